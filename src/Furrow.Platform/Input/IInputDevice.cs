@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Furrow.Platform.Input;
+
+/// <summary>What a host reads from its keyboard and pointer once a frame.</summary>
+public interface IInputDevice
+{
+    bool IsKeyDown(Key key);
+
+    /// <summary>Pointer position in window pixels.</summary>
+    Vector2 PointerPosition { get; }
+
+    bool IsPointerDown { get; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    float Scroll { get; }
+
+    /// <summary>The window's size in pixels, for mapping the pointer onto the widget canvas.</summary>
+    Vector2 WindowSize { get; }
+}

@@ -1,0 +1,104 @@
+namespace Furrow.Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>The game's log: console, Player.log in the data folder, and captures for tests.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<LogCapture> Captures = new();
+    private static StreamWriter? file;
+    private static string? filePath;
+
+    /// <summary>Console echo; tests and benchmarks turn it off to keep their output readable.</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Starts writing Player.log in the given folder; the previous run's log is replaced.</summary>
+    public static void OpenFile(string folder)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(folder);
+                filePath = Path.Combine(folder, "Player.log");
+                file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Console.Error.WriteLine($"Player.log could not be opened in {folder}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate) CloseFileLocked();
+    }
+
+    private static void CloseFileLocked()
+    {
+        file?.Dispose();
+        file = null;
+        filePath = null;
+    }
+
+    /// <summary>Collects every line written until disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (Gate) Captures.Add(capture);
+        return capture;
+    }
+
+    internal static void Release(LogCapture capture)
+    {
+        lock (Gate) Captures.Remove(capture);
+    }
+
+    private static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            foreach (var c in Captures) c.Add(new LogLine(level, text));
+            string prefix = level switch { LogLevel.Warning => "Warning: ", LogLevel.Error => "Error: ", _ => "" };
+            if (EchoToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
+                else Console.Error.WriteLine(prefix + text);
+            }
+            try { file?.WriteLine(prefix + text); }
+            catch (IOException) { file = null; }
+        }
+    }
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogLine> lines = new();
+
+    public IReadOnlyList<LogLine> Lines { get { lock (lines) return lines.ToArray(); } }
+
+    public bool Contains(string text) => Lines.Any(l => l.Text == text);
+
+    public bool Contains(LogLevel level, string text) => Lines.Any(l => l.Level == level && l.Text == text);
+
+    public int IndexOf(string text)
+    {
+        var all = Lines;
+        for (int i = 0; i < all.Count; i++) if (all[i].Text == text) return i;
+        return -1;
+    }
+
+    internal void Add(LogLine line) { lock (lines) lines.Add(line); }
+
+    public void Dispose() => Log.Release(this);
+}

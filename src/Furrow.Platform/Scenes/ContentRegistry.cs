@@ -1,0 +1,123 @@
+using System.Numerics;
+using Furrow.Platform.Logging;
+
+namespace Furrow.Platform.Scenes;
+
+public enum ContentStatus { None, Succeeded, Failed }
+
+/// <summary>An asynchronous instantiation of content by key.</summary>
+public sealed class ContentHandle : IWait
+{
+    internal ContentHandle(string key) { Key = key; }
+
+    public string Key { get; }
+
+    public ContentStatus Status { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    public bool KeepWaiting => !IsDone;
+
+    public SceneObject? Result { get; internal set; }
+
+    public string? Error { get; internal set; }
+
+    public bool IsValid { get; internal set; } = true;
+
+    public event Action<ContentHandle>? Completed;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
+
+/// <summary>A reference to content by key, as level tables hold them.</summary>
+public readonly record struct ContentReference(string Key)
+{
+    public bool IsSet => !string.IsNullOrEmpty(Key);
+
+    public override string ToString() => Key;
+}
+
+/// <summary>Templates addressable by key, instantiated in the background and released when done.</summary>
+public sealed class ContentRegistry
+{
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private readonly List<(ContentHandle Handle, Vector3 Pos, Quaternion Rot, SceneObject? Parent, int Frames)> pending = new();
+
+    internal ContentRegistry() { }
+
+    public static ContentRegistry Current => Engine.Current.Content;
+
+    /// <summary>Frames an instantiation takes to finish.</summary>
+    public int LoadFrames { get; set; } = 2;
+
+    public void Register(string key, Template template) => templates[key] = template;
+
+    public bool Contains(string key) => templates.ContainsKey(key);
+
+    public ContentHandle InstantiateAsync(ContentReference reference, SceneObject? parent = null) =>
+        InstantiateAsync(reference.Key, Vector3.Zero, Quaternion.Identity, parent);
+
+    public ContentHandle InstantiateAsync(string key, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var handle = new ContentHandle(key ?? "");
+        pending.Add((handle, position, rotation, parent, 0));
+        return handle;
+    }
+
+    /// <summary>Removes the content a handle created and invalidates the handle.</summary>
+    public void Release(ContentHandle? handle)
+    {
+        if (handle is null || !handle.IsValid) return;
+        handle.IsValid = false;
+        if (handle.Result is { } obj) SceneObject.Destroy(obj);
+        handle.Result = null;
+    }
+
+    /// <summary>Releases the instance a handle made, given the instance itself.</summary>
+    public void ReleaseInstance(SceneObject? instance)
+    {
+        if (instance is null) return;
+        SceneObject.Destroy(instance);
+    }
+
+    internal void Pump()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.Frames + 1 < LoadFrames)
+            {
+                pending[i] = p with { Frames = p.Frames + 1 };
+                continue;
+            }
+            pending.RemoveAt(i--);
+            var h = p.Handle;
+            if (!h.IsValid) continue;
+            if (templates.TryGetValue(h.Key, out var template))
+            {
+                try
+                {
+                    h.Result = p.Parent is null || !p.Parent.IsDestroyed
+                        ? template.Instantiate(p.Pos, p.Rot, p.Parent)
+                        : null;
+                    h.Status = h.Result is null ? ContentStatus.Failed : ContentStatus.Succeeded;
+                }
+                catch (Exception e)
+                {
+                    h.Status = ContentStatus.Failed;
+                    h.Error = e.Message;
+                    Log.Error($"Content '{h.Key}' failed to instantiate: {e}");
+                }
+            }
+            else
+            {
+                h.Status = ContentStatus.Failed;
+                h.Error = $"No content is registered under the key '{h.Key}'.";
+            }
+            h.IsDone = true;
+            h.RaiseCompleted();
+        }
+    }
+
+    internal void Reset() => pending.Clear();
+}

@@ -1,0 +1,105 @@
+using Furrow.Platform.Logging;
+
+namespace Furrow.Platform.Scenes;
+
+/// <summary>Scenes registered by name, loaded asynchronously, one active at a time.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<SceneLoad> loads = new();
+    private Scene? building;
+
+    internal SceneManager()
+    {
+        Active = new Scene("Untitled");
+        Persistent = new Scene("DontDestroyOnLoad");
+    }
+
+    /// <summary>Frames a background load takes to reach 0.9; content can be heavy, tests want it short.</summary>
+    public int LoadFrames { get; set; } = 6;
+
+    public Scene Active { get; private set; }
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public Scene Persistent { get; }
+
+    public IEnumerable<string> RegisteredNames => builders.Keys;
+
+    internal Scene SceneForNewObjects => building ?? Active;
+
+    public static SceneManager Current => Engine.Current.Scenes;
+
+    /// <summary>Registers the code that builds a scene's objects.</summary>
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Starts loading a scene in the background; null (with an error line) if it is unknown.</summary>
+    public SceneLoad? LoadAsync(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return null;
+        }
+        var load = new SceneLoad(name, LoadFrames);
+        loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Replaces the active scene right away.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return;
+        }
+        Activate(name);
+    }
+
+    /// <summary>One slice of every load in progress; runs once a frame.</summary>
+    internal void Pump()
+    {
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var load = loads[i];
+            if (load.FramesLoaded < load.FramesToLoad)
+            {
+                load.FramesLoaded++;
+                load.Progress = 0.9f * load.FramesLoaded / load.FramesToLoad;
+                continue;
+            }
+            if (!load.AllowSceneActivation) continue;
+            loads.RemoveAt(i);
+            Activate(load.SceneName);
+            load.Progress = 1f;
+            load.IsDone = true;
+            load.RaiseCompleted();
+            return; // one activation a frame
+        }
+    }
+
+    private void Activate(string name)
+    {
+        var engine = Engine.Current;
+        var old = Active;
+        foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
+        var scene = new Scene(name);
+        Active = scene;
+        using (engine.DeferWaking())
+        {
+            building = scene;
+            try { builders[name](scene); }
+            catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); }
+            finally { building = null; }
+        }
+    }
+
+    internal void Reset()
+    {
+        loads.Clear();
+        building = null;
+        Active = new Scene("Untitled");
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Platform.Scenes;
+
+/// <summary>A running resumable task of a behaviour.</summary>
+public sealed class Routine : IWait
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private object? waitingOn;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Another routine can wait for this one to end.</summary>
+    public bool KeepWaiting => IsRunning;
+
+    internal bool WaitsForFixedStep => waitingOn is Wait.FixedStepWait;
+
+    internal void Finish()
+    {
+        IsRunning = false;
+        stack.Clear();
+        waitingOn = null;
+    }
+
+    /// <summary>True when the current wait is over (checked in the frame phase).</summary>
+    internal bool IsDue()
+    {
+        switch (waitingOn)
+        {
+            case null: return true;
+            case Wait.GameSeconds g: return Clock.Time >= g.until;
+            case Wait.RealSecondsWait r: return Clock.RealTime >= r.until;
+            case Wait.Condition c: return c.Done;
+            case Wait.FixedStepWait: return false;
+            case IWait w: return !w.KeepWaiting;
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs the body until its next wait or its end.</summary>
+    internal void Advance()
+    {
+        waitingOn = null;
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
+                Finish();
+                return;
+            }
+            if (!more)
+            {
+                stack.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            if (yielded is Wait w) w.Begin();
+            waitingOn = yielded;
+            // A wait that is already over still costs one frame, like a plain yield.
+            return;
+        }
+        Finish();
+    }
+}
