@@ -11,20 +11,20 @@ public class LifecycleTests
         public string Label = "";
         private bool firstUpdate = true, firstLate = true, firstFixed = true;
         private void Add(string c) => Calls.Add(Label + c);
-        protected internal override void Awake() => Add("Awake");
-        protected internal override void OnEnable() => Add("OnEnable");
-        protected internal override void Start() => Add("Start");
-        protected internal override void Update() { if (firstUpdate) Add("Update"); firstUpdate = false; }
-        protected internal override void LateUpdate() { if (firstLate) Add("LateUpdate"); firstLate = false; }
-        protected internal override void FixedUpdate() { if (firstFixed) Add("FixedUpdate"); firstFixed = false; }
-        protected internal override void OnDisable() => Add("OnDisable");
-        protected internal override void OnDestroy() => Add("OnDestroy");
+        protected override void Awake() => Add("Awake");
+        protected override void OnEnable() => Add("OnEnable");
+        protected override void Start() => Add("Start");
+        protected override void Update() { if (firstUpdate) Add("Update"); firstUpdate = false; }
+        protected override void LateUpdate() { if (firstLate) Add("LateUpdate"); firstLate = false; }
+        protected override void FixedUpdate() { if (firstFixed) Add("FixedUpdate"); firstFixed = false; }
+        protected override void OnDisable() => Add("OnDisable");
+        protected override void OnDestroy() => Add("OnDestroy");
     }
 
     private sealed class NeedsSibling : Behaviour
     {
         public Recorder? Found;
-        protected internal override void Awake() => Found = GetComponent<Recorder>();
+        protected override void Awake() => Found = GetComponent<Recorder>();
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class SceneLoadTests
     private sealed class Service : Behaviour
     {
         public static Service? instance;
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (instance is not null && instance != this)
             {

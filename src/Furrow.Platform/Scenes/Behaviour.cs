@@ -14,16 +14,21 @@ public abstract partial class Behaviour : Component
     internal readonly List<Routine> routines = new();
 
     /// <summary>Before the behaviour's first Update, once it is active.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Every frame while active.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Every frame after all Updates.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>Every physics step (0.02 s of game time) while active.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
+
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
 
     // ---- delayed calls of a named operation (game time) ----
 

@@ -38,7 +38,7 @@ internal sealed class BehaviourList
             var b = pendingStart[i];
             if (b.started || !b.live) continue;
             b.started = true;
-            engine.SafeCall(b, static x => ((Behaviour)x).Start(), "Start");
+            engine.SafeCall(b, static x => ((Behaviour)x).CallStart(), "Start");
         }
         // A behaviour that was switched off before its Start keeps waiting for it.
         pendingStart.RemoveAll(static b => b.started || b.destroyed);

@@ -145,9 +145,9 @@ public sealed class Engine
         {
             switch (which)
             {
-                case 0: b.Update(); break;
-                case 1: b.LateUpdate(); break;
-                default: b.FixedUpdate(); break;
+                case 0: b.CallUpdate(); break;
+                case 1: b.CallLateUpdate(); break;
+                default: b.CallFixedUpdate(); break;
             }
         }
         catch (Exception e)
@@ -246,10 +246,10 @@ public sealed class Engine
         {
             c.live = false;
             if (c is Behaviour b) { Behaviours.Deactivate(b); b.StopAllRoutines(); }
-            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         c.destroyed = true;
-        if (c.awoken) SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.awoken) SafeCall(c, static x => x.CallOnDestroy(), "OnDestroy");
         if (c is Behaviour beh) Invokes.Cancel(beh, null);
         owner.RemoveComponentNow(c);
     }
@@ -271,7 +271,7 @@ public sealed class Engine
         {
             if (c.destroyed) continue;
             c.destroyed = true;
-            if (c.awoken) SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.awoken) SafeCall(c, static x => x.CallOnDestroy(), "OnDestroy");
             if (c is Behaviour b) Invokes.Cancel(b, null);
         }
         foreach (var child in obj.Children) DestroyTree(child);

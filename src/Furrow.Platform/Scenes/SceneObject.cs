@@ -172,20 +172,20 @@ public sealed class SceneObject
         if (shouldBeLive && !c.awoken)
         {
             c.awoken = true;
-            engine.SafeCall(c, static x => x.Awake(), "Awake");
+            engine.SafeCall(c, static x => x.CallAwake(), "Awake");
             if (c.destroyed || !activeInHierarchy || !c.Enabled) return;
         }
         if (shouldBeLive == c.live) return;
         c.live = shouldBeLive;
         if (shouldBeLive)
         {
-            engine.SafeCall(c, static x => x.OnEnable(), "OnEnable");
+            engine.SafeCall(c, static x => x.CallOnEnable(), "OnEnable");
             if (c is Behaviour b && c.live) engine.Behaviours.Activate(b);
         }
         else
         {
             if (c is Behaviour b) engine.Behaviours.Deactivate(b);
-            engine.SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            engine.SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 

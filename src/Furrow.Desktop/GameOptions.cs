@@ -1,0 +1,14 @@
+namespace Furrow.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public bool? Network { get; init; }
+    public float? LoadingSeconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public string? RemoteConfig { get; init; }
+}

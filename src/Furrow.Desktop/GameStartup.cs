@@ -1,0 +1,27 @@
+using Furrow.Content;
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Desktop;
+
+/// <summary>Applies the command line to the platform and opens the first scene.</summary>
+internal static class GameStartup
+{
+    public static Engine Begin(GameOptions options)
+    {
+        DataFolder.Override(options.DataDir);
+        Log.OpenFile(DataFolder.Path);
+        Network.Override = options.Network;
+        var engine = Engine.Start();
+        GameContent.RegisterScenes(engine.Scenes);
+        string first = options.Scene ?? GameContent.FirstScene;
+        if (!engine.Scenes.IsRegistered(first))
+        {
+            Log.Error($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
+            first = GameContent.FirstScene;
+        }
+        engine.Scenes.Load(first);
+        return engine;
+    }
+}

@@ -1,0 +1,86 @@
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+
+namespace Furrow.Platform.Tests;
+
+public class DeviceTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("furrow-device-").FullName;
+
+    public DeviceTests()
+    {
+        DataFolder.Override(dir);
+        Preferences.Reload();
+    }
+
+    public void Dispose()
+    {
+        DataFolder.Override(null);
+        Preferences.Reload();
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Preferences_survive_a_reload_and_leave_no_temporary_files()
+    {
+        Preferences.SetInt("CorvelUmpConfig", 1);
+        Preferences.SetString("name", "Willow");
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt("CorvelUmpConfig"));
+        Assert.Equal("Willow", Preferences.GetString("name"));
+        Assert.Equal(7, Preferences.GetInt("missing", 7));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void A_damaged_preferences_file_gives_defaults_and_a_warning(string contents)
+    {
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), contents);
+        using var capture = Log.Capture();
+        Assert.Equal(-1, Preferences.GetInt("CorvelUmpConfig", -1));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning);
+        Preferences.SetInt("CorvelUmpConfig", 0);
+        Preferences.Reload();
+        Assert.Equal(0, Preferences.GetInt("CorvelUmpConfig", -1));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/furrow", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_are_opened(string url, bool opened)
+    {
+        var seen = new List<string>();
+        var old = Application.UrlHandler;
+        Application.UrlHandler = seen.Add;
+        try
+        {
+            Assert.Equal(opened, Application.OpenUrl(url));
+            Assert.Equal(opened ? 1 : 0, seen.Count);
+        }
+        finally { Application.UrlHandler = old; }
+    }
+
+    [Fact]
+    public void Log_lines_go_to_captures_and_to_Player_log()
+    {
+        Log.EchoToConsole = false;
+        Log.OpenFile(dir);
+        using var capture = Log.Capture();
+        Log.Info("First Time in Database");
+        Log.Warning("careful");
+        Log.CloseFile();
+        Assert.True(capture.Contains(LogLevel.Info, "First Time in Database"));
+        Assert.True(capture.Contains(LogLevel.Warning, "careful"));
+        var file = File.ReadAllText(Path.Combine(dir, "Player.log"));
+        Assert.Contains("First Time in Database", file);
+        Assert.Contains("Warning: careful", file);
+        Log.EchoToConsole = true;
+    }
+}
