@@ -62,6 +62,8 @@ public sealed class Routine : IWait
                 Finish();
                 return;
             }
+            // The body may have hidden its own object, which ends the routine.
+            if (!IsRunning) return;
             if (!more)
             {
                 stack.Pop();
