@@ -31,9 +31,15 @@ public sealed class LocalAnalyticsClient
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName);
 
-    /// <summary>Events can be kept when the data folder is writable.</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        Task.Run(static () => DataFolder.IsWritable() ? DependencyStatus.Available : DependencyStatus.UnavailablePermission);
+    /// <summary>
+    /// Events can be kept when the data folder is writable. The check is tiny, so it runs on the
+    /// caller's thread a frame later rather than racing the frame loop from a worker thread.
+    /// </summary>
+    public async Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        await Task.Yield();
+        return DataFolder.IsWritable() ? DependencyStatus.Available : DependencyStatus.UnavailablePermission;
+    }
 
     /// <summary>Appends one event line; a write failure is logged once and the event is lost.</summary>
     public void LogEvent(string name)

@@ -57,14 +57,17 @@ public sealed class LocalRemoteConfig
     public string GetString(string key) =>
         active.TryGetValue(key, out var v) ? v : defaults.TryGetValue(key, out var d) ? d : "";
 
+    // The file is small and bounded, so it is read on the main thread, a frame after the request,
+    // which keeps the start-up's frame count the same on every run.
     private static async Task<byte[]> ReadBoundedAsync(string path)
     {
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+        await Task.Yield();
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[MaxFileBytes + 1];
         int total = 0;
         while (total < buffer.Length)
         {
-            int n = await stream.ReadAsync(buffer.AsMemory(total));
+            int n = stream.Read(buffer, total, buffer.Length - total);
             if (n == 0) break;
             total += n;
         }
