@@ -10,10 +10,14 @@ namespace Furrow.Game.Tests.Services;
 /// <summary>A headless engine over a fresh data folder, with the ad network fast and predictable.</summary>
 internal sealed class ServicesTestBed : IDisposable
 {
-    public ServicesTestBed(float frameSeconds = 1f / 60f)
+    private readonly bool ownsFolder;
+
+    /// <param name="folder">An existing data folder to start on (the next run of the game); else a fresh one.</param>
+    public ServicesTestBed(float frameSeconds = 1f / 60f, string? folder = null)
     {
         Furrow.Platform.Logging.Log.EchoToConsole = false;
-        Folder = Path.Combine(Path.GetTempPath(), "furrow-services-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = folder is null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "furrow-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
@@ -79,6 +83,7 @@ internal sealed class ServicesTestBed : IDisposable
         DataConstants.skipNextAppOpenAd = false;
         DataFolder.Override(null);
         Preferences.Reload();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (ownsFolder)
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
