@@ -9,6 +9,8 @@ internal sealed class LocalAdSdkRunner : Behaviour
 {
     private readonly List<(float At, Action Action)> pending = new();
     private readonly List<FullScreenAd> open = new();
+    private readonly List<Action> due = new();
+    private readonly List<FullScreenAd> ticking = new();
 
     internal IReadOnlyList<FullScreenAd> OpenAds => open;
 
@@ -23,17 +25,23 @@ internal sealed class LocalAdSdkRunner : Behaviour
     protected override void Update()
     {
         float now = Clock.RealTime;
-        // Answers queued while running wait for the next frame.
-        var due = pending.Where(p => p.At <= now).ToArray();
-        if (due.Length > 0)
+        // Answers queued while running wait for the next frame; the buffers are reused so idle frames allocate nothing.
+        due.Clear();
+        for (int i = pending.Count - 1; i >= 0; i--)
         {
-            pending.RemoveAll(p => p.At <= now);
-            foreach (var (_, action) in due)
-            {
-                try { action(); }
-                catch (Exception e) { Log.Error($"An ad network event failed: {e}"); }
-            }
+            if (pending[i].At > now) continue;
+            due.Add(pending[i].Action);
+            pending.RemoveAt(i);
         }
-        foreach (var ad in open.ToArray()) ad.Tick(Clock.UnscaledDeltaTime);
+        for (int i = due.Count - 1; i >= 0; i--)
+        {
+            try { due[i](); }
+            catch (Exception e) { Log.Error($"An ad network event failed: {e}"); }
+        }
+        due.Clear();
+        if (open.Count == 0) return;
+        ticking.Clear();
+        ticking.AddRange(open);
+        foreach (var ad in ticking) ad.Tick(Clock.UnscaledDeltaTime);
     }
 }
