@@ -1,0 +1,96 @@
+using Furrow.Game.Core;
+using Furrow.Platform.Device;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Game.Services;
+
+/// <summary>
+/// Paces the timed interstitial (the countdown popup every timerValue seconds of play) and shows
+/// an app-open ad when the game comes back to the foreground. One per process, kept across scenes.
+/// </summary>
+public sealed class AdCounterManager : Behaviour
+{
+    public static AdCounterManager? Instance { get; private set; }
+
+    /// <summary>The countdown popup (an object carrying <see cref="AD_Counter"/>), hidden until due.</summary>
+    public SceneObject? ViewAdMenuWithCounter;
+
+    /// <summary>Seconds of play left before the next timed ad.</summary>
+    public float currentCounter;
+
+    public bool isTimerRunning;
+
+    // Copies of the remote flags, taken when this object is created.
+    public bool _isTimerAd;
+    public bool _isAppOpenAdOnResume;
+
+    private bool listening;
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        var config = AnalyticsManager.CurrentConfig;
+        _isAppOpenAdOnResume = config.showAppOpenOnAppResumeAd;
+        _isTimerAd = config.isTimerAd;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        Application.FocusChanged += OnFocusChanged;
+        listening = true;
+    }
+
+    protected override void Start()
+    {
+        if (!_isTimerAd) return;
+        isTimerRunning = true;
+        currentCounter = AnalyticsManager.CurrentConfig.timerValue;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isTimerRunning || !_isTimerAd) return;
+        currentCounter -= Clock.FixedDeltaTime;
+        if (currentCounter > 0f) return;
+        isTimerRunning = false;
+        var ads = AdsManager.Instance;
+        if (ads is null || !ads.IsInterstitialAvaiable())
+        {
+            ResetTimer();
+            return;
+        }
+        DataConstants.skipNextAppOpenAd = true;
+        ViewAdMenuWithCounter?.SetActive(true);
+    }
+
+    /// <summary>Starts a full period again, at the current remote timerValue.</summary>
+    public void ResetTimer()
+    {
+        isTimerRunning = true;
+        currentCounter = AnalyticsManager.CurrentConfig.timerValue;
+    }
+
+    public void OnAdStarted() => isTimerRunning = false;
+
+    protected override void OnDestroy()
+    {
+        if (listening) Application.FocusChanged -= OnFocusChanged;
+        listening = false;
+        if (Instance == this) Instance = null;
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused || !_isAppOpenAdOnResume || IsDestroyed) return;
+        if (DataConstants.skipNextAppOpenAd)
+        {
+            // Coming back from one of the game's own ads or popups.
+            DataConstants.skipNextAppOpenAd = false;
+            return;
+        }
+        AdsManager.Instance?.ShowAppOpenAd();
+    }
+}

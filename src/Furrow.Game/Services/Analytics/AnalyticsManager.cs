@@ -1,0 +1,138 @@
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Services;
+
+/// <summary>
+/// The analytics and remote-configuration facade. One per process, kept across scene loads.
+/// It starts the client at boot, sends the game's named events and holds the remote record.
+/// </summary>
+public sealed partial class AnalyticsManager : Behaviour
+{
+    /// <summary>The remote key that holds the record's text.</summary>
+    public const string GameData = "GameData";
+
+    private static readonly GameDataConfig BuiltIn = new();
+
+    public static AnalyticsManager? Instance { get; private set; }
+
+    /// <summary>The record readers should use now: the live facade's, else the built-in defaults.</summary>
+    public static GameDataConfig CurrentConfig => Instance is { IsDestroyed: false } m ? m._GameData : BuiltIn;
+
+    public bool analyticsInitialized;
+
+    public bool AnalyticsInitialized => analyticsInitialized;
+
+    /// <summary>The record's text as last produced or fetched.</summary>
+    public string GameDataJson = "";
+
+    /// <summary>The current record; replaced in one assignment when a fetch succeeds.</summary>
+    public GameDataConfig _GameData = new();
+
+    internal LocalAnalyticsClient Client { get; } = new();
+
+    internal LocalRemoteConfig RemoteConfig { get; } = new();
+
+    /// <summary>The start-up in progress or done; null before <see cref="BootStart"/>.</summary>
+    internal Task? BootTask { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Starts the client and fetches the record; returns at once.</summary>
+    public void BootStart()
+    {
+        GameDataJson = _GameData.ToJson();
+        BootTask = RunBootAsync();
+    }
+
+    private async Task RunBootAsync()
+    {
+        try
+        {
+            await InitializeAnalyticsAndRemoteConfig();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Analytics start-up failed: {e}");
+        }
+    }
+
+    public async Task InitializeAnalyticsAndRemoteConfig()
+    {
+        var status = await Client.CheckAndFixDependenciesAsync();
+        if (status != DependencyStatus.Available)
+        {
+            analyticsInitialized = false;
+            Log.Error($"Could not resolve all analytics dependencies: {status}");
+            return;
+        }
+        analyticsInitialized = true;
+        Log.Info("Analytics initialized successfully.");
+        await FetchRemoteConfigAsync();
+    }
+
+    public async Task FetchRemoteConfigAsync()
+    {
+        var defaults = new Dictionary<string, string> { [GameData] = _GameData.ToJson() };
+        await RemoteConfig.SetDefaultsAsync(defaults);
+        Log.Info("Remote config default values set.");
+        await FetchAndActivateRemoteConfigAsync();
+    }
+
+    public async Task FetchAndActivateRemoteConfigAsync()
+    {
+        try
+        {
+            await RemoteConfig.FetchAsync(TimeSpan.Zero);
+            Log.Info("Remote config fetch called.");
+            bool activated = await RemoteConfig.ActivateAsync();
+            Log.Info($"Remote config activated: {activated}");
+            string text = RemoteConfig.GetString(GameData);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                Log.Warning("Remote config GameData was empty or malformed.");
+                return;
+            }
+            // Parse first: a bad text must leave the current record and its text untouched.
+            var fetched = GameDataConfig.FromJson(text);
+            GameDataJson = text;
+            _GameData = fetched;
+            Log.Info("Fetched GameData: " + text);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Remote config fetch error: " + e.Message);
+        }
+    }
+
+    /// <summary>Sends a named event, lower-cased; dropped (not queued) until the client has started.</summary>
+    public void SendCustomEvent(string _event)
+    {
+        if (string.IsNullOrEmpty(_event))
+        {
+            Log.Warning("Analytics event without a name was dropped.");
+            return;
+        }
+        var name = _event.ToLowerInvariant();
+        if (!analyticsInitialized)
+        {
+            Log.Info($"Analytics not initialized; event {name} dropped.");
+            return;
+        }
+        Client.LogEvent(name);
+    }
+}

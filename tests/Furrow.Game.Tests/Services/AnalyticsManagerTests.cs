@@ -1,0 +1,215 @@
+using System.Text.Json;
+using Furrow.Game.Services;
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Services;
+
+public class AnalyticsManagerTests : IDisposable
+{
+    private readonly ServicesTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    /// <summary>The facade as content sets it up: a built-in record that differs from the constructor defaults.</summary>
+    private AnalyticsManager CreateFacade()
+    {
+        var manager = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        manager._GameData.timerValue = 45f;
+        manager._GameData.showAppOpenAd = true;
+        return manager;
+    }
+
+    private void Boot(AnalyticsManager manager)
+    {
+        manager.BootStart();
+        bed.RunUntil(() => manager.BootTask!.IsCompleted, 10f, "start-up did not finish");
+    }
+
+    private void WriteRemote(string text) => File.WriteAllText(Path.Combine(bed.Folder, "remote-config.json"), text);
+
+    [Fact]
+    public void Text_form_names_every_field_in_order_and_reads_back()
+    {
+        var config = new AnalyticsManager.GameDataConfig();
+        Assert.Equal(
+            "{\"isTimerAd\":true,\"timerValue\":60,\"isInternetPanel\":true,\"showBannerAd\":true,\"showMrecAd\":true," +
+            "\"showAppOpenAd\":false,\"showAppOpenOnAppResumeAd\":true,\"showInterstitialAd\":true,\"showRewardedInterstitialAd\":true}",
+            config.ToJson());
+
+        config.isTimerAd = false;
+        config.timerValue = 12.5f;
+        config.showRewardedInterstitialAd = false;
+        var back = AnalyticsManager.GameDataConfig.FromJson(config.ToJson());
+        Assert.Equal(config.ToJson(), back.ToJson());
+    }
+
+    [Fact]
+    public void A_fetched_record_replaces_the_built_in_one_and_unknown_members_are_ignored()
+    {
+        var manager = CreateFacade();
+        const string record = "{\"isTimerAd\":false,\"timerValue\":30,\"showBannerAd\":false,\"somethingNew\":[1,2]}";
+        WriteRemote("{\"GameData\":" + record + ",\"OtherKey\":\"x\"}");
+
+        Boot(manager);
+
+        Assert.True(manager.AnalyticsInitialized);
+        Assert.False(manager._GameData.isTimerAd);
+        Assert.Equal(30f, manager._GameData.timerValue);
+        Assert.False(manager._GameData.showBannerAd);
+        Assert.False(manager._GameData.showAppOpenAd); // a member the text lacks takes its constructor default
+        Assert.Equal(record, manager.GameDataJson);
+        Assert.Same(manager._GameData, AnalyticsManager.CurrentConfig);
+        string[] expected =
+        [
+            "Analytics initialized successfully.",
+            "Remote config default values set.",
+            "Remote config fetch called.",
+            "Remote config activated: True",
+            "Fetched GameData: " + record,
+        ];
+        var lines = bed.Log.Lines.Select(l => l.Text).Where(expected.Contains).ToArray();
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void The_record_may_be_held_as_text_and_the_file_may_live_elsewhere()
+    {
+        var elsewhere = Path.Combine(bed.Folder, "cfg", "mine.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
+        File.WriteAllText(elsewhere, JsonSerializer.Serialize(new Dictionary<string, string> { ["GameData"] = "{\"showMrecAd\":false}" }));
+        WriteRemote("{\"GameData\":{\"showMrecAd\":true}}");
+        LocalRemoteConfig.PathOverride = elsewhere;
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.False(manager._GameData.showMrecAd);
+        Assert.Equal("{\"showMrecAd\":false}", manager.GameDataJson);
+    }
+
+    public static TheoryData<string?, LogLevel, string> FailedFetches => new()
+    {
+        { null, LogLevel.Error, "Remote config fetch error: No remote configuration at " },
+        { "{ \"GameData\": ", LogLevel.Error, "Remote config fetch error: The remote configuration is not valid JSON" },
+        { "[\"GameData\"]", LogLevel.Error, "Remote config fetch error: The remote configuration must be a JSON object" },
+        { "{\"GameData\":\"\"}", LogLevel.Warning, "Remote config GameData was empty or malformed." },
+        { "{\"GameData\":null}", LogLevel.Warning, "Remote config GameData was empty or malformed." },
+        { "{\"GameData\":\"{oops\"}", LogLevel.Error, "Remote config fetch error: GameData is not valid JSON" },
+        { "{\"GameData\":5}", LogLevel.Error, "Remote config fetch error: GameData must be a JSON object, not Number." },
+        { "{\"GameData\":{\"isTimerAd\":\"yes\"}}", LogLevel.Error, "Remote config fetch error: GameData member isTimerAd must be true or false, not String." },
+        { "{\"GameData\":{\"showBannerAd\":1}}", LogLevel.Error, "Remote config fetch error: GameData member showBannerAd must be true or false, not Number." },
+        { "{\"GameData\":{\"timerValue\":\"60\"}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not String." },
+        { "{\"GameData\":{\"timerValue\":0}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
+        { "{\"GameData\":{\"timerValue\":1e300}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
+        { "{\"GameData\":{\"isTimerAd\":false,\"timerValue\":true}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not True." },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedFetches))]
+    public void A_bad_or_missing_remote_value_keeps_the_built_in_record(string? file, LogLevel level, string logStart)
+    {
+        if (file is not null) WriteRemote(file);
+        var manager = CreateFacade();
+        var builtIn = manager._GameData;
+        string builtInText = builtIn.ToJson();
+
+        Boot(manager);
+
+        Assert.Contains(bed.Log.Lines, l => l.Level == level && l.Text.StartsWith(logStart, StringComparison.Ordinal));
+        Assert.Same(builtIn, manager._GameData);
+        Assert.Equal(builtInText, manager._GameData.ToJson());
+        Assert.Equal(builtInText, manager.GameDataJson);
+        Assert.DoesNotContain(bed.Log.Lines, l => l.Text.StartsWith("Fetched GameData", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_oversized_file_is_refused_without_reading_it_whole()
+    {
+        WriteRemote("{\"GameData\":{\"isTimerAd\":false},\"pad\":\"" + new string('x', LocalRemoteConfig.MaxFileBytes) + "\"}");
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: ", StringComparison.Ordinal) && l.Text.Contains("larger than"));
+        Assert.True(manager._GameData.isTimerAd);
+    }
+
+    [Fact]
+    public void Without_the_key_the_registered_default_comes_back_as_the_record()
+    {
+        WriteRemote("{\"SomethingElse\":true}");
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.True(bed.Log.Contains("Fetched GameData: " + manager.GameDataJson));
+        Assert.Equal(45f, manager._GameData.timerValue);
+        Assert.True(manager._GameData.showAppOpenAd);
+    }
+
+    [Fact]
+    public void Events_are_dropped_until_the_client_has_started_then_written_lower_cased_one_object_per_line()
+    {
+        var manager = CreateFacade();
+        manager.SendCustomEvent("level_start_1");
+        manager.BootStart();
+        manager.SendCustomEvent("level_start_2"); // still starting
+        Assert.True(bed.Log.Contains("Analytics not initialized; event level_start_2 dropped."));
+        bed.RunUntil(() => manager.BootTask!.IsCompleted);
+
+        var before = DateTimeOffset.UtcNow.AddSeconds(-1);
+        manager.SendCustomEvent("Selected_Farmer_2");
+        manager.SendCustomEvent("Selected_Level _3");
+        manager.SendCustomEvent("level_Complete_\"4\"\n");
+
+        Assert.True(bed.Log.Contains("Analytics not initialized; event level_start_1 dropped."));
+        var lines = File.ReadAllLines(LocalAnalyticsClient.FilePath);
+        Assert.Equal(3, lines.Length);
+        var names = new List<string>();
+        foreach (var line in lines)
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            Assert.Equal(["time", "event"], root.EnumerateObject().Select(p => p.Name));
+            var at = DateTimeOffset.Parse(root.GetProperty("time").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(at, before, DateTimeOffset.UtcNow.AddSeconds(1));
+            names.Add(root.GetProperty("event").GetString()!);
+        }
+        Assert.Equal(["selected_farmer_2", "selected_level _3", "level_complete_\"4\"\n"], names);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_leaves_analytics_off_and_nothing_fetched()
+    {
+        var blocker = Path.Combine(bed.Folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        DataFolder.Override(Path.Combine(blocker, "data"));
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.False(manager.AnalyticsInitialized);
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Could not resolve all analytics dependencies: UnavailablePermission");
+        Assert.False(bed.Log.Contains("Remote config default values set."));
+        Assert.Equal(45f, manager._GameData.timerValue);
+        manager.SendCustomEvent("level_start_1");
+        Assert.True(bed.Log.Contains("Analytics not initialized; event level_start_1 dropped."));
+    }
+
+    [Fact]
+    public void A_second_facade_removes_itself_and_the_first_survives_scene_loads()
+    {
+        bed.Host.Scenes.Register("Menus", _ => { });
+        var first = CreateFacade();
+        var second = new SceneObject("AnalyticsManager (2)").AddComponent<AnalyticsManager>();
+        bed.Host.RunFrame();
+        bed.Host.StartScene("Menus");
+        bed.Host.RunFrame();
+
+        Assert.True(second.IsDestroyed);
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, AnalyticsManager.Instance);
+    }
+}
