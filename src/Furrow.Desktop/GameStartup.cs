@@ -1,4 +1,5 @@
 using Furrow.Content;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -13,6 +14,7 @@ internal static class GameStartup
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
+        LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
         var engine = Engine.Start();
         GameContent.RegisterScenes(engine.Scenes);
         string first = options.Scene ?? GameContent.FirstScene;
