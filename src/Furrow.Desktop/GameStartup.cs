@@ -1,5 +1,5 @@
 using Furrow.Content;
-using Furrow.Game.Services.Analytics;
+using Furrow.Game.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
