@@ -23,7 +23,7 @@ public sealed class PlayerDataController : Behaviour
 
     public readonly string fileName = "/QXGameState.Gd";
 
-    private readonly NrbfWriter buffer = new();
+    private readonly ProfileWriter writer = new();
 
     /// <summary>The save file: the data folder immediately followed by the file name.</summary>
     public string SavePath => DataFolder.Path + fileName;
@@ -98,7 +98,7 @@ public sealed class PlayerDataController : Behaviour
         try
         {
             // A temporary file beside the save, flushed and renamed over it: a crash leaves the old or the new profile.
-            AtomicFile.WriteAllBytes(path, ProfileFile.Write(playerData, buffer));
+            AtomicFile.WriteAllBytes(path, writer.Write(playerData));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

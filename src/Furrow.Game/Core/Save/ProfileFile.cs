@@ -11,20 +11,9 @@ internal static class ProfileFile
     /// <summary>The library every profile class belongs to; one fixed string in every file.</summary>
     public const string LibraryName = "Furrow.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    public static byte[] Write(PlayerData profile)
-    {
-        var nrbf = new NrbfWriter();
-        new ProfileWriter(nrbf).WriteProfile(profile);
-        return nrbf.ToArray();
-    }
-
-    /// <summary>Writes into a caller's writer (reset first), so repeated saves can reuse one buffer.</summary>
-    public static ReadOnlySpan<byte> Write(PlayerData profile, NrbfWriter nrbf)
-    {
-        nrbf.Reset();
-        new ProfileWriter(nrbf).WriteProfile(profile);
-        return nrbf.WrittenSpan;
-    }
+    /// <summary>A fresh copy of the file's bytes; the store keeps a <see cref="ProfileWriter"/> and reuses its buffers instead.</summary>
+    public static byte[] Write(PlayerData profile, ProfileClass<PlayerData>? rootClass = null) =>
+        new ProfileWriter().Write(profile, rootClass).ToArray();
 
     /// <summary>Reads a profile; anything that is not a profile this game wrote or could have written throws <see cref="NrbfFormatException"/>.</summary>
     public static PlayerData Read(byte[] bytes, NrbfLimits? limits = null) => Read(bytes, bytes.Length, limits);

@@ -117,6 +117,12 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
     where TEnum : struct, Enum
 {
     private static readonly string EnumName = typeof(TEnum).Name;
+
+    static EnumMember()
+    {
+        // Written as value__ of Int32: only enumerations of that width belong in a profile.
+        if (Unsafe.SizeOf<TEnum>() != sizeof(int)) throw new NotSupportedException($"{typeof(TEnum).Name} is not an Int32 enumeration.");
+    }
     private static readonly MemberTable ValueTable = new(EnumName, MemberSpec.Int32("value__"));
 
     public override MemberSpec Spec => MemberSpec.Class(Name, EnumName, ProfileFile.LibraryId);
@@ -124,7 +130,8 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
     public override void Write(ProfileWriter writer, T obj)
     {
         writer.Nrbf.WriteClassWithMembersAndTypes(writer.NextNestedId(), ValueTable, ProfileFile.LibraryId);
-        writer.Nrbf.WriteInt32(Convert.ToInt32(get(obj)));
+        var value = get(obj);
+        writer.Nrbf.WriteInt32(Unsafe.As<TEnum, int>(ref value));
     }
 
     public override void Read(ProfileReader reader, T obj, in NrbfValue value, string owner)
@@ -132,7 +139,8 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
         if (reader.Document.Resolve(value) is not ClassRecord record || record.Name != EnumName
             || !record.TryGet("value__", out var v) || v.Kind != ValueKind.Primitive || v.Primitive != PrimitiveType.Int32)
             throw Mismatch(owner, Name, value, EnumName);
-        set(obj, (TEnum)Enum.ToObject(typeof(TEnum), v.AsInt32));
+        int raw = v.AsInt32;
+        set(obj, Unsafe.As<int, TEnum>(ref raw));
     }
 }
 

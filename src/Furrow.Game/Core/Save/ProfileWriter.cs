@@ -14,11 +14,20 @@ internal sealed class ProfileWriter
     private int nextId;
     private int nextNestedId;
 
-    public ProfileWriter(NrbfWriter nrbf) { Nrbf = nrbf; }
+    public ProfileWriter(NrbfWriter? nrbf = null) { Nrbf = nrbf ?? new NrbfWriter(); }
 
     public NrbfWriter Nrbf { get; }
 
-    public void WriteProfile(PlayerData root)
+    /// <summary>The whole file for this profile; the span is valid until the next write (the buffers are reused).</summary>
+    public ReadOnlySpan<byte> Write(PlayerData root, ProfileClass<PlayerData>? rootClass = null)
+    {
+        Nrbf.Reset();
+        WriteProfile(root, rootClass);
+        return Nrbf.WrittenSpan;
+    }
+
+    /// <param name="rootClass">Another member table for the root; tests use it to write older or newer layouts.</param>
+    public void WriteProfile(PlayerData root, ProfileClass<PlayerData>? rootClass = null)
     {
         ids.Clear();
         firstOfClass.Clear();
@@ -29,7 +38,7 @@ internal sealed class ProfileWriter
         Nrbf.WriteHeader(ProfileFile.RootId);
         Nrbf.WriteLibrary(ProfileFile.LibraryId, ProfileFile.LibraryName);
         ids.Add(root, ProfileFile.RootId);
-        ProfileSchema.PlayerData.WriteRecord(this, root, ProfileFile.RootId);
+        (rootClass ?? ProfileSchema.PlayerData).WriteRecord(this, root, ProfileFile.RootId);
         while (queue.Count > 0)
         {
             var (obj, shape, id) = queue.Dequeue();
