@@ -95,6 +95,33 @@ public class ProfileStoreTests
         Assert.Same(first, PlayerDataController.instance);
     }
 
+    private sealed class NeedsProfile : Behaviour
+    {
+        public float? CashSeenOnWake;
+
+        protected override void Awake() => CashSeenOnWake = PlayerDataController.instance?.playerData?.playerCash;
+    }
+
+    [Fact]
+    public void A_store_built_first_in_the_boot_scene_is_loaded_before_anything_after_it_wakes()
+    {
+        using var fx = new StoreFixture();
+        NeedsProfile? probe = null;
+        fx.Host.Scenes.Register("Boot", _ =>
+        {
+            fx.StartStore();
+            probe = new SceneObject("menu shell").AddComponent<NeedsProfile>();
+        });
+        fx.Host.Scenes.Register("Menus", _ => { });
+
+        fx.Host.StartScene("Boot");
+        Assert.Equal(DefaultProfileTable.StartingCoins, probe!.CashSeenOnWake);
+
+        fx.Host.StartScene("Menus");
+        Assert.NotNull(PlayerDataController.instance);
+        Assert.False(PlayerDataController.instance.IsDestroyed);
+    }
+
     [Fact]
     public void Members_the_file_has_but_the_class_does_not_are_dropped_on_the_next_save()
     {

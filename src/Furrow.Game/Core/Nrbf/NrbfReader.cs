@@ -115,14 +115,12 @@ internal sealed class NrbfReader
     {
         int id = ReadInt32();
         if (id == 0) throw new NrbfFormatException("Object id 0.");
-        if (objects.ContainsKey(id) || metadata.ContainsKey(id)) throw new NrbfFormatException($"Object id {id} is used twice.");
         return id;
     }
 
     private void Register(NrbfRecord record)
     {
-        if (objects.ContainsKey(record.Id)) throw new NrbfFormatException($"Object id {record.Id} is used twice.");
-        objects.Add(record.Id, record);
+        if (!objects.TryAdd(record.Id, record)) throw new NrbfFormatException($"Object id {record.Id} is used twice.");
     }
 
     private ClassRecord ReadClassWithId(int depth)
@@ -160,7 +158,7 @@ internal sealed class NrbfReader
         }
         if (withLibrary) ReadInt32(); // library id: recorded, not interpreted
         var meta = new ClassMetadata(name, names, types);
-        metadata.Add(id, meta);
+        if (!metadata.TryAdd(id, meta)) throw new NrbfFormatException($"Object id {id} is used twice.");
         return ReadClassValues(id, meta, depth);
     }
 

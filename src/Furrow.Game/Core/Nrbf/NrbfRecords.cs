@@ -20,6 +20,9 @@ internal sealed class ClassMetadata
     public MemberType[] MemberTypes { get; }
 
     public int IndexOf(string member) => Array.IndexOf(MemberNames, member);
+
+    /// <summary>What a reader worked out once for this member table (which of its members it knows), reused for every record of the class.</summary>
+    public object? Binding { get; set; }
 }
 
 internal abstract class NrbfRecord

@@ -31,6 +31,17 @@ internal sealed class ProfileClass<T> : ProfileClass where T : class
 
     public ProfileMember<T>? Find(string member) => byName.GetValueOrDefault(member);
 
+    /// <summary>For each member of a file's table, ours of that name or null; worked out once per table.</summary>
+    public ProfileMember<T>?[] Bind(ClassMetadata metadata)
+    {
+        if (metadata.Binding is Binding b && b.Owner == this) return b.Members;
+        var members = metadata.MemberNames.Select(Find).ToArray();
+        metadata.Binding = new Binding(this, members);
+        return members;
+    }
+
+    private sealed record Binding(ProfileClass<T> Owner, ProfileMember<T>?[] Members);
+
     /// <summary>A blank instance: loading does not run the constructor, so missing members stay zero, false or null.</summary>
     public T CreateBlank() => (T)RuntimeHelpers.GetUninitializedObject(typeof(T));
 

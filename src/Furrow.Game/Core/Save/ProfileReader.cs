@@ -29,11 +29,11 @@ internal sealed class ProfileReader
         if (record.Name != shape.Name) throw new NrbfFormatException($"{where}: expected a {shape.Name}, found a {record.Name}.");
         var obj = shape.CreateBlank();
         built.Add(record, obj);
-        var names = record.Metadata.MemberNames;
-        for (int i = 0; i < names.Length; i++)
+        var members = shape.Bind(record.Metadata);
+        for (int i = 0; i < members.Length; i++)
         {
             // Members this build does not know were parsed by their declared type and are dropped here.
-            shape.Find(names[i])?.Read(this, obj, record.Values[i], shape.Name);
+            members[i]?.Read(this, obj, record.Values[i], shape.Name);
         }
         return obj;
     }
