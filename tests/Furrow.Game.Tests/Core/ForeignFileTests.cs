@@ -37,14 +37,14 @@ public class ForeignFileTests
         w.WriteHeader(rootId: 100);
         w.WriteLibrary(7, lib);
         w.WriteClassWithMembersAndTypes(100, new MemberTable("PlayerData",
-            MemberSpec.SystemClass("maps", ListOf("Map")),
-            MemberSpec.Single("playerCash"),
-            MemberSpec.String("playerName"),
-            MemberSpec.SystemClass("farmers", ListOf("PlayerFarmer")),
-            MemberSpec.Int32("currentlySelectedFarmer")), 7);
+            MemberDef.SystemClass("maps", ListOf("Map")),
+            MemberDef.Single("playerCash"),
+            MemberDef.String("playerName"),
+            MemberDef.SystemClass("farmers", ListOf("PlayerFarmer")),
+            MemberDef.Int32("currentlySelectedFarmer")), 7);
         // maps: the list in place, its array further on
         w.WriteSystemClassWithMembersAndTypes(50, new MemberTable(ListOf("Map"),
-            new MemberSpec("_items", BinaryType.Object), MemberSpec.Int32("_size"), MemberSpec.Int32("_version")));
+            new MemberDef("_items", BinaryType.Object), MemberDef.Int32("_size"), MemberDef.Int32("_version")));
         w.WriteMemberReference(40);
         w.WriteInt32(1);
         w.WriteInt32(9);
@@ -59,12 +59,12 @@ public class ForeignFileTests
         w.WriteMemberReference(30);
         w.WriteObjectNull();
         w.WriteClassWithMembersAndTypes(30, new MemberTable("Map",
-            MemberSpec.String("mapName"), MemberSpec.Int32("id"), MemberSpec.SystemClass("farminggLvl", ListOf("Level"))), 7);
+            MemberDef.String("mapName"), MemberDef.Int32("id"), MemberDef.SystemClass("farminggLvl", ListOf("Level"))), 7);
         w.WriteMemberReference(60); // the same text as the player's name, written once
         w.WriteInt32(5);
         w.WriteObjectNull();
         w.WriteSystemClassWithMembersAndTypes(70, new MemberTable(ListOf("PlayerFarmer"),
-            MemberSpec.Class("_items", "PlayerFarmer[]", 7), MemberSpec.Int32("_size"), MemberSpec.Int32("_version")));
+            MemberDef.Class("_items", "PlayerFarmer[]", 7), MemberDef.Int32("_size"), MemberDef.Int32("_version")));
         w.WriteMemberReference(41);
         w.WriteInt32(0);
         w.WriteInt32(0);

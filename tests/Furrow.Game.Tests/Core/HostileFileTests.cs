@@ -102,7 +102,7 @@ public class HostileFileTests
         }),
         ["records nested ten thousand deep"] = () => Stream(w =>
         {
-            w.WriteClassWithMembersAndTypes(1, new MemberTable("X", new MemberSpec("m", BinaryType.Object)), 2);
+            w.WriteClassWithMembersAndTypes(1, new MemberTable("X", new MemberDef("m", BinaryType.Object)), 2);
             for (int i = 0; i < 10_000; i++) w.WriteClassWithId(2 + i, 1);
             w.WriteObjectNull();
         }),

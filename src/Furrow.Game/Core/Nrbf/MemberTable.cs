@@ -3,14 +3,14 @@ using System.Text;
 namespace Furrow.Game.Core.Nrbf;
 
 /// <summary>One member of a class record: its name, how it is typed, and the type's extra information.</summary>
-internal readonly record struct MemberSpec(string Name, BinaryType Type, PrimitiveType Primitive = 0, string? ClassName = null, int LibraryId = 0)
+internal readonly record struct MemberDef(string Name, BinaryType Type, PrimitiveType Primitive = 0, string? ClassName = null, int LibraryId = 0)
 {
-    public static MemberSpec Int32(string name) => new(name, BinaryType.Primitive, PrimitiveType.Int32);
-    public static MemberSpec Single(string name) => new(name, BinaryType.Primitive, PrimitiveType.Single);
-    public static MemberSpec Boolean(string name) => new(name, BinaryType.Primitive, PrimitiveType.Boolean);
-    public static MemberSpec String(string name) => new(name, BinaryType.String);
-    public static MemberSpec SystemClass(string name, string className) => new(name, BinaryType.SystemClass, 0, className);
-    public static MemberSpec Class(string name, string className, int libraryId) => new(name, BinaryType.Class, 0, className, libraryId);
+    public static MemberDef Int32(string name) => new(name, BinaryType.Primitive, PrimitiveType.Int32);
+    public static MemberDef Single(string name) => new(name, BinaryType.Primitive, PrimitiveType.Single);
+    public static MemberDef Boolean(string name) => new(name, BinaryType.Primitive, PrimitiveType.Boolean);
+    public static MemberDef String(string name) => new(name, BinaryType.String);
+    public static MemberDef SystemClass(string name, string className) => new(name, BinaryType.SystemClass, 0, className);
+    public static MemberDef Class(string name, string className, int libraryId) => new(name, BinaryType.Class, 0, className, libraryId);
 }
 
 /// <summary>
@@ -19,7 +19,7 @@ internal readonly record struct MemberSpec(string Name, BinaryType Type, Primiti
 /// </summary>
 internal sealed class MemberTable
 {
-    public MemberTable(string className, params MemberSpec[] members)
+    public MemberTable(string className, params MemberDef[] members)
     {
         ClassName = className;
         Members = members;
@@ -28,11 +28,11 @@ internal sealed class MemberTable
 
     public string ClassName { get; }
 
-    public IReadOnlyList<MemberSpec> Members { get; }
+    public IReadOnlyList<MemberDef> Members { get; }
 
     public byte[] Encoded { get; }
 
-    private static byte[] Encode(string className, MemberSpec[] members)
+    private static byte[] Encode(string className, MemberDef[] members)
     {
         var w = new NrbfWriter(256);
         w.WriteString(className);

@@ -14,9 +14,9 @@ internal sealed class ProfileList<TItem> : ProfileClass where TItem : class
         Element = element;
         ListClassName = $"System.Collections.Generic.List`1[[{element.Name}, {ProfileFile.LibraryName}]]";
         Table = new MemberTable(ListClassName,
-            MemberSpec.Class("_items", element.Name + "[]", ProfileFile.LibraryId),
-            MemberSpec.Int32("_size"),
-            MemberSpec.Int32("_version"));
+            MemberDef.Class("_items", element.Name + "[]", ProfileFile.LibraryId),
+            MemberDef.Int32("_size"),
+            MemberDef.Int32("_version"));
         Items = new ItemsArray(this);
         EmptyItems = new object();
     }

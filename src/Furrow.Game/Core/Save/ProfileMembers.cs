@@ -20,7 +20,7 @@ internal sealed class ProfileClass<T> : ProfileClass where T : class
         Name = name;
         Members = members;
         byName = members.ToDictionary(m => m.Name, StringComparer.Ordinal);
-        Table = new MemberTable(name, members.Select(m => m.Spec).ToArray());
+        Table = new MemberTable(name, members.Select(m => m.Definition).ToArray());
     }
 
     public override string Name { get; }
@@ -59,7 +59,7 @@ internal abstract class ProfileMember<T>
 
     public string Name { get; }
 
-    public abstract MemberSpec Spec { get; }
+    public abstract MemberDef Definition { get; }
 
     public abstract void Write(ProfileWriter writer, T obj);
 
@@ -71,7 +71,7 @@ internal abstract class ProfileMember<T>
 
 internal sealed class Int32Member<T>(string name, Func<T, int> get, Action<T, int> set) : ProfileMember<T>(name)
 {
-    public override MemberSpec Spec => MemberSpec.Int32(Name);
+    public override MemberDef Definition => MemberDef.Int32(Name);
 
     public override void Write(ProfileWriter writer, T obj) => writer.Nrbf.WriteInt32(get(obj));
 
@@ -84,7 +84,7 @@ internal sealed class Int32Member<T>(string name, Func<T, int> get, Action<T, in
 
 internal sealed class SingleMember<T>(string name, Func<T, float> get, Action<T, float> set) : ProfileMember<T>(name)
 {
-    public override MemberSpec Spec => MemberSpec.Single(Name);
+    public override MemberDef Definition => MemberDef.Single(Name);
 
     public override void Write(ProfileWriter writer, T obj) => writer.Nrbf.WriteSingle(get(obj));
 
@@ -97,7 +97,7 @@ internal sealed class SingleMember<T>(string name, Func<T, float> get, Action<T,
 
 internal sealed class BooleanMember<T>(string name, Func<T, bool> get, Action<T, bool> set) : ProfileMember<T>(name)
 {
-    public override MemberSpec Spec => MemberSpec.Boolean(Name);
+    public override MemberDef Definition => MemberDef.Boolean(Name);
 
     public override void Write(ProfileWriter writer, T obj) => writer.Nrbf.WriteBoolean(get(obj));
 
@@ -110,7 +110,7 @@ internal sealed class BooleanMember<T>(string name, Func<T, bool> get, Action<T,
 
 internal sealed class StringMember<T>(string name, Func<T, string?> get, Action<T, string?> set) : ProfileMember<T>(name)
 {
-    public override MemberSpec Spec => MemberSpec.String(Name);
+    public override MemberDef Definition => MemberDef.String(Name);
 
     public override void Write(ProfileWriter writer, T obj) => writer.WriteStringValue(get(obj));
 
@@ -134,9 +134,9 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
         // Written as value__ of Int32: only enumerations of that width belong in a profile.
         if (Unsafe.SizeOf<TEnum>() != sizeof(int)) throw new NotSupportedException($"{typeof(TEnum).Name} is not an Int32 enumeration.");
     }
-    private static readonly MemberTable ValueTable = new(EnumName, MemberSpec.Int32("value__"));
+    private static readonly MemberTable ValueTable = new(EnumName, MemberDef.Int32("value__"));
 
-    public override MemberSpec Spec => MemberSpec.Class(Name, EnumName, ProfileFile.LibraryId);
+    public override MemberDef Definition => MemberDef.Class(Name, EnumName, ProfileFile.LibraryId);
 
     public override void Write(ProfileWriter writer, T obj)
     {
@@ -159,7 +159,7 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
 internal sealed class ListMember<T, TItem>(string name, ProfileList<TItem> list, Func<T, List<TItem>?> get, Action<T, List<TItem>?> set)
     : ProfileMember<T>(name) where TItem : class
 {
-    public override MemberSpec Spec => MemberSpec.SystemClass(Name, list.ListClassName);
+    public override MemberDef Definition => MemberDef.SystemClass(Name, list.ListClassName);
 
     public override void Write(ProfileWriter writer, T obj) => writer.WriteReference(get(obj), list);
 
