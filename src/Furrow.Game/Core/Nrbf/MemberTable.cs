@@ -1,0 +1,63 @@
+using System.Text;
+
+namespace Furrow.Game.Core.Nrbf;
+
+/// <summary>One member of a class record: its name, how it is typed, and the type's extra information.</summary>
+internal readonly record struct MemberDef(string Name, BinaryType Type, PrimitiveType Primitive = 0, string? ClassName = null, int LibraryId = 0)
+{
+    public static MemberDef Int32(string name) => new(name, BinaryType.Primitive, PrimitiveType.Int32);
+    public static MemberDef Single(string name) => new(name, BinaryType.Primitive, PrimitiveType.Single);
+    public static MemberDef Boolean(string name) => new(name, BinaryType.Primitive, PrimitiveType.Boolean);
+    public static MemberDef String(string name) => new(name, BinaryType.String);
+    public static MemberDef SystemClass(string name, string className) => new(name, BinaryType.SystemClass, 0, className);
+    public static MemberDef Class(string name, string className, int libraryId) => new(name, BinaryType.Class, 0, className, libraryId);
+}
+
+/// <summary>
+/// A class name with its member table, encoded once: everything a full class record carries
+/// between its object id and its library id.
+/// </summary>
+internal sealed class MemberTable
+{
+    public MemberTable(string className, params MemberDef[] members)
+    {
+        ClassName = className;
+        Members = members;
+        Encoded = Encode(className, members);
+    }
+
+    public string ClassName { get; }
+
+    public IReadOnlyList<MemberDef> Members { get; }
+
+    public byte[] Encoded { get; }
+
+    private static byte[] Encode(string className, MemberDef[] members)
+    {
+        var w = new NrbfWriter(256);
+        w.WriteString(className);
+        w.WriteInt32(members.Length);
+        foreach (var m in members) w.WriteString(m.Name);
+        foreach (var m in members) w.WriteByte((byte)m.Type);
+        foreach (var m in members)
+        {
+            switch (m.Type)
+            {
+                case BinaryType.Primitive:
+                case BinaryType.PrimitiveArray:
+                    w.WriteByte((byte)m.Primitive);
+                    break;
+                case BinaryType.SystemClass:
+                    w.WriteString(m.ClassName ?? throw new ArgumentException($"{m.Name} needs a class name."));
+                    break;
+                case BinaryType.Class:
+                    w.WriteString(m.ClassName ?? throw new ArgumentException($"{m.Name} needs a class name."));
+                    w.WriteInt32(m.LibraryId);
+                    break;
+            }
+        }
+        return w.ToArray();
+    }
+
+    public override string ToString() => ClassName;
+}
