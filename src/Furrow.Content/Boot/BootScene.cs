@@ -1,3 +1,6 @@
+using Furrow.Content.Profile;
+using Furrow.Game.Core;
+using Furrow.Game.Services;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
@@ -13,5 +16,12 @@ public static class BootScene
     private static void Build(Scene scene)
     {
         Log.Info("Furrow is starting.");
+        // The profile store comes first so the profile is loaded and repaired before anything else wakes.
+        var store = new SceneObject("PlayerDataController");
+        store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+
+        new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        AdsSetup.CreateAdsManager(new AdsSettings());
+        AdsSetup.CreateAdCounter();
     }
 }

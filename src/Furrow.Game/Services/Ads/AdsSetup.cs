@@ -12,11 +12,12 @@ public static class AdsSetup
     /// </summary>
     public static AdsManager CreateAdsManager(AdsSettings? settings = null)
     {
+        // Checked before building: inside a scene build the new facade is not awake yet.
+        if (AdsManager.Instance is { IsDestroyed: false } live) return live;
         settings ??= new AdsSettings();
         AdsManager.TestDeviceIds = new List<string>(settings.TestDeviceIds);
         var obj = new SceneObject("AdsManager");
         var manager = obj.AddComponent<AdsManager>();
-        if (AdsManager.Instance != manager) return AdsManager.Instance!;
 
         manager._appOpenAdController = obj.AddComponent(new AppOpenAdController { _adUnitId = settings.AppOpenAdUnitId });
         manager._bannerViewController = obj.AddComponent(new BannerViewController
@@ -45,9 +46,9 @@ public static class AdsSetup
     /// </summary>
     public static AdCounterManager CreateAdCounter(IAdLabel? counterLabel = null)
     {
+        if (AdCounterManager.Instance is { IsDestroyed: false } live) return live;
         var obj = new SceneObject("AdCounterManager");
         var counter = obj.AddComponent<AdCounterManager>();
-        if (AdCounterManager.Instance != counter) return AdCounterManager.Instance!;
 
         var popup = new SceneObject("ViewAdMenuWithCounter", obj);
         popup.SetActive(false);
