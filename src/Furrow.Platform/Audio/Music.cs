@@ -32,7 +32,12 @@ internal static class Music
             float t0 = bar * 4 * beat;
             // The seventh bar moves from F to G halfway.
             var chord = chords[bar];
-            foreach (var n in chord) b.Note(t0, 4 * beat - 0.1f, SynthBuffer.Midi(n), 0.05f, Pad, 0.25f, 0f, 0.4f, vibrato: 0.002f);
+            // Two slightly detuned voices per chord note give the pad its warmth.
+            foreach (var n in chord)
+            {
+                b.Note(t0, 4 * beat - 0.1f, SynthBuffer.Midi(n), 0.03f, Pad, 0.25f, 0f, 0.4f);
+                b.Note(t0, 4 * beat - 0.1f, SynthBuffer.Midi(n) * 1.003f, 0.03f, Pad, 0.25f, 0f, 0.4f);
+            }
             int root = chord[0] - 24;
             if (bar == 6)
             {

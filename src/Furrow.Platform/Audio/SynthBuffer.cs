@@ -52,22 +52,51 @@ internal sealed class SynthBuffer
     {
         int s0 = (int)(start * Rate);
         int n = (int)((length + release) * Rate);
-        float phase0 = 0f;
-        Span<float> ph = stackalloc float[partials.Length];
+        int attackN = Math.Max(1, (int)(attack * Rate));
+        int holdN = (int)(length * Rate);
+        float releaseN = Math.Max(1f, release * Rate);
+        float decayMul = decay > 0f ? MathF.Exp(-1f / (decay * Rate)) : 1f;
+        float decayEnv = 1f;
+        bool steady = vibrato == 0f && glideTo <= 0f;
+        int parts = Math.Min(partials.Length, 16);
+        // Steady notes turn a phasor per partial instead of calling sine every sample.
+        Span<float> re = stackalloc float[parts], im = stackalloc float[parts], cr = stackalloc float[parts], ci = stackalloc float[parts];
+        for (int k = 0; k < parts; k++)
+        {
+            float w = 2f * MathF.PI * freq * (k + 1) / Rate;
+            re[k] = 1f; im[k] = 0f; cr[k] = MathF.Cos(w); ci[k] = MathF.Sin(w);
+        }
+        float phase = 0f;
         for (int i = 0; i < n; i++)
         {
-            float t = (float)i / Rate;
-            float env = t < attack ? t / attack : 1f;
-            if (decay > 0f) env *= MathF.Exp(-(t - MathF.Min(t, attack)) / decay);
-            if (t > length) env *= MathF.Max(0f, 1f - (t - length) / release);
-            float f = glideTo > 0f ? freq + (glideTo - freq) * MathF.Min(1f, t / length) : freq;
-            if (vibrato > 0f) f *= 1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t);
+            float env = i < attackN ? (float)i / attackN : decayEnv;
+            if (i >= attackN) decayEnv *= decayMul;
+            if (i > holdN) env *= MathF.Max(0f, 1f - (i - holdN) / releaseN);
             float v = 0f;
-            phase0 += f / Rate;
-            for (int k = 0; k < partials.Length; k++)
+            if (steady)
             {
-                ph[k] = phase0 * (k + 1);
-                v += partials[k] * MathF.Sin(2f * MathF.PI * ph[k]);
+                for (int k = 0; k < parts; k++)
+                {
+                    float r = re[k] * cr[k] - im[k] * ci[k];
+                    im[k] = re[k] * ci[k] + im[k] * cr[k];
+                    re[k] = r;
+                    v += partials[k] * im[k];
+                }
+                if ((i & 1023) == 1023)
+                    for (int k = 0; k < parts; k++)
+                    {
+                        float m = 1f / MathF.Sqrt(re[k] * re[k] + im[k] * im[k]);
+                        re[k] *= m; im[k] *= m;
+                    }
+            }
+            else
+            {
+                float t = (float)i / Rate;
+                float f = glideTo > 0f ? freq + (glideTo - freq) * MathF.Min(1f, t / MathF.Max(length, 1e-3f)) : freq;
+                if (vibrato > 0f) f *= 1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t);
+                phase += f / Rate;
+                if (phase > 1f) phase -= 1f;
+                for (int k = 0; k < parts; k++) v += partials[k] * MathF.Sin(2f * MathF.PI * phase * (k + 1));
             }
             Put(s0 + i, v * env * amp);
         }

@@ -177,7 +177,9 @@ public class ScrollView : Widget
         {
             float projected = offset + velocity * FlickCarry;
             int from = NearestIndex(dragStartOffset);
-            int to = NearestIndex(projected);
+            int near = NearestIndex(offset);
+            // A flick carries on at most one item past where the finger left the strip.
+            int to = Math.Clamp(NearestIndex(projected), near - 1, near + 1);
             // A quick flick moves at least one item.
             if (to == from && MathF.Abs(velocity) > 600f && MathF.Abs(offset - dragStartOffset) > 8f)
                 to = Math.Clamp(from + MathF.Sign(velocity), 0, ItemCount - 1);
