@@ -23,6 +23,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         s = scale;
         clips.Clear();
+        // Culling is applied when the batch is flushed, so flush around the state change:
+        // our triangles are wound either way.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -30,6 +33,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (clips.Count > 0) Raylib_cs.Raylib.EndScissorMode();
         clips.Clear();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -170,8 +170,8 @@ public class Button : Panel
         var faceRect = new UiRect(r.X, r.Y + LipDepth * s - lip, r.Width, r.Height - LipDepth * s);
         list.GradientRect(faceRect, radius, face.Shade(1.1f).Fade(a), bottom.Fade(a));
         // A soft gloss over the upper half.
-        var gloss = new UiRect(faceRect.X + radius * 0.5f, faceRect.Y + 4f * s, faceRect.Width - radius, faceRect.Height * 0.38f);
-        list.RoundedRect(gloss, MathF.Min(radius * 0.7f, gloss.Height * 0.5f), new UiColor(255, 255, 255, 36).Fade(a));
+        var gloss = new UiRect(faceRect.X + radius * 0.4f, faceRect.Y + 5f * s, faceRect.Width - radius * 0.8f, faceRect.Height * 0.34f);
+        list.GradientRect(gloss, MathF.Min(radius * 0.75f, gloss.Height * 0.5f), new UiColor(255, 255, 255, 46).Fade(a), new UiColor(255, 255, 255, 8).Fade(a));
         if (OutlineColor.A > 0) list.Outline(faceRect, radius, OutlineWidth * s, OutlineColor.Fade(a));
     }
 
