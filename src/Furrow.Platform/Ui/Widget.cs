@@ -276,11 +276,10 @@ public class Widget
     {
         if (!visible) return;
         OnUpdate(realDelta);
+        // Index loops: an update may add or remove widgets, and a frame should not allocate.
         if (effects is not null)
-            foreach (var e in effects.ToArray()) e.Tick(realDelta);
-        // Snapshot: an update may add or remove widgets.
-        if (children.Count == 0) return;
-        foreach (var c in children.ToArray()) c.RunUpdate(realDelta);
+            for (int i = 0; i < effects.Count; i++) effects[i].Tick(realDelta);
+        for (int i = 0; i < children.Count; i++) children[i].RunUpdate(realDelta);
     }
 
     internal void RunPaint(UiDrawList list)
