@@ -26,6 +26,9 @@ public static class Lighting
     /// <summary>Ambient light from below (bounced off the ground).</summary>
     public static Color AmbientGround { get; set; }
 
+    /// <summary>Scales both ambient colours.</summary>
+    public static float AmbientIntensity { get; set; }
+
     /// <summary>Far things fade into this colour; keep it close to the sky's horizon colour.</summary>
     public static Color FogColor { get; set; }
 
@@ -51,6 +54,7 @@ public static class Lighting
         SunIntensity = 1.05f;
         AmbientSky = Color.FromHex(0x9CC4E8);
         AmbientGround = Color.FromHex(0x7A6A48);
+        AmbientIntensity = 0.55f;
         SkyTop = Color.FromHex(0x4A90D9);
         SkyHorizon = Color.FromHex(0xCFE6F5);
         FogColor = SkyHorizon;
