@@ -121,7 +121,7 @@ public static class Showcase
         (float X, float Z, bool Pine, float Scale)[] trees =
         {
             (-22f, -22f, true, 1.2f), (-16f, -24f, false, 1.1f), (-26f, -10f, true, 1f), (-25f, 4f, false, 1.2f),
-            (-17f, 16f, true, 0.9f), (-3f, 18f, false, 1f), (6f, 14f, true, 1.1f), (34f, -26f, false, 1.3f),
+            (-17f, 16f, true, 0.9f), (-30f, -2f, false, 1f), (8f, -24f, true, 1.1f), (34f, -26f, false, 1.3f),
             (40f, 4f, true, 1f), (-2f, -24f, false, 0.9f), (34f, 22f, false, 1.1f), (-40f, 26f, true, 1.3f),
         };
         foreach (var t in trees) FarmModels.Tree(new Vector3(t.X, 0f, t.Z), t.Pine, t.Scale);

@@ -29,6 +29,9 @@ public static class DesktopHost
 
     public static bool IsRunning { get; private set; }
 
+    /// <summary>Draw calls of the last frame (shadow pass included).</summary>
+    public static int LastDrawCalls { get; private set; }
+
     /// <summary>Frames drawn by the current or last run.</summary>
     public static int FramesDrawn { get; private set; }
 
@@ -98,6 +101,7 @@ public static class DesktopHost
                 bool lastFrame = maxFrames > 0 && FramesDrawn + 1 >= maxFrames;
                 RL.BeginDrawing();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+                LastDrawCalls = renderer.DrawCalls;
                 Guard(DrawOverlay, "DrawOverlay");
                 if (lastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
                 RL.EndDrawing();

@@ -81,8 +81,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && renderers.Count > 0;
         if (shadows) shadows = DrawShadowMap(camera!, eye);
 
-        DrawSky(view, proj, width, height);
-        if (camera is null) return;
+        RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
+        if (camera is null)
+        {
+            DrawSky(view, proj, width, height);
+            return;
+        }
 
         Rlgl.DrawRenderBatchActive();
         var saved2dProj = Rlgl.GetMatrixProjection();
@@ -91,11 +95,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Gl(view));
         Rlgl.EnableDepthTest();
 
+        // Near to far, so the depth test skips shading hidden pixels; the sky fills what is left.
+        SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
         for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(saved2dProj);
+        Rlgl.SetMatrixModelView(saved2dView);
+        DrawSky(view, proj, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Gl(proj));
+        Rlgl.SetMatrixModelView(Gl(view));
+
         if (blended.Count > 0)
         {
-            blended.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+            SortByDistance(blended, eye, nearFirst: false);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < blended.Count; i++) DrawLit(blended[i]);
             Rlgl.EnableDepthMask();
@@ -108,6 +122,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
+    }
+
+    private readonly List<(float Distance, FR.MeshRenderer Renderer)> sortBuffer = new();
+
+    private void SortByDistance(List<FR.MeshRenderer> list, Vector3 eye, bool nearFirst)
+    {
+        sortBuffer.Clear();
+        foreach (var r in list) sortBuffer.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+        sortBuffer.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        list.Clear();
+        if (nearFirst) foreach (var e in sortBuffer) list.Add(e.Renderer);
+        else for (int i = sortBuffer.Count - 1; i >= 0; i--) list.Add(sortBuffer[i].Renderer);
     }
 
     private void Collect()
@@ -169,7 +195,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(Matrix4x4 view, Matrix4x4 proj, int width, int height)
     {
-        RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
         Matrix4x4.Invert(view * proj, out var inverse);
         RL.SetShaderValueMatrix(sky, skyInverseViewProj, Gl(inverse));
         RL.SetShaderValue(sky, skyScreenSize, new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()), ShaderUniformDataType.Vec2);

@@ -129,7 +129,12 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            // At the far end of the depth range, so only pixels no mesh covered are shaded.
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.999999;
+        }
         """;
 
     public const string SkyFragment = """
