@@ -67,6 +67,41 @@ public sealed class RenderingTypesTests
     }
 
     [Fact]
+    public void Static_batching_merges_parts_per_material_where_they_stand()
+    {
+        using var host = new HeadlessHost();
+        var red = new Material(Color.FromHex(0xFF0000));
+        var blue = new Material(Color.FromHex(0x0000FF));
+        var root = new SceneObject("Yard");
+        root.Transform.Position = new Vector3(10f, 0f, 0f);
+        var a = new SceneObject("A", root);
+        a.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var ra = a.AddComponent(new MeshRenderer(Mesh.Box(1f, 1f, 1f), red));
+        var b = new SceneObject("B", root);
+        b.Transform.LocalPosition = new Vector3(-1f, 0f, 0f);
+        b.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // mirrored
+        var rb = b.AddComponent(new MeshRenderer(Mesh.Box(1f, 1f, 1f), red));
+        var lone = new SceneObject("C", root).AddComponent(new MeshRenderer(Mesh.Sphere(1f), blue));
+
+        var merged = StaticBatching.Combine(root);
+
+        var only = Assert.Single(merged);
+        Assert.False(ra.Enabled || rb.Enabled);
+        Assert.True(lone.Enabled); // alone in its material: nothing to merge
+        var r = only.GetComponent<MeshRenderer>()!;
+        Assert.Same(red, r.Material);
+        var mesh = r.Mesh!;
+        Assert.Equal(2 * Mesh.Box(1f, 1f, 1f).TriangleCount, mesh.TriangleCount);
+        Assert.Equal(new Vector3(11.5f, 0.5f, 0.5f), Vector3.Transform(mesh.BoundsMax, root.Transform.LocalToWorld), new Vector3Tolerance(1e-4f));
+        // Every merged triangle still faces the way its normals point, the mirrored box's too.
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (p0, p1, p2) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            Assert.True(Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), mesh.Normals[mesh.Indices[t]]) > 0f);
+        }
+    }
+
+    [Fact]
     public void Main_camera_is_the_active_one_with_the_highest_depth()
     {
         using var host = new HeadlessHost();

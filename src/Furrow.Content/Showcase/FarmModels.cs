@@ -21,6 +21,7 @@ public static class FarmModels
     public static readonly Color FenceWood = Color.FromHex(0xB58B5A);
 
     private static Mesh? gable;
+    private static Material? hayMaterial;
 
     /// <summary>A triangular prism for gable ends and roofs: base width, peak height, depth along Z.</summary>
     public static Mesh Gable
@@ -131,7 +132,7 @@ public static class FarmModels
     {
         var b = new ModelBuilder("Bale");
         Place(b.Root, position, yawDegrees);
-        var hay = new Material(HayGold, ShowcaseTextures.Straw) { TextureScale = new Vector2(0.8f, 0.8f), Name = "Hay" };
+        var hay = hayMaterial ??= new Material(HayGold, ShowcaseTextures.Straw) { TextureScale = new Vector2(0.8f, 0.8f), Name = "Hay" };
         b.Cylinder("Roll", 0.75f, 1.2f, hay, new Vector3(0, 0.75f, 0), new Vector3(0, 0, 90), segments: 14);
         return b.Root;
     }

@@ -30,12 +30,14 @@ public static class Showcase
     {
         SetLight();
         Ground();
-        FarmModels.Barn(new Vector3(-11f, 0f, -9f), yawDegrees: 20f);
+        var barn = FarmModels.Barn(new Vector3(-11f, 0f, -9f), yawDegrees: 20f);
         Field();
-        Pond(new Vector3(-9f, 0f, 9f));
-        Fences();
-        Trees();
-        Bales();
+        var pond = Pond(new Vector3(-9f, 0f, 9f));
+        var fences = Fences();
+        var trees = Trees();
+        var bales = Bales();
+        // Scenery that never moves is drawn as a few merged meshes.
+        foreach (var still in new[] { barn, pond, fences, trees, bales }) StaticBatching.Combine(still);
         var tractor = FarmModels.Tractor(new Vector3(4f, 0f, 3f), yawDegrees: -35f);
         TractorEffects(tractor);
         Route();
@@ -79,7 +81,7 @@ public static class Showcase
         b.Box("Wheat", new Vector3(22f, 0.9f, 5f), wheat, new Vector3(0f, 0.45f, -12f));
     }
 
-    private static void Pond(Vector3 at)
+    private static SceneObject Pond(Vector3 at)
     {
         var b = new ModelBuilder("Pond");
         b.Root.Transform.Position = at;
@@ -100,9 +102,10 @@ public static class Showcase
         var reed = ModelBuilder.Paint(Color.FromHex(0x4F8F3A));
         for (int i = 0; i < 6; i++)
             b.Cylinder("Reed", 0.05f, 1.2f + 0.15f * (i % 3), reed, new Vector3(5.5f + 0.3f * (i % 2), 0.6f, -1.5f + 0.5f * i), segments: 5);
+        return b.Root;
     }
 
-    private static void Fences()
+    private static SceneObject Fences()
     {
         var root = new SceneObject("Fences");
         // Round the field, with a gap for the gate on the yard side.
@@ -114,9 +117,10 @@ public static class Showcase
         // A paddock beside the barn.
         FarmModels.Fence(new Vector3(-20f, 0, -2f), new Vector3(-20f, 0, -16f), root);
         FarmModels.Fence(new Vector3(-20f, 0, -2f), new Vector3(-15f, 0, 1f), root);
+        return root;
     }
 
-    private static void Trees()
+    private static SceneObject Trees()
     {
         (float X, float Z, bool Pine, float Scale)[] trees =
         {
@@ -124,15 +128,19 @@ public static class Showcase
             (-17f, 16f, true, 0.9f), (-30f, -2f, false, 1f), (8f, -24f, true, 1.1f), (34f, -26f, false, 1.3f),
             (40f, 4f, true, 1f), (-2f, -24f, false, 0.9f), (34f, 22f, false, 1.1f), (-40f, 26f, true, 1.3f),
         };
-        foreach (var t in trees) FarmModels.Tree(new Vector3(t.X, 0f, t.Z), t.Pine, t.Scale);
+        var root = new SceneObject("Trees");
+        foreach (var t in trees) FarmModels.Tree(new Vector3(t.X, 0f, t.Z), t.Pine, t.Scale).SetParent(root);
+        return root;
     }
 
-    private static void Bales()
+    private static SceneObject Bales()
     {
-        FarmModels.Bale(new Vector3(-4.5f, 0f, -6f), 10f);
-        FarmModels.Bale(new Vector3(-3f, 0f, -4.2f), 40f);
-        FarmModels.Bale(new Vector3(-5.5f, 0f, -3.5f), -20f);
-        FarmModels.Bale(new Vector3(-4.2f, 1.45f, -4.9f), 25f);
+        var root = new SceneObject("Bales");
+        FarmModels.Bale(new Vector3(-4.5f, 0f, -6f), 10f).SetParent(root);
+        FarmModels.Bale(new Vector3(-3f, 0f, -4.2f), 40f).SetParent(root);
+        FarmModels.Bale(new Vector3(-5.5f, 0f, -3.5f), -20f).SetParent(root);
+        FarmModels.Bale(new Vector3(-4.2f, 1.45f, -4.9f), 25f).SetParent(root);
+        return root;
     }
 
     private static void TractorEffects(SceneObject tractor)

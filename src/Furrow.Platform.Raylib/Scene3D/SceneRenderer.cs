@@ -211,8 +211,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- lit meshes ----
 
+    private Vector4 lastUv = new(float.NaN);
+    private float lastSpecular = float.NaN;
+    private int lastFlags = -1;
+
     private void SetFrameUniforms(Vector3 eye, bool shadows)
     {
+        lastUv = new Vector4(float.NaN);
+        lastSpecular = float.NaN;
+        lastFlags = -1;
         var sun = -FR.Lighting.SunDirection;
         RL.SetShaderValue(lit, u.SunDirection, sun, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, u.SunColor, FR.Lighting.SunColor.ToVector3() * FR.Lighting.SunIntensity, ShaderUniformDataType.Vec3);
@@ -251,11 +258,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         map->Color = ToRaylib(m.Color);
+        // Uniforms stay set in the program, so only changes are sent.
         var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
-        RL.SetShaderValue(lit, u.UvTransform, uv, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(lit, u.Specular, m.Specular, ShaderUniformDataType.Float);
-        RL.SetShaderValue(lit, u.Unlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(lit, u.ReceiveShadows, r.ReceiveShadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (uv != lastUv) { RL.SetShaderValue(lit, u.UvTransform, uv, ShaderUniformDataType.Vec4); lastUv = uv; }
+        if (m.Specular != lastSpecular) { RL.SetShaderValue(lit, u.Specular, m.Specular, ShaderUniformDataType.Float); lastSpecular = m.Specular; }
+        int flags = (m.Unlit ? 1 : 0) | (r.ReceiveShadows ? 2 : 0);
+        if (flags != lastFlags)
+        {
+            RL.SetShaderValue(lit, u.Unlit, flags & 1, ShaderUniformDataType.Int);
+            RL.SetShaderValue(lit, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
+            lastFlags = flags;
+        }
         RL.DrawMesh(mesh, litMaterial, Gl(r.Transform.LocalToWorld));
         DrawCalls++;
     }
