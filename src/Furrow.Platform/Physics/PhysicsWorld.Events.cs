@@ -120,9 +120,8 @@ public sealed partial class PhysicsWorld
 
     private static void BuildCollisions(ref ContactData cd, Pair pair)
     {
-        // The first key is the first body's shape; normals point toward the first body.
+        // The first key is the first body's shape; the solver's normal pushes the second body along it.
         var bodyA = pair.A.Host!.Body;
-        var bodyB = pair.B.Host!.Body;
         int count = 0;
         for (int k = 0; k < 4; k++) if ((cd.UsageMask & (1u << k)) != 0) count++;
         var forA = new ContactPoint[count];
@@ -133,12 +132,12 @@ public sealed partial class PhysicsWorld
             if ((cd.UsageMask & (1u << k)) == 0) continue;
             ref var c = ref (k == 0 ? ref cd.Contact0 : ref k == 1 ? ref cd.Contact1 : ref k == 2 ? ref cd.Contact2 : ref cd.Contact3);
             var point = bodyA.Position.ToV() + c.RelativePosition1.ToV();
-            var normal = c.Normal.ToV();
+            var normal = -c.Normal.ToV(); // toward the first body
             forA[n] = new ContactPoint(point, normal, pair.A, pair.B);
             forB[n] = new ContactPoint(point, -normal, pair.B, pair.A);
             n++;
         }
-        var rel = bodyA.Velocity.ToV() - bodyB.Velocity.ToV();
+        var rel = (pair.A.Host!.Owner?.VelocityBeforeStep ?? Vector3.Zero) - (pair.B.Host!.Owner?.VelocityBeforeStep ?? Vector3.Zero);
         pair.ForA = new Collision(pair.B, pair.A, forA, rel);
         pair.ForB = new Collision(pair.A, pair.B, forB, -rel);
     }

@@ -366,7 +366,11 @@ public sealed class RigidBody : Component
         }
         linearScaled = linearRaw = angularScaled = angularRaw = Vector3.Zero;
         hasPending = false;
+        VelocityBeforeStep = b.Velocity.ToV();
     }
+
+    /// <summary>Velocity going into the last step: the speed of an impact, before contacts took it away.</summary>
+    internal Vector3 VelocityBeforeStep;
 
     /// <summary>Changes the velocities at once by an impulse at a world point (joints and wheels inside a step).</summary>
     internal void ApplyImpulseNow(Vector3 impulse, Vector3 worldPoint)

@@ -32,10 +32,11 @@ internal static class PhysicsFixtures
         return rb;
     }
 
-    /// <summary>Writes down every trigger and contact callback it gets, with the other object's name.</summary>
+    /// <summary>Writes down the trigger callbacks (and, apart, the contact callbacks) it gets, with the other object's name.</summary>
     public sealed class Recorder : Behaviour
     {
         public readonly List<string> Events = new();
+        public readonly List<string> Touches = new();
         public readonly List<Collision> Collisions = new();
 
         protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
@@ -45,7 +46,7 @@ internal static class PhysicsFixtures
             if (Events.Count == 0 || Events[^1] != "stay " + other.Name) Events.Add("stay " + other.Name);
         }
         protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
-        protected internal override void OnCollisionEnter(Collision c) { Events.Add("hit " + c.Collider.Name); Collisions.Add(c); }
-        protected internal override void OnCollisionExit(Collision c) => Events.Add("part " + c.Collider.Name);
+        protected internal override void OnCollisionEnter(Collision c) { Touches.Add("hit " + c.Collider.Name); Collisions.Add(c); }
+        protected internal override void OnCollisionExit(Collision c) => Touches.Add("part " + c.Collider.Name);
     }
 }
