@@ -186,29 +186,44 @@ public sealed class WheelCollider : Component
     /// <summary>One slice of the step: suspension push, then drive and brake along the tyre, then side grip.</summary>
     internal void Substep(float h)
     {
-        if (body is null) return;
+        if (body is null || !grounded) return; // a wheel in the air spun freely in Prepare
         float inertia = SpinInertia;
-        if (!grounded)
-        {
-            return; // spin was handled in Prepare
-        }
         body.ApplyImpulseNow(Transform.Up * (load * h), contact);
 
         angularVelocity += MotorTorque / inertia * h;
 
+        // The brake slows the spin first; what it has left can hold a stopped wheel against the ground.
+        float brake = MathF.Max(BrakeTorque, 0f) * h;
+        float used;
+        if (MathF.Abs(angularVelocity) * inertia <= brake) { used = MathF.Abs(angularVelocity) * inertia; angularVelocity = 0f; }
+        else { used = brake; angularVelocity -= MathF.Sign(angularVelocity) * brake / inertia; }
+        float held = angularVelocity == 0f ? brake - used : 0f;
+
         var v = body.GetPointVelocity(contact) - groundVelocity;
         float vLong = Vector3.Dot(v, forward);
         float slip = angularVelocity * radius - vLong;
-        float w = body.InverseMassAlong(contact, forward) + radius * radius / inertia;
-        float needed = slip / w;
-        float cap = ForwardFriction.Evaluate(slip) * load * h;
-        float p = Math.Clamp(needed, -cap, cap);
+        float wBody = body.InverseMassAlong(contact, forward);
+        float wWheel = radius * radius / inertia;
+        float p;
+        if (held > 0f && wBody > 0f)
+        {
+            // Impulse that stops the slip with the wheel held still; if the brake cannot hold
+            // that, the wheel turns against the brake's full torque.
+            float locked = slip / wBody;
+            p = MathF.Abs(locked) * radius <= held ? locked : (slip + MathF.Sign(locked) * held * radius / inertia) / (wBody + wWheel);
+        }
+        else
+        {
+            p = slip / (wBody + wWheel);
+        }
+        float cap = ForwardFriction.Available(slip) * load * h;
+        p = Math.Clamp(p, -cap, cap);
         body.ApplyImpulseNow(forward * p, contact);
-        angularVelocity -= p * radius / inertia;
+        float fromGround = -p * radius;
+        float byBrake = held > 0f ? Math.Clamp(-fromGround, -held, held) : 0f;
+        angularVelocity += (fromGround + byBrake) / inertia;
         forwardSlip = slip;
 
-        float brake = MathF.Max(BrakeTorque, 0f) / inertia * h;
-        angularVelocity = MathF.Abs(angularVelocity) <= brake ? 0f : angularVelocity - MathF.Sign(angularVelocity) * brake;
         angularVelocity /= 1f + MathF.Max(WheelDampingRate, 0f) * h / inertia;
 
         v = body.GetPointVelocity(contact) - groundVelocity;
@@ -216,7 +231,7 @@ public sealed class WheelCollider : Component
         float wLat = body.InverseMassAlong(contact, sideways);
         if (wLat > 0f)
         {
-            float capLat = SidewaysFriction.Evaluate(vLat) * load * h;
+            float capLat = SidewaysFriction.Available(vLat) * load * h;
             float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
             body.ApplyImpulseNow(sideways * pLat, contact);
         }

@@ -56,6 +56,13 @@ public struct WheelFrictionCurve
         }
         return MathF.Max(v * Stiffness, 0f);
     }
+
+    /// <summary>
+    /// Grip the tyre can give at that slip. Below the extremum the solver never lets the slip grow
+    /// past what the load needs, so the full extremum grip is there: a braked wheel holds on a slope.
+    /// </summary>
+    internal readonly float Available(float slip) =>
+        MathF.Abs(slip) <= ExtremumSlip ? MathF.Max(ExtremumValue * Stiffness, 0f) : Evaluate(slip);
 }
 
 /// <summary>Where a wheel touches the ground and how it is slipping.</summary>

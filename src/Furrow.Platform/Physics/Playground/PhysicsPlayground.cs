@@ -35,11 +35,11 @@ public static class PhysicsPlayground
             ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.4f, length) });
         }
 
-        // Crates in the vehicle's way, to push.
+        // Crates off to the left of the start, to drive into and push.
         for (int i = 0; i < 6; i++)
         {
             var crate = new SceneObject($"Crate {i + 1}");
-            crate.Transform.Position = new Vector3(-3f + 1.2f * i, 0.5f, -15f);
+            crate.Transform.Position = new Vector3(-12f + 1.2f * i, 0.5f, -12f);
             crate.AddComponent(new RigidBody { Mass = 30f });
             crate.AddComponent(new BoxCollider { Size = Vector3.One });
         }
