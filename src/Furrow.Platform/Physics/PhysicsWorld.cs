@@ -27,7 +27,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<Joint> joints = new();
     private readonly List<WheelCollider> wheels = new();
     private readonly uint[] ignoreMasks = new uint[Layers.Count];
-    private float lastStepTime;
 
     private PhysicsWorld(Engine engine)
     {
@@ -304,7 +303,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
         for (int i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         for (int i = 0; i < wheels.Count; i++) wheels[i].PostStep(dt);
-        lastStepTime = Clock.Time;
 
         UpdateTriggers();
         UpdateContacts();
@@ -327,7 +325,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var w = TryCurrent;
         if (w is null) return;
-        float alpha = Math.Clamp((Clock.Time - w.lastStepTime) / Clock.FixedDeltaTime, 0f, 1f);
+        float alpha = Clock.FixedStepFraction;
         foreach (var rb in w.bodies)
         {
             if (rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.Host is null) continue;

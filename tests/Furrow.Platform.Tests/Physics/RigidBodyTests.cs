@@ -193,4 +193,43 @@ public class RigidBodyTests
         Assert.Equal(0.25f, child.Transform.Position.Y, 0.03f);
         Assert.Equal(-0.75f, root.Transform.Position.Y, 0.03f);
     }
+
+    [Fact]
+    public void An_interpolating_body_is_drawn_between_its_last_two_steps()
+    {
+        using var host = new HeadlessHost(0.01f); // two frames per physics step
+        var rb = DynamicBox("Glider", Vector3.Zero, gravity: false);
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        rb.Velocity = new Vector3(1f, 0, 0);
+        host.RunFrames(4); // two steps: at 0.02 and 0.04 s
+        float afterStep = rb.Transform.Position.X;
+        host.RunFrame();   // half a step later
+        PhysicsWorld.InterpolateTransforms();
+        float drawn = rb.Transform.Position.X;
+        Assert.True(drawn < afterStep && drawn > afterStep - 0.02f, $"drawn at {drawn}, last step {afterStep}");
+        Assert.Equal(afterStep - 0.01f, drawn, 0.002f);
+        host.RunFrame();   // the next step carries on from the simulated pose, not the drawn one
+        Assert.Equal(afterStep + 0.02f, rb.Transform.Position.X, 0.002f);
+    }
+
+    [Fact]
+    public void Changing_a_collider_at_run_time_reshapes_the_body()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var rb = DynamicBox("Grower", new Vector3(0, 0.5f, 0));
+        host.RunSeconds(1f);
+        var box = rb.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(2, 2, 2);
+        rb.WakeUp();
+        host.RunSeconds(2f);
+        Assert.Equal(1f, rb.Transform.Position.Y, 0.03f);
+        var (min, max) = box.WorldBounds;
+        Assert.True(max.Y - min.Y >= 2f);
+
+        box.Center = new Vector3(0, 1f, 0); // the box now sits a metre above the object's origin
+        rb.WakeUp();
+        host.RunSeconds(2f);
+        Assert.Equal(0f, rb.Transform.Position.Y, 0.03f);
+    }
 }
