@@ -111,6 +111,7 @@ public static class DesktopHost
         }
         finally
         {
+            Guard(o.Teardown, "Teardown");
             renderer?.Dispose();
             Input.Input.Use(null);
             RL.CloseWindow();

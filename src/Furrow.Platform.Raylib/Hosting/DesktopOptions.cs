@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     /// <summary>Called once the engine has started and before the first frame: register scenes, add systems.</summary>
     public Action<Furrow.Platform.Scenes.Engine>? Setup { get; init; }
 
+    /// <summary>Called once after the last frame, while the window is still open: free GPU and sound resources.</summary>
+    public Action? Teardown { get; init; }
+
     /// <summary>Frames as fast as they can be drawn (no vsync, no frame cap), for timing runs.</summary>
     public bool Unthrottled { get; init; }
 

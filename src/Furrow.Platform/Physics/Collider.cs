@@ -61,9 +61,9 @@ public abstract class Collider : Component
         if (Host is not null) PhysicsWorld.TryCurrent?.ColliderChanged(this);
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+    protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveCollider(this);
+    protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveCollider(this);
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

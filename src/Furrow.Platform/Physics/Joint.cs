@@ -35,13 +35,13 @@ public abstract class Joint : Component
 
     public RigidBody? Body => GetComponent<RigidBody>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         dirty = true;
         PhysicsWorld.Current.AddJoint(this);
     }
 
-    protected internal override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveJoint(this);
+    protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveJoint(this);
 
     /// <summary>Whether a missing connected body means "tied to a point in the world".</summary>
     private protected virtual bool AnchorsToWorld => false;

@@ -241,9 +241,9 @@ public sealed class RigidBody : Component
 
     // ---- lifecycle ----
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AddBody(this);
+    protected override void OnEnable() => PhysicsWorld.Current.AddBody(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveBody(this);
+    protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveBody(this);
 
     /// <summary>Settings of the component onto a fresh simulated body.</summary>
     internal void Configure()

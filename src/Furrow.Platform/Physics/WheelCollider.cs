@@ -114,13 +114,13 @@ public sealed class WheelCollider : Component
         rotation = Quaternion.Normalize(t.Rotation * steer * roll);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         extension = suspensionDistance;
         PhysicsWorld.Current.AddWheel(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         grounded = false;
         PhysicsWorld.TryCurrent?.RemoveWheel(this);

@@ -66,7 +66,7 @@ public sealed class TestVehicle : Behaviour
         return vehicle;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Body ??= GetComponent<RigidBody>()!;
         if (wheels[0] is null)
@@ -76,7 +76,7 @@ public sealed class TestVehicle : Behaviour
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float throttle = InputAxes.GetAxis(InputAxes.Vertical);
         float steer = InputAxes.GetAxis(InputAxes.Horizontal);
