@@ -74,9 +74,16 @@ public sealed partial class NavGrid
             gz = (int)MathF.Floor((to.Z - Bounds.Min.Y) * inverseCell);
         }
 
-        int reached = Search(startCell, goalCell, gx, gz);
+        // Jump point search finds a reachable goal quickly; when it cannot reach it, the plain
+        // search floods what can be reached and gives the cell nearest the goal.
+        int reached;
+        if (goalCell >= 0 && JumpSearch(startCell, goalCell)) reached = goalCell;
+        else
+        {
+            reached = Search(startCell, goalCell, gx, gz);
+            BuildRoute(reached);
+        }
         bool complete = endExact && reached == goalCell;
-        BuildRoute(reached);
         var endPoint = complete ? new Vector3(to.X, SurfaceY, to.Z) : reached == startCell && routeLength == 1 ? startPoint : CellCenter(reached);
         bool fits = PullCorners(startPoint, endPoint, path);
         path.status = complete && fits ? NavPathStatus.Complete : NavPathStatus.Partial;

@@ -75,6 +75,7 @@ public sealed partial class NavGrid
         if (w * d > MaxCells) throw new ArgumentException($"A grid of {w} × {d} cells is too large; use larger cells.", nameof(cellSize));
         var grid = new NavGrid(bounds, cellSize, agentRadius, (int)w, (int)d);
         foreach (var o in obstacles) grid.Block(o);
+        grid.BuildJumpTables();
         return grid;
     }
 

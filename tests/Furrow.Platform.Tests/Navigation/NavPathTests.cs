@@ -60,6 +60,32 @@ public class NavPathTests
     }
 
     [Fact]
+    public void Jumping_finds_routes_as_short_as_the_plain_search_on_cluttered_ground()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(11);
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(rng.Next(-18, 18), 0, rng.Next(-18, 18));
+            if (i % 3 == 0) Circle(at, 0.5f + (float)rng.NextDouble() * 2f);
+            else Box(at, new Vector3(0.3f + rng.Next(0, 6), 1, 0.3f + rng.Next(0, 6)), rng.Next(0, 90));
+        }
+        var grid = Bake(cell: 0.5f, radius: 0.3f);
+        int compared = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.True(grid.SamplePosition(new Vector3(rng.Next(-19, 19), 0, rng.Next(-19, 19)), 10f, out var a));
+            Assert.True(grid.SamplePosition(new Vector3(rng.Next(-19, 19), 0, rng.Next(-19, 19)), 10f, out var b));
+            float plain = grid.GridRouteCost(a.position, b.position, jump: false);
+            float jumped = grid.GridRouteCost(a.position, b.position, jump: true);
+            if (float.IsNaN(plain)) { Assert.True(float.IsNaN(jumped)); continue; }
+            Assert.Equal(plain, jumped, 0.01f);
+            compared++;
+        }
+        Assert.True(compared > 40, $"{compared} routes compared");
+    }
+
+    [Fact]
     public void Open_ground_gives_a_straight_line_of_two_corners()
     {
         using var host = new HeadlessHost();
