@@ -13,7 +13,7 @@ namespace Furrow.Bench;
 public class NavigationBenchmarks
 {
     private readonly NavPath path = new();
-    private Vector3 farCorner, nearGate;
+    private Vector3 farCorner, nearGate, penInside;
 
     [GlobalSetup]
     public void Setup()
@@ -44,19 +44,29 @@ public class NavigationBenchmarks
             Obstacle(new Vector3(x, 0, 70), new Vector3(0.3f, 1.2f, 50f), 0f);
         }
         Obstacle(new Vector3(0, 0, 30), new Vector3(120f, 1.2f, 0.3f), 0f);
+        // A closed sheep pen: no way in, so routes into it end at its fence.
+        var pen = new Vector3(85, 0, -85);
+        Obstacle(pen + new Vector3(-6, 0, 0), new Vector3(0.3f, 1.2f, 12.3f), 0f);
+        Obstacle(pen + new Vector3(6, 0, 0), new Vector3(0.3f, 1.2f, 12.3f), 0f);
+        Obstacle(pen + new Vector3(0, 0, -6), new Vector3(12.3f, 1.2f, 0.3f), 0f);
+        Obstacle(pen + new Vector3(0, 0, 6), new Vector3(12.3f, 1.2f, 0.3f), 0f);
         NavMesh.Bake(new NavBounds(Vector3.Zero, new Vector3(200, 0, 200)), 0.5f, 0.5f);
 
         farCorner = new Vector3(95, 0, 95);
         nearGate = new Vector3(-60, 0, 10);
+        penInside = pen + new Vector3(2, 0, 1);
         // Both routes must be whole routes around the fences, or the numbers mean nothing.
         if (!NavMesh.CalculatePath(new Vector3(-95, 0, -95), farCorner, path) || path.status != NavPathStatus.Complete
             || !NavMesh.CalculatePath(nearGate, farCorner, path) || path.status != NavPathStatus.Complete)
             throw new InvalidOperationException("The benchmark farm has no complete route.");
+        if (!NavMesh.CalculatePath(new Vector3(-95, 0, -95), penInside, path) || path.status != NavPathStatus.Partial)
+            throw new InvalidOperationException("The pen should be out of reach.");
         // Warm-up: the corner scratch buffer grows to its size once.
         for (int i = 0; i < 3; i++)
         {
             NavMesh.CalculatePath(new Vector3(-95, 0, -95), farCorner, path);
             NavMesh.CalculatePath(nearGate, farCorner, path);
+            NavMesh.CalculatePath(new Vector3(-95, 0, -95), penInside, path);
         }
     }
 
@@ -72,6 +82,13 @@ public class NavigationBenchmarks
     public int AcrossTheFarm()
     {
         NavMesh.CalculatePath(new Vector3(-95, 0, -95), farCorner, path);
+        return path.cornerCount;
+    }
+
+    [Benchmark(Description = "route into a closed pen (partial, to its fence)")]
+    public int IntoThePen()
+    {
+        NavMesh.CalculatePath(new Vector3(-95, 0, -95), penInside, path);
         return path.cornerCount;
     }
 

@@ -62,25 +62,23 @@ public sealed partial class NavGrid
         }
         else return false;
 
-        // An end inside an obstacle aims for the nearest open cell; the path is then partial.
+        // An end inside an obstacle, or on ground the start cannot reach, aims for the nearest
+        // cell that can be reached; the path is then partial.
         bool endExact = TryGetCell(to, out int ex, out int ez) && walkable[ez * Width + ex];
         int goalCell = endExact ? ez * Width + ex : -1;
-        if (!endExact && FindNearestWalkable(to, SnapDistance, out int snapped, out _)) goalCell = snapped;
-        int gx, gz;
-        if (goalCell >= 0) { gx = goalCell % Width; gz = goalCell / Width; }
-        else
+        if (goalCell < 0 || region[goalCell] != region[startCell])
         {
-            gx = (int)MathF.Floor((to.X - Bounds.Min.X) * inverseCell);
-            gz = (int)MathF.Floor((to.Z - Bounds.Min.Y) * inverseCell);
+            endExact = false;
+            if (!FindNearestWalkable(to, float.PositiveInfinity, out goalCell, out _, region[startCell])) goalCell = startCell;
         }
 
-        // Jump point search finds a reachable goal quickly; when it cannot reach it, the plain
-        // search floods what can be reached and gives the cell nearest the goal.
+        // Jump point search; the plain search is the fallback when the jump search gave up at
+        // its node limit, and gives the settled cell nearest the goal.
         int reached;
-        if (goalCell >= 0 && JumpSearch(startCell, goalCell)) reached = goalCell;
+        if (JumpSearch(startCell, goalCell)) reached = goalCell;
         else
         {
-            reached = Search(startCell, goalCell, gx, gz);
+            reached = Search(startCell, goalCell, goalCell % Width, goalCell / Width);
             BuildRoute(reached);
         }
         bool complete = endExact && reached == goalCell;

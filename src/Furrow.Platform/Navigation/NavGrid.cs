@@ -76,6 +76,7 @@ public sealed partial class NavGrid
         var grid = new NavGrid(bounds, cellSize, agentRadius, (int)w, (int)d);
         foreach (var o in obstacles) grid.Block(o);
         grid.BuildJumpTables();
+        grid.BuildRegions();
         return grid;
     }
 
@@ -97,6 +98,50 @@ public sealed partial class NavGrid
             if (o.DistanceTo(CenterXZ(x, z)) <= inflate) walkable[z * Width + x] = false;
         }
     }
+
+    // ---- regions: open ground split into pieces that cannot reach each other ----
+
+    private int[] region = [];
+
+    /// <summary>Numbers each connected piece of open ground (1, 2, …; 0 is blocked), with the same moves as the search.</summary>
+    private void BuildRegions()
+    {
+        region = new int[walkable.Length];
+        var queue = route; // free at bake time
+        int next = 0;
+        for (int seed = 0; seed < walkable.Length; seed++)
+        {
+            if (!walkable[seed] || region[seed] != 0) continue;
+            next++;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            region[seed] = next;
+            while (head < tail)
+            {
+                int c = queue[head++];
+                int cx = c % Width, cz = c / Width;
+                for (int i = 0; i < 8; i++)
+                {
+                    int nx = cx + NeighbourX[i], nz = cz + NeighbourZ[i];
+                    if (!IsWalkable(nx, nz)) continue;
+                    if (i >= 4 && (!walkable[cz * Width + nx] || !walkable[nz * Width + cx])) continue;
+                    int n = nz * Width + nx;
+                    if (region[n] != 0) continue;
+                    region[n] = next;
+                    queue[tail++] = n;
+                }
+            }
+        }
+        RegionCount = next;
+    }
+
+    /// <summary>Pieces of open ground that cannot reach each other.</summary>
+    public int RegionCount { get; private set; }
+
+    /// <summary>True when a route can join the two points' cells.</summary>
+    public bool AreConnected(Vector3 a, Vector3 b) =>
+        TryGetCell(a, out int ax, out int az) && TryGetCell(b, out int bx, out int bz)
+        && region[az * Width + ax] != 0 && region[az * Width + ax] == region[bz * Width + bx];
 
     // ---- cells ----
 
@@ -143,7 +188,7 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Searches outward in square rings for the open cell centre nearest the point.</summary>
-    private bool FindNearestWalkable(Vector3 p, float maxDistance, out int cell, out float distance)
+    private bool FindNearestWalkable(Vector3 p, float maxDistance, out int cell, out float distance, int inRegion = 0)
     {
         cell = -1;
         distance = float.MaxValue;
@@ -156,8 +201,8 @@ public sealed partial class NavGrid
         // Distance from the point to the clamped cell: rings start counting there.
         float offset = Vector2.Distance(q, CenterXZ(cx, cz));
         if (offset - CellSize > maxDistance) return false;
-        int maxRing = (int)MathF.Ceiling((maxDistance + offset) * inverseCell) + 1;
-        maxRing = Math.Min(maxRing, Math.Max(Width, Depth));
+        float rings = (maxDistance + offset) * inverseCell + 1f;
+        int maxRing = rings >= Math.Max(Width, Depth) ? Math.Max(Width, Depth) : (int)MathF.Ceiling(rings);
         float best = float.MaxValue;
         for (int r = 0; r <= maxRing; r++)
         {
@@ -172,6 +217,7 @@ public sealed partial class NavGrid
                 for (int x = cx - r; x <= cx + r; x += Math.Max(step, 1))
                 {
                     if ((uint)x >= (uint)Width || !walkable[z * Width + x]) continue;
+                    if (inRegion != 0 && region[z * Width + x] != inRegion) continue;
                     float d2 = Vector2.DistanceSquared(q, CenterXZ(x, z));
                     if (d2 < best) { best = d2; cell = z * Width + x; }
                 }
