@@ -11,7 +11,8 @@ namespace Furrow.Platform.Navigation;
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
-    private readonly NavPath route = new();
+    // Agents are not bound by what a route line can draw, so they keep a longer route.
+    private readonly NavPath route = new(256);
     private Vector3 target;
     private Vector3 plannedFor;
     private bool hasDestination;
@@ -162,6 +163,8 @@ public sealed class NavAgent : Behaviour
         {
             velocity = Vector3.Zero;
             currentSpeed = 0f;
+            // A route cut at the end of its buffer goes on from here.
+            if (route.status == NavPathStatus.Partial && route.cornerCount == route.Capacity && NavMesh.Grid is { } g) Plan(g);
             return;
         }
 

@@ -286,4 +286,48 @@ public class TweenTests
         Assert.Equal(left, g.Value);
         Assert.NotNull(SceneObject.Find("Tween Runner"));
     }
+
+    [Fact]
+    public void Tween_animation_on_an_object_plays_at_its_first_frame_pauses_and_replays()
+    {
+        using var host = new HeadlessHost();
+        var cutter = new SceneObject("cutter").AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalRotate,
+            EndValue = new Vector3(0, 360, 0),
+            Duration = 1f,
+            Ease = Ease.Linear,
+            Loops = -1,
+        });
+        var label = new SceneObject("decline text").AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale,
+            EndValue = new Vector3(2, 2, 2),
+            Duration = 0.5f,
+            Ease = Ease.Linear,
+            AutoPlay = false,
+        });
+
+        host.RunFrames(15);               // started at the first frame, which moves it too: a quarter second
+        Assert.Equal(90f, cutter.Transform.LocalEulerAngles.Y, 0.5f);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+        cutter.Pause();
+        host.RunSeconds(1f);
+        Assert.Equal(90f, cutter.Transform.LocalEulerAngles.Y, 0.5f);
+        cutter.Play();
+        host.RunSeconds(0.5f);
+        Assert.Equal(270f, cutter.Transform.LocalEulerAngles.Y, 0.5f);
+
+        int shown = 0;
+        label.Completed = () => shown++;
+        label.Play();
+        host.RunSeconds(0.6f);
+        Assert.Equal(new Vector3(2, 2, 2), label.Transform.LocalScale);
+        label.Restart();                  // shown again: plays from the beginning
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+        host.RunSeconds(0.25f);
+        Assert.Equal(1.5f, label.Transform.LocalScale.X, 0.02f);
+        host.RunSeconds(0.3f);
+        Assert.Equal(2, shown);
+    }
 }
