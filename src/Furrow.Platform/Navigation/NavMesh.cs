@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
@@ -30,15 +31,15 @@ public static class NavMesh
     /// <summary>Goes up by one at every bake, so agents know to plan again.</summary>
     public static int Version { get; private set; }
 
-    /// <summary>Bakes the ground of the bounds around every active <see cref="NavObstacle"/>.</summary>
+    /// <summary>Bakes the ground of the bounds around every enabled <see cref="NavObstacle"/> on an active object.</summary>
     public static NavGrid Bake(NavBounds bounds, float cellSize, float agentRadius)
     {
-        var obstacles = SceneObject.FindObjectsOfType<NavObstacle>();
-        var footprints = new NavFootprint[obstacles.Length];
-        for (int i = 0; i < obstacles.Length; i++) footprints[i] = obstacles[i].GetFootprint();
-        var baked = NavGrid.Bake(bounds, cellSize, agentRadius, footprints);
+        var footprints = new List<NavFootprint>();
+        foreach (var o in SceneObject.FindObjectsOfType<NavObstacle>())
+            if (o.Enabled) footprints.Add(o.GetFootprint());
+        var baked = NavGrid.Bake(bounds, cellSize, agentRadius, CollectionsMarshal.AsSpan(footprints));
         Use(baked);
-        Log.Info($"Navigation baked: {baked.Width} × {baked.Depth} cells of {cellSize} m, {obstacles.Length} obstacles, {baked.WalkableCount} walkable.");
+        Log.Info($"Navigation baked: {baked.Width} × {baked.Depth} cells of {cellSize} m, {footprints.Count} obstacles, {baked.WalkableCount} walkable.");
         return baked;
     }
 

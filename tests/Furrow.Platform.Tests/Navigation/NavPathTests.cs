@@ -89,6 +89,9 @@ public class NavPathTests
     public void Open_ground_gives_a_straight_line_of_two_corners()
     {
         using var host = new HeadlessHost();
+        // Switched-off obstacles and hidden objects are not part of the ground.
+        Box(Vector3.Zero, new Vector3(1, 2, 30)).Enabled = false;
+        Box(new Vector3(5, 0, 0), new Vector3(1, 2, 30)).SceneObject.SetActive(false);
         Bake();
         var path = new NavPath();
         Assert.True(NavMesh.CalculatePath(new Vector3(-12.3f, 0, 4.1f), new Vector3(15.2f, 0, -9.9f), path));

@@ -119,6 +119,12 @@ public sealed class Sequence : Tween
             return;
         }
         var tween = item.Tween!;
+        if (tween.IsKilled) return;
+        if (tween.TargetGone)
+        {
+            tween.Kill();
+            return;
+        }
         float span = tween.Span;
         float a = from - item.Start, b = to - item.Start;
         if ((a < 0f && b < 0f) || (a > span && b > span)) return;
