@@ -1,0 +1,149 @@
+using Furrow.Game.Core;
+using Furrow.Game.Services;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Level;
+
+/// <summary>
+/// The outcome screen: on a win it pays the level's reward the first time, unlocks the next
+/// level, moves the mode's progress on and saves; on a loss it shows the failure panel. Next,
+/// Retry and Main Menu leave through the HUD's loading screen.
+/// </summary>
+public sealed class GameOverMenuManager : Behaviour
+{
+    public const int LevelCount = 20;
+
+    public static int rateScreenCounter = 1;
+
+    public HudMenuManager? hudMenu;
+    public SceneObject? levelCompletePopup;
+    public SceneObject? levelFailPopup;
+    public Label? rewardCash;
+    public SceneObject? gameRateScreen;
+    public int currentLevel;
+
+    public Button? nextButton, retryButton, mainMenuButton;
+    public Button? failRetryButton, failMainMenuButton;
+
+    protected override void Awake()
+    {
+        nextButton?.onClick.AddListener(OnClick_Next);
+        retryButton?.onClick.AddListener(OnClick_Retry);
+        mainMenuButton?.onClick.AddListener(OnClick_MainMenu);
+        failRetryButton?.onClick.AddListener(OnClick_Retry);
+        failMainMenuButton?.onClick.AddListener(OnClick_MainMenu);
+    }
+
+    protected override void OnEnable()
+    {
+        currentLevel = DataConstants.currentlySelectedLevel;
+        if (DataConstants.isPlayerWin) LevelComplete();
+        else LevelFailed();
+    }
+
+    public void LevelComplete()
+    {
+        if (AnalyticsManager.CurrentConfig.showBannerAd) AdsManager.Instance?.HideBannerAd();
+        hudMenu?.DisplayAd();
+        levelCompletePopup?.SetActive(true);
+        levelFailPopup?.SetActive(false);
+        LevelSounds.Play_LevelCompleteSound();
+
+        var store = PlayerDataController.instance;
+        if (store is not null && store.playerData.rateGame != 3 && rateScreenCounter % 2 == 0) gameRateScreen?.SetActive(true);
+        rateScreenCounter++;
+
+        int level = DataConstants.currentlySelectedLevel;
+        if (level <= LevelCount && store is not null) Pay(store, level);
+        AnalyticsManager.Instance?.SendCustomEvent("level_Complete_" + (level + 1));
+    }
+
+    private void Pay(PlayerDataController store, int level)
+    {
+        var profile = store.playerData;
+        var map = profile.maps is { } maps && (uint)DataConstants.currentlySelectedMap < (uint)maps.Count ? maps[DataConstants.currentlySelectedMap] : null;
+        List<Furrow.Game.Core.Level>? list;
+        Func<int> counter;
+        Action<int> setCounter;
+        if (DataConstants.openWorld)
+        {
+            list = map?.fishingLvl;
+            counter = () => profile.fishingrouteCompleted;
+            setCounter = v => profile.fishingrouteCompleted = v;
+        }
+        else if (DataConstants.isFarmingMode)
+        {
+            list = map?.farminggLvl;
+            counter = () => profile.farmingRouteCompleted;
+            setCounter = v => profile.farmingRouteCompleted = v;
+        }
+        else if (DataConstants.isTaskMode)
+        {
+            list = map?.taskLevels;
+            counter = () => profile.taskRouteComepeleted;
+            setCounter = v => profile.taskRouteComepeleted = v;
+        }
+        else return;
+
+        // A mode whose map has no entry for this level has nothing to pay.
+        if (list is null || level < 0 || level >= list.Count || list[level] is not { } entry)
+        {
+            Log.Warning($"No reward entry for level {level + 1} in this mode; nothing is paid.");
+            return;
+        }
+        if (rewardCash is not null) rewardCash.Text = entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (level < counter()) return; // an earlier level played again pays nothing
+
+        profile.playerCash += entry.reward;
+        Log.Info("Unlocking next level: " + (level + 1));
+        if (level + 1 < list.Count && list[level + 1] is { } next)
+        {
+            next.isLocked = false;
+            setCounter(counter() + 1);
+        }
+        store.Save();
+    }
+
+    public void LevelFailed()
+    {
+        if (AnalyticsManager.CurrentConfig.showBannerAd) AdsManager.Instance?.HideBannerAd();
+        hudMenu?.DisplayAd();
+        levelFailPopup?.SetActive(true);
+        levelCompletePopup?.SetActive(false);
+        LevelSounds.Play_FailSound();
+        AnalyticsManager.Instance?.SendCustomEvent("level_Failed_" + (DataConstants.currentlySelectedLevel + 1));
+    }
+
+    public void OnClick_Retry()
+    {
+        LevelSounds.Play_ClickButtonSound();
+        hudMenu?.RetryLevel();
+        Clock.TimeScale = 1f;
+    }
+
+    public void OnClick_MainMenu()
+    {
+        LevelSounds.Play_ClickButtonSound();
+        LevelSounds.PlayMenuMusic();
+        DataConstants.openLevels = false;
+        Clock.TimeScale = 1f;
+        hudMenu?.LoadMainMenu();
+    }
+
+    public void OnClick_Next()
+    {
+        LevelSounds.Play_ClickButtonSound();
+        if (hudMenu is null || hudMenu.IsLeaving) return;
+        DataConstants.currentlySelectedLevel += 1;
+        int next = DataConstants.currentlySelectedLevel;
+        // Past the last level there is no objective: keep the description as it was.
+        if (hudMenu.levelObjectives.At(next) is { } text) DataConstants.currentlySelectedLevelDescription = text;
+        DataConstants.openLevels = true;
+        Clock.TimeScale = 1f;
+        if (next < LevelCount) hudMenu.LoadLevel(hudMenu.sceneName);
+        else hudMenu.LoadMainMenu();
+    }
+}

@@ -1,0 +1,94 @@
+using Furrow.Game.Core;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Level;
+
+/// <summary>
+/// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,
+/// the hitch picture, the task-complete card and the pause button.
+/// </summary>
+public sealed class GameplayMenuManager : Behaviour
+{
+    public MinimapView? minimap;
+    public MinimapRoute? minimapRoute;
+    public ProgressBar paintProgressBar = new();
+    public ProgressBar collectProgressBar = new();
+    public ProgressBar cropProgressBar = new();
+    public Picture? trailerAttachedImage;
+
+    /// <summary>The instruction banner and its text.</summary>
+    public Widget? infoPopUpForInstruction;
+    public Label? instructionText;
+
+    /// <summary>The task-complete card: its picture per level and its text.</summary>
+    public Widget? infoPopup;
+    public Label? inforPopupText;
+    public Picture? taskCompeleteImage;
+    public Sprite?[] taskCompeleteSprite = [];
+
+    public Button? pauseButton;
+
+    /// <summary>The button that boards the vehicle, shown by zones next to it.</summary>
+    public Button? vehicleEnterButton;
+
+    public bool vehicelButtonPressed;
+    public bool isLoader;
+    public bool isPicker;
+    public bool isToShowInfo;
+
+    protected override void Awake()
+    {
+        pauseButton?.onClick.AddListener(OnClick_Pause);
+        vehicleEnterButton?.onClick.AddListener(() => vehicelButtonPressed = true);
+    }
+
+    /// <summary>The pause button offers an interstitial first, then opens the pause screen.</summary>
+    public void OnClick_Pause()
+    {
+        LevelSounds.Play_ClickButtonSound();
+        var hud = HudMenuManager.instance;
+        if (hud is null) return;
+        hud.DisplayAd();
+        hud.PauseGame();
+    }
+
+    public void ShowInstruction(string text)
+    {
+        if (instructionText is not null) instructionText.Text = text;
+        if (infoPopUpForInstruction is not null) infoPopUpForInstruction.Visible = true;
+    }
+
+    public void ShowVehicleEnterButton(bool value)
+    {
+        if (vehicleEnterButton is not null) vehicleEnterButton.Visible = value;
+    }
+
+    /// <summary>The card that tells a task is done: the level's picture at its own size and a text.</summary>
+    public void ShowCompletionPopup(string text)
+    {
+        if (infoPopup is not null) infoPopup.Visible = true;
+        int level = DataConstants.currentlySelectedLevel;
+        if (taskCompeleteImage is not null && (uint)level < (uint)taskCompeleteSprite.Length && taskCompeleteSprite[level] is { } sprite)
+        {
+            taskCompeleteImage.Sprite = sprite;
+            taskCompeleteImage.SetNativeSize();
+        }
+        if (inforPopupText is not null) inforPopupText.Text = text;
+    }
+
+    public void HideCompletionPopup()
+    {
+        if (infoPopup is not null) infoPopup.Visible = false;
+    }
+
+    public void ShowMinimap(bool value)
+    {
+        if (minimap is not null) minimap.Visible = value;
+    }
+
+    public void ShowRouteGuide(bool value)
+    {
+        if (minimapRoute is not null) minimapRoute.Visible = value;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using System.Numerics;
+using Furrow.Game.Level;
+using Furrow.Platform.Navigation;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.OnFoot;
+
+/// <summary>
+/// The level's route line on the ground: the shortest walkable way from the player (the
+/// farmer, or the vehicle once boarded) to the current target, refreshed every frame.
+/// </summary>
+public sealed class PathDrawer : Behaviour
+{
+    public const int MaxCorners = 64;
+
+    public static PathDrawer? instance;
+
+    public Transform? player;
+    public Transform? target;
+    public LineRenderer? lineRenderer;
+    public NavPath? navMeshPath;
+
+    /// <summary>Line width before the multiplier: 1 on foot, 2 in a vehicle.</summary>
+    public float PathWidth = 1f;
+
+    public float widthMultiplier = 0.5f;
+
+    public readonly Vector3[] pathBuffer = new Vector3[MaxCorners];
+
+    private int pointCount;
+
+    /// <summary>Corners the line shows now.</summary>
+    public int PointCount => pointCount;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        StartRoutine(WaitForPlayer());
+        lineRenderer = GetComponent<LineRenderer>();
+        if (lineRenderer is not null) lineRenderer.Color = new Color(0f, 1f, 0f, 1f);
+        widthMultiplier = 0.5f;
+        PathWidth = 1f;
+        navMeshPath = new NavPath(MaxCorners);
+    }
+
+    private IEnumerator WaitForPlayer()
+    {
+        while (true)
+        {
+            if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer)
+            {
+                player = farmer.Transform;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (lineRenderer is null || navMeshPath is null) return;
+        if (player is null || target is null || player.SceneObject.IsDestroyed || target.SceneObject.IsDestroyed)
+        {
+            SetPointCount(0);
+            return;
+        }
+        if (target.SceneObject.GetComponent<PathTargets>() is { isToShow: true })
+        {
+            lineRenderer.Enabled = false;
+            return;
+        }
+        if (Vector3.DistanceSquared(target.Position, player.Position) < 1f) return;
+        if (!NavMesh.CalculatePath(player.Position, target.Position, NavMesh.AllAreas, navMeshPath)) return;
+        DrawPath(navMeshPath);
+    }
+
+    public void DrawPath(NavPath path)
+    {
+        if (lineRenderer is null) return;
+        int count = path.GetCornersNonAlloc(pathBuffer);
+        if (count < 2)
+        {
+            SetPointCount(0);
+            return;
+        }
+        for (int i = 0; i < count; i++) pathBuffer[i].Y += 0.1f;
+        pointCount = count;
+        lineRenderer.SetPositions(pathBuffer.AsSpan(0, count));
+        lineRenderer.Width = PathWidth * widthMultiplier;
+    }
+
+    private void SetPointCount(int count)
+    {
+        if (pointCount == count && count == 0) return;
+        pointCount = count;
+        lineRenderer?.Clear();
+    }
+}
