@@ -1,4 +1,4 @@
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// Vehicle notifications between HUD buttons and scene objects that never reference each other.

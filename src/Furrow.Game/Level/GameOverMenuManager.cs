@@ -5,7 +5,7 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The outcome screen: on a win it pays the level's reward the first time, unlocks the next

@@ -4,7 +4,7 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The pause screen: game time stands still while it is up. It resumes, retries or leaves the

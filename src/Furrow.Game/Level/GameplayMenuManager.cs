@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,

@@ -4,7 +4,7 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 // Leaving the level: a loading screen paced to a minimum time, while the next scene loads behind it.
 public sealed partial class HudMenuManager

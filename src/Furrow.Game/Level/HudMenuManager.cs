@@ -7,7 +7,7 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The level scene's HUD and hub: takes the level from its content, spawns the player, opens

@@ -1,7 +1,7 @@
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>How zones tell who came in: by the layer of the entering body.</summary>
 public static class LevelBodies

@@ -1,6 +1,6 @@
 using Furrow.Platform.Logging;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>Actions the level content binds to a zone or task (what happens on entry, at the end).</summary>
 public sealed class LevelEvent

@@ -4,7 +4,7 @@ using Furrow.Game.Services;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// Puts the chosen level's content into the level scene: sends the level-start event,

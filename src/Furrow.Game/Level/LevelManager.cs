@@ -1,7 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The description a level's content carries: what kind of level it is, what to spawn and

@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The objective panel a level opens with: the level's number, what to do, and Play, which

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>The objective text of every farming level, by level index.</summary>
 public sealed class LevelObjectives

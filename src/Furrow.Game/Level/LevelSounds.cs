@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The level's sounds in one place: clicks, zone blips, the task-complete chime and the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>A flat piece of the farm as the minimap draws it: a field, a building, the pond.</summary>
 public readonly record struct MapShape(Vector2 Center, Vector2 Size, float YawDegrees, UiColor Color, bool Round = false);

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>How the driven vehicle is steered on the touch screen.</summary>
 public enum MobileController { TouchScreen = 0, SteeringWheel = 1 }

@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// Creates the farmer, the vehicle and the implement of a level from the content's templates

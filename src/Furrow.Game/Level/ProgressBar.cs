@@ -1,6 +1,6 @@
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>A coverage counter of a field that can count in a custom way; the paint bar switches it back.</summary>
 public interface ICoverageCounter

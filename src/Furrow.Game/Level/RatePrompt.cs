@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>The rating prompt of the outcome screen: rating now answers it for good, later asks again another time.</summary>
 public sealed class RatePrompt : Behaviour

@@ -2,7 +2,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>A hint zone: the farmer (or a vehicle) entering it gets an instruction and, or, an icon.</summary>
 public sealed class ShowInstructions : Behaviour

@@ -3,7 +3,7 @@ using Furrow.Game.OnFoot;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>The farmer's tool holder, carried by the farmer template (the seed bucket of planting chores).</summary>
 public sealed class TaskObjects : Component

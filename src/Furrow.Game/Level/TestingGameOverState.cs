@@ -2,7 +2,7 @@ using Furrow.Game.Core;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>A tester's shortcut: P wins the level, F loses it, each a second later.</summary>
 public sealed class TestingGameOverState : Behaviour

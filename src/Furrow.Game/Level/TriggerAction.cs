@@ -3,7 +3,7 @@ using Furrow.Game.OnFoot;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// A destination zone: the farmer's arrival runs the content's actions and lights the next

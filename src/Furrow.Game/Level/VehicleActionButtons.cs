@@ -1,7 +1,7 @@
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Level;
+namespace Furrow.Game.Levels;
 
 /// <summary>
 /// The driving panel's action buttons. For now it holds the task button, whose picture and

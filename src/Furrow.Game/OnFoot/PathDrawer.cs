@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Furrow.Game.Level;
+using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;

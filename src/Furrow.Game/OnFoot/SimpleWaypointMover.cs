@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Level;
+using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
