@@ -24,6 +24,8 @@ public sealed partial class HudMenuManager
         "Configuring Menu Layout...",
     ];
 
+    private const float LoadedProgress = 0.9f - 1e-4f;
+
     private bool leaving;
 
     /// <summary>True once a loading screen has started; a second request is ignored.</summary>
@@ -68,7 +70,8 @@ public sealed partial class HudMenuManager
         load.AllowSceneActivation = false;
         if (loadingMessageText is not null) loadingMessageText.Text = fakeLoadingMessages[0];
         int n = fakeLoadingMessages.Count;
-        while (elapsed < initialFakeLoadingDuration || load.Progress < 0.9f)
+        // The engine's 0.9 can come out a hair under 0.9 in float arithmetic.
+        while (elapsed < initialFakeLoadingDuration || load.Progress < LoadedProgress)
         {
             elapsed += Clock.DeltaTime;
             float progress = initialFakeLoadingDuration <= 0f ? 1f : Math.Clamp(elapsed / initialFakeLoadingDuration, 0f, 1f);

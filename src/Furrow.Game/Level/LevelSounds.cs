@@ -12,6 +12,7 @@ public static class LevelSounds
 {
     private static AudioSource? effects;
     private static AudioSource? music;
+    private static Engine? owner;
 
     /// <summary>The music source, kept across scene loads like the profile.</summary>
     public static AudioSource Music
@@ -23,7 +24,7 @@ public static class LevelSounds
         }
     }
 
-    public static bool IsMusicPlaying => music is { IsDestroyed: false } m && m.IsPlaying;
+    public static bool IsMusicPlaying => owner is not null && Engine.IsRunning && owner == Engine.Current && music is { IsDestroyed: false } m && m.IsPlaying;
 
     public static void Play_ClickButtonSound() => PlayEffect(ClipSynth.Click);
 
@@ -59,7 +60,7 @@ public static class LevelSounds
 
     public static void StopBackgroundMusic()
     {
-        if (music is { IsDestroyed: false } m) m.Stop();
+        if (IsMusicPlaying) music!.Stop();
     }
 
     public static void SetMusicVolume(float volume) => Music.Volume = volume;
@@ -74,7 +75,8 @@ public static class LevelSounds
     private static void Ensure()
     {
         if (!Engine.IsRunning) return;
-        if (effects is { IsDestroyed: false } && music is { IsDestroyed: false }) return;
+        if (owner == Engine.Current && effects is { IsDestroyed: false } && music is { IsDestroyed: false }) return;
+        owner = Engine.Current;
         var o = new SceneObject("LevelSounds");
         SceneObject.DontDestroyOnLoad(o);
         effects = o.AddComponent(new AudioSource());

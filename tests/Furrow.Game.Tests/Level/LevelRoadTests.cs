@@ -1,0 +1,219 @@
+using Furrow.Content.Levels;
+using Furrow.Content.Profile;
+using Furrow.Game.Core;
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Game.Tests.Levels;
+
+/// <summary>Whole levels played headless: the objective panel, the walk along the route line, the outcome and the profile after it.</summary>
+public class LevelRoadTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_first_completion_pays_unlocks_the_next_level_counts_and_saves(int index)
+    {
+        var profile = bed.Profile;
+        var levels = profile.maps![0].farminggLvl!;
+        for (int i = 1; i <= index; i++) levels[i].isLocked = false;
+        profile.farmingRouteCompleted = index;
+        float coins = profile.playerCash;
+        int reward = levels[index].reward;
+
+        bed.OpenLevel(index);
+        Assert.Equal("Level " + (index + 1), bed.Host.Locate("LevelObjective/Card/Ribbon/Title") is Furrow.Platform.Ui.Label l ? l.Text : "");
+        bed.Play();
+        Assert.NotNull(PathDrawer.instance!.target);
+        bed.WalkTheRoute();
+
+        Assert.True(DataConstants.isPlayerWin);
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.False(bed.Shown("LevelFailed"));
+        Assert.Equal(reward.ToString(), bed.Host.Locate("LevelComplete/Card/Reward/Cash") is Furrow.Platform.Ui.Label cash ? cash.Text : "");
+        Assert.Equal(coins + reward, profile.playerCash);
+        Assert.False(levels[index + 1].isLocked);
+        Assert.Equal(index + 1, profile.farmingRouteCompleted);
+        Assert.True(bed.Host.LogLines.Contains("Unlocking next level: " + (index + 1)));
+
+        var saved = bed.SavedProfile();
+        Assert.Equal(coins + reward, saved.playerCash);
+        Assert.Equal(index + 1, saved.farmingRouteCompleted);
+        Assert.False(saved.maps![0].farminggLvl![index + 1].isLocked);
+        Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
+    }
+
+    [Fact]
+    public void The_egg_level_ends_only_when_the_last_nest_is_visited()
+    {
+        bed.Profile.farmingRouteCompleted = 3;
+        bed.OpenLevel(3);
+        bed.Play();
+        var controller = SceneObject.FindObjectOfType<TaskController>()!;
+        Assert.Equal(3, controller.Task.Count);
+        var firstNest = PathDrawer.instance!.target;
+        bed.Host.RunUntil(() =>
+        {
+            if (controller.Task.Count < 3) return true;
+            bed.WalkTheRouteStep();
+            return false;
+        }, 40f);
+        Assert.Equal(2, controller.Task.Count);
+        Assert.NotSame(firstNest, PathDrawer.instance.target); // the route moved on to the next nest
+        Assert.False(bed.Shown("GameOver"));
+        bed.WalkTheRoute();
+        Assert.Empty(controller.Task);
+        Assert.True(bed.Shown("LevelComplete"));
+    }
+
+    [Fact]
+    public void Replaying_an_earlier_level_shows_the_reward_but_pays_unlocks_and_saves_nothing()
+    {
+        var profile = bed.Profile;
+        profile.farmingRouteCompleted = 5;
+        for (int i = 1; i <= 5; i++) profile.maps![0].farminggLvl![i].isLocked = false;
+        bed.Store.Save();
+        var before = File.ReadAllBytes(bed.SavePath);
+        float coins = profile.playerCash;
+
+        bed.OpenLevel(2);
+        bed.Play();
+        bed.WalkTheRoute();
+
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.Equal(profile.maps![0].farminggLvl![2].reward.ToString(), ((Furrow.Platform.Ui.Label)bed.Host.Locate("LevelComplete/Card/Reward/Cash")).Text);
+        Assert.Equal(coins, profile.playerCash);
+        Assert.Equal(5, profile.farmingRouteCompleted);
+        Assert.True(profile.maps[0].farminggLvl![6].isLocked);
+        Assert.Equal(before, File.ReadAllBytes(bed.SavePath));
+        Assert.Equal(["level_start_3", "level_complete_3"], bed.Events());
+    }
+
+    [Fact]
+    public void Next_loads_the_following_level_behind_the_paced_screen_and_the_second_completion_asks_for_a_rating()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        bed.WalkTheRoute();
+        Assert.False(bed.Shown("RateUs"));
+
+        bed.Host.Click("LevelComplete/Card/Next");
+        Assert.Equal(1, DataConstants.currentlySelectedLevel);
+        Assert.Equal(LevelTable.Levels[1].Objective, DataConstants.currentlySelectedLevelDescription);
+        Assert.True(bed.Shown("LoadingScreen"));
+        var oldHud = bed.Hud;
+        var message = (Furrow.Platform.Ui.Label)bed.Host.Locate("LoadingScreen/Background/Message");
+        Assert.Equal("Loading Main Menu...", message.Text);
+        bed.Host.RunSeconds(9.5f);
+        Assert.Same(oldHud, HudMenuManager.instance); // still paced: no earlier than 10 s
+        Assert.Equal("Configuring Menu Layout...", message.Text);
+        bed.Host.RunSeconds(0.6f);
+        Assert.Equal("Ready!", message.Text);
+        Assert.True(bed.Host.RunUntil(() => HudMenuManager.instance != oldHud, 2f), "the level scene was not reloaded");
+        bed.WaitForLevel();
+        Assert.Equal("Level 2", SceneObject.FindObjectOfType<LevelManager>()!.SceneObject.Name);
+
+        bed.Play();
+        bed.WalkTheRoute();
+        Assert.True(bed.Shown("RateUs"));
+        bed.Host.Click("RateUs/Card/Rate");
+        Assert.Equal(RatePrompt.Answered, bed.SavedProfile().rateGame);
+        Assert.Equal(["level_start_1", "level_complete_1", "level_start_2", "level_complete_2"], bed.Events());
+    }
+
+    [Fact]
+    public void The_F_key_loses_the_level_a_second_later_and_pays_nothing()
+    {
+        float coins = bed.Profile.playerCash;
+        bed.OpenLevel(0);
+        bed.Play();
+        bed.Host.PressKey(Key.F);
+        Assert.False(DataConstants.isPlayerWin);
+        Assert.False(bed.Shown("GameOver"));
+        bed.Host.RunSeconds(1.1f);
+        Assert.True(bed.Shown("LevelFailed"));
+        Assert.False(bed.Shown("LevelComplete"));
+        Assert.Equal(coins, bed.Profile.playerCash);
+        Assert.Equal(0, bed.Profile.farmingRouteCompleted);
+        Assert.Equal(["level_start_1", "level_failed_1"], bed.Events());
+
+        bed.Host.Click("LevelFailed/Card/MainMenu");
+        Assert.True(bed.Host.RunUntil(() => bed.Host.Scenes.Active.Name == LevelTestBed.MenusStandIn, 15f));
+        Assert.False(DataConstants.openLevels);
+    }
+
+    [Fact]
+    public void A_delayed_game_over_waits_while_the_game_is_paused()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        bed.Hud.GameOver(3);
+        Assert.True(DataConstants.isPlayerWin);
+        bed.Host.Click("Gameplay/Pause");
+        Assert.True(bed.Shown("PauseMenu"));
+        Assert.Equal(0f, Clock.TimeScale);
+        bed.Host.RunSeconds(10f);
+        Assert.False(bed.Shown("GameOver"));
+
+        bed.Host.Click("PauseMenu/Card/Resume");
+        Assert.Equal(1f, Clock.TimeScale);
+        bed.Host.RunSeconds(2.7f);
+        Assert.False(bed.Shown("GameOver"));
+        bed.Host.RunSeconds(0.4f);
+        Assert.True(bed.Shown("LevelComplete"));
+    }
+
+    [Fact]
+    public void Pause_switches_change_the_profile_in_memory_and_are_saved_on_resume()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        bed.Host.Click("Gameplay/Pause");
+        bed.Host.Click("PauseMenu/Card/Music");
+        bed.Host.Click("PauseMenu/Card/Sound");
+        Assert.False(bed.Profile.isBackgroundMusicOn);
+        Assert.False(bed.Profile.isSoundFxOn);
+        Assert.True(bed.SavedProfile().isBackgroundMusicOn); // the switches themselves do not save
+
+        bed.Host.Click("PauseMenu/Card/Resume");
+        var saved = bed.SavedProfile();
+        Assert.False(saved.isBackgroundMusicOn);
+        Assert.False(saved.isSoundFxOn);
+        Assert.False(bed.Shown("PauseMenu"));
+
+        // Reopening shows the switches as saved, and one click each brings them back.
+        bed.Host.Click("Gameplay/Pause");
+        var menu = bed.Hud.pauseMenu!;
+        Assert.Same(menu.bgmOffSprite, menu.bgmImage!.Sprite);
+        bed.Host.Click("PauseMenu/Card/Music");
+        Assert.True(bed.Profile.isBackgroundMusicOn);
+        Assert.Equal(1, menu.bgmButton!.onClick.ListenerCount); // one listener per opening, not one more each time
+    }
+
+    [Fact]
+    public void Opening_the_scene_without_the_boot_creates_the_profile_store_and_plays_level_one()
+    {
+        // What the desktop's --scene does: no boot, no menu choice of mode.
+        SceneObject.Destroy(bed.Store.SceneObject);
+        bed.Host.RunFrame();
+        PlayerDataController.instance = null;
+        DataConstants.isFarmingMode = false;
+        bed.OpenLevel(0);
+        Assert.NotNull(PlayerDataController.instance);
+        Assert.True(DataConstants.isFarmingMode);
+        Assert.True(bed.Host.LogLines.Contains("[LevelLoaderManager] Farming level instantiated successfully"));
+        Assert.NotNull(bed.Hud.playerSpanwer!.currentPlayer);
+        Assert.True(bed.Shown("LevelObjective"));
+    }
+}

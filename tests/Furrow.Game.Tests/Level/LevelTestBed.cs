@@ -1,0 +1,163 @@
+using System.Numerics;
+using Furrow.Content;
+using Furrow.Content.Levels;
+using Furrow.Content.Profile;
+using Furrow.Game.Core;
+using Furrow.Game.Core.Save;
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Services;
+using Furrow.Platform.Device;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Game.Tests.Levels;
+
+/// <summary>
+/// The level scene on a headless engine over a fresh data folder: the profile store and
+/// analytics as the boot leaves them, a stand-in "Menus" scene, and a walker that follows the
+/// route line with the joystick's axes.
+/// </summary>
+internal sealed class LevelTestBed : IDisposable
+{
+    public const string MenusStandIn = "Menus";
+
+    public LevelTestBed()
+    {
+        Log.EchoToConsole = false;
+        Folder = Path.Combine(Path.GetTempPath(), "furrow-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        DataFolder.Override(Folder);
+        PlayerDataController.instance = null;
+        HudMenuManager.instance = null;
+        GameOverMenuManager.rateScreenCounter = 1;
+        DataConstants.isFarmingMode = true;
+        DataConstants.openWorld = false;
+        DataConstants.isTaskMode = false;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedFarmer = 0;
+        DataConstants.currentlySelectedLevel = 0;
+        DataConstants.isPlayerWin = false;
+        Host = new HeadlessHost();
+        Host.Scenes.LoadFrames = 3;
+        GameContent.RegisterScenes(Host.Scenes);
+        Host.Scenes.Register(MenusStandIn, _ => new SceneObject("Menu shell"));
+        Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        Analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        Analytics.analyticsInitialized = true;
+    }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public PlayerDataController Store { get; }
+
+    public AnalyticsManager Analytics { get; }
+
+    public PlayerData Profile => Store.playerData;
+
+    public HudMenuManager Hud => HudMenuManager.instance ?? throw new InvalidOperationException("No HUD.");
+
+    public string SavePath => Store.SavePath;
+
+    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(SavePath));
+
+    public string[] Events() =>
+        File.Exists(LocalAnalyticsClient.FilePath)
+            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
+            : [];
+
+    public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
+
+    /// <summary>Opens the level scene on a level and waits for its content to hand itself to the HUD.</summary>
+    public void OpenLevel(int index)
+    {
+        DataConstants.currentlySelectedLevel = index;
+        Host.StartScene(WillowCreekScene.SceneName);
+        WaitForLevel();
+    }
+
+    public void WaitForLevel() =>
+        Assert.True(Host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null, IsDestroyed: false }, 20f), "the level content did not arrive");
+
+    /// <summary>Presses Play on the objective panel; the farmer gets legs.</summary>
+    public void Play()
+    {
+        Assert.True(Shown("LevelObjective"), "the objective panel is not shown");
+        Host.Click("LevelObjective/Card/Play");
+        Assert.True(Shown("Gameplay"));
+        Assert.True(Shown("OnFootControls"));
+        Hud.playerSpanwer!.currentPlayer!.AddComponent(new OnFootMover());
+    }
+
+    /// <summary>Steers along the route line with the stick's axes until the outcome screen shows.</summary>
+    public void WalkTheRoute(float maxSeconds = 90f)
+    {
+        bool reached = Host.RunUntil(() =>
+        {
+            SteerAlongRoute();
+            return Shown("GameOver");
+        }, maxSeconds);
+        Input.ClearVirtualAxis(Input.Horizontal);
+        Input.ClearVirtualAxis(Input.Vertical);
+        Assert.True(reached, $"the outcome screen did not show; farmer at {Hud.playerSpanwer!.currentPlayer!.Transform.Position}");
+    }
+
+    /// <summary>One frame's steering, for tests that stop part-way.</summary>
+    public void WalkTheRouteStep() => SteerAlongRoute();
+
+    private void SteerAlongRoute()
+    {
+        var drawer = PathDrawer.instance;
+        var farmer = Hud.playerSpanwer?.currentPlayer;
+        if (drawer is null || farmer is null) return;
+        var at = farmer.Transform.Position;
+        Vector3 aim;
+        if (drawer.PointCount >= 2) aim = drawer.pathBuffer[1];
+        else if (drawer.target is { } t) aim = t.Position; // at the target the line stops updating
+        else return;
+        var d = new Vector2(aim.X - at.X, aim.Z - at.Z);
+        if (d.LengthSquared() < 0.01f && drawer.target is { } goal) d = new Vector2(goal.Position.X - at.X, goal.Position.Z - at.Z);
+        if (d.LengthSquared() < 1e-6f) return;
+        d = Vector2.Normalize(d);
+        // The stick's up is the farm's north (-Z).
+        Input.SetVirtualAxis(Input.Horizontal, d.X);
+        Input.SetVirtualAxis(Input.Vertical, -d.Y);
+    }
+
+    public void Dispose()
+    {
+        Input.ClearVirtualAxis(Input.Horizontal);
+        Input.ClearVirtualAxis(Input.Vertical);
+        Clock.TimeScale = 1f;
+        Host.Dispose();
+        PlayerDataController.instance = null;
+        HudMenuManager.instance = null;
+        DataFolder.Override(null);
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>
+/// The smallest on-foot mover: walks the farmer by the "Horizontal" and "Vertical" axes (the
+/// stick's or the keyboard's) in the farm's directions, turning to face the way it walks.
+/// </summary>
+internal sealed class OnFootMover : Behaviour
+{
+    public float Speed = 5f;
+
+    protected override void FixedUpdate()
+    {
+        var move = new Vector3(Input.GetAxis(Input.Horizontal), 0f, -Input.GetAxis(Input.Vertical));
+        if (move.LengthSquared() < 1e-4f) return;
+        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        var body = GetComponent<RigidBody>()!;
+        body.MovePosition(Transform.Position + move * Speed * Clock.FixedDeltaTime);
+        body.MoveRotation(MathX.LookRotation(move, Vector3.UnitY));
+    }
+}
