@@ -25,7 +25,7 @@ public sealed class AudioListener : Component
 
     internal static float EffectiveGain => liveCount > 0 ? volume : 0f;
 
-    protected internal override void OnEnable() => liveCount++;
+    protected override void OnEnable() => liveCount++;
 
-    protected internal override void OnDisable() => liveCount = Math.Max(0, liveCount - 1);
+    protected override void OnDisable() => liveCount = Math.Max(0, liveCount - 1);
 }

@@ -93,13 +93,13 @@ public sealed class AudioSource : Component
 
     public void UnPause() => paused = false;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AudioSystem.Register(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         AudioSystem.Unregister(this);

@@ -43,14 +43,14 @@ public sealed class UiRoot : Component
 
     public T Add<T>(T widget) where T : Widget => Root.Add(widget);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!nameSet) Root.Name = SceneObject.Name;
     }
 
-    protected internal override void OnEnable() => UiSystem.Register(this);
+    protected override void OnEnable() => UiSystem.Register(this);
 
-    protected internal override void OnDisable() => UiSystem.Unregister(this);
+    protected override void OnDisable() => UiSystem.Unregister(this);
 
-    protected internal override void OnDestroy() => UiSystem.Unregister(this);
+    protected override void OnDestroy() => UiSystem.Unregister(this);
 }
