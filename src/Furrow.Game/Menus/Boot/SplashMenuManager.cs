@@ -18,6 +18,12 @@ public sealed class SplashMenuManager : Behaviour
     public const float ReadySeconds = 0.5f;
 
     /// <summary>
+    /// The loader reports 0.9 once the scene waits for activation; worked out in floats it can
+    /// land a hair below (0.8999999), which must still count as loaded.
+    /// </summary>
+    private const float LoadedProgress = 0.9f - 1e-4f;
+
+    /// <summary>
     /// The command line's loading time: when set it replaces <see cref="initialFakeLoadingDuration"/>
     /// here and the menu shell's loading pacing.
     /// </summary>
@@ -116,12 +122,18 @@ public sealed class SplashMenuManager : Behaviour
         if (load is not null) load.AllowSceneActivation = false;
         SetMessage(fakeLoadingMessages[0]);
 
+        int countedFrame = -1;
         while (true)
         {
             // The time is counted before the check, so the frame the bar fills on a loaded scene
-            // already says "Ready!" rather than "100%" over the last staged message.
-            t += Clock.DeltaTime;
-            if (t >= duration && load is { Progress: >= 0.9f }) break;
+            // already says "Ready!" rather than "100%" over the last staged message. The first
+            // pass runs in a physics step and the next in the same frame: count each frame once.
+            if (Clock.FrameCount != countedFrame)
+            {
+                countedFrame = Clock.FrameCount;
+                t += Clock.DeltaTime;
+            }
+            if (t >= duration && load is { Progress: >= LoadedProgress }) break;
             float p = duration <= 0f ? 1f : Math.Clamp(t / duration, 0f, 1f);
             SetProgress(p);
             if (m < count - 1 && p >= (float)(m + 1) / count)
