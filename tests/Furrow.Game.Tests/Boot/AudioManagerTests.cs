@@ -50,6 +50,11 @@ public class AudioManagerTests : IDisposable
         Assert.Same(ClipSynth.MenuMusic, music.Clip);
         Assert.True(music.Loop);
 
+        // The facade's object carries the ears, so the music reaches the mix with no camera about.
+        var mix = new float[4096];
+        AudioSystem.Mix(mix, AudioSystem.OutputRate);
+        Assert.Contains(mix, v => MathF.Abs(v) > 0.01f);
+
         host.Scenes.Register("Empty", _ => { });
         host.StartScene("Empty");
         host.RunSeconds(1f);

@@ -33,7 +33,7 @@ public class WheatSheaf : Widget
             var dir = Rotate(new Vector2(0f, -1f), ang);
             var top = tie + dir * side * (Lengths[i] - 0.3f);
             var bottom = tie - dir * side * 0.28f;
-            list.Line(bottom, top, side * 0.028f, Stalk.Fade(a));
+            list.Line(bottom, top, side * 0.036f, Stalk.Fade(a));
             Ear(list, top, dir, side * 0.36f, side, a);
         }
         var across = Rotate(new Vector2(1f, 0f), lean);
@@ -49,7 +49,7 @@ public class WheatSheaf : Widget
         {
             float t = (k + 0.5f) / pairs;
             var at = tip - dir * length * t;
-            float g = side * (0.05f - 0.012f * (1f - t));
+            float g = side * (0.058f - 0.014f * (1f - t));
             Grain_(list, at + normal * g * 0.55f, Rotate(dir, 0.45f), g, a, k % 2 == 0 ? Grain : Grain.Shade(0.94f));
             Grain_(list, at - normal * g * 0.55f, Rotate(dir, -0.45f), g, a, k % 2 == 0 ? Grain.Shade(0.94f) : Grain);
         }

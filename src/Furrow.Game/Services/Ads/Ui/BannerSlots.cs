@@ -71,7 +71,7 @@ internal sealed class BannerSlots
 
     private static Widget BuildMrec(IBannerAdView view)
     {
-        var card = new Panel("MREC") { Color = UiPalette.Cream, CornerRadius = 24f, ShadowSoftness = 16f, ClipsChildren = true };
+        var card = new Panel("MREC") { Color = UiPalette.Cream, CornerRadius = 10f, ShadowSoftness = 16f, ClipsChildren = true };
         var art = card.Add(new CountrysideBackdrop("Art") { Horizon = 0.62f });
         art.Stretch();
         var emblem = card.Add(new Panel("Emblem") { Color = UiPalette.Cream, CornerRadius = 64f, OutlineColor = UiPalette.Gold, OutlineWidth = 6f, ShadowSoftness = 10f });
