@@ -84,6 +84,19 @@ public static class FarmModels
         return b.Root;
     }
 
+    /// <summary>A grain silo: a tall pale drum with a red dome and bands.</summary>
+    public static SceneObject Silo(Vector3 position)
+    {
+        var b = new ModelBuilder("Silo");
+        Place(b.Root, position, 0f);
+        var drum = ModelBuilder.Paint(Color.FromHex(0xE4E1D6), 0.35f);
+        var band = ModelBuilder.Paint(Color.FromHex(0xA9A79E), 0.4f);
+        b.Cylinder("Drum", 1.8f, 9f, drum, new Vector3(0, 4.5f, 0), segments: 20);
+        for (int i = 1; i <= 4; i++) b.Cylinder("Band", 1.83f, 0.15f, band, new Vector3(0, i * 1.9f, 0), segments: 20);
+        b.Sphere("Dome", 1.8f, ModelBuilder.Paint(BarnRed, 0.3f), new Vector3(0, 9f, 0), segments: 20);
+        return b.Root;
+    }
+
     /// <summary>A post-and-rail fence from one ground point to another.</summary>
     public static SceneObject Fence(Vector3 from, Vector3 to, SceneObject? parent = null)
     {

@@ -31,6 +31,7 @@ public static class Showcase
         SetLight();
         Ground();
         var barn = FarmModels.Barn(new Vector3(-11f, 0f, -9f), yawDegrees: 20f);
+        FarmModels.Silo(new Vector3(-4.5f, 0f, -13f)).SetParent(barn);
         Field();
         var pond = Pond(new Vector3(-9f, 0f, 9f));
         var fences = Fences();
@@ -149,7 +150,8 @@ public static class Showcase
         var ps = dust.AddComponent(new ParticleSystem(seed: 7));
         ps.ApplyPreset(ParticlePreset.Dust);
         ps.Direction = new Vector3(0f, 0.6f, 1f);
-        ps.EmissionRate = 14f;
+        ps.EmissionRate = 16f;
+        ps.StartSize = 0.9f;
 
         var smoke = new SceneObject("Smoke", tractor.Transform.Find("Exhaust tip")!.SceneObject);
         var sm = smoke.AddComponent(new ParticleSystem(seed: 8));

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly List<FR.MeshRenderer> renderers = new();
     private readonly List<FR.MeshRenderer> blended = new();
+    private readonly List<(FR.MeshRenderer Renderer, Vector3 Centre, float Radius)> casters = new();
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
@@ -59,9 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
+        cache.BeginFrame();
         if (width <= 0 || height <= 0) return;
         var camera = FR.Camera.Main;
-        Collect();
         float aspect = (float)width / height;
         Matrix4x4 view, proj;
         Vector3 eye;
@@ -78,7 +79,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
         }
 
-        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && renderers.Count > 0;
+        Collect(Frustum.From(view * proj));
+        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && casters.Count > 0;
         if (shadows) shadows = DrawShadowMap(camera!, eye);
 
         RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
@@ -136,15 +138,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else for (int i = sortBuffer.Count - 1; i >= 0; i--) list.Add(sortBuffer[i].Renderer);
     }
 
-    private void Collect()
+    private void Collect(Frustum view)
     {
         renderers.Clear();
         blended.Clear();
+        casters.Clear();
         var all = FR.RenderRegistry.MeshRenderers;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.IsDestroyed || r.Mesh is null || r.Material is null) continue;
+            if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
+            var world = r.Transform.LocalToWorld;
+            var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
+            if (r.CastShadows) casters.Add((r, centre, radius));
+            if (!view.Touches(centre, radius)) continue;
             if (r.Material.Color.A < 0.999f) blended.Add(r);
             else renderers.Add(r);
         }
@@ -176,10 +183,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        for (int i = 0; i < renderers.Count; i++)
+        var sunView = Frustum.From(shadowMap.ViewProjection);
+        for (int i = 0; i < casters.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.CastShadows) continue;
+            var (r, centre, radius) = casters[i];
+            if (!sunView.Touches(centre, radius)) continue;
             if (cache.Get(r.Mesh!) is not { } mesh) continue;
             RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
             DrawCalls++;
