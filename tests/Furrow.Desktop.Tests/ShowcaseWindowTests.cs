@@ -85,6 +85,22 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.Equal(3, DesktopHost.FramesDrawn);
     }
 
+    [Fact]
+    public void Without_a_display_the_run_fails_with_a_clear_line_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        using var log = Log.Capture();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, null)));
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no X display"));
+        Assert.False(DesktopHost.IsRunning);
+    }
+
     [DisplayFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_an_error_line()
     {

@@ -52,6 +52,13 @@ public static class DesktopHost
         }
         int width = Math.Clamp(o.Width, 320, 7680), height = Math.Clamp(o.Height, 180, 4320);
 
+        // Without a display the window library fails and then crashes the process; say why and stop instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no X display (DISPLAY is not set). Run under xvfb-run on a machine without a screen.");
+            return 1;
+        }
+
         var engine = Engine.Start();
         ReportedFailures.Clear();
         FramesDrawn = 0;
