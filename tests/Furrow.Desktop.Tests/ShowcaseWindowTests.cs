@@ -101,6 +101,17 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.False(DesktopHost.IsRunning);
     }
 
+    [Theory]
+    [InlineData("shot.bmp", "must end in .png")]
+    [InlineData("bad\0name.png", "is not usable")]
+    public void An_unusable_screenshot_path_is_refused_before_the_window_opens(string name, string why)
+    {
+        using var log = Log.Capture();
+        Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, name)));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(why));
+        Assert.Equal(0, DesktopHost.FramesDrawn);
+    }
+
     [DisplayFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_an_error_line()
     {

@@ -43,8 +43,23 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(o);
         if (IsRunning) throw new InvalidOperationException("The desktop window is already running.");
+        FramesDrawn = 0;
         int maxFrames = Math.Max(0, o.MaxFrames);
-        string? shotPath = string.IsNullOrWhiteSpace(o.ScreenshotPath) ? null : Path.GetFullPath(o.ScreenshotPath);
+        string? shotPath = null;
+        if (!string.IsNullOrWhiteSpace(o.ScreenshotPath))
+        {
+            try { shotPath = Path.GetFullPath(o.ScreenshotPath); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' is not usable: {e.Message}");
+                return 1;
+            }
+            if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' must end in .png.");
+                return 1;
+            }
+        }
         if (shotPath is not null && maxFrames == 0)
         {
             maxFrames = DefaultScreenshotFrames;
@@ -61,10 +76,11 @@ public static class DesktopHost
 
         var engine = Engine.Start();
         ReportedFailures.Clear();
-        FramesDrawn = 0;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        // Smoothed edges cost a third more frame time on the software renderer: only at high quality.
+        if (Furrow.Platform.Rendering.Graphics.Tier == Furrow.Platform.Rendering.QualityTier.High) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
@@ -82,7 +98,12 @@ public static class DesktopHost
             int fps = -1;
             renderer = new SceneRenderer();
             Input.Input.Use(new RaylibInput());
-            o.Setup?.Invoke(engine);
+            try { o.Setup?.Invoke(engine); }
+            catch (Exception e)
+            {
+                Log.Error($"The game could not be set up: {e}");
+                return 1;
+            }
             if (o.StartScene is { } start) engine.Scenes.Load(start);
 
             var clock = Stopwatch.StartNew();
@@ -153,7 +174,7 @@ public static class DesktopHost
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {path}.");
-        else Log.Error($"The screenshot could not be saved to {path} (the name must end in .png).");
+        else Log.Error($"The screenshot could not be saved to {path}.");
         return ok;
     }
 }
