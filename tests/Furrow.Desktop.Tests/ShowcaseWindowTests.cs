@@ -74,6 +74,25 @@ public sealed class ShowcaseWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_resized_window_draws_the_whole_new_size()
+    {
+        string shot = Path.Combine(folder, "resized.png");
+        int frames = 0;
+        DesktopHost.BeforeFrame = () => { if (++frames == 2) Raylib.SetWindowSize(800, 600); };
+
+        Assert.Equal(0, DesktopHost.Run(ShowcaseRun(8, shot)));
+
+        var png = PngImage.Load(shot);
+        Assert.Equal((800, 600), (png.Width, png.Height));
+        var sky = png.MeanOfRows(0, 20);
+        var ground = png.MeanOfRows(580, 600);
+        Assert.True(sky.B > sky.R + 20, $"sky at the top is {sky}");
+        Assert.True(ground.G > ground.B + 20, $"ground at the bottom is {ground}");
+        // The corners are drawn too, not left at the clear colour of a stale viewport.
+        Assert.True(png[799, 599].G > png[799, 599].B + 20, $"bottom right corner is {png[799, 599]}");
+    }
+
+    [DisplayFact]
     public void A_quit_request_closes_the_window_after_that_frame()
     {
         int frames = 0;
