@@ -172,8 +172,7 @@ public static class FarmModels
             b.Box("Cab post", new Vector3(0.1f, 1.6f, 0.1f), dark, new Vector3(x, 2.2f, z));
         b.Box("Cab glass", new Vector3(1.38f, 1.5f, 1.3f), glass, new Vector3(0, 2.2f, 0.9f));
         b.Box("Seat", new Vector3(0.6f, 0.5f, 0.5f), dark, new Vector3(0, 1.7f, 1.1f));
-        var exhaust = b.Cylinder("Exhaust", 0.07f, 1.2f, dark, new Vector3(0.4f, 2.3f, -1.5f), segments: 8);
-        _ = exhaust;
+        b.Cylinder("Exhaust", 0.07f, 1.2f, dark, new Vector3(0.4f, 2.3f, -1.5f), segments: 8);
         b.Group("Exhaust tip", new Vector3(0.4f, 2.95f, -1.5f));
 
         Wheel(b, "Wheel RL", new Vector3(-0.95f, 0.85f, 1.05f), 0.85f, 0.55f, tyre, hub);

@@ -171,8 +171,7 @@ public static class Showcase
     private static void Camera()
     {
         var o = new SceneObject("Main Camera");
-        var cam = o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 800f });
-        _ = cam;
+        o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 800f });
         var orbit = o.AddComponent(new OrbitCamera
         {
             Focus = new Vector3(-5f, 1f, -1f),
