@@ -10,5 +10,7 @@ public static class GameContent
     public static void RegisterScenes(SceneManager scenes)
     {
         Boot.BootScene.Register(scenes);
+        Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
+        Furrow.Platform.Physics.Playground.PhysicsPlayground.Register(scenes);
     }
 }

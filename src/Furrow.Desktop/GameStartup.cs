@@ -9,13 +9,18 @@ namespace Furrow.Desktop;
 /// <summary>Applies the command line to the platform and opens the first scene.</summary>
 internal static class GameStartup
 {
-    public static Engine Begin(GameOptions options)
+    /// <summary>Settings that hold before any engine starts.</summary>
+    public static void Configure(GameOptions options)
     {
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
         LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
-        var engine = Engine.Start();
+    }
+
+    /// <summary>Registers every scene on a freshly started engine and loads the first one.</summary>
+    public static void Open(Engine engine, GameOptions options)
+    {
         GameContent.RegisterScenes(engine.Scenes);
         string first = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.IsRegistered(first))
@@ -24,6 +29,5 @@ internal static class GameStartup
             first = GameContent.FirstScene;
         }
         engine.Scenes.Load(first);
-        return engine;
     }
 }

@@ -1,28 +1,24 @@
 using System.Diagnostics;
-using Furrow.Platform.Input;
-using Furrow.Platform.Scenes;
+using Furrow.Platform.Hosting;
 
 namespace Furrow.Desktop;
 
 /// <summary>The game loop without a window: fixed 60 Hz frames, as fast as it can when a frame count is given.</summary>
 internal static class HeadlessRunner
 {
-    private const float FrameSeconds = 1f / 60f;
-
-    public static int Run(Engine engine, GameOptions options)
+    public static int Run(GameOptions options)
     {
-        Input.Use(null);
+        using var host = new HeadlessHost(captureLog: false);
+        GameStartup.Open(host.Engine, options);
         var clock = Stopwatch.StartNew();
         for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
         {
-            if (engine.QuitRequested) break;
-            Input.BeginFrame();
-            engine.Tick(FrameSeconds);
+            if (host.Engine.QuitRequested) break;
+            host.RunFrame();
             if (options.Frames == 0)
             {
                 // Unbounded runs keep to real time so timers mean what they say.
-                var due = TimeSpan.FromSeconds((frame + 1) * FrameSeconds);
-                var ahead = due - clock.Elapsed;
+                var ahead = TimeSpan.FromSeconds((frame + 1) * host.FrameSeconds) - clock.Elapsed;
                 if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
             }
         }

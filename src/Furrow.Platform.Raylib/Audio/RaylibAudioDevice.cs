@@ -1,5 +1,6 @@
 using Furrow.Platform.Audio;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Timing;
 using Raylib_cs;
 
 namespace Furrow.Platform.Raylib.Audio;
@@ -51,8 +52,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>Opens the device and makes it the one the game plays through.</summary>
-    public static void Install() => AudioSystem.UseDevice(Open());
+    /// <summary>
+    /// Opens the device, makes it the one the game plays through, and hooks the per-frame top-up
+    /// into the host, e.g. <c>RaylibAudioDevice.Install(a =&gt; host.BeforeFrame += a)</c>.
+    /// </summary>
+    public static void Install(Action<Action> addPerFrame)
+    {
+        AudioSystem.UseDevice(Open());
+        addPerFrame(static () => AudioSystem.Update(Clock.UnscaledDeltaTime));
+    }
 
     public void Update(float realSeconds)
     {

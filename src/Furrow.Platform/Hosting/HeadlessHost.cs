@@ -11,12 +11,13 @@ namespace Furrow.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly LogCapture capture;
+    private readonly LogCapture? capture;
 
-    public HeadlessHost(float frameSeconds = 1f / 60f)
+    /// <param name="captureLog">Tests read the log; a long headless run of the game does not keep it.</param>
+    public HeadlessHost(float frameSeconds = 1f / 60f, bool captureLog = true)
     {
         FrameSeconds = frameSeconds;
-        capture = Log.Capture();
+        capture = captureLog ? Log.Capture() : null;
         Engine = Engine.Start();
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
@@ -34,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The scripted keyboard and pointer.</summary>
     public ScriptedInput Keyboard { get; }
 
-    public LogCapture LogLines => capture;
+    public LogCapture LogLines => capture ?? throw new InvalidOperationException("This host does not capture the log.");
 
     public SceneManager Scenes => Engine.Scenes;
 
@@ -101,7 +102,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        capture.Dispose();
+        capture?.Dispose();
         Input.Input.Use(null);
     }
 }

@@ -97,6 +97,8 @@ public sealed class SteeringWheel : Widget
         Send();
     }
 
+    private static readonly float[] Spokes = [180f, 0f, 90f];
+
     protected internal override void Paint(UiDrawList list)
     {
         float a = WorldAlpha;
@@ -107,7 +109,7 @@ public sealed class SteeringWheel : Widget
         list.Arc(c, r * 0.78f, r, 0f, 360f, col);
         list.Arc(c, r * 0.8f, r * 0.86f, 200f, 340f, new UiColor(255, 255, 255, 40).Fade(a));
         float rad = Angle * MathF.PI / 180f;
-        foreach (float spoke in new[] { 180f, 0f, 90f })
+        foreach (float spoke in Spokes)
         {
             float s = spoke * MathF.PI / 180f + rad;
             var tip = c + new Vector2(MathF.Cos(s), MathF.Sin(s)) * r * 0.82f;

@@ -97,6 +97,7 @@ public sealed class Engine
             FixedStep();
         }
         if (steps == MaxStepsPerFrame && accumulator > Clock.FixedDeltaTime) accumulator = 0f;
+        Clock.FixedStepFraction = Math.Clamp(accumulator / Clock.FixedDeltaTime, 0f, 1f);
         Clock.Time = frameEnd;
 
         Behaviours.RunStarts(this);

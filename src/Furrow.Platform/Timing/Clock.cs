@@ -23,6 +23,9 @@ public static class Clock
     /// <summary>Frames run since the engine started.</summary>
     public static int FrameCount { get; internal set; }
 
+    /// <summary>How far the frame has got toward the next physics step (0..1), for drawing between steps.</summary>
+    public static float FixedStepFraction { get; internal set; }
+
     /// <summary>True while physics-step callbacks run, so Time there is the step's time.</summary>
     public static bool InFixedStep { get; internal set; }
 
@@ -41,6 +44,7 @@ public static class Clock
         timeScale = 1f;
         DeltaTime = UnscaledDeltaTime = Time = RealTime = 0f;
         FrameCount = 0;
+        FixedStepFraction = 0f;
         InFixedStep = false;
     }
 }

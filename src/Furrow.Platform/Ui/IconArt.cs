@@ -208,11 +208,13 @@ public static class IconArt
         p.Circle(0.22f, 0.45f, 0.025f, p.Tinted(UiColor.Hex(0x1A2A3A)));
     }
 
+    private static readonly (float X, float Y)[] Rotors = [(0.2f, 0.26f), (0.8f, 0.26f), (0.2f, 0.74f), (0.8f, 0.74f)];
+
     private static void Drone(Pen p)
     {
         p.Line(0.22f, 0.28f, 0.78f, 0.72f, 0.06f, p.Mono);
         p.Line(0.78f, 0.28f, 0.22f, 0.72f, 0.06f, p.Mono);
-        foreach (var (x, y) in new[] { (0.2f, 0.26f), (0.8f, 0.26f), (0.2f, 0.74f), (0.8f, 0.74f) })
+        foreach (var (x, y) in Rotors)
         {
             p.Ring(x, y, 0.15f, 0.035f, p.Mono);
             p.Circle(x, y, 0.04f, p.Mono);

@@ -12,7 +12,7 @@ public class Label : Widget
     private readonly List<string> lines = new();
     private string text = "";
     private int visibleCharacters = -1;
-    private (string Text, float Size, float Width, bool Wrap, bool Bold, IFontMetrics? Fonts) cacheKey;
+    private (string Text, float Size, float Width, bool Wrap, bool Bold, IFontMetrics? Fonts, float Scale) cacheKey;
 
     internal TypewriterText? typewriter;
 
@@ -94,14 +94,15 @@ public class Label : Widget
     {
         var fonts = UiSystem.Fonts;
         float width = WorldScale > 0f ? Rect.Width / WorldScale : Rect.Width;
-        var key = (text, FontSize, width, Wrap, Bold, (IFontMetrics?)fonts);
+        // The window's scale is part of the key: a real font measures a little differently at each size.
+        var key = (text, FontSize, width, Wrap, Bold, (IFontMetrics?)fonts, Canvas.ScaleFor(UiSystem.WindowSize));
         if (key == cacheKey && lines.Count > 0) return;
         cacheKey = key;
         float size = FontSize;
         Fill(fonts, size, width);
         if (ShrinkToFit && width > 0f)
         {
-            while (size > FontSize * 0.5f && (Widest(fonts, size) > width + 0.5f || (Wrap && lines.Count * fonts.LineHeight(size) > Rect.Height / MathF.Max(WorldScale, 1e-3f))))
+            while (size > FontSize * 0.5f && (Widest(fonts, size) > width + 0.5f || (Wrap && Rect.Height > 0f && lines.Count * fonts.LineHeight(size) > Rect.Height / MathF.Max(WorldScale, 1e-3f))))
             {
                 size *= 0.92f;
                 Fill(fonts, size, width);

@@ -78,8 +78,7 @@ public static class UiSystem
     {
         float dt = Clock.UnscaledDeltaTime;
         Layout();
-        if (roots.Count > 0)
-            foreach (var r in roots.ToArray()) r.Root.RunUpdate(dt);
+        for (int i = 0; i < roots.Count; i++) roots[i].Root.RunUpdate(dt);
         Layout();
         Dispatch();
     }

@@ -15,7 +15,7 @@ public readonly record struct PointerEvent(Vector2 Position, Vector2 PressPositi
 /// moves the <see cref="Pivot"/> away from the anchors. <see cref="Scale"/> grows the widget and
 /// its children about the pivot.
 /// </summary>
-public class Widget
+public class Widget : Furrow.Platform.Kits.Tween.IFadeable
 {
     private readonly List<Widget> children = new();
     private List<WidgetEffect>? effects;
@@ -276,11 +276,10 @@ public class Widget
     {
         if (!visible) return;
         OnUpdate(realDelta);
+        // Index loops: an update may add or remove widgets, and a frame should not allocate.
         if (effects is not null)
-            foreach (var e in effects.ToArray()) e.Tick(realDelta);
-        // Snapshot: an update may add or remove widgets.
-        if (children.Count == 0) return;
-        foreach (var c in children.ToArray()) c.RunUpdate(realDelta);
+            for (int i = 0; i < effects.Count; i++) effects[i].Tick(realDelta);
+        for (int i = 0; i < children.Count; i++) children[i].RunUpdate(realDelta);
     }
 
     internal void RunPaint(UiDrawList list)

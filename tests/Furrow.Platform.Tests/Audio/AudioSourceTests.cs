@@ -121,4 +121,22 @@ public class AudioSourceTests
         AudioSystem.Mix(buf, 44100);
         Assert.All(buf, v => Assert.Equal(0f, v));
     }
+
+    [Fact]
+    public void Mixing_moves_playback_on_by_the_mixed_length_whatever_the_clip_rate()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Camera").AddComponent<AudioListener>();
+        var src = NewSource(Tone(0.5f, 22050));
+        src.Play();
+        var buf = new float[AudioSystem.OutputRate / 4];
+        AudioSystem.Mix(buf, AudioSystem.OutputRate);
+        Assert.Equal(0.25f, src.Time, 3);
+        Assert.True(buf.Max(MathF.Abs) > 0.4f);
+        AudioSystem.Mix(buf, AudioSystem.OutputRate);
+        AudioSystem.Mix(buf, AudioSystem.OutputRate);
+        Assert.False(src.IsPlaying);
+        // The third buffer starts where the clip ended: silence.
+        Assert.All(buf, v => Assert.Equal(0f, v));
+    }
 }

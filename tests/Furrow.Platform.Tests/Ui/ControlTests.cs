@@ -120,4 +120,22 @@ public class ControlTests
         Assert.Equal(0f, wheel.Angle);
         Assert.Equal(0f, PlatformInput.GetAxis(PlatformInput.Horizontal));
     }
+
+    [Fact]
+    public void Hiding_a_held_control_lets_go_of_its_axis()
+    {
+        using var t = new UiTestScene();
+        var steer = t.AddCentered(new Input.SteeringButtons("Steer"), 520f, 220f);
+        var right = t.Host.Locate("Menu/Steer/Right");
+        t.Host.Keyboard.PointerPosition = right.Rect.Center;
+        t.Host.RunFrame();
+        t.Host.Keyboard.IsPointerDown = true;
+        t.Host.RunFrame();
+        Assert.Equal(1f, PlatformInput.GetAxis(PlatformInput.Horizontal));
+
+        steer.Visible = false;
+        t.Host.RunFrame();
+        Assert.Equal(0f, PlatformInput.GetAxis(PlatformInput.Horizontal));
+        Assert.Null(UiSystem.Pressed);
+    }
 }

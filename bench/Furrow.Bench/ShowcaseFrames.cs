@@ -1,0 +1,56 @@
+using Furrow.Content.Showcase;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Rendering;
+
+namespace Furrow.Bench;
+
+/// <summary>
+/// Frame-time run of the showcase in a real 1280×720 window, unthrottled, at the low, medium
+/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N]`.
+/// Needs a display (a virtual one works: xvfb-run).
+/// </summary>
+public static class ShowcaseFrames
+{
+    public static int Run(string[] args)
+    {
+        int frames = 300, warmup = 60, width = 1280, height = 720;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
+            if (args[i] == "--size" && args[i + 1].Split('x') is [var ws, var hs] && int.TryParse(ws, out var sw) && int.TryParse(hs, out var sh)) (width, height) = (sw, sh);
+            if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
+        }
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("showcase-frames needs a display; run it under xvfb-run on a machine without one.");
+            return 2;
+        }
+        Log.EchoToConsole = false;
+        Console.WriteLine($"Showcase at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled");
+        Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
+        int result = 0;
+        foreach (int level in new[] { 0, 2, 5 })
+        {
+            Graphics.SetQualityLevel(level);
+            var times = new List<double>();
+            int code = DesktopHost.Run(new DesktopOptions
+            {
+                Width = width,
+                Height = height,
+                MaxFrames = warmup + frames + 1,
+                Unthrottled = true,
+                FrameTimes = times,
+                Setup = e => Showcase.Register(e.Scenes),
+                StartScene = Showcase.SceneName,
+            });
+            if (code != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); result = 1; continue; }
+            var measured = times.Skip(warmup).Select(t => t * 1000.0).OrderBy(t => t).ToArray();
+            double median = measured[measured.Length / 2];
+            double p90 = measured[(int)(measured.Length * 0.9)];
+            double mean = measured.Average();
+            Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {DesktopHost.LastDrawCalls,11}");
+        }
+        return result;
+    }
+}

@@ -1,0 +1,30 @@
+using Furrow.Platform.Audio;
+using Furrow.Platform.Raylib.Audio;
+using Furrow.Platform.Raylib.Ui;
+
+namespace Furrow.Platform.Raylib.Hosting;
+
+/// <summary>Puts the widgets and the sound device into the desktop window's frame.</summary>
+public static class DesktopBackend
+{
+    /// <summary>Call once the window is open (from <see cref="DesktopOptions.Setup"/>).</summary>
+    public static void Install()
+    {
+        DesktopHost.BeforeFrame = null;
+        DesktopHost.DrawOverlay = null;
+        Furrow.Platform.Ui.UiSystem.Reset();
+        // Sounds are built in the background so the first frames are not held up.
+        Task.Run(ClipSynth.WarmUp);
+        RaylibUi.Install(a => DesktopHost.BeforeFrame += a, a => DesktopHost.DrawOverlay += a);
+        RaylibAudioDevice.Install(a => DesktopHost.BeforeFrame += a);
+    }
+
+    /// <summary>Frees fonts and the sound device while the window still exists.</summary>
+    public static void Shutdown()
+    {
+        RaylibUi.Shutdown();
+        AudioSystem.UseDevice(null);
+        DesktopHost.BeforeFrame = null;
+        DesktopHost.DrawOverlay = null;
+    }
+}

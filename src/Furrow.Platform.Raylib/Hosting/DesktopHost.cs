@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Devices;
+using Furrow.Platform.Raylib.Scene3D;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Platform.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window and its frame loop: input is read, <see cref="BeforeFrame"/> runs, the
+/// engine ticks, the 3D scene is drawn, then <see cref="DrawOverlay"/> draws the widgets.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Frames a screenshot run takes when no frame count is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    private static readonly HashSet<string> ReportedFailures = new(StringComparer.Ordinal);
+
+    /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
+    public static Action? DrawOverlay { get; set; }
+
+    /// <summary>Runs each frame after input is read and before the engine's tick (widget input, audio).</summary>
+    public static Action? BeforeFrame { get; set; }
+
+    public static bool IsRunning { get; private set; }
+
+    /// <summary>Draw calls of the last frame (shadow pass included).</summary>
+    public static int LastDrawCalls { get; private set; }
+
+    /// <summary>Frames drawn by the current or last run.</summary>
+    public static int FramesDrawn { get; private set; }
+
+    public static int Run(int maxFrames = 0, string? screenshotPath = null) =>
+        Run(new DesktopOptions { MaxFrames = maxFrames, ScreenshotPath = screenshotPath });
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 means success.</summary>
+    public static int Run(DesktopOptions o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (IsRunning) throw new InvalidOperationException("The desktop window is already running.");
+        FramesDrawn = 0;
+        int maxFrames = Math.Max(0, o.MaxFrames);
+        string? shotPath = null;
+        if (!string.IsNullOrWhiteSpace(o.ScreenshotPath))
+        {
+            try { shotPath = Path.GetFullPath(o.ScreenshotPath); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' is not usable: {e.Message}");
+                return 1;
+            }
+            if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' must end in .png.");
+                return 1;
+            }
+        }
+        if (shotPath is not null && maxFrames == 0)
+        {
+            maxFrames = DefaultScreenshotFrames;
+            Log.Info($"Taking the screenshot after {maxFrames} frames.");
+        }
+        int width = Math.Clamp(o.Width, 320, 7680), height = Math.Clamp(o.Height, 180, 4320);
+
+        // Without a display the window library fails and then crashes the process; say why and stop instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no X display (DISPLAY is not set). Run under xvfb-run on a machine without a screen.");
+            return 1;
+        }
+
+        var engine = Engine.Start();
+        ReportedFailures.Clear();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        // Smoothed edges cost a third more frame time on the software renderer: only at high quality.
+        if (Furrow.Platform.Rendering.Graphics.Tier == Furrow.Platform.Rendering.QualityTier.High) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, o.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        IsRunning = true;
+        SceneRenderer? renderer = null;
+        bool shotSaved = shotPath is null;
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            RL.SetWindowMinSize(320, 180);
+            int fps = -1;
+            renderer = new SceneRenderer();
+            Input.Input.Use(new RaylibInput());
+            try { o.Setup?.Invoke(engine); }
+            catch (Exception e)
+            {
+                Log.Error($"The game could not be set up: {e}");
+                return 1;
+            }
+            if (o.StartScene is { } start) engine.Scenes.Load(start);
+
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            bool first = true;
+            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            {
+                int wanted = o.Unthrottled ? 0 : Math.Max(0, Clock.TargetFrameRate);
+                if (wanted != fps) { RL.SetTargetFPS(wanted); fps = wanted; }
+                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+                Application.ReportFocus(RL.IsWindowFocused());
+
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
+                if (!first) o.FrameTimes?.Add(now - last);
+                last = now;
+                first = false;
+
+                Input.Input.BeginFrame();
+                Guard(BeforeFrame, "BeforeFrame");
+                engine.Tick(dt);
+
+                bool lastFrame = maxFrames > 0 && FramesDrawn + 1 >= maxFrames;
+                RL.BeginDrawing();
+                renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+                LastDrawCalls = renderer.DrawCalls;
+                Guard(DrawOverlay, "DrawOverlay");
+                if (lastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
+                RL.EndDrawing();
+                FramesDrawn++;
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            Guard(o.Teardown, "Teardown");
+            renderer?.Dispose();
+            Input.Input.Use(null);
+            RL.CloseWindow();
+            IsRunning = false;
+        }
+        return shotSaved ? 0 : 1;
+    }
+
+    private static void Guard(Action? hook, string name)
+    {
+        if (hook is null) return;
+        try { hook(); }
+        catch (Exception e)
+        {
+            // Once per distinct failure: a broken hook would otherwise fill the log every frame.
+            if (ReportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
+        }
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {path}.");
+        else Log.Error($"The screenshot could not be saved to {path}.");
+        return ok;
+    }
+}

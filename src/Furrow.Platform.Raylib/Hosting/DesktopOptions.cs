@@ -1,0 +1,32 @@
+namespace Furrow.Platform.Raylib.Hosting;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames to run before closing by itself; 0 runs until the window closes or the game quits.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame (needs <see cref="MaxFrames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The registered scene loaded first; null leaves the scene to the setup code.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Called once the engine has started and before the first frame: register scenes, add systems.</summary>
+    public Action<Furrow.Platform.Scenes.Engine>? Setup { get; init; }
+
+    /// <summary>Called once after the last frame, while the window is still open: free GPU and sound resources.</summary>
+    public Action? Teardown { get; init; }
+
+    /// <summary>Frames as fast as they can be drawn (no vsync, no frame cap), for timing runs.</summary>
+    public bool Unthrottled { get; init; }
+
+    /// <summary>Seconds each frame took, measured from one frame's start to the next; timing runs read it.</summary>
+    public List<double>? FrameTimes { get; init; }
+
+    public string Title { get; init; } = "Furrow";
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>GPU copies of our meshes and textures, made on first use and again when they change.</summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    /// <summary>Copies unused for this many frames are let go (the scene that used them is gone).</summary>
+    private const int KeepFrames = 600;
+
+    private readonly Dictionary<int, (Mesh Gpu, int Version)> meshes = new();
+    private readonly Dictionary<int, (Texture2D Gpu, int Version)> textures = new();
+    private readonly Dictionary<int, int> meshUsed = new();
+    private readonly Dictionary<int, int> textureUsed = new();
+    private readonly List<int> stale = new();
+    private int frame;
+
+    public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>Counts frames and, now and then, frees copies nothing has drawn for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % KeepFrames != 0) return;
+        stale.Clear();
+        foreach (var (id, used) in meshUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var id in stale)
+        {
+            RL.UnloadMesh(meshes[id].Gpu);
+            meshes.Remove(id);
+            meshUsed.Remove(id);
+        }
+        stale.Clear();
+        foreach (var (id, used) in textureUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var id in stale)
+        {
+            RL.UnloadTexture(textures[id].Gpu);
+            textures.Remove(id);
+            textureUsed.Remove(id);
+        }
+    }
+
+    public Mesh? Get(Furrow.Platform.Rendering.Mesh mesh)
+    {
+        meshUsed[mesh.Id] = frame;
+        if (meshes.TryGetValue(mesh.Id, out var entry))
+        {
+            if (entry.Version == mesh.Version) return entry.Gpu;
+            RL.UnloadMesh(entry.Gpu);
+            meshes.Remove(mesh.Id);
+        }
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) { meshUsed.Remove(mesh.Id); return null; }
+        var gpu = Upload(mesh);
+        meshes[mesh.Id] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    private static Mesh Upload(Furrow.Platform.Rendering.Mesh src)
+    {
+        var m = new Mesh(src.VertexCount, src.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        src.Positions.CopyTo(m.VerticesAs<Vector3>());
+        src.Normals.CopyTo(m.NormalsAs<Vector3>());
+        src.Uvs.CopyTo(m.TexCoordsAs<Vector2>());
+        src.Indices.CopyTo(m.IndicesAs<ushort>());
+        RL.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public Texture2D Get(Furrow.Platform.Rendering.Texture texture)
+    {
+        textureUsed[texture.Id] = frame;
+        if (textures.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+            fixed (byte* p = texture.Pixels) RL.UpdateTexture(entry.Gpu, p);
+            var updated = entry.Gpu;
+            RL.GenTextureMipmaps(ref updated);
+            textures[texture.Id] = (updated, texture.Version);
+            return updated;
+        }
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+        RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, texture.Filter == Furrow.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Trilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+        textures[texture.Id] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in meshes.Values) RL.UnloadMesh(gpu);
+        foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);
+        meshes.Clear();
+        textures.Clear();
+        meshUsed.Clear();
+        textureUsed.Clear();
+    }
+}

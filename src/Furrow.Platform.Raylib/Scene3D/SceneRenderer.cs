@@ -1,0 +1,403 @@
+using System.Numerics;
+using Furrow.Platform.Logging;
+using Raylib_cs;
+using FR = Furrow.Platform.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>
+/// Draws the engine's renderers: the sun's shadow map, the sky, every mesh through the one lit
+/// shader, then route ribbons and particles. Call <see cref="Draw"/> between BeginDrawing and
+/// EndDrawing; it leaves the 2D state as it found it so widgets can be drawn after it.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache cache = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly List<Item> renderers = new();
+    private readonly List<Item> blended = new();
+    private readonly List<Item> casters = new();
+    private readonly List<FR.LineRenderer> lines = new();
+    private readonly List<FR.ParticleSystem> particles = new();
+    private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
+    private Shader lit, depth, sky;
+    private Material litMaterial, depthMaterial;
+    private bool shadowsBroken;
+    private readonly LitUniforms u;
+    private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
+
+    public SceneRenderer()
+    {
+        lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        depth = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        uint fallback = Rlgl.GetShaderIdDefault();
+        if (lit.Id == fallback) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
+        if (depth.Id == fallback) { Log.Warning("The shadow shader did not compile; shadows are off."); shadowsBroken = true; }
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(lit, "matNormal");
+        lit.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(lit, "shadowMap");
+        u = new LitUniforms(lit);
+
+        litMaterial = RL.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        depthMaterial = RL.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+
+        skyInverseViewProj = RL.GetShaderLocation(sky, "inverseViewProj");
+        skyScreenSize = RL.GetShaderLocation(sky, "screenSize");
+        skyTop = RL.GetShaderLocation(sky, "skyTop");
+        skyHorizon = RL.GetShaderLocation(sky, "skyHorizon");
+        skyGround = RL.GetShaderLocation(sky, "groundColor");
+        skySunDirection = RL.GetShaderLocation(sky, "sunDirection");
+        skySunColor = RL.GetShaderLocation(sky, "sunColor");
+    }
+
+    /// <summary>Draw calls of the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(int width, int height)
+    {
+        DrawCalls = 0;
+        cache.BeginFrame();
+        if (width <= 0 || height <= 0) return;
+        var camera = FR.Camera.Main;
+        float aspect = (float)width / height;
+        Matrix4x4 view, proj;
+        Vector3 eye;
+        if (camera is not null)
+        {
+            view = camera.ViewMatrix;
+            proj = camera.ProjectionMatrix(aspect);
+            eye = camera.Transform.Position;
+        }
+        else
+        {
+            eye = new Vector3(0f, 2f, 10f);
+            view = Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY);
+            proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
+        }
+
+        Collect(Frustum.From(view * proj));
+        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && casters.Count > 0;
+        if (shadows) shadows = DrawShadowMap(camera!, eye);
+
+        RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
+        if (camera is null)
+        {
+            DrawSky(view, proj, width, height);
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var saved2dProj = Rlgl.GetMatrixProjection();
+        var saved2dView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Gl(proj));
+        Rlgl.SetMatrixModelView(Gl(view));
+        Rlgl.EnableDepthTest();
+
+        // Near to far, so the depth test skips shading hidden pixels; the sky fills what is left.
+        SortByDistance(renderers, eye, nearFirst: true);
+        SetFrameUniforms(eye, shadows);
+        for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(saved2dProj);
+        Rlgl.SetMatrixModelView(saved2dView);
+        DrawSky(view, proj, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Gl(proj));
+        Rlgl.SetMatrixModelView(Gl(view));
+
+        if (blended.Count > 0)
+        {
+            SortByDistance(blended, eye, nearFirst: false);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer);
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawLines();
+        DrawParticles(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(saved2dProj);
+        Rlgl.SetMatrixModelView(saved2dView);
+    }
+
+    /// <summary>A renderer about to be drawn, with its world bounding sphere.</summary>
+    private struct Item
+    {
+        public FR.MeshRenderer Renderer;
+        public Vector3 Centre;
+        public float Radius;
+        public float Distance;
+    }
+
+    private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++) span[i].Distance = Vector3.DistanceSquared(span[i].Centre, eye) * (nearFirst ? 1f : -1f);
+        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private void Collect(Frustum view)
+    {
+        renderers.Clear();
+        blended.Clear();
+        casters.Clear();
+        var all = FR.RenderRegistry.MeshRenderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
+            var world = r.Transform.LocalToWorld;
+            var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
+            var item = new Item { Renderer = r, Centre = centre, Radius = radius };
+            if (r.CastShadows) casters.Add(item);
+            if (!view.Touches(centre, radius)) continue;
+            if (r.Material.Color.A < 0.999f) blended.Add(item);
+            else renderers.Add(item);
+        }
+        FR.RenderRegistry.Lines.CopyTo(lines);
+        FR.RenderRegistry.Particles.CopyTo(particles);
+    }
+
+    // ---- the sun's shadow map ----
+
+    private bool DrawShadowMap(FR.Camera camera, Vector3 eye)
+    {
+        if (!shadowMap.Ensure(FR.Graphics.ShadowMapResolution))
+        {
+            shadowsBroken = true;
+            return false;
+        }
+        float size = MathF.Max(5f, FR.Lighting.ShadowDistance);
+        // Centre the shadowed square where the camera looks, on the ground if it looks down at it.
+        var fwd = camera.Transform.Forward;
+        float ahead = size * 0.4f;
+        if (fwd.Y < -0.05f) ahead = MathF.Min(ahead, eye.Y / -fwd.Y);
+        var focus = eye + fwd * ahead;
+        shadowMap.Aim(focus, FR.Lighting.SunDirection, size);
+
+        RL.BeginTextureMode(shadowMap.Target);
+        RL.ClearBackground(Color.White);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Gl(shadowMap.ViewProjection));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        var sunView = Frustum.From(shadowMap.ViewProjection);
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
+            if (!sunView.Touches(centre, radius)) continue;
+            if (cache.Get(r.Mesh!) is not { } mesh) continue;
+            RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
+        return true;
+    }
+
+    // ---- sky ----
+
+    private void DrawSky(Matrix4x4 view, Matrix4x4 proj, int width, int height)
+    {
+        Matrix4x4.Invert(view * proj, out var inverse);
+        RL.SetShaderValueMatrix(sky, skyInverseViewProj, Gl(inverse));
+        RL.SetShaderValue(sky, skyScreenSize, new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(sky, skyTop, FR.Lighting.SkyTop.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyHorizon, FR.Lighting.SkyHorizon.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyGround, FR.Lighting.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skySunDirection, -FR.Lighting.SunDirection, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skySunColor, FR.Lighting.SunColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.BeginShaderMode(sky);
+        RL.DrawRectangle(0, 0, width, height, Color.White);
+        RL.EndShaderMode();
+        DrawCalls++;
+    }
+
+    // ---- lit meshes ----
+
+    private Vector4 lastUv = new(float.NaN);
+    private float lastSpecular = float.NaN;
+    private int lastFlags = -1;
+
+    private void SetFrameUniforms(Vector3 eye, bool shadows)
+    {
+        lastUv = new Vector4(float.NaN);
+        lastSpecular = float.NaN;
+        lastFlags = -1;
+        var sun = -FR.Lighting.SunDirection;
+        RL.SetShaderValue(lit, u.SunDirection, sun, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.SunColor, FR.Lighting.SunColor.ToVector3() * FR.Lighting.SunIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.AmbientSky, FR.Lighting.AmbientSky.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.AmbientGround, FR.Lighting.AmbientGround.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.FogColor, FR.Lighting.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
+        RL.SetShaderValue(lit, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(lit, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
+        int samples = shadows ? FR.Graphics.ShadowSamples : 0;
+        RL.SetShaderValue(lit, u.ShadowSamples, samples, ShaderUniformDataType.Int);
+        if (shadows)
+        {
+            RL.SetShaderValueMatrix(lit, u.LightViewProj, Gl(shadowMap.ViewProjection));
+            RL.SetShaderValue(lit, u.ShadowTexel, 1f / shadowMap.Resolution, ShaderUniformDataType.Float);
+            RL.SetShaderValue(lit, u.NormalOffset, shadowMap.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = new Texture2D
+            {
+                Id = shadowMap.DepthTextureId,
+                Width = shadowMap.Resolution,
+                Height = shadowMap.Resolution,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32,
+            };
+        }
+        else
+        {
+            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+        }
+    }
+
+    private void DrawLit(FR.MeshRenderer r)
+    {
+        if (cache.Get(r.Mesh!) is not { } mesh) return;
+        var m = r.Material!;
+        var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        map->Color = ToRaylib(m.Color);
+        // Uniforms stay set in the program, so only changes are sent.
+        var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+        if (uv != lastUv) { RL.SetShaderValue(lit, u.UvTransform, uv, ShaderUniformDataType.Vec4); lastUv = uv; }
+        if (m.Specular != lastSpecular) { RL.SetShaderValue(lit, u.Specular, m.Specular, ShaderUniformDataType.Float); lastSpecular = m.Specular; }
+        int flags = (m.Unlit ? 1 : 0) | (r.ReceiveShadows ? 2 : 0);
+        if (flags != lastFlags)
+        {
+            RL.SetShaderValue(lit, u.Unlit, flags & 1, ShaderUniformDataType.Int);
+            RL.SetShaderValue(lit, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
+            lastFlags = flags;
+        }
+        RL.DrawMesh(mesh, litMaterial, Gl(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    // ---- ribbons and particles (unlit, immediate) ----
+
+    private void DrawLines()
+    {
+        if (lines.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in lines)
+        {
+            if (line.IsDestroyed) continue;
+            var strip = line.Ribbon;
+            if (strip.Count < 4) continue;
+            var (cr, cg, cb, ca) = line.Color.ToBytes();
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            for (int i = 0; i + 3 < strip.Count; i += 2)
+            {
+                Vertex(strip[i]); Vertex(strip[i + 1]); Vertex(strip[i + 2]);
+                Vertex(strip[i + 1]); Vertex(strip[i + 3]); Vertex(strip[i + 2]);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void DrawParticles(Matrix4x4 view)
+    {
+        bool any = false;
+        foreach (var p in particles) if (!p.IsDestroyed && p.ParticleCount > 0) { any = true; break; }
+        if (!any) return;
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        var spot = cache.Get(particleSpot);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(spot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var system in particles)
+        {
+            if (system.IsDestroyed) continue;
+            foreach (ref readonly var particle in system.Live)
+            {
+                system.Appearance(particle, out var color, out float size);
+                var (cr, cg, cb, ca) = color.ToBytes();
+                if (ca == 0) continue;
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                var r = right * (size * 0.5f);
+                var v = up * (size * 0.5f);
+                var c = particle.Position;
+                Rlgl.TexCoord2f(0f, 0f); Vertex(c - r + v);
+                Rlgl.TexCoord2f(0f, 1f); Vertex(c - r - v);
+                Rlgl.TexCoord2f(1f, 1f); Vertex(c + r - v);
+                Rlgl.TexCoord2f(1f, 0f); Vertex(c + r + v);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    /// <summary>System.Numerics multiplies row vectors; raylib and GLSL want the transpose.</summary>
+    private static Matrix4x4 Gl(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    private static Color ToRaylib(FR.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        shadowMap.Dispose();
+        cache.Dispose();
+        litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        RL.UnloadShader(lit);
+        RL.UnloadShader(depth);
+        RL.UnloadShader(sky);
+    }
+
+    private sealed class LitUniforms
+    {
+        public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
+            ShadowStrength, ShadowTexel, ShadowSamples, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
+
+        public LitUniforms(Shader s)
+        {
+            int L(string name) => RL.GetShaderLocation(s, name);
+            SunDirection = L("sunDirection");
+            SunColor = L("sunColor");
+            AmbientSky = L("ambientSky");
+            AmbientGround = L("ambientGround");
+            FogColor = L("fogColor");
+            FogDensity = L("fogDensity");
+            ViewPosition = L("viewPosition");
+            ShadowStrength = L("shadowStrength");
+            ShadowTexel = L("shadowTexel");
+            ShadowSamples = L("shadowSamples");
+            LightViewProj = L("lightViewProj");
+            NormalOffset = L("normalOffset");
+            UvTransform = L("uvTransform");
+            Specular = L("specular");
+            Unlit = L("unlit");
+            ReceiveShadows = L("receiveShadows");
+        }
+    }
+}

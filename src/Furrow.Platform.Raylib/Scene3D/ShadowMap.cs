@@ -1,0 +1,88 @@
+using System.Numerics;
+using Furrow.Platform.Logging;
+using Raylib_cs;
+using FR = Furrow.Platform.Rendering;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>The sun's depth picture: a depth-only frame buffer seen from the sun, square and orthographic.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private RenderTexture2D target;
+
+    public int Resolution { get; private set; }
+
+    public bool IsReady { get; private set; }
+
+    public uint DepthTextureId => target.Depth.Id;
+
+    public RenderTexture2D Target => target;
+
+    public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    /// <summary>Metres one shadow-map pixel covers.</summary>
+    public float TexelWorldSize { get; private set; }
+
+    /// <summary>Makes (or remakes) the frame buffer at the given size; false if the driver refused it.</summary>
+    public bool Ensure(int resolution)
+    {
+        if (IsReady && resolution == Resolution) return true;
+        Dispose();
+        Resolution = resolution;
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) { Log.Warning("Shadows are off: no frame buffer for the shadow map."); return false; }
+        Rlgl.EnableFramebuffer(fbo);
+        uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        target = new RenderTexture2D
+        {
+            Id = fbo,
+            // The size is what BeginTextureMode reads for its viewport; there is no colour attachment.
+            Texture = new Texture2D { Id = 0, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+        };
+        if (!complete)
+        {
+            Log.Warning("Shadows are off: the shadow map frame buffer is incomplete on this driver.");
+            Dispose();
+            return false;
+        }
+        // Outside the map counts as lit; linear filtering would blur depths, so sample exact texels.
+        Rlgl.TextureParameters(depth, 0x2802, 0x812F); // wrap S: clamp to edge
+        Rlgl.TextureParameters(depth, 0x2803, 0x812F); // wrap T: clamp to edge
+        IsReady = true;
+        return true;
+    }
+
+    /// <summary>Aims the sun's view at a square of the given size around the focus point.</summary>
+    public void Aim(Vector3 focus, Vector3 sunDirection, float size)
+    {
+        var dir = Vector3.Normalize(sunDirection);
+        float depthRange = size * 2f + 60f;
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // Snap the focus to whole texels of the sun's view so shadow edges do not crawl as the camera moves.
+        TexelWorldSize = size / Math.Max(1, Resolution);
+        var turn = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
+        var f = Vector3.Transform(focus, turn);
+        f.X = MathF.Round(f.X / TexelWorldSize) * TexelWorldSize;
+        f.Y = MathF.Round(f.Y / TexelWorldSize) * TexelWorldSize;
+        Matrix4x4.Invert(turn, out var unturn);
+        var snapped = Vector3.Transform(f, unturn);
+        var view = Matrix4x4.CreateLookAt(snapped - dir * depthRange * 0.5f, snapped, up);
+        var proj = FR.Projection.Orthographic(size, size, 0.1f, depthRange);
+        ViewProjection = view * proj;
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0)
+        {
+            if (target.Depth.Id != 0) Rlgl.UnloadTexture(target.Depth.Id);
+            Rlgl.UnloadFramebuffer(target.Id);
+        }
+        target = default;
+        IsReady = false;
+    }
+}

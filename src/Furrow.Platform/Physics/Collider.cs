@@ -1,0 +1,191 @@
+using System.Numerics;
+using Furrow.Platform.Scenes;
+using Jitter2.Collision.Shapes;
+
+namespace Furrow.Platform.Physics;
+
+/// <summary>
+/// A solid or trigger volume. It moves with the nearest rigid body up its parents; with none it
+/// is static geometry that still follows its transform when the game moves it.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int nextId;
+    private bool isTrigger;
+    private Vector3 center;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
+    internal PhysicsBody? Host;
+    internal RigidBodyShape? Shape;
+    internal int TriggerSlot = -1;
+
+    /// <summary>Reports overlaps to behaviours instead of pushing things apart.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger == value) return; isTrigger = value; Changed(); }
+    }
+
+    /// <summary>Centre of the volume in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { if (center == value) return; center = value; Changed(); }
+    }
+
+    /// <summary>The body it moves with, or null when it is static.</summary>
+    public RigidBody? AttachedRigidBody => Host?.Owner;
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The world-aligned box around the volume as the physics world sees it (zero when inactive).</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            if (Shape is null) return (Transform.Position, Transform.Position);
+            var b = Shape.WorldBoundingBox;
+            return (b.Min.ToV(), b.Max.ToV());
+        }
+    }
+
+    /// <summary>
+    /// The bare shape at the origin in world units (already scaled), with an extra offset (world units,
+    /// in the object's rotation frame) and rotation of the shape relative to <see cref="Center"/>.
+    /// </summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+
+    /// <summary>Rebuilds the shape after a size, centre or trigger change.</summary>
+    protected void Changed()
+    {
+        if (Host is not null) PhysicsWorld.TryCurrent?.ColliderChanged(this);
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+
+    protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveCollider(this);
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+}
+
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+
+    /// <summary>Full extents in the object's local space.</summary>
+    public Vector3 Size
+    {
+        get => size;
+        set { if (size == value) return; size = Vector3.Max(value, new Vector3(1e-4f)); Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        var s = Vector3.Max(size * Abs(scale), new Vector3(1e-4f));
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+}
+
+public sealed class SphereCollider : Collider
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius == value) return; radius = MathF.Max(value, 1e-4f); Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        var a = Abs(scale);
+        return new SphereShape(MathF.Max(radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), 1e-4f));
+    }
+}
+
+public sealed class CapsuleCollider : Collider
+{
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int direction = 1;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius == value) return; radius = MathF.Max(value, 1e-4f); Changed(); }
+    }
+
+    /// <summary>Full height including both rounded ends.</summary>
+    public float Height
+    {
+        get => height;
+        set { if (height == value) return; height = MathF.Max(value, 0f); Changed(); }
+    }
+
+    /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
+    public int Direction
+    {
+        get => direction;
+        set { int d = Math.Clamp(value, 0, 2); if (direction == d) return; direction = d; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = Vector3.Zero;
+        var a = Abs(scale);
+        float along, across;
+        switch (direction)
+        {
+            case 0:
+                along = a.X; across = MathF.Max(a.Y, a.Z);
+                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+            case 2:
+                along = a.Z; across = MathF.Max(a.X, a.Y);
+                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+                break;
+            default:
+                along = a.Y; across = MathF.Max(a.X, a.Z);
+                rotation = Quaternion.Identity;
+                break;
+        }
+        float r = MathF.Max(radius * across, 1e-4f);
+        float length = MathF.Max(height * along - 2f * r, 0f);
+        return new CapsuleShape(r, length);
+    }
+}
+
+/// <summary>
+/// Flat ground: a wide slab whose top face lies at the object's height (plus <see cref="Collider.Center"/>).
+/// </summary>
+public sealed class GroundCollider : Collider
+{
+    private Vector2 size = new(1000f, 1000f);
+    private float thickness = 2f;
+
+    /// <summary>Extent along X and Z in the object's local space.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size == value) return; size = Vector2.Max(value, new Vector2(1e-3f)); Changed(); }
+    }
+
+    /// <summary>Depth of the slab below its top face, so fast things do not tunnel through.</summary>
+    public float Thickness
+    {
+        get => thickness;
+        set { if (thickness == value) return; thickness = MathF.Max(value, 0.01f); Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        var a = Abs(scale);
+        offset = new Vector3(0f, -thickness * 0.5f, 0f);
+        return new BoxShape(MathF.Max(size.X * a.X, 1e-3f), thickness, MathF.Max(size.Y * a.Z, 1e-3f));
+    }
+}

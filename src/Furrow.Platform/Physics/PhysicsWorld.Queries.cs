@@ -1,0 +1,100 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Furrow.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Filter state for the query running now; queries run one at a time on the main thread.
+    private int queryMask;
+    private bool queryTriggers;
+    private PhysicsBody? queryIgnore;
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private readonly List<IDynamicTreeProxy> queryHits = new();
+    private SphereShape? probeSphere;
+
+    private bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !shapes.TryGetValue(s.ShapeId, out var c)) return false;
+        if (c.IsTrigger && !queryTriggers) return false;
+        if (queryIgnore is not null && c.Host == queryIgnore) return false;
+        return (queryMask & (1 << (c.SceneObject.Layer & 31))) != 0;
+    }
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, PhysicsBody? ignore)
+    {
+        queryMask = layerMask;
+        queryTriggers = triggers == QueryTriggerInteraction.Collide
+            || (triggers == QueryTriggerInteraction.UseGlobal && Physics.QueriesHitTriggers);
+        queryIgnore = ignore;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, PhysicsBody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !float.IsFinite(len)) return false;
+        var dir = direction / len;
+        BeginQuery(layerMask, triggers, ignore);
+        rayFilter ??= Accept;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayFilter, null, out var proxy, out var normal, out var lambda)
+            : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null, out proxy, out normal, out lambda);
+        queryIgnore = null;
+        if (!found || proxy is not RigidBodyShape s || !shapes.TryGetValue(s.ShapeId, out var c)) return false;
+        if (lambda > maxDistance) return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToV(), Distance = lambda, Collider = c };
+        return true;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f)) return [];
+        var dir = direction / len;
+        BeginQuery(layerMask, triggers, null);
+        queryHits.Clear();
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        world.DynamicTree.Query(queryHits, o, d);
+        var list = new List<RaycastHit>();
+        foreach (var proxy in queryHits)
+        {
+            if (!Accept(proxy)) continue;
+            var s = (RigidBodyShape)proxy;
+            if (!s.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance) continue;
+            list.Add(new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToV(), Distance = lambda, Collider = shapes[s.ShapeId] });
+        }
+        queryHits.Clear();
+        list.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return list.ToArray();
+    }
+
+    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius > 0f)) return [];
+        BeginQuery(layerMask, triggers, null);
+        probeSphere ??= new SphereShape(radius);
+        probeSphere.Radius = radius;
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, box);
+        var list = new List<Collider>();
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in queryHits)
+        {
+            if (!Accept(proxy)) continue;
+            var s = (RigidBodyShape)proxy;
+            var body = s.RigidBody;
+            if (body is null) continue;
+            if (NarrowPhase.Overlap(probeSphere, s, identity, body.Orientation, c, body.Position))
+                list.Add(shapes[s.ShapeId]);
+        }
+        queryHits.Clear();
+        return list.ToArray();
+    }
+}

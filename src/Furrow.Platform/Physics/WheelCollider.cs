@@ -1,0 +1,263 @@
+using System.Numerics;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Physics;
+
+/// <summary>
+/// A wheel that finds the ground with a ray down from its centre: a spring-damper suspension
+/// holds the body up, and a slip-based tyre drives, brakes and grips sideways. Its forces go into
+/// the nearest rigid body up its parents, at the contact point, every physics step.
+/// </summary>
+public sealed class WheelCollider : Component
+{
+    private float radius = 0.5f;
+    private float suspensionDistance = 0.3f;
+    private float mass = 20f;
+
+    // State of the current step.
+    private RigidBody? body;
+    private bool grounded;
+    private float extension;
+    private float load;
+    private float angularVelocity; // rad/s, positive rolls forward
+    private float spin;            // rad
+    private Vector3 contact, normal, forward, sideways, groundVelocity;
+    private Collider? groundCollider;
+    private float forwardSlip, sidewaysSlip;
+    internal int Substeps = 1;
+
+    public Vector3 Center { get; set; }
+
+    public float Radius
+    {
+        get => radius;
+        set => radius = MathF.Max(value, 0.01f);
+    }
+
+    /// <summary>Travel of the suspension below the wheel's centre, metres.</summary>
+    public float SuspensionDistance
+    {
+        get => suspensionDistance;
+        set => suspensionDistance = MathF.Max(value, 0f);
+    }
+
+    public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
+
+    /// <summary>Mass of the wheel itself (its spin inertia), kilograms.</summary>
+    public float Mass
+    {
+        get => mass;
+        set => mass = MathF.Max(value, 0.1f);
+    }
+
+    /// <summary>Torque slowing the spin per rad/s of spin (rolling resistance of the wheel).</summary>
+    public float WheelDampingRate { get; set; } = 0.25f;
+
+    /// <summary>Drive torque on the axle, newton metres; negative drives backwards.</summary>
+    public float MotorTorque { get; set; }
+
+    /// <summary>Braking torque, newton metres (always slows the spin).</summary>
+    public float BrakeTorque { get; set; }
+
+    /// <summary>Degrees about the wheel's up axis; positive turns to the right.</summary>
+    public float SteerAngle { get; set; }
+
+    public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
+
+    public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
+
+    public bool IsGrounded => grounded;
+
+    /// <summary>Spin in revolutions per minute.</summary>
+    public float Rpm => angularVelocity * 60f / (2f * MathF.PI);
+
+    /// <summary>The body the wheel pushes, or null.</summary>
+    public RigidBody? AttachedRigidBody => body;
+
+    /// <summary>Suspension force of the last step, newtons.</summary>
+    public float SprungForce => load;
+
+    /// <summary>
+    /// How finely the tyre forces are worked out: below the speed, this many sub-steps per physics
+    /// step, else the other count. Applies to every wheel on the same body.
+    /// </summary>
+    public void ConfigureVehicleSubsteps(float speedThreshold, int stepsBelowThreshold, int stepsAboveThreshold)
+    {
+        var settings = new VehicleSubsteps(MathF.Max(speedThreshold, 0f), Math.Clamp(stepsBelowThreshold, 1, 64), Math.Clamp(stepsAboveThreshold, 1, 64));
+        var rb = FindBody();
+        if (rb is not null) rb.Substeps = settings;
+        else pendingSubsteps = settings;
+    }
+
+    private VehicleSubsteps? pendingSubsteps;
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = default;
+        if (!grounded || groundCollider is null) return false;
+        hit = new WheelHit
+        {
+            Point = contact, Normal = normal, ForwardDir = forward, SidewaysDir = sideways, Force = load,
+            ForwardSlip = forwardSlip, SidewaysSlip = sidewaysSlip, Collider = groundCollider,
+        };
+        return true;
+    }
+
+    /// <summary>Where to draw the wheel model: on the suspension, steered and spun.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        var up = t.Up;
+        position = t.TransformPoint(Center) - up * extension;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerAngle * (MathF.PI / 180f));
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -spin);
+        rotation = Quaternion.Normalize(t.Rotation * steer * roll);
+    }
+
+    protected override void OnEnable()
+    {
+        extension = suspensionDistance;
+        PhysicsWorld.Current.AddWheel(this);
+    }
+
+    protected override void OnDisable()
+    {
+        grounded = false;
+        PhysicsWorld.TryCurrent?.RemoveWheel(this);
+    }
+
+    private RigidBody? FindBody()
+    {
+        for (var o = SceneObject; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is RigidBody rb && rb.Host is not null && !rb.IsDestroyed) return rb;
+        return null;
+    }
+
+    private float SpinInertia => 0.5f * mass * radius * radius;
+
+    /// <summary>Casts for the ground and works out the suspension load; returns the body to push.</summary>
+    internal RigidBody? Prepare(PhysicsWorld world, float dt)
+    {
+        body = FindBody();
+        if (body is not null && pendingSubsteps is { } s) { body.Substeps = s; pendingSubsteps = null; }
+        grounded = false;
+        groundCollider = null;
+        load = 0f;
+        forwardSlip = sidewaysSlip = 0f;
+        if (body is null || body.IsKinematic)
+        {
+            extension = suspensionDistance;
+            FreeSpin(dt);
+            return null;
+        }
+        var t = Transform;
+        var up = t.Up;
+        var origin = t.TransformPoint(Center);
+        int mask = world.CollidingLayersMask(SceneObject.Layer);
+        if (!world.Raycast(origin, -up, suspensionDistance + radius, mask, QueryTriggerInteraction.Ignore, body.Host, out var hit))
+        {
+            extension = suspensionDistance;
+            FreeSpin(dt);
+            return body;
+        }
+        grounded = true;
+        groundCollider = hit.Collider;
+        contact = hit.Point;
+        normal = hit.Normal;
+        extension = Math.Clamp(hit.Distance - radius, 0f, suspensionDistance);
+        groundVelocity = hit.Collider.AttachedRigidBody?.GetPointVelocity(contact) ?? Vector3.Zero;
+
+        var spring = SuspensionSpring;
+        float compression = suspensionDistance - extension;
+        float compressionSpeed = -Vector3.Dot(body.GetPointVelocity(contact) - groundVelocity, up);
+        float force = spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * suspensionDistance)
+            + spring.Damper * compressionSpeed;
+        load = MathF.Max(force, 0f);
+
+        var steer = Quaternion.CreateFromAxisAngle(up, -SteerAngle * (MathF.PI / 180f));
+        var f = Vector3.Transform(t.Forward, steer);
+        f -= normal * Vector3.Dot(f, normal);
+        forward = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : t.Forward;
+        sideways = Vector3.Normalize(Vector3.Cross(forward, normal));
+        return body;
+    }
+
+    /// <summary>One slice of the step: suspension push, then drive and brake along the tyre, then side grip.</summary>
+    internal void Substep(float h)
+    {
+        if (body is null || !grounded) return; // a wheel in the air spun freely in Prepare
+        float inertia = SpinInertia;
+        body.ApplyImpulseNow(Transform.Up * (load * h), contact);
+
+        angularVelocity += MotorTorque / inertia * h;
+
+        // The brake slows the spin first; what it has left can hold a stopped wheel against the ground.
+        float brake = MathF.Max(BrakeTorque, 0f) * h;
+        float used;
+        if (MathF.Abs(angularVelocity) * inertia <= brake) { used = MathF.Abs(angularVelocity) * inertia; angularVelocity = 0f; }
+        else { used = brake; angularVelocity -= MathF.Sign(angularVelocity) * brake / inertia; }
+        float held = angularVelocity == 0f ? brake - used : 0f;
+
+        var v = body.GetPointVelocity(contact) - groundVelocity;
+        float vLong = Vector3.Dot(v, forward);
+        float slip = angularVelocity * radius - vLong;
+        float wBody = body.InverseMassAlong(contact, forward);
+        float wWheel = radius * radius / inertia;
+        float p;
+        if (held > 0f && wBody > 0f)
+        {
+            // Impulse that stops the slip with the wheel held still; if the brake cannot hold
+            // that, the wheel turns against the brake's full torque.
+            float locked = slip / wBody;
+            p = MathF.Abs(locked) * radius <= held ? locked : (slip + MathF.Sign(locked) * held * radius / inertia) / (wBody + wWheel);
+        }
+        else
+        {
+            p = slip / (wBody + wWheel);
+        }
+        float cap = ForwardFriction.Available(slip) * load * h;
+        p = Math.Clamp(p, -cap, cap);
+        body.ApplyImpulseNow(forward * p, contact);
+        float fromGround = -p * radius;
+        float byBrake = held > 0f ? Math.Clamp(-fromGround, -held, held) : 0f;
+        angularVelocity += (fromGround + byBrake) / inertia;
+        forwardSlip = slip;
+
+        angularVelocity /= 1f + MathF.Max(WheelDampingRate, 0f) * h / inertia;
+
+        v = body.GetPointVelocity(contact) - groundVelocity;
+        float vLat = Vector3.Dot(v, sideways);
+        float wLat = body.InverseMassAlong(contact, sideways);
+        if (wLat > 0f)
+        {
+            float capLat = SidewaysFriction.Available(vLat) * load * h;
+            float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
+            body.ApplyImpulseNow(sideways * pLat, contact);
+        }
+        sidewaysSlip = vLat;
+    }
+
+    private void FreeSpin(float dt)
+    {
+        float inertia = SpinInertia;
+        angularVelocity += MotorTorque / inertia * dt;
+        float brake = MathF.Max(BrakeTorque, 0f) / inertia * dt;
+        angularVelocity = MathF.Abs(angularVelocity) <= brake ? 0f : angularVelocity - MathF.Sign(angularVelocity) * brake;
+        angularVelocity /= 1f + MathF.Max(WheelDampingRate, 0f) * dt / inertia;
+    }
+
+    internal void PostStep(float dt)
+    {
+        spin += angularVelocity * dt;
+        if (spin > MathF.PI * 2f || spin < -MathF.PI * 2f) spin %= MathF.PI * 2f;
+    }
+}
+
+/// <summary>Sub-step counts of a vehicle's tyre forces.</summary>
+internal readonly record struct VehicleSubsteps(float SpeedThreshold, int Below, int Above)
+{
+    public static VehicleSubsteps Default => new(5f, 4, 2);
+
+    public int For(float speed) => speed < SpeedThreshold ? Below : Above;
+}

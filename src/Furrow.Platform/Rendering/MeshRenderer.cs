@@ -1,0 +1,29 @@
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
+public sealed class MeshRenderer : Component
+{
+    internal int registryIndex = -1;
+
+    public MeshRenderer() { }
+
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    protected override void OnEnable() => RenderRegistry.MeshRenderers.Add(this, ref registryIndex);
+
+    protected override void OnDisable() => RenderRegistry.MeshRenderers.Remove(this, ref registryIndex);
+}

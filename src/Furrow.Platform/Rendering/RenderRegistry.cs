@@ -1,0 +1,59 @@
+namespace Furrow.Platform.Rendering;
+
+/// <summary>
+/// What there is to draw: renderers add themselves while enabled and active, so the backend
+/// walks short lists instead of searching every object each frame.
+/// </summary>
+internal static class RenderRegistry
+{
+    public static readonly Registry<MeshRenderer> MeshRenderers = new();
+    public static readonly Registry<Camera> Cameras = new();
+    public static readonly Registry<LineRenderer> Lines = new();
+    public static readonly Registry<ParticleSystem> Particles = new();
+}
+
+/// <summary>An unordered list with O(1) removal; each item keeps its own slot number.</summary>
+internal sealed class Registry<T> where T : class
+{
+    private readonly List<T> items = new();
+
+    public int Count => items.Count;
+
+    public T this[int i] => items[i];
+
+    public void Add(T item, ref int index)
+    {
+        if (index >= 0) return;
+        index = items.Count;
+        items.Add(item);
+    }
+
+    public void Remove(T item, ref int index)
+    {
+        if (index < 0 || index >= items.Count || !ReferenceEquals(items[index], item)) { index = -1; return; }
+        int last = items.Count - 1;
+        var moved = items[last];
+        items[index] = moved;
+        items.RemoveAt(last);
+        if (!ReferenceEquals(moved, item)) SlotOf(moved) = index;
+        index = -1;
+    }
+
+    private static ref int SlotOf(T item)
+    {
+        switch (item)
+        {
+            case MeshRenderer m: return ref m.registryIndex;
+            case Camera c: return ref c.registryIndex;
+            case LineRenderer l: return ref l.registryIndex;
+            case ParticleSystem p: return ref p.registryIndex;
+            default: throw new InvalidOperationException($"{typeof(T).Name} is not a registered kind.");
+        }
+    }
+
+    public void CopyTo(List<T> into)
+    {
+        into.Clear();
+        into.AddRange(items);
+    }
+}
