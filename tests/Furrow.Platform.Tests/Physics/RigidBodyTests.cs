@@ -77,6 +77,11 @@ public class RigidBodyTests
         float y = rb.Transform.Position.Y;
         host.RunSeconds(0.5f);
         Assert.Equal(y, rb.Transform.Position.Y, 0.001f);
+
+        rb.Constraints = ~RigidbodyConstraints.FreezeAll; // the game's way of clearing every freeze
+        Assert.Equal(RigidbodyConstraints.None, rb.Constraints);
+        host.RunSeconds(0.2f);
+        Assert.True(rb.Transform.Position.Y < y - 0.1f);
     }
 
     [Theory]
