@@ -176,10 +176,13 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    /// <summary>Calls the behaviours on the collider's object, then on its body's object if that is another.</summary>
+    /// <summary>
+    /// Calls the behaviours on the collider's object, then on its body's object if that is another.
+    /// A collider switched off, made inactive or removed hears nothing more; the other side hears it leave.
+    /// </summary>
     private void Tell<T>(Collider self, SceneObject? bodyObject, T arg, Action<Behaviour, T> call)
     {
-        if (self.IsDestroyed) return;
+        if (self.IsDestroyed || !self.IsActiveAndEnabled) return;
         var obj = self.SceneObject;
         TellObject(obj, arg, call);
         if (bodyObject is not null && bodyObject != obj) TellObject(bodyObject, arg, call);

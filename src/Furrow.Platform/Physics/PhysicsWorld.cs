@@ -28,6 +28,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly uint[] ignoreMasks = new uint[Layers.Count];
 
+    static PhysicsWorld()
+    {
+        SceneObject.ParentChanged += o => TryCurrent?.Regroup(o);
+    }
+
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -106,14 +111,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var host = new PhysicsBody(world.CreateRigidBody(), rb);
         rb.Host = host;
         bodies.Add(rb);
-        rb.Configure();
+        rb.Configure(fresh: true);
         // Colliders below that were static (or on a body further up) now move with this one.
         var found = new List<Collider>();
         rb.SceneObject.GetComponentsInChildren(found);
         foreach (var c in found)
             if (c.IsActiveAndEnabled && FindOwner(c) == rb) Rehome(c, rebuild: false);
         host.Rebuild(this);
-        rb.Configure();
+        rb.Configure(fresh: false);
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -137,10 +142,32 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             if (c.IsActiveAndEnabled) AddCollider(c);
     }
 
+    /// <summary>
+    /// An object changed parent: its colliders may now belong to another body (or none), and
+    /// colliders on a body sit elsewhere on it.
+    /// </summary>
+    private void Regroup(SceneObject moved)
+    {
+        var found = new List<Collider>();
+        moved.GetComponentsInChildren(found);
+        var rebuilt = new List<PhysicsBody>();
+        foreach (var c in found)
+        {
+            if (!c.IsActiveAndEnabled || c.Host is null) continue;
+            var owner = FindOwner(c);
+            if (owner != c.Host.Owner) { Rehome(c, rebuild: true); continue; }
+            if (!c.Host.IsStatic && !rebuilt.Contains(c.Host))
+            {
+                rebuilt.Add(c.Host);
+                RebuildBody(c.Host);
+            }
+        }
+    }
+
     internal void RebuildBody(PhysicsBody host)
     {
         host.Rebuild(this);
-        host.Owner?.Configure();
+        host.Owner?.Configure(fresh: false);
     }
 
     private static RigidBody? FindOwner(Collider c)
@@ -295,7 +322,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             s.SetObjectPose(t.Position, t.Rotation);
         }
 
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var host = bodies[i].Host!;
+            if (host.HasChildColliders && host.ChildCollidersMoved()) RebuildBody(host);
+            bodies[i].PreStep(dt);
+        }
         for (int i = 0; i < joints.Count; i++) joints[i].PreStep(world, dt);
         StepWheels(dt);
 

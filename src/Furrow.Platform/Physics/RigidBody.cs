@@ -245,8 +245,8 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveBody(this);
 
-    /// <summary>Settings of the component onto a fresh simulated body.</summary>
-    internal void Configure()
+    /// <summary>Settings of the component onto the simulated body (a fresh one also takes the kept velocities).</summary>
+    internal void Configure(bool fresh)
     {
         var b = Host!.Body;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -254,7 +254,7 @@ public sealed class RigidBody : Component
         b.Friction = 0.6f;
         ApplyDamping();
         ApplyConstraints();
-        if (!isKinematic)
+        if (fresh && !isKinematic)
         {
             b.Velocity = velocity.ToJ();
             b.AngularVelocity = angularVelocity.ToJ();
