@@ -391,6 +391,16 @@ public sealed class RigidBody : Component
         return 1f / mass + Vector3.Dot(rxn, ApplyInverseInertia(rxn));
     }
 
+    /// <summary>How much an impulse at one point along a direction changes the velocity of another point along it.</summary>
+    internal float InverseMassAlong(Vector3 applyPoint, Vector3 measurePoint, Vector3 direction)
+    {
+        if (Host is null || isKinematic) return 0f;
+        var com = Host.Body.Position.ToV();
+        var ra = Vector3.Cross(applyPoint - com, direction);
+        var rm = Vector3.Cross(measurePoint - com, direction);
+        return 1f / mass + Vector3.Dot(rm, ApplyInverseInertia(ra));
+    }
+
     /// <summary>World-space inverse inertia applied to an angular impulse.</summary>
     internal Vector3 ApplyInverseInertia(Vector3 worldImpulse)
     {

@@ -21,7 +21,7 @@ public sealed class WheelCollider : Component
     private float load;
     private float angularVelocity; // rad/s, positive rolls forward
     private float spin;            // rad
-    private Vector3 contact, normal, forward, sideways, groundVelocity;
+    private Vector3 contact, normal, forward, sideways, groundVelocity, pushPoint;
     private Collider? groundCollider;
     private float forwardSlip, sidewaysSlip;
     internal int Substeps = 1;
@@ -49,6 +49,12 @@ public sealed class WheelCollider : Component
         get => mass;
         set => mass = MathF.Max(value, 0.1f);
     }
+
+    /// <summary>
+    /// Height above the contact point, along the suspension, where the tyre forces push the body:
+    /// raising it toward the centre of mass makes a vehicle lean less in turns.
+    /// </summary>
+    public float ForceAppPointDistance { get; set; }
 
     /// <summary>Torque slowing the spin per rad/s of spin (rolling resistance of the wheel).</summary>
     public float WheelDampingRate { get; set; } = 0.25f;
@@ -180,6 +186,7 @@ public sealed class WheelCollider : Component
         f -= normal * Vector3.Dot(f, normal);
         forward = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : t.Forward;
         sideways = Vector3.Normalize(Vector3.Cross(forward, normal));
+        pushPoint = contact + up * MathF.Max(ForceAppPointDistance, 0f);
         return body;
     }
 
@@ -188,7 +195,7 @@ public sealed class WheelCollider : Component
     {
         if (body is null || !grounded) return; // a wheel in the air spun freely in Prepare
         float inertia = SpinInertia;
-        body.ApplyImpulseNow(Transform.Up * (load * h), contact);
+        body.ApplyImpulseNow(Transform.Up * (load * h), pushPoint);
 
         angularVelocity += MotorTorque / inertia * h;
 
@@ -202,7 +209,7 @@ public sealed class WheelCollider : Component
         var v = body.GetPointVelocity(contact) - groundVelocity;
         float vLong = Vector3.Dot(v, forward);
         float slip = angularVelocity * radius - vLong;
-        float wBody = body.InverseMassAlong(contact, forward);
+        float wBody = ResponseAt(forward);
         float wWheel = radius * radius / inertia;
         float p;
         if (held > 0f && wBody > 0f)
@@ -218,7 +225,7 @@ public sealed class WheelCollider : Component
         }
         float cap = ForwardFriction.Available(slip) * load * h;
         p = Math.Clamp(p, -cap, cap);
-        body.ApplyImpulseNow(forward * p, contact);
+        body.ApplyImpulseNow(forward * p, pushPoint);
         float fromGround = -p * radius;
         float byBrake = held > 0f ? Math.Clamp(-fromGround, -held, held) : 0f;
         angularVelocity += (fromGround + byBrake) / inertia;
@@ -228,14 +235,21 @@ public sealed class WheelCollider : Component
 
         v = body.GetPointVelocity(contact) - groundVelocity;
         float vLat = Vector3.Dot(v, sideways);
-        float wLat = body.InverseMassAlong(contact, sideways);
+        float wLat = ResponseAt(sideways);
         if (wLat > 0f)
         {
             float capLat = SidewaysFriction.Available(vLat) * load * h;
             float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
-            body.ApplyImpulseNow(sideways * pLat, contact);
+            body.ApplyImpulseNow(sideways * pLat, pushPoint);
         }
         sidewaysSlip = vLat;
+    }
+
+    /// <summary>Velocity change at the contact per unit impulse at the push point (the contact's own when that is odd).</summary>
+    private float ResponseAt(Vector3 direction)
+    {
+        float w = body!.InverseMassAlong(pushPoint, contact, direction);
+        return w > 1e-9f ? w : body.InverseMassAlong(contact, direction);
     }
 
     private void FreeSpin(float dt)
