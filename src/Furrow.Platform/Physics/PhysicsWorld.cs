@@ -137,9 +137,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         world.Remove(host.Body);
         rb.Host = null;
         bodies.Remove(rb);
-        // Colliders still live become static (or join a body further up).
+        // Colliders that stay live become static (or join a body further up); those going
+        // inactive with the body are left out rather than made static for a moment.
         foreach (var c in colliders)
-            if (c.IsActiveAndEnabled) AddCollider(c);
+            if (c.IsActiveAndEnabled && StaysActive(c.SceneObject)) AddCollider(c);
     }
 
     /// <summary>
@@ -168,6 +169,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         host.Rebuild(this);
         host.Owner?.Configure(fresh: false);
+    }
+
+    private static bool StaysActive(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (!p.ActiveInHierarchy || p.IsDestroyed) return false;
+        return true;
     }
 
     private static RigidBody? FindOwner(Collider c)

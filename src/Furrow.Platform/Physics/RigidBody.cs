@@ -428,9 +428,9 @@ public sealed class RigidBody : Component
         PreviousPosition = CurrentPosition;
         PreviousRotation = CurrentRotation;
         host.GetObjectPose(out var pos, out var rot);
+        if (pos == CurrentPosition && rot == CurrentRotation) return; // asleep or resting: nothing to write
         CurrentPosition = pos;
         CurrentRotation = rot;
-        if (WrittenPosition == pos && WrittenRotation == rot) return;
         Transform.SetPositionAndRotation(pos, rot);
         MarkWritten();
     }
