@@ -21,6 +21,9 @@ internal sealed class PhysicsBody
     public readonly List<Collider> Colliders = new();
     public Vector3 ComLocal;
     public bool HasChildColliders;
+
+    /// <summary>Moved (by the simulation or the game) or reshaped since the last trigger pass.</summary>
+    public bool Moved = true;
     public Matrix4x4 LastReferenceMatrix;
 
     public PhysicsBody(JBody body, RigidBody? owner)
@@ -43,6 +46,7 @@ internal sealed class PhysicsBody
 
     public void SetObjectPose(Vector3 position, Quaternion rotation)
     {
+        Moved = true;
         Body.Orientation = rotation.ToJ();
         Body.Position = (position + Vector3.Transform(ComLocal, rotation)).ToJ();
     }

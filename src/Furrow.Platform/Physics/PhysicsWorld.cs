@@ -91,8 +91,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             throw new ArgumentOutOfRangeException(nameof(a), "Layers are numbered 0..31.");
         if (ignore) { ignoreMasks[a] |= 1u << b; ignoreMasks[b] |= 1u << a; }
         else { ignoreMasks[a] &= ~(1u << b); ignoreMasks[b] &= ~(1u << a); }
-        // Pairs already touching are dropped by the contact filter; wake everyone so it runs.
-        foreach (var rb in bodies) rb.Host?.Body.SetActivationState(true);
+        // Pairs already touching are dropped by the contact filter; wake everyone so it runs,
+        // and have every trigger test again.
+        foreach (var rb in bodies)
+        {
+            rb.Host!.Body.SetActivationState(true);
+            rb.Host.Moved = true;
+        }
+        foreach (var s in statics) s.Moved = true;
     }
 
     // ---- shapes ----

@@ -124,6 +124,7 @@ public sealed class RigidBody : Component
         get => Host is not null ? Host.Body.Velocity.ToV() : velocity;
         set
         {
+            if (!IsFinite(value)) return;
             velocity = value;
             if (Host is null || isKinematic) return;
             Host.Body.Velocity = Mask(value, linear: true).ToJ();
@@ -137,6 +138,7 @@ public sealed class RigidBody : Component
         get => Host is not null ? Host.Body.AngularVelocity.ToV() : angularVelocity;
         set
         {
+            if (!IsFinite(value)) return;
             angularVelocity = value;
             if (Host is null || isKinematic) return;
             Host.Body.AngularVelocity = Mask(value, linear: false).ToJ();
@@ -227,6 +229,7 @@ public sealed class RigidBody : Component
     /// <summary>Moves a kinematic body to the position over the next step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position)) return;
         if (!isKinematic) { Position = position; return; }
         movePosition = position;
         hasMovePosition = true;
@@ -429,6 +432,7 @@ public sealed class RigidBody : Component
         PreviousRotation = CurrentRotation;
         host.GetObjectPose(out var pos, out var rot);
         if (pos == CurrentPosition && rot == CurrentRotation) return; // asleep or resting: nothing to write
+        host.Moved = true;
         CurrentPosition = pos;
         CurrentRotation = rot;
         Transform.SetPositionAndRotation(pos, rot);
