@@ -40,8 +40,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         filter = new ShapeFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
-        world.SubstepCount = 1;
-        world.SolverIterations = (8, 4);
         engine.AddFixedStepSystem(this);
     }
 
