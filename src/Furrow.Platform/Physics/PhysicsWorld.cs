@@ -153,9 +153,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// </summary>
     private void Regroup(SceneObject moved)
     {
-        var found = new List<Collider>();
+        var found = regroupColliders;
+        var rebuilt = regroupBodies;
+        found.Clear();
+        rebuilt.Clear();
         moved.GetComponentsInChildren(found);
-        var rebuilt = new List<PhysicsBody>();
         foreach (var c in found)
         {
             if (!c.IsActiveAndEnabled || c.Host is null) continue;
@@ -168,6 +170,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             }
         }
     }
+
+    private readonly List<Collider> regroupColliders = new();
+    private readonly List<PhysicsBody> regroupBodies = new();
 
     internal void RebuildBody(PhysicsBody host)
     {
