@@ -265,4 +265,19 @@ public class RigidBodyTests
         host.RunSeconds(1f);
         Assert.Equal(x, bale.Transform.Position.X, 0.001f);
     }
+
+    [Fact]
+    public void Bodies_on_layers_that_ignore_each_other_pass_through()
+    {
+        using var host = new HeadlessHost();
+        var ground = Ground();
+        ground.Layer = 11;
+        var ghost = DynamicBox("Ghost", new Vector3(0, 2, 0));
+        ghost.SceneObject.Layer = 10;
+        var solid = DynamicBox("Solid", new Vector3(3, 2, 0));
+        Furrow.Platform.Physics.Physics.IgnoreLayerCollision(10, 11);
+        host.RunSeconds(1.5f);
+        Assert.True(ghost.Transform.Position.Y < -3f, $"ghost at {ghost.Transform.Position}");
+        Assert.Equal(0.5f, solid.Transform.Position.Y, 0.03f);
+    }
 }
