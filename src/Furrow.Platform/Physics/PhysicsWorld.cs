@@ -283,8 +283,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal void RemoveWheel(WheelCollider w) => wheels.Remove(w);
 
-    internal World Jitter => world;
-
     /// <summary>Layers that objects on this layer collide with.</summary>
     internal int CollidingLayersMask(int layer) => (int)~ignoreMasks[layer & 31];
 
