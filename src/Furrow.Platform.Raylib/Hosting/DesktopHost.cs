@@ -128,6 +128,7 @@ public static class DesktopHost
 
                 bool lastFrame = maxFrames > 0 && FramesDrawn + 1 >= maxFrames;
                 RL.BeginDrawing();
+                Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
                 Guard(DrawOverlay, "DrawOverlay");

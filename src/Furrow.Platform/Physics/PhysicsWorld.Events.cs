@@ -159,24 +159,24 @@ public sealed partial class PhysicsWorld
             switch (kind)
             {
                 case EventKind.TriggerEnter:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerEnter(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerEnter(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerEnter(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerEnter(o));
                     break;
                 case EventKind.TriggerStay:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerStay(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerStay(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerStay(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerStay(o));
                     break;
                 case EventKind.TriggerExit:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerExit(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerExit(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerExit(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerExit(o));
                     break;
                 case EventKind.CollisionEnter:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.OnCollisionEnter(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.OnCollisionEnter(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionEnter(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionEnter(c));
                     break;
                 case EventKind.CollisionExit:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.OnCollisionExit(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.OnCollisionExit(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionExit(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionExit(c));
                     break;
             }
         }
