@@ -11,6 +11,6 @@ public static class GameContent
     {
         Boot.BootScene.Register(scenes);
         Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
-        Furrow.Platform.Physics.Playground.PhysicsPlayground.Register(scenes);
+        Playground.PlaygroundScene.Register(scenes);
     }
 }

@@ -45,7 +45,8 @@ public static class Showcase
         Camera();
     }
 
-    private static void SetLight()
+    /// <summary>The warm, lightly hazy day every outdoor test scene shares.</summary>
+    public static void SetLight()
     {
         Lighting.Reset();
         Lighting.SunDirection = new Vector3(-0.62f, -0.68f, -0.22f);
