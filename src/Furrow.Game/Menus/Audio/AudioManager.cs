@@ -34,14 +34,9 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance is { IsDestroyed: false } && instance != this)
-        {
-            // A later scene's copy: the first facade keeps playing untouched.
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        // A later scene's copy removes itself; the first one keeps running untouched.
+        if (!SingleInstance.Claim(instance, this)) return;
         instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnEnable()
