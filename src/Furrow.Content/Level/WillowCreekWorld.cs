@@ -160,7 +160,7 @@ public static class WillowCreekWorld
         var b = new ModelBuilder(name, parent);
         b.Root.Transform.Position = new Vector3(at.X, 0f, at.Y);
         var metal = ModelBuilder.Paint(Metal, 0.5f);
-        var wall = ModelBuilder.Paint(Color.FromHex(0x7F8C6A), 0.2f);
+        var wall = new Material(FarmModels.BarnRed, ShowcaseTextures.Planks) { TextureScale = new Vector2(0.5f, 0.5f), Name = "Shed boards" };
         b.Box("Back wall", new Vector3(size.X, size.Y, 0.3f), wall, new Vector3(0f, size.Y / 2f, -size.Z / 2f));
         b.Box("Side wall", new Vector3(0.3f, size.Y, size.Z), wall, new Vector3(-size.X / 2f, size.Y / 2f, 0f));
         b.Box("Side wall", new Vector3(0.3f, size.Y, size.Z), wall, new Vector3(size.X / 2f, size.Y / 2f, 0f));
