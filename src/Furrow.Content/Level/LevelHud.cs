@@ -240,13 +240,17 @@ public static class LevelHud
             steeringSprite = [Sprite.Of(IconKind.None), Sprite.Of(IconKind.Check)],
             leftRightSprite = [Sprite.Of(IconKind.None), Sprite.Of(IconKind.Check)],
         };
-        menu.bgmButton = Switch(card, "Music", new Vector2(-330f, 150f), out menu.bgmImage);
-        menu.soundFxButton = Switch(card, "Sound", new Vector2(-130f, 150f), out menu.soundFxImage);
+        menu.bgmButton = Switch(card, "Music", new Vector2(-330f, 130f), out menu.bgmImage);
+        menu.soundFxButton = Switch(card, "Sound", new Vector2(-130f, 130f), out menu.soundFxImage);
         menu.bgmImage!.Sprite = menu.bgmOnSprite;
         menu.soundFxImage!.Sprite = menu.soundFxOnSprite;
-        menu.steeringWheelButton = Choice(card, "SteeringWheel", IconKind.SteeringWheel, new Vector2(130f, 150f), out menu.steeringWheel);
-        menu.leftRightButton = Choice(card, "LeftRight", IconKind.ArrowRight, new Vector2(330f, 150f), out menu.leftRight);
-        menu.gameVolumeSlider = LabeledSlider(card, "Volume", "Music volume", 360f);
+        menu.steeringWheelButton = Choice(card, "SteeringWheel", IconKind.SteeringWheel, new Vector2(130f, 130f), out menu.steeringWheel);
+        menu.leftRightButton = Choice(card, "LeftRight", IconKind.ArrowRight, new Vector2(330f, 130f), out menu.leftRight);
+        Caption(card, "Music", new Vector2(-330f, 288f));
+        Caption(card, "Sound", new Vector2(-130f, 288f));
+        Caption(card, "Wheel", new Vector2(130f, 288f));
+        Caption(card, "Buttons", new Vector2(330f, 288f));
+        menu.gameVolumeSlider = LabeledSlider(card, "Volume", "Music volume", 370f);
         menu.cameraSensitivitySlider = LabeledSlider(card, "Camera", "Camera sensitivity", 470f);
         menu.mainMenuButton = CardButton(card, "MainMenu", "Menu", IconKind.Home, UiPalette.Sky, -340f);
         menu.retryButton = CardButton(card, "Retry", "Retry", IconKind.Restart, UiPalette.Amber, 0f);
@@ -393,6 +397,12 @@ public static class LevelHud
         pic.Stretch(28f, 24f, 28f, 32f);
         image = pic;
         return b;
+    }
+
+    private static void Caption(Panel card, string text, Vector2 at)
+    {
+        var label = card.Add(new Label(text + "Caption", text) { FontSize = 30f, Bold = true, Color = Title });
+        label.Place(Anchor.Top, at, new Vector2(190f, 40f));
     }
 
     private static Button Choice(Panel card, string name, IconKind icon, Vector2 at, out Picture? badge)

@@ -40,6 +40,9 @@ public sealed class GameOverMenuManager : Behaviour
     protected override void OnEnable()
     {
         currentLevel = DataConstants.currentlySelectedLevel;
+        // Play is over: nothing under the screen may still walk or drive.
+        hudMenu?.ShowThirdPersonControl(false);
+        hudMenu?.ShowVehicleControl(false);
         if (DataConstants.isPlayerWin) LevelComplete();
         else LevelFailed();
     }

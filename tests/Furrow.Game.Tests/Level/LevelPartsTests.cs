@@ -227,4 +227,34 @@ public class LevelPartsTests
         Assert.False(still.isMoving);
         Assert.Equal(0, starts);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(19, true)]
+    public void After_an_opening_cinematic_the_objective_panel_opens_except_on_the_first_level(int index, bool panel)
+    {
+        using var host = new HeadlessHost();
+        DataConstants.currentlySelectedLevel = index;
+        var overlay = new SceneObject("Overlay").AddComponent(new GameplayMenuManager());
+        var objective = new SceneObject("Objective");
+        var objectivePanel = objective.AddComponent(new LevelObjectivePanel());
+        objective.SetActive(false);
+        var camera = new SceneObject("Farmer Camera");
+        var spawner = new SceneObject("Spawner").AddComponent(new PlayerSpanwer { currentCamera = camera });
+        var hud = new SceneObject("HUD").AddComponent(new HudMenuManager { gameplayMenu = overlay, levelObjectiveMenu = objectivePanel, playerSpanwer = spawner });
+        var film = new SceneObject("Cinematic");
+        film.SetActive(false);
+        var level = new SceneObject("Level").AddComponent(new LevelManager { cinematics = Cinematics.Yes, cinematicObject = film, levelType = LevelType.ThirdPersonAndVehicel });
+        host.RunFrame(); // the level starts and hands itself over
+
+        Assert.Same(level, hud.currentlyActiveLevel);
+        Assert.True(film.ActiveSelf);
+        Assert.False(overlay.SceneObject.ActiveSelf);
+        Assert.False(objective.ActiveSelf);
+
+        level.CutSceneCompleted();
+        Assert.True(overlay.SceneObject.ActiveSelf);
+        Assert.Equal(panel, objective.ActiveSelf);
+        Assert.False(camera.ActiveSelf);
+    }
 }
