@@ -54,6 +54,21 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
+    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4));
+
+    /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void Every_later_level_can_be_walked_to_its_end(int index)
+    {
+        bed.Profile.farmingRouteCompleted = index;
+        bed.OpenLevel(index);
+        bed.Play();
+        bed.WalkTheRoute(120f);
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.Equal(Math.Min(index + 1, LevelTable.Count - 1), bed.Profile.farmingRouteCompleted); // the last level unlocks nothing
+    }
+
     [Fact]
     public void The_egg_level_ends_only_when_the_last_nest_is_visited()
     {
@@ -130,6 +145,28 @@ public class LevelRoadTests : IDisposable
         bed.Host.Click("RateUs/Card/Rate");
         Assert.Equal(RatePrompt.Answered, bed.SavedProfile().rateGame);
         Assert.Equal(["level_start_1", "level_complete_1", "level_start_2", "level_complete_2"], bed.Events());
+    }
+
+    [Fact]
+    public void The_last_level_pays_and_saves_but_unlocks_nothing_and_Next_returns_to_level_selection()
+    {
+        var profile = bed.Profile;
+        var levels = profile.maps![0].farminggLvl!;
+        foreach (var l in levels) l.isLocked = false;
+        profile.farmingRouteCompleted = 19;
+        float coins = profile.playerCash;
+
+        bed.OpenLevel(19);
+        bed.Play();
+        bed.WalkTheRoute(120f);
+
+        Assert.Equal(coins + levels[19].reward, profile.playerCash);
+        Assert.Equal(19, profile.farmingRouteCompleted);
+        Assert.Equal(coins + levels[19].reward, bed.SavedProfile().playerCash);
+        bed.Host.Click("LevelComplete/Card/Next");
+        Assert.True(DataConstants.openLevels);
+        Assert.True(bed.Host.RunUntil(() => bed.Host.Scenes.Active.Name == LevelTestBed.MenusStandIn, 15f));
+        Assert.Equal(["level_start_20", "level_complete_20"], bed.Events());
     }
 
     [Fact]
