@@ -15,7 +15,7 @@ namespace Furrow.Content.Levels;
 /// </summary>
 public static class LevelHud
 {
-    private static readonly UiColor Dim = new(18, 28, 14, 150);
+    private static readonly UiColor Dim = new(18, 28, 14, 105);
     private static readonly UiColor CardTop = UiColor.Hex(0xFFFBF0);
     private static readonly UiColor Title = UiColor.Hex(0x2E5B22);
 

@@ -25,7 +25,7 @@ public static class LevelTable
     public const int Count = 20;
 
     /// <summary>Where the farmer starts: the farmhouse porch.</summary>
-    public static readonly Vector3 FarmerStart = new(-6f, 0f, 2f);
+    public static readonly Vector3 FarmerStart = new(-2f, 0f, 5f);
 
     public static readonly Vector3 VehicleStart = new(14f, 0f, -9f);
 
