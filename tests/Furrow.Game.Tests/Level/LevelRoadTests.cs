@@ -8,6 +8,7 @@ using Furrow.Platform.Input;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Levels;
 
@@ -236,6 +237,42 @@ public class LevelRoadTests : IDisposable
         bed.Host.Click("PauseMenu/Card/Music");
         Assert.True(bed.Profile.isBackgroundMusicOn);
         Assert.Equal(1, menu.bgmButton!.onClick.ListenerCount); // one listener per opening, not one more each time
+    }
+
+    [Fact]
+    public void The_steering_choice_lasts_while_the_pause_screen_shows_left_right_on_every_opening()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var menu = bed.Hud.pauseMenu!;
+        bed.Host.Click("Gameplay/Pause");
+        Assert.Equal(IconKind.Check, menu.leftRight!.Sprite!.Icon);
+        bed.Host.Click("PauseMenu/Card/SteeringWheel");
+        Assert.Equal(MobileController.SteeringWheel, MobileControllerSettings.mobileController);
+        Assert.Equal(IconKind.Check, menu.steeringWheel!.Sprite!.Icon);
+        bed.Host.Click("PauseMenu/Card/Resume");
+        bed.Host.Click("Gameplay/Pause");
+        Assert.Equal(IconKind.Check, menu.leftRight.Sprite!.Icon);
+        Assert.Equal(IconKind.None, menu.steeringWheel.Sprite!.Icon);
+        Assert.Equal(MobileController.SteeringWheel, MobileControllerSettings.mobileController);
+        MobileControllerSettings.mobileController = MobileController.TouchScreen;
+    }
+
+    [Fact]
+    public void Retry_from_the_pause_screen_starts_time_again_and_reloads_the_level()
+    {
+        bed.OpenLevel(1);
+        bed.Play();
+        var oldHud = bed.Hud;
+        bed.Host.Click("Gameplay/Pause");
+        bed.Host.Click("PauseMenu/Card/Retry");
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.True(bed.Shown("LoadingScreen"));
+        Assert.True(bed.Host.RunUntil(() => HudMenuManager.instance != oldHud, 15f));
+        bed.WaitForLevel();
+        Assert.Equal("Level 2", SceneObject.FindObjectOfType<LevelManager>()!.SceneObject.Name);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(["level_start_2", "level_start_2"], bed.Events());
     }
 
     [Fact]
