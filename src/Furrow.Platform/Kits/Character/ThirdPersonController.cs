@@ -83,6 +83,9 @@ public sealed class ThirdPersonController : Behaviour
 
     public RigidBody? Body => body;
 
+    /// <summary>The model, a child drawn at <see cref="SmoothedPosition"/> so walking looks smooth at any frame rate.</summary>
+    public Transform? Visual { get; set; }
+
     /// <summary>Raised after <see cref="Teleport"/>, so a camera rig can jump with the farmer.</summary>
     public event Action? Teleported;
 
@@ -133,6 +136,11 @@ public sealed class ThirdPersonController : Behaviour
     protected override void OnEnable()
     {
         stepStart = stepEnd = Transform.Position;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Visual is not null && !Visual.SceneObject.IsDestroyed) Visual.Position = SmoothedPosition;
     }
 
     protected override void FixedUpdate()
