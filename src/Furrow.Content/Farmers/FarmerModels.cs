@@ -13,7 +13,7 @@ namespace Furrow.Content.Farmers;
 /// </summary>
 public static class FarmerModels
 {
-    private const float HipY = 0.82f;
+    private const float HipY = 0.74f;
 
     private static readonly Color Ink = Color.FromHex(0x2B2420);
     private static readonly Color EyeWhite = Color.FromHex(0xFFFFFF);
@@ -35,16 +35,17 @@ public static class FarmerModels
 
         // Pivots: the body bobs; arms hang from the shoulders, legs from the hips.
         var body = b.Group("Body", new Vector3(0f, HipY, 0f));
-        float shoulder = look.Female ? 0.27f : 0.3f;
+        float shoulder = look.Female ? 0.29f : 0.32f;
         var leftArm = b.Group("Left Arm", new Vector3(-shoulder, 0.52f, 0f), new Vector3(0f, 0f, -7f), body);
         var rightArm = b.Group("Right Arm", new Vector3(shoulder, 0.52f, 0f), new Vector3(0f, 0f, 7f), body);
-        var head = b.Group("Head", new Vector3(0f, 0.8f, 0f), parent: body);
+        var head = b.Group("Head", new Vector3(0f, 0.76f, 0f), parent: body);
+        head.Transform.LocalScale = new Vector3(1.14f); // a big friendly head
         var leftLeg = b.Group("Left Leg", new Vector3(-0.12f, HipY, 0f));
         var rightLeg = b.Group("Right Leg", new Vector3(0.12f, HipY, 0f));
 
         Head(b, head, look, skin);
         var hands = new[] { leftArm, rightArm }.Select(arm => b.Sphere("Hand", 0.078f, skin, new Vector3(0f, -0.45f, 0f), arm, segments: 10)).ToArray();
-        b.Capsule("Neck", 0.09f, 0.22f, skin, new Vector3(0f, 0.66f, 0f), parent: body);
+        b.Capsule("Neck", 0.09f, 0.2f, skin, new Vector3(0f, 0.66f, 0f), parent: body);
 
         for (int i = 0; i < Count(SkinType.shirt, look.Shirts.Length); i++)
             Shirt(b, store, body, leftArm, rightArm, look, look.Shirt(i), i);
@@ -99,27 +100,27 @@ public static class FarmerModels
         var trim = ModelBuilder.Paint(shirt.Trim, 0.12f);
         var piece = b.Group("Shirt " + index, Vector3.Zero, parent: body);
         float width = look.Female ? 0.92f : 1f;
-        var torso = b.Sphere("Torso", 0.3f, cloth, new Vector3(0f, 0.31f, 0f), piece, segments: 16);
-        torso.Transform.LocalScale = new Vector3(width, 1.12f, 0.84f);
+        var torso = b.Sphere("Torso", 0.33f, cloth, new Vector3(0f, 0.3f, 0f), piece, segments: 18);
+        torso.Transform.LocalScale = new Vector3(width, 1.04f, 0.86f);
         b.Sphere("Shoulders", 0.2f, cloth, new Vector3(0f, 0.53f, 0f), piece, segments: 12).Transform.LocalScale = new Vector3(width * 1.45f, 0.6f, 1.05f);
         switch (shirt.Style)
         {
             case ShirtStyle.Stripes:
                 foreach (float y in new[] { 0.16f, 0.31f, 0.46f })
                 {
-                    var band = b.Sphere("Stripe", 0.302f, trim, new Vector3(0f, y, 0f), piece, segments: 16);
-                    band.Transform.LocalScale = new Vector3(width * (y == 0.31f ? 1f : 0.93f), 0.09f, 0.85f);
+                    var band = b.Sphere("Stripe", 0.333f, trim, new Vector3(0f, y, 0f), piece, segments: 18);
+                    band.Transform.LocalScale = new Vector3(width * (y == 0.31f ? 1f : 0.94f), 0.08f, 0.87f);
                 }
                 break;
             case ShirtStyle.Buttons:
                 foreach (float y in new[] { 0.44f, 0.32f, 0.2f })
-                    b.Sphere("Button", 0.024f, trim, new Vector3(0f, y, -0.246f + MathF.Abs(y - 0.32f) * 0.1f), piece, segments: 6);
+                    b.Sphere("Button", 0.026f, trim, new Vector3(0f, y, -0.28f + MathF.Abs(y - 0.3f) * 0.12f), piece, segments: 6);
                 b.Box("Collar L", new Vector3(0.1f, 0.03f, 0.08f), trim, new Vector3(-0.06f, 0.62f, -0.13f), new Vector3(0f, 25f, -20f), piece);
                 b.Box("Collar R", new Vector3(0.1f, 0.03f, 0.08f), trim, new Vector3(0.06f, 0.62f, -0.13f), new Vector3(0f, -25f, 20f), piece);
                 break;
             case ShirtStyle.Pocket:
-                b.Box("Pocket", new Vector3(0.1f, 0.09f, 0.02f), trim, new Vector3(0.12f, 0.42f, -0.225f), new Vector3(-12f, -20f, 0f), piece);
-                b.Sphere("Flower", 0.025f, ModelBuilder.Paint(Color.FromHex(0xFFD23F)), new Vector3(0.12f, 0.48f, -0.235f), piece, segments: 6);
+                b.Box("Pocket", new Vector3(0.11f, 0.1f, 0.02f), trim, new Vector3(0.13f, 0.42f, -0.25f), new Vector3(-14f, -22f, 0f), piece);
+                b.Sphere("Flower", 0.028f, ModelBuilder.Paint(Color.FromHex(0xFFD23F)), new Vector3(0.13f, 0.49f, -0.255f), piece, segments: 6);
                 break;
             case ShirtStyle.Scarf:
                 b.Cylinder("Scarf", 0.15f, 0.07f, trim, new Vector3(0f, 0.63f, -0.01f), parent: piece, segments: 14);
@@ -128,9 +129,9 @@ public static class FarmerModels
             case ShirtStyle.Hoodie:
                 var hood = b.Sphere("Hood", 0.17f, cloth, new Vector3(0f, 0.62f, 0.14f), piece, segments: 12);
                 hood.Transform.LocalScale = new Vector3(1.2f, 0.7f, 0.8f);
-                b.Box("Pouch", new Vector3(0.24f, 0.1f, 0.02f), trim, new Vector3(0f, 0.16f, -0.245f), new Vector3(-10f, 0f, 0f), piece);
-                b.Cylinder("String L", 0.008f, 0.12f, trim, new Vector3(-0.04f, 0.52f, -0.25f), parent: piece, segments: 5);
-                b.Cylinder("String R", 0.008f, 0.12f, trim, new Vector3(0.04f, 0.52f, -0.25f), parent: piece, segments: 5);
+                b.Box("Pouch", new Vector3(0.26f, 0.1f, 0.02f), trim, new Vector3(0f, 0.16f, -0.275f), new Vector3(-12f, 0f, 0f), piece);
+                b.Cylinder("String L", 0.009f, 0.12f, trim, new Vector3(-0.045f, 0.5f, -0.255f), parent: piece, segments: 5);
+                b.Cylinder("String R", 0.009f, 0.12f, trim, new Vector3(0.045f, 0.5f, -0.255f), parent: piece, segments: 5);
                 break;
         }
         store.playerShirts.Add(piece);
@@ -151,17 +152,17 @@ public static class FarmerModels
         var trim = ModelBuilder.Paint(pant.Trim, 0.2f);
         var piece = b.Group("Trousers " + index, Vector3.Zero, parent: body);
         var seat = b.Sphere("Seat", 0.215f, cloth, new Vector3(0f, 0.03f, 0.01f), piece, segments: 14);
-        seat.Transform.LocalScale = new Vector3(look.Female ? 1.15f : 1.1f, 0.72f, 0.95f);
+        seat.Transform.LocalScale = new Vector3(look.Female ? 1.2f : 1.2f, 0.75f, 1.05f);
         b.Cylinder("Belt", 0.235f, 0.05f, pant.Style == PantStyle.Dungarees ? cloth : trim, new Vector3(0f, 0.1f, 0f), parent: piece, segments: 16)
-            .Transform.LocalScale = new Vector3(look.Female ? 0.95f : 1.02f, 1f, 0.82f);
+            .Transform.LocalScale = new Vector3(look.Female ? 1.2f : 1.25f, 1f, 1.1f);
         if (pant.Style == PantStyle.Dungarees)
         {
-            b.Box("Bib", new Vector3(0.26f, 0.24f, 0.04f), cloth, new Vector3(0f, 0.3f, -0.235f), new Vector3(-6f, 0f, 0f), piece);
-            b.Box("Bib pocket", new Vector3(0.12f, 0.08f, 0.02f), ModelBuilder.Paint(pant.Main.Scaled(0.85f)), new Vector3(0f, 0.3f, -0.26f), new Vector3(-6f, 0f, 0f), piece);
+            b.Box("Bib", new Vector3(0.28f, 0.24f, 0.04f), cloth, new Vector3(0f, 0.3f, -0.272f), new Vector3(-4f, 0f, 0f), piece);
+            b.Box("Bib pocket", new Vector3(0.13f, 0.08f, 0.02f), ModelBuilder.Paint(pant.Main.Scaled(0.85f)), new Vector3(0f, 0.3f, -0.296f), new Vector3(-4f, 0f, 0f), piece);
             foreach (float side in new[] { -1f, 1f })
             {
-                b.Box("Strap", new Vector3(0.05f, 0.36f, 0.03f), cloth, new Vector3(side * 0.11f, 0.5f, -0.14f), new Vector3(-40f, 0f, 0f), piece);
-                b.Sphere("Clasp", 0.022f, trim, new Vector3(side * 0.11f, 0.41f, -0.238f), piece, segments: 6);
+                b.Box("Strap", new Vector3(0.05f, 0.34f, 0.03f), cloth, new Vector3(side * 0.11f, 0.52f, -0.17f), new Vector3(-42f, 0f, 0f), piece);
+                b.Sphere("Clasp", 0.024f, trim, new Vector3(side * 0.11f, 0.41f, -0.29f), piece, segments: 6);
             }
         }
         if (pant.Style == PantStyle.Skirt)
@@ -179,15 +180,15 @@ public static class FarmerModels
                 case PantStyle.Shorts:
                     b.Capsule("Short leg", 0.112f, 0.34f, cloth, new Vector3(0f, -0.14f, 0f), parent: part);
                     b.Cylinder("Hem", 0.114f, 0.04f, trim, new Vector3(0f, -0.27f, 0f), parent: part, segments: 10);
-                    b.Capsule("Shin", 0.075f, 0.5f, skin, new Vector3(0f, -0.5f, 0f), parent: part);
+                    b.Capsule("Shin", 0.075f, 0.44f, skin, new Vector3(0f, -0.45f, 0f), parent: part);
                     break;
                 case PantStyle.Skirt:
-                    b.Capsule("Leg", 0.078f, 0.78f, skin, new Vector3(0f, -0.36f, 0f), parent: part);
+                    b.Capsule("Leg", 0.078f, 0.7f, skin, new Vector3(0f, -0.33f, 0f), parent: part);
                     break;
                 default:
-                    b.Capsule("Leg", 0.108f, 0.72f, cloth, new Vector3(0f, -0.34f, 0f), parent: part);
+                    b.Capsule("Leg", 0.115f, 0.64f, cloth, new Vector3(0f, -0.31f, 0f), parent: part);
                     if (pant.Style == PantStyle.Cuffs)
-                        b.Cylinder("Cuff", 0.112f, 0.07f, trim, new Vector3(0f, -0.63f, 0f), parent: part, segments: 10);
+                        b.Cylinder("Cuff", 0.12f, 0.07f, trim, new Vector3(0f, -0.56f, 0f), parent: part, segments: 10);
                     break;
             }
             store.Link(piece, part);
