@@ -161,7 +161,7 @@ public static class FarmerModels
             b.Box("Bib pocket", new Vector3(0.13f, 0.08f, 0.02f), ModelBuilder.Paint(pant.Main.Scaled(0.85f)), new Vector3(0f, 0.3f, -0.296f), new Vector3(-4f, 0f, 0f), piece);
             foreach (float side in new[] { -1f, 1f })
             {
-                b.Box("Strap", new Vector3(0.05f, 0.34f, 0.03f), cloth, new Vector3(side * 0.11f, 0.52f, -0.17f), new Vector3(-42f, 0f, 0f), piece);
+                b.Box("Strap", new Vector3(0.05f, 0.34f, 0.03f), cloth, new Vector3(side * 0.11f, 0.52f, -0.17f), new Vector3(42f, 0f, 0f), piece);
                 b.Sphere("Clasp", 0.024f, trim, new Vector3(side * 0.11f, 0.41f, -0.29f), piece, segments: 6);
             }
         }

@@ -102,7 +102,14 @@ public sealed class ThirdPersonController : Behaviour
     {
         var flat = FlatYaw(rotation);
         Transform.SetPositionAndRotation(position, flat);
-        if (body is not null && body.IsActiveAndEnabled) { body.Position = position; body.Rotation = flat; }
+        if (body is not null && body.IsActiveAndEnabled)
+        {
+            body.Position = position;
+            body.Rotation = flat;
+            // A move asked for earlier in this step would carry him back.
+            body.MovePosition(position);
+            body.MoveRotation(flat);
+        }
         planarVelocity = Vector3.Zero;
         verticalVelocity = 0f;
         stepStart = stepEnd = position;
