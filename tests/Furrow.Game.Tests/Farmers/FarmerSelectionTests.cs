@@ -130,6 +130,30 @@ public class FarmerSelectionTests
     }
 
     [Fact]
+    public void Entering_shows_walt_and_lets_the_stage_turn_leaving_hides_the_model()
+    {
+        using var bed = new FarmerScreenBed();
+        var walt = bed.Farmers.farmerPrefabs[0];
+        var rosie = bed.Farmers.farmerPrefabs[1];
+        Assert.True(walt.ActiveSelf);
+        Assert.False(rosie.ActiveSelf);
+        Assert.True(bed.Farmers.mobileDrag!.ActiveSelf);
+        Assert.Equal(CameraFocus.FarmerSelection, bed.Farmers.currentFocusPoint);
+        Assert.True(bed.Screen.maleSkinContainers[0].Visible); // the hair tab opens first
+        Assert.Equal("1000", bed.Screen.totalCashText!.Text);
+
+        bed.Screen.OnclickFemaleFarmer();
+        bed.Parts.Screen.SetActive(false);
+        Assert.False(rosie.ActiveSelf);
+
+        bed.Parts.Screen.SetActive(true);
+        Assert.True(walt.ActiveSelf);
+        Assert.Equal(0, bed.Farmers.currentIndex);
+        Assert.True(bed.Screen.selectedButton!.Visible); // the panel follows the farmer now on display
+        Assert.False(bed.Screen.unlockButton!.Visible);
+    }
+
+    [Fact]
     public void Without_a_video_the_player_is_told_and_no_counter_moves()
     {
         using var bed = new FarmerScreenBed(); // no ad network running
