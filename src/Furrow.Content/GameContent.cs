@@ -12,5 +12,6 @@ public static class GameContent
         Boot.BootScene.Register(scenes);
         Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
         Playground.PlaygroundScene.Register(scenes);
+        Farmers.FarmerSelectionPreview.Register(scenes);
     }
 }
