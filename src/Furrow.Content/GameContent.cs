@@ -12,6 +12,7 @@ public static class GameContent
         Boot.BootScene.Register(scenes);
         Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
         Playground.PlaygroundScene.Register(scenes);
+        Farmers.FarmerSelectionPreview.Register(scenes);
         Levels.WillowCreekScene.Register(scenes);
     }
 }
