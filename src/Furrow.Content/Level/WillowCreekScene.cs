@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Farmers;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
@@ -18,7 +19,7 @@ public static class WillowCreekScene
     public const string SceneName = "Willow Creek Farm";
 
     public const float NavCellSize = 0.5f;
-    public const float NavAgentRadius = 0.35f;
+    public const float NavAgentRadius = 0.6f; // the farmer's 0.35 m and room to pass corners
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, _ => Build());
 
@@ -34,9 +35,9 @@ public static class WillowCreekScene
 
         var spawner = new SceneObject("PlayerSpawner").AddComponent(new PlayerSpanwer
         {
-            farmers = [LevelFarmer.Farmer(0), LevelFarmer.Farmer(1)],
-            farmerCamera = LevelFarmer.Camera(),
-            fisherManCamera = LevelFarmer.Camera(),
+            farmers = FarmerTemplates.All(),
+            farmerCamera = FarmerTemplates.FarmerCamera(),
+            fisherManCamera = FarmerTemplates.FarmerCamera(),
         });
         var routeLine = new SceneObject("Route Line");
         routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
@@ -55,6 +56,6 @@ public static class WillowCreekScene
         var o = new SceneObject("Overview Camera");
         o.Transform.Position = new Vector3(8f, 26f, 34f);
         o.Transform.LookAt(new Vector3(0f, 0f, 0f));
-        o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, FarClipPlane = 700f, Depth = 0f });
+        o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, FarClipPlane = 700f, Depth = -1f });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -66,7 +67,8 @@ public static class WillowCreekWorld
     {
         var b = new ModelBuilder("Ground", parent);
         var grass = new Material(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
-        b.Plane("Meadow", 700f, 600f, grass, new Vector3(25f, 0f, 0f));
+        var meadow = b.Plane("Meadow", 700f, 600f, grass, new Vector3(25f, 0f, 0f));
+        meadow.AddComponent(new GroundCollider { Size = new Vector2(700f, 600f) });
         var path = new Material(Color.FromHex(0xE6CFA0), ShowcaseTextures.Path) { TextureScale = new Vector2(0.3f), Specular = 0.02f, Name = "Path" };
         var road = new Material(Asphalt, ShowcaseTextures.Path) { TextureScale = new Vector2(0.4f), Specular = 0.05f, Name = "Road" };
         Flat(b, "Yard", new Vector2(4f, -2f), new Vector2(34f, 20f), 0f, path, 0.01f, UiColor.Hex(0xE2C98F));
@@ -313,6 +315,13 @@ public static class WillowCreekWorld
         MapShapes.Add(new MapShape(at, size, 0f, map));
     }
 
-    private static void Obstacle(SceneObject o, NavObstacleShape shape, Vector3? size = null, Vector3? center = null, float radius = 0.5f) =>
-        o.AddComponent(new NavObstacle { Shape = shape, Size = size ?? Vector3.One, Center = center ?? Vector3.Zero, Radius = radius });
+    /// <summary>Keeps both the route finder and the farmer off: a navigation obstacle and a solid collider of the same ground.</summary>
+    private static void Obstacle(SceneObject o, NavObstacleShape shape, Vector3? size = null, Vector3? center = null, float radius = 0.5f)
+    {
+        var c = center ?? Vector3.Zero;
+        o.AddComponent(new NavObstacle { Shape = shape, Size = size ?? Vector3.One, Center = c, Radius = radius });
+        // A round obstacle is walled by the square inside its circle, so no corner sticks out.
+        var solid = shape == NavObstacleShape.Box ? size ?? Vector3.One : new Vector3(radius * 1.41f, 3f, radius * 1.41f);
+        o.AddComponent(new BoxCollider { Size = solid, Center = shape == NavObstacleShape.Box ? c : c + new Vector3(0f, 1.5f, 0f) });
+    }
 }

@@ -10,6 +10,7 @@ using Furrow.Game.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -85,14 +86,15 @@ internal sealed class LevelTestBed : IDisposable
     public void WaitForLevel() =>
         Assert.True(Host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null, IsDestroyed: false }, 20f), "the level content did not arrive");
 
-    /// <summary>Presses Play on the objective panel; the farmer gets legs.</summary>
+    /// <summary>Presses Play on the objective panel; the stick then steers in the farm's directions (up is north).</summary>
     public void Play()
     {
         Assert.True(Shown("LevelObjective"), "the objective panel is not shown");
         Host.Click("LevelObjective/Card/Play");
         Assert.True(Shown("Gameplay"));
         Assert.True(Shown("OnFootControls"));
-        Hud.playerSpanwer!.currentPlayer!.AddComponent(new OnFootMover());
+        var controller = Hud.playerSpanwer!.currentPlayer!.GetComponent<ThirdPersonController>()!;
+        controller.ViewTransform = new SceneObject("North").Transform;
     }
 
     /// <summary>Steers along the route line with the stick's axes until the outcome screen shows.</summary>
@@ -140,24 +142,5 @@ internal sealed class LevelTestBed : IDisposable
         HudMenuManager.instance = null;
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-}
-
-/// <summary>
-/// The smallest on-foot mover: walks the farmer by the "Horizontal" and "Vertical" axes (the
-/// stick's or the keyboard's) in the farm's directions, turning to face the way it walks.
-/// </summary>
-internal sealed class OnFootMover : Behaviour
-{
-    public float Speed = 5f;
-
-    protected override void FixedUpdate()
-    {
-        var move = new Vector3(Input.GetAxis(Input.Horizontal), 0f, -Input.GetAxis(Input.Vertical));
-        if (move.LengthSquared() < 1e-4f) return;
-        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
-        var body = GetComponent<RigidBody>()!;
-        body.MovePosition(Transform.Position + move * Speed * Clock.FixedDeltaTime);
-        body.MoveRotation(MathX.LookRotation(move, Vector3.UnitY));
     }
 }
