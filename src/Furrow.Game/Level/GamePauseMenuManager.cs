@@ -1,5 +1,6 @@
 using Furrow.Game.Core;
 using Furrow.Platform.Audio;
+using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
@@ -135,6 +136,8 @@ public sealed class GamePauseMenuManager : Behaviour
         if (gameVolumeSlider is not null) profile.gameVolume = gameVolumeSlider.Value;
         if (cameraSensitivitySlider is not null) profile.cameraSensitivity = cameraSensitivitySlider.Value;
         LevelSounds.SetMusicVolume(profile.gameVolume);
+        // The farmer's camera turns at the new rate at once.
+        if (hudMenu?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } camera) camera.Sensitivity = Math.Clamp(profile.cameraSensitivity, 0f, 1f);
     }
 
     public void TurnOnWheel()

@@ -237,6 +237,14 @@ public class LevelRoadTests : IDisposable
         bed.Host.Click("PauseMenu/Card/Music");
         Assert.True(bed.Profile.isBackgroundMusicOn);
         Assert.Equal(1, menu.bgmButton!.onClick.ListenerCount); // one listener per opening, not one more each time
+
+        // The camera slider: dragged to its right end, the profile and the farmer's camera follow.
+        var slider = bed.Host.Locate("PauseMenu/Card/Camera");
+        bed.Host.Drag(slider.Rect.Center, new System.Numerics.Vector2(slider.Rect.Right + 40f, slider.Rect.Center.Y));
+        Assert.Equal(1f, bed.Profile.cameraSensitivity, 2);
+        Assert.Equal(1f, bed.Hud.playerSpanwer!.currentCamera!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonCamera>()!.Sensitivity, 2);
+        bed.Host.Click("PauseMenu/Card/Resume");
+        Assert.Equal(1f, bed.SavedProfile().cameraSensitivity, 2);
     }
 
     [Fact]
