@@ -33,6 +33,7 @@ public static class BootAudio
             fishCaughtSound = ClipSynth.Chime,
             fishBiteSound = ClipSynth.FishBite,
             gotFishSound = ClipSynth.Coin,
+            levelFailedSound = ClipSynth.Failure,
         });
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.Menus;
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
@@ -147,7 +148,7 @@ public sealed class CollectPoint : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!LevelBodies.IsFarmer(other) || controller is null) return;
-        LevelSounds.Play_TrigerSound();
+        AudioManager.instance?.Play_TrigerSound();
         controller.Task.Remove(SceneObject);
         next?.SetActive(true);
         SceneObject.SetActive(false);

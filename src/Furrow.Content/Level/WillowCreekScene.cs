@@ -28,6 +28,7 @@ public static class WillowCreekScene
         // Opened on its own (not from the boot), the level still needs the profile.
         if (PlayerDataController.instance is null || PlayerDataController.instance.IsDestroyed)
             new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        Boot.BootAudio.CreateAudioManager();
 
         WillowCreekWorld.Build();
         NavMesh.Bake(WillowCreekWorld.Bounds, NavCellSize, NavAgentRadius);

@@ -5,6 +5,8 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -53,7 +55,7 @@ public sealed class GameOverMenuManager : Behaviour
         hudMenu?.DisplayAd();
         levelCompletePopup?.SetActive(true);
         levelFailPopup?.SetActive(false);
-        LevelSounds.Play_LevelCompleteSound();
+        AudioManager.instance?.PlayLevelCompeleteSound();
 
         var store = PlayerDataController.instance;
         if (store is not null && store.playerData.rateGame != 3 && rateScreenCounter % 2 == 0) gameRateScreen?.SetActive(true);
@@ -116,21 +118,21 @@ public sealed class GameOverMenuManager : Behaviour
         hudMenu?.DisplayAd();
         levelFailPopup?.SetActive(true);
         levelCompletePopup?.SetActive(false);
-        LevelSounds.Play_FailSound();
+        AudioManager.instance?.PlayLevelFailedSound();
         AnalyticsManager.Instance?.SendCustomEvent("level_Failed_" + (DataConstants.currentlySelectedLevel + 1));
     }
 
     public void OnClick_Retry()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         hudMenu?.RetryLevel();
         Clock.TimeScale = 1f;
     }
 
     public void OnClick_MainMenu()
     {
-        LevelSounds.Play_ClickButtonSound();
-        LevelSounds.PlayMenuMusic();
+        AudioManager.instance?.Play_ClickButtonSound();
+        AudioManager.instance?.Play_MenuBackgroundMusic();
         DataConstants.openLevels = false;
         Clock.TimeScale = 1f;
         hudMenu?.LoadMainMenu();
@@ -138,7 +140,7 @@ public sealed class GameOverMenuManager : Behaviour
 
     public void OnClick_Next()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         if (hudMenu is null || hudMenu.IsLeaving) return;
         DataConstants.currentlySelectedLevel += 1;
         int next = DataConstants.currentlySelectedLevel;

@@ -5,6 +5,8 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -81,7 +83,7 @@ public sealed class GamePauseMenuManager : Behaviour
 
     public void OnClick_Resume()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         SceneObject.SetActive(false);
         Clock.TimeScale = 1f;
         PlayerDataController.instance?.Save();
@@ -89,14 +91,14 @@ public sealed class GamePauseMenuManager : Behaviour
 
     public void OnClick_Retry()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         Clock.TimeScale = 1f;
         hudMenu?.RetryLevel();
     }
 
     public void OnClick_MainMenu()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         DataConstants.openLevels = false;
         Clock.TimeScale = 1f;
         hudMenu?.LoadMainMenu();
@@ -107,8 +109,12 @@ public sealed class GamePauseMenuManager : Behaviour
         isBgmOn = !isBgmOn;
         var profile = PlayerDataController.instance?.playerData;
         if (profile is not null) profile.isBackgroundMusicOn = isBgmOn;
-        if (isBgmOn) LevelSounds.StartMusic(profile?.gameVolume ?? gameVolumeSlider?.Value ?? 0.5f);
-        else LevelSounds.StopBackgroundMusic();
+        if (isBgmOn)
+        {
+            AudioManager.instance?.Play_MenuBackgroundMusic();
+            SetMusicVolume(profile?.gameVolume ?? gameVolumeSlider?.Value ?? 0.5f);
+        }
+        else AudioManager.instance?.Stop_BackgroundMusic();
         // A vehicle level's own engine sounds follow the music switch once the vehicles carry them.
         UpdateBgmUI();
     }
@@ -135,14 +141,14 @@ public sealed class GamePauseMenuManager : Behaviour
         profile.isSoundFxOn = isSoundFxOn;
         if (gameVolumeSlider is not null) profile.gameVolume = gameVolumeSlider.Value;
         if (cameraSensitivitySlider is not null) profile.cameraSensitivity = cameraSensitivitySlider.Value;
-        LevelSounds.SetMusicVolume(profile.gameVolume);
+        SetMusicVolume(profile.gameVolume);
         // The farmer's camera turns at the new rate at once.
         if (hudMenu?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } camera) camera.Sensitivity = Math.Clamp(profile.cameraSensitivity, 0f, 1f);
     }
 
     public void TurnOnWheel()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         MobileControllerSettings.mobileController = MobileController.SteeringWheel;
         SetLook(steeringWheel, steeringSprite, 1);
         SetLook(leftRight, leftRightSprite, 0);
@@ -150,7 +156,7 @@ public sealed class GamePauseMenuManager : Behaviour
 
     public void UseLeftRight()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         MobileControllerSettings.mobileController = MobileController.TouchScreen;
         SetLook(steeringWheel, steeringSprite, 0);
         SetLook(leftRight, leftRightSprite, 1);
@@ -173,4 +179,10 @@ public sealed class GamePauseMenuManager : Behaviour
 
     private static AudioListener? FirstChildListener(SceneObject? camera) =>
         camera is { IsDestroyed: false } c && c.Children.Count > 0 ? c.Children[0].GetComponent<AudioListener>() : null;
+
+    /// <summary>The music source is the sound facade's.</summary>
+    private static void SetMusicVolume(float volume)
+    {
+        if (AudioManager.instance?.backgroundMusicAudioSource is { } music) music.Volume = volume;
+    }
 }

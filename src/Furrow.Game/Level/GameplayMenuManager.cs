@@ -2,6 +2,8 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class GameplayMenuManager : Behaviour
     /// <summary>The pause button offers an interstitial first, then opens the pause screen.</summary>
     public void OnClick_Pause()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         var hud = HudMenuManager.instance;
         if (hud is null) return;
         hud.DisplayAd();

@@ -7,6 +7,8 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -73,8 +75,8 @@ public sealed partial class HudMenuManager : Behaviour
     protected override void OnDisable()
     {
         if (PlayerDataController.instance?.playerData is not { } profile) return;
-        if (profile.isBackgroundMusicOn) LevelSounds.PlayMenuMusic();
-        else LevelSounds.StopBackgroundMusic();
+        if (profile.isBackgroundMusicOn) AudioManager.instance?.Play_MenuBackgroundMusic();
+        else AudioManager.instance?.Stop_BackgroundMusic();
     }
 
     public void SetCurrentLevel(LevelManager currentLevel)

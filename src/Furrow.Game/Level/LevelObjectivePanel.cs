@@ -2,6 +2,8 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class LevelObjectivePanel : Behaviour
 
     public void OnClick_Play()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         SceneObject.SetActive(false);
         hudMenu?.StartLevel();
     }

@@ -2,6 +2,8 @@ using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>The rating prompt of the outcome screen: rating now answers it for good, later asks again another time.</summary>
@@ -20,7 +22,7 @@ public sealed class RatePrompt : Behaviour
 
     public void OnClick_Rate()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         if (PlayerDataController.instance is { } store)
         {
             store.playerData.rateGame = Answered;
@@ -31,7 +33,7 @@ public sealed class RatePrompt : Behaviour
 
     public void OnClick_Later()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         SceneObject.SetActive(false);
     }
 }

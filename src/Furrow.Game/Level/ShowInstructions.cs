@@ -2,6 +2,8 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>A hint zone: the farmer (or a vehicle) entering it gets an instruction and, or, an icon.</summary>
@@ -24,19 +26,19 @@ public sealed class ShowInstructions : Behaviour
             if (showInstructions && !showIconAndInstruction)
             {
                 overlay.ShowInstruction(instructionText);
-                LevelSounds.Play_TaskCompleteSound();
+                AudioManager.instance?.PlayTaskCompeleteSound();
             }
             if (showIconAndInstruction)
             {
                 ShowIcon(overlay);
-                LevelSounds.Play_TaskCompleteSound();
+                AudioManager.instance?.PlayTaskCompeleteSound();
                 hud!.DisableInfo();
                 if (showInstructions && overlay.instructionText is not null) overlay.instructionText.Text = instructionText;
             }
         }
         else if (layer == LevelBodies.VehicleLayer && showIcon)
         {
-            LevelSounds.Play_TaskCompleteSound();
+            AudioManager.instance?.PlayTaskCompeleteSound();
             ShowIcon(overlay);
             Invoke(DisableInfo, 2f);
         }

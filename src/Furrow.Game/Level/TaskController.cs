@@ -3,6 +3,8 @@ using Furrow.Game.OnFoot;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>The farmer's tool holder, carried by the farmer template (the seed bucket of planting chores).</summary>
@@ -65,7 +67,7 @@ public sealed class TaskController : Behaviour
     private void CompletionPopup()
     {
         HudMenuManager.instance?.gameplayMenu?.ShowCompletionPopup(completeInfoText);
-        LevelSounds.Play_TaskCompleteSound();
+        AudioManager.instance?.PlayTaskCompeleteSound();
         Invoke(DisableInfo, 2f);
     }
 

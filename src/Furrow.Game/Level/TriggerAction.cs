@@ -3,6 +3,8 @@ using Furrow.Game.OnFoot;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -39,7 +41,7 @@ public sealed class TriggerAction : Behaviour
         var hud = HudMenuManager.instance;
         if (LevelBodies.IsFarmer(other))
         {
-            LevelSounds.Play_TrigerSound();
+            AudioManager.instance?.Play_TrigerSound();
             enterZoneAction.Invoke();
             if (nextTriggerToActive is not null && nextTrigerToActive) nextTriggerToActive.SetActive(true);
             if (hud?.currentlyActiveLevel is { levelType: LevelType.ThirdPersonAndVehicel } && !lastdestination)
@@ -99,7 +101,7 @@ public sealed class TriggerAction : Behaviour
     {
         var hud = HudMenuManager.instance;
         hud?.gameplayMenu?.ShowCompletionPopup("Task Complete");
-        LevelSounds.Play_TaskCompleteSound();
+        AudioManager.instance?.PlayTaskCompeleteSound();
         Invoke(DisableInfo, 2f);
         DataConstants.isPlayerWin = true;
         hud?.GameOver(4);

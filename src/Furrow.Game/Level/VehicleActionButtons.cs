@@ -1,6 +1,8 @@
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
+using Furrow.Game.Menus;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -27,7 +29,7 @@ public sealed class VehicleActionButtons : Behaviour
     /// <summary>Asks every active fuel station to fill the tank.</summary>
     public void FuelRefill()
     {
-        LevelSounds.Play_ClickButtonSound();
+        AudioManager.instance?.Play_ClickButtonSound();
         EventManager.FillFuel();
     }
 }

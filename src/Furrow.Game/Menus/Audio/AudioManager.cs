@@ -24,6 +24,9 @@ public sealed class AudioManager : Behaviour
     public AudioClip? fishBiteSound;
     public AudioClip? gotFishSound;
 
+    /// <summary>The outcome screen's failure tune.</summary>
+    public AudioClip? levelFailedSound;
+
     /// <summary>The music; whether it loops is the scene's choice.</summary>
     public AudioSource? backgroundMusicAudioSource;
 
@@ -56,6 +59,8 @@ public sealed class AudioManager : Behaviour
     public void Play_TrigerSound() => PlayEffect(collectButtonSound);
 
     public void PlayLevelCompeleteSound() => PlayEffect(levelCompeleted);
+
+    public void PlayLevelFailedSound() => PlayEffect(levelFailedSound);
 
     public void PlayCastLineSound() => PlayEffect(castLineSound);
 
