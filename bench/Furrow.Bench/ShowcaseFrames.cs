@@ -7,7 +7,8 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frame-time run of the showcase in a real 1280×720 window, unthrottled, at the low, medium
-/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N]`.
+/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME]`;
+/// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class ShowcaseFrames
@@ -15,10 +16,12 @@ public static class ShowcaseFrames
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 60, width = 1280, height = 720;
+        string? scene = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--size" && args[i + 1].Split('x') is [var ws, var hs] && int.TryParse(ws, out var sw) && int.TryParse(hs, out var sh)) (width, height) = (sw, sh);
+            if (args[i] == "--scene") scene = args[i + 1];
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -27,7 +30,7 @@ public static class ShowcaseFrames
             return 2;
         }
         Log.EchoToConsole = false;
-        Console.WriteLine($"Showcase at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled");
+        Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled");
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
         int result = 0;
         foreach (int level in new[] { 0, 2, 5 })
@@ -41,8 +44,15 @@ public static class ShowcaseFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
-                Setup = e => Showcase.Register(e.Scenes),
-                StartScene = Showcase.SceneName,
+                Setup = e =>
+                {
+                    if (scene is null) { Showcase.Register(e.Scenes); e.Scenes.Load(Showcase.SceneName); return; }
+                    Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
+                    DesktopBackend.Install();
+                    Furrow.Content.GameContent.RegisterScenes(e.Scenes);
+                    e.Scenes.Load(scene);
+                },
+                Teardown = scene is null ? null : DesktopBackend.Shutdown,
             });
             if (code != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); result = 1; continue; }
             var measured = times.Skip(warmup).Select(t => t * 1000.0).OrderBy(t => t).ToArray();
