@@ -12,5 +12,6 @@ public static class GameContent
         Boot.BootScene.Register(scenes);
         Showcase.Showcase.Register(scenes);
         Furrow.Platform.Physics.Playground.PhysicsPlayground.Register(scenes);
+        Menus.MenusScene.Register(scenes);
     }
 }
