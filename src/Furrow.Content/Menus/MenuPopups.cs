@@ -29,12 +29,12 @@ internal static class MenuPopups
     private static SceneObject Settings(MainMenuManager shell)
     {
         var popup = new SettingsPopup { mainMenuManager = shell };
-        var (o, card, _) = MenuKit.Popup("Settings", "Settings", new Vector2(1180f, 760f), UiPalette.Sky, popup.OnClick_Close);
+        var (o, card, _) = MenuKit.Popup("Settings", "Settings", new Vector2(1180f, 700f), UiPalette.Sky, popup.OnClick_Close);
         var profile = shell.playerData ?? PlayerDataController.instance?.playerData;
 
         // Music and sound: switches that drive this popup and remember their own state.
-        var music = Switch(card, "Music", "Music", new Vector2(-300f, 150f));
-        var sound = Switch(card, "Sound", "Sound", new Vector2(300f, 150f));
+        var music = Switch(card, "Music", "Music", new Vector2(-290f, 110f));
+        var sound = Switch(card, "Sound", "Sound", new Vector2(290f, 110f));
         popup.bgmImage = music.IconPicture;
         popup.bgmOnSprite = Sprite.Of(IconKind.MusicNote);
         popup.bgmOffSprite = Sprite.Of(IconKind.SpeakerOff);
@@ -44,10 +44,10 @@ internal static class MenuPopups
         o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = music, isBgmButton = true, isBgmOn = profile?.isBackgroundMusicOn ?? true, isSoundFxOn = profile?.isSoundFxOn ?? true });
         o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = sound, isSoundButton = true, isBgmOn = profile?.isBackgroundMusicOn ?? true, isSoundFxOn = profile?.isSoundFxOn ?? true });
 
-        popup.gameVolumeSlider = SliderRow(card, "Volume", "Volume", 300f);
+        popup.gameVolumeSlider = SliderRow(card, "Volume", "Volume", 290f);
         popup.cameraSensitivitySlider = SliderRow(card, "Sensitivity", "Camera", 410f);
 
-        MenuKit.Text(card, "QualityLabel", "Graphics", 42f, Anchor.TopLeft, new Vector2(80f, 500f), new Vector2(300f, 80f), bold: true, align: TextAlign.Left);
+        MenuKit.Text(card, "QualityLabel", "Graphics", 42f, Anchor.TopLeft, new Vector2(80f, 530f), new Vector2(300f, 80f), bold: true, align: TextAlign.Left);
         popup.lowQualityToggle = QualityToggle(card, "Low", "Low", 0);
         popup.mediumQualityToggle = QualityToggle(card, "Medium", "Medium", 1);
         popup.highQualityToggle = QualityToggle(card, "High", "High", 2);
@@ -75,9 +75,9 @@ internal static class MenuPopups
     {
         float x = 380f + column * 250f;
         var t = new Toggle(name);
-        t.Place(Anchor.TopLeft, new Vector2(x, 500f), new Vector2(120f, 64f));
+        t.Place(Anchor.TopLeft, new Vector2(x, 538f), new Vector2(120f, 64f));
         card.Add(t);
-        MenuKit.Text(card, name + "Label", caption, 34f, Anchor.TopLeft, new Vector2(x + 128f, 500f), new Vector2(120f, 64f), align: TextAlign.Left);
+        MenuKit.Text(card, name + "Label", caption, 34f, Anchor.TopLeft, new Vector2(x + 128f, 538f), new Vector2(120f, 64f), align: TextAlign.Left);
         return t;
     }
 

@@ -31,16 +31,16 @@ internal static class MenuScreens
         shell.startMenu = start;
 
         // The game's name over the yard, on the left where the sky is open.
-        MenuKit.Text(root.Root, "Title", "Furrow", 190f, Anchor.TopLeft, new Vector2(110f, 170f), new Vector2(760f, 210f), UiColor.White, bold: true, TextAlign.Left, shadow: true);
-        MenuKit.Text(root.Root, "Subtitle", "Willow Creek Farm", 58f, Anchor.TopLeft, new Vector2(120f, 370f), new Vector2(760f, 70f), UiColor.Hex(0xFFE27A), bold: true, TextAlign.Left, shadow: true);
+        MenuKit.Text(root.Root, "Title", "Furrow", 190f, Anchor.TopLeft, new Vector2(110f, 130f), new Vector2(760f, 210f), UiColor.White, bold: true, TextAlign.Left, shadow: true);
+        MenuKit.Text(root.Root, "Subtitle", "Willow Creek Farm", 58f, Anchor.TopLeft, new Vector2(120f, 320f), new Vector2(760f, 70f), UiColor.Hex(0xFFE27A), bold: true, TextAlign.Left, shadow: true);
 
-        MenuKit.Btn(root.Root, "Play", "PLAY", IconKind.Play, UiPalette.Leaf, Anchor.TopLeft, new Vector2(110f, 480f), new Vector2(560f, 160f), start.OnClick_Play, 72f);
-        MenuKit.Btn(root.Root, "Farmer", "FARMER", IconKind.Farmer, UiPalette.Amber, Anchor.TopLeft, new Vector2(110f, 670f), new Vector2(560f, 124f), start.OnClick_FarmerSelection, 54f);
-        MenuKit.Btn(root.Root, "Store", "STORE", IconKind.Coin, UiPalette.Sky, Anchor.TopLeft, new Vector2(110f, 820f), new Vector2(560f, 124f), start.OnClick_StorePopup, 54f);
+        MenuKit.Btn(root.Root, "Play", "PLAY", IconKind.Play, UiPalette.Leaf, Anchor.TopLeft, new Vector2(110f, 420f), new Vector2(560f, 160f), start.OnClick_Play, 72f);
+        MenuKit.Btn(root.Root, "Farmer", "FARMER", IconKind.Farmer, UiPalette.Amber, Anchor.TopLeft, new Vector2(110f, 605f), new Vector2(560f, 120f), start.OnClick_FarmerSelection, 54f);
+        MenuKit.Btn(root.Root, "Store", "STORE", IconKind.Coin, UiPalette.Sky, Anchor.TopLeft, new Vector2(110f, 750f), new Vector2(560f, 120f), start.OnClick_StorePopup, 54f);
 
         // The row of small actions along the bottom right.
         var row = new Widget("Actions");
-        row.Place(Anchor.BottomRight, new Vector2(-60f, -70f), new Vector2(1200f, 180f));
+        row.Place(Anchor.BottomRight, new Vector2(-50f, -90f), new Vector2(1200f, 180f));
         root.Add(row);
         var actions = new (string Name, string Caption, IconKind Icon, UiColor Color, Action Click)[]
         {
@@ -55,7 +55,7 @@ internal static class MenuScreens
         for (int i = 0; i < actions.Length; i++)
         {
             var a = actions[i];
-            var b = MenuKit.RoundAction(row, a.Name, a.Caption, a.Icon, a.Color, Anchor.Right, new Vector2(-(actions.Length - 1 - i) * 170f, -20f), a.Click);
+            var b = MenuKit.RoundAction(row, a.Name, a.Caption, a.Icon, a.Color, Anchor.Right, new Vector2(-(actions.Length - 1 - i) * 165f, -20f), a.Click);
             if (a.Name == "LuckySpin")
             {
                 var burst = new SunburstArt("Burst", spinner.Transform) { RaycastTarget = false };
@@ -69,7 +69,7 @@ internal static class MenuScreens
 
         // The fan-out menu: a gear that opens quick shortcuts above it.
         var fan = new Widget("QuickMenu");
-        fan.Place(Anchor.BottomLeft, new Vector2(60f, -60f), new Vector2(130f, 130f));
+        fan.Place(Anchor.BottomLeft, new Vector2(110f, -50f), new Vector2(130f, 130f));
         root.Add(fan);
         var main = MenuKit.Btn(fan, "Main", null, IconKind.None, UiPalette.DeepLeaf, Anchor.Center, Vector2.Zero, new Vector2(130f, 130f));
         main.CornerRadius = 65f;
@@ -91,7 +91,7 @@ internal static class MenuScreens
             b.OutlineWidth = 4f;
             bindings.Add(q.Click);
         }
-        new SceneObject("QuickMenu", o).AddComponent(new SettingsMenu { container = fan, spacing = new Vector2(0f, -140f), itemActions = bindings.ToArray() });
+        new SceneObject("QuickMenu", o).AddComponent(new SettingsMenu { container = fan, spacing = new Vector2(140f, 0f), itemActions = bindings.ToArray() });
         return o;
     }
 
@@ -100,14 +100,14 @@ internal static class MenuScreens
         var (o, root) = MenuKit.Root("MapSelection", 10, active: true);
         var map = o.AddComponent(new MapSelectionMenuManager { mainMenuManager = shell });
         shell.mapSelectionMenu = map;
-        MenuKit.Text(root.Root, "Title", "Choose How to Play", 92f, Anchor.Top, new Vector2(0f, 60f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
+        MenuKit.Text(root.Root, "Title", "Choose How to Play", 80f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
 
         Card(root.Root, "FarmingMap", "Willow Creek Farm", "Twenty farming levels: plough, sow, harvest and bale across four fields.",
-            LevelPictures.All()[4], IconKind.Tractor, "PLAY", UiPalette.Leaf, new Vector2(-560f, 40f), map.OnClick_FarmingMap, locked: false);
+            LevelPictures.All()[4], IconKind.Tractor, "PLAY", UiPalette.Leaf, new Vector2(-560f, 90f), map.OnClick_FarmingMap, locked: false);
         Card(root.Root, "OpenWorld", "Tarnivo Valley", "Roam the valley freely: fish at the lake and fly the delivery drone.",
-            LevelPictures.All()[9], IconKind.Fish, "EXPLORE", UiPalette.Sky, new Vector2(0f, 40f), map.OnClick_FishingMap, locked: false);
+            LevelPictures.All()[9], IconKind.Fish, "EXPLORE", UiPalette.Sky, new Vector2(0f, 90f), map.OnClick_FishingMap, locked: false);
         Card(root.Root, "TaskMap", "Task Map", "Daily farm jobs against the clock. Coming with the next season.",
-            LevelPictures.All()[11], IconKind.Lock, "SOON", UiPalette.Disabled, new Vector2(560f, 40f), map.OnClickTaskMap, locked: true);
+            LevelPictures.All()[11], IconKind.Lock, "SOON", UiPalette.Disabled, new Vector2(560f, 90f), map.OnClickTaskMap, locked: true);
 
         MenuKit.Btn(root.Root, "FreeCoins", "FREE 500", IconKind.Play, UiPalette.Tomato, Anchor.Bottom, new Vector2(0f, -50f), new Vector2(460f, 120f), map.OnClick_GetFreeCoins, 46f)
             .Pivot = new Vector2(0.5f, 1f);
@@ -137,10 +137,10 @@ internal static class MenuScreens
     public static SceneObject LevelSelection(MainMenuManager shell)
     {
         var (o, root) = MenuKit.Root("LevelSelection", 10, active: true);
-        MenuKit.Text(root.Root, "Title", "Willow Creek Farm", 88f, Anchor.Top, new Vector2(0f, 56f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
+        MenuKit.Text(root.Root, "Title", "Willow Creek Farm", 80f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
 
         var strip = new ScrollView("Levels") { ItemWidth = 300f, Spacing = 34f };
-        strip.Place(Anchor.Center, new Vector2(0f, -110f), new Vector2(1860f, 450f));
+        strip.Place(Anchor.Center, new Vector2(0f, -40f), new Vector2(1860f, 440f));
         root.Add(strip);
 
         var objective = MenuKit.Card(root.Root, "Objective", Anchor.Bottom, new Vector2(-170f, -40f), new Vector2(1180f, 270f));
@@ -192,6 +192,7 @@ internal static class MenuScreens
             OutlineWidth = 6f,
             LipDepth = 10f,
         };
+        b.Stretch(0f, 12f, 0f, 28f);
         b.SetFace(PlainFace);
         var frame = new Panel("Frame") { CornerRadius = 24f, Color = UiColor.Hex(0x3A5A2A), ShadowColor = UiColor.Clear, RaycastTarget = false };
         frame.Place(Anchor.Top, new Vector2(0f, 22f), new Vector2(256f, 170f));

@@ -81,14 +81,34 @@ public static class MenuYard
         o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 48f, NearClipPlane = 0.3f, FarClipPlane = 700f });
         var orbit = o.AddComponent(new OrbitCamera
         {
-            Focus = new Vector3(-6f, 1.5f, 5f),
-            Yaw = 150f,
-            Pitch = 18f,
-            Distance = 26f,
-            AutoRotateSpeed = 1.5f,
+            Focus = new Vector3(-7f, 1.5f, 6f),
+            Yaw = 30f,
+            Pitch = 17f,
+            Distance = 30f,
             // The pointer belongs to the menus.
             DragEnabled = false,
         });
         orbit.Apply();
+        o.AddComponent(new CameraSway { Orbit = orbit, CenterYaw = 30f, Amplitude = 28f, Period = 80f });
+    }
+}
+
+/// <summary>Swings the menu camera slowly to and fro about the yard, so the barn never fills the view.</summary>
+public sealed class CameraSway : Furrow.Platform.Scenes.Behaviour
+{
+    public OrbitCamera? Orbit { get; set; }
+
+    public float CenterYaw { get; set; }
+
+    /// <summary>Degrees either side of the centre.</summary>
+    public float Amplitude { get; set; } = 25f;
+
+    /// <summary>Seconds for one swing there and back.</summary>
+    public float Period { get; set; } = 60f;
+
+    protected override void Update()
+    {
+        if (Orbit is null || Period <= 0f) return;
+        Orbit.Yaw = CenterYaw + Amplitude * MathF.Sin(Furrow.Platform.Timing.Clock.RealTime / Period * MathF.Tau);
     }
 }
