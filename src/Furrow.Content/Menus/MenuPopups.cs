@@ -30,7 +30,6 @@ internal static class MenuPopups
     {
         var popup = new SettingsPopup { mainMenuManager = shell };
         var (o, card, _) = MenuKit.Popup("Settings", "Settings", new Vector2(1180f, 700f), UiPalette.Sky, popup.OnClick_Close);
-        var profile = shell.playerData ?? PlayerDataController.instance?.playerData;
 
         // Music and sound: switches that drive this popup and remember their own state.
         var music = Switch(card, "Music", "Music", new Vector2(-290f, 110f));
@@ -41,8 +40,9 @@ internal static class MenuPopups
         popup.soundFxImage = sound.IconPicture;
         popup.soundFxOnSprite = Sprite.Of(IconKind.Speaker);
         popup.soundFxOffSprite = Sprite.Of(IconKind.SpeakerOff);
-        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = music, isBgmButton = true, isBgmOn = profile?.isBackgroundMusicOn ?? true, isSoundFxOn = profile?.isSoundFxOn ?? true });
-        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = sound, isSoundButton = true, isBgmOn = profile?.isBackgroundMusicOn ?? true, isSoundFxOn = profile?.isSoundFxOn ?? true });
+        o.AddComponent(new SwitchCopiesFromProfile());
+        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = music, isBgmButton = true });
+        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = sound, isSoundButton = true });
 
         popup.gameVolumeSlider = SliderRow(card, "Volume", "Volume", 290f);
         popup.cameraSensitivitySlider = SliderRow(card, "Sensitivity", "Camera", 410f);
@@ -231,5 +231,22 @@ internal static class MenuPopups
         MenuKit.Btn(card, "Quit", "QUIT", IconKind.None, UiPalette.Tomato, Anchor.Bottom, new Vector2(200f, -50f), new Vector2(340f, 120f), exit.OnClick_ExitGame).Pivot = new Vector2(0.5f, 1f);
         o.AddComponent(exit);
         return o.GetComponent<ExitMenuPopup>()!;
+    }
+}
+
+/// <summary>
+/// Gives the settings switches their starting copies from the profile when the popup first wakes
+/// (the profile may be loaded only after the scene is built, when the menus open without the boot).
+/// </summary>
+internal sealed class SwitchCopiesFromProfile : Behaviour
+{
+    protected override void Awake()
+    {
+        if (PlayerDataController.instance?.playerData is not { } profile) return;
+        foreach (var s in SceneObject.GetComponents<SwitchToggle>())
+        {
+            s.isBgmOn = profile.isBackgroundMusicOn;
+            s.isSoundFxOn = profile.isSoundFxOn;
+        }
     }
 }

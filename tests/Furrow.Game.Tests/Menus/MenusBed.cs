@@ -41,9 +41,12 @@ internal sealed class MenusBed : IDisposable
     private readonly Action<string> systemOpener = Application.UrlHandler;
     public readonly List<string> OpenedUrls = new();
 
+    private readonly bool ownsFolder;
+
     public MenusBed(string? folder = null)
     {
         ResetProcessState();
+        ownsFolder = folder is null;
         bed = new ServicesTestBed(folder: folder);
         Sounds = new SoundRecorder();
         UiSounds.Facade = Sounds;
@@ -139,9 +142,12 @@ internal sealed class MenusBed : IDisposable
 
     public void Dispose()
     {
+        string folder = bed.Folder;
         bed.Dispose();
         PlayerDataController.instance = null;
         UiSounds.Facade = null;
+        if (ownsFolder && Directory.Exists(folder))
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         Application.UrlHandler = systemOpener;
         ResetProcessState();
     }
