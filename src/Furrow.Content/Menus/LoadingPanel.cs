@@ -19,7 +19,12 @@ internal static class LoadingPanel
         var field = new Panel("Field") { Color = UiColor.Hex(0xE8C25A), GradientBottom = UiColor.Hex(0xC99A30), CornerRadius = 700f, ShadowColor = UiColor.Clear };
         field.Place(Anchor.Bottom, new Vector2(500f, 640f), new Vector2(2400f, 1100f), new Vector2(0.5f, 1f));
         root.Add(field);
-        MenuKit.Icon(root.Root, "Sun", IconKind.Coin, Anchor.TopRight, new Vector2(-220f, 90f), 170f, UiColor.Hex(0xFFF0B0));
+        var glow = new Panel("SunGlow") { Color = UiColor.Hex(0xFFE9A0).WithAlpha(0.6f), CornerRadius = 130f, ShadowColor = UiColor.Clear, RaycastTarget = false };
+        glow.Place(Anchor.TopRight, new Vector2(-190f, 60f), new Vector2(260f, 260f));
+        root.Add(glow);
+        var sun = new Panel("Sun") { Color = UiColor.Hex(0xFFE27A), GradientBottom = UiColor.Hex(0xFFC53D), CornerRadius = 90f, ShadowColor = UiColor.Clear, RaycastTarget = false };
+        sun.Place(Anchor.Center, Vector2.Zero, new Vector2(180f, 180f));
+        glow.Add(sun);
         MenuKit.Text(root.Root, "Title", "Furrow", 170f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1200f, 200f), UiColor.White, bold: true, shadow: true);
         MenuKit.Icon(root.Root, "Tractor", IconKind.Tractor, Anchor.Center, new Vector2(0f, 20f), 300f);
 
