@@ -24,7 +24,7 @@ public class PhysicsBenchmarks
     private sealed class ZoneCounter : Behaviour
     {
         public int Stays;
-        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected override void OnTriggerStay(Collider other) => Stays++;
     }
 
     [GlobalSetup]

@@ -10,8 +10,9 @@ public static class GameContent
     public static void RegisterScenes(SceneManager scenes)
     {
         Boot.BootScene.Register(scenes);
-        Showcase.Showcase.Register(scenes);
-        Furrow.Platform.Physics.Playground.PhysicsPlayground.Register(scenes);
+        Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
+        Playground.PlaygroundScene.Register(scenes);
+        Farmers.FarmerSelectionPreview.Register(scenes);
         Menus.MenusScene.Register(scenes);
     }
 }

@@ -1,4 +1,5 @@
 using Furrow.Content;
+using Furrow.Game.Menus;
 using Furrow.Game.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
@@ -15,6 +16,7 @@ internal static class GameStartup
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
+        SplashMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
     }
 

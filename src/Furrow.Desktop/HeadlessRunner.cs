@@ -9,6 +9,8 @@ internal static class HeadlessRunner
     public static int Run(GameOptions options)
     {
         using var host = new HeadlessHost(captureLog: false);
+        // No one is there to answer the consent dialog or close an advertisement.
+        Furrow.Game.Services.LocalAdSdk.Presenter = new Furrow.Game.Services.HeadlessAdPresenter();
         GameStartup.Open(host.Engine, options);
         var clock = Stopwatch.StartNew();
         for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)

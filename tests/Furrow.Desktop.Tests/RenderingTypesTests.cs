@@ -222,6 +222,21 @@ public sealed class RenderingTypesTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, -10f, 1f, true)]    // straight ahead
+    [InlineData(0f, 0f, 10f, 1f, false)]    // behind
+    [InlineData(0f, 0f, 0.5f, 1f, true)]    // around the eye, overlapping the near plane
+    [InlineData(30f, 0f, -10f, 1f, false)]  // far off to the right
+    [InlineData(30f, 0f, -10f, 25f, true)]  // off to the right but big enough to reach in
+    [InlineData(0f, 0f, -200f, 1f, false)]  // past the far plane
+    public void View_frustum_keeps_what_can_be_seen(float x, float y, float z, float radius, bool seen)
+    {
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        var proj = Projection.Perspective(MathF.PI / 3f, 16f / 9f, 0.3f, 100f);
+        var f = Furrow.Platform.Raylib.Scene3D.Frustum.From(view * proj);
+        Assert.Equal(seen, f.Touches(new Vector3(x, y, z), radius));
+    }
+
+    [Theory]
     [InlineData(-3, 0, QualityTier.Low)]
     [InlineData(0, 0, QualityTier.Low)]
     [InlineData(1, 1, QualityTier.Medium)]

@@ -74,6 +74,25 @@ public sealed class ShowcaseWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_resized_window_draws_the_whole_new_size()
+    {
+        string shot = Path.Combine(folder, "resized.png");
+        int frames = 0;
+        DesktopHost.BeforeFrame = () => { if (++frames == 2) Raylib.SetWindowSize(800, 600); };
+
+        Assert.Equal(0, DesktopHost.Run(ShowcaseRun(8, shot)));
+
+        var png = PngImage.Load(shot);
+        Assert.Equal((800, 600), (png.Width, png.Height));
+        var sky = png.MeanOfRows(0, 20);
+        var ground = png.MeanOfRows(580, 600);
+        Assert.True(sky.B > sky.R + 20, $"sky at the top is {sky}");
+        Assert.True(ground.G > ground.B + 20, $"ground at the bottom is {ground}");
+        // The corners are drawn too, not left at the clear colour of a stale viewport.
+        Assert.True(png[799, 599].G > png[799, 599].B + 20, $"bottom right corner is {png[799, 599]}");
+    }
+
+    [DisplayFact]
     public void A_quit_request_closes_the_window_after_that_frame()
     {
         int frames = 0;
@@ -83,6 +102,33 @@ public sealed class ShowcaseWindowTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal(3, DesktopHost.FramesDrawn);
+    }
+
+    [Fact]
+    public void Without_a_display_the_run_fails_with_a_clear_line_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        using var log = Log.Capture();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, null)));
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no X display"));
+        Assert.False(DesktopHost.IsRunning);
+    }
+
+    [Theory]
+    [InlineData("shot.bmp", "must end in .png")]
+    [InlineData("bad\0name.png", "is not usable")]
+    public void An_unusable_screenshot_path_is_refused_before_the_window_opens(string name, string why)
+    {
+        using var log = Log.Capture();
+        Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, name)));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(why));
+        Assert.Equal(0, DesktopHost.FramesDrawn);
     }
 
     [DisplayFact]

@@ -6,7 +6,7 @@ using Furrow.Platform.Scenes;
 
 namespace Furrow.Content.Boot;
 
-/// <summary>The first scene: the services that live for the whole run start here.</summary>
+/// <summary>The first scene: the services that live for the whole run start here, then the splash.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -21,7 +21,17 @@ public static class BootScene
         store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
 
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        BootAudio.CreateAudioManager();
+
+        // Ads draw with our widgets unless the host brought its own presenter (tests, headless runs).
+        LocalAdSdk.Presenter ??= new WidgetAdPresenter();
         AdsSetup.CreateAdsManager(new AdsSettings());
-        AdsSetup.CreateAdCounter();
+        var countdown = new AdCounterPopup();
+        var counter = AdsSetup.CreateAdCounter(countdown.Label);
+        // A counter kept from an earlier boot has its own label already.
+        if (counter.ViewAdMenuWithCounter is { } popup && popup.GetComponent<AD_Counter>()?.CounterText == countdown.Label)
+            countdown.AttachTo(popup);
+
+        SplashScreen.Build();
     }
 }

@@ -84,6 +84,19 @@ public static class FarmModels
         return b.Root;
     }
 
+    /// <summary>A grain silo: a tall pale drum with a red dome and bands.</summary>
+    public static SceneObject Silo(Vector3 position)
+    {
+        var b = new ModelBuilder("Silo");
+        Place(b.Root, position, 0f);
+        var drum = ModelBuilder.Paint(Color.FromHex(0xE4E1D6), 0.35f);
+        var band = ModelBuilder.Paint(Color.FromHex(0xA9A79E), 0.4f);
+        b.Cylinder("Drum", 1.8f, 9f, drum, new Vector3(0, 4.5f, 0), segments: 20);
+        for (int i = 1; i <= 4; i++) b.Cylinder("Band", 1.83f, 0.15f, band, new Vector3(0, i * 1.9f, 0), segments: 20);
+        b.Sphere("Dome", 1.8f, ModelBuilder.Paint(BarnRed, 0.3f), new Vector3(0, 9f, 0), segments: 20);
+        return b.Root;
+    }
+
     /// <summary>A post-and-rail fence from one ground point to another.</summary>
     public static SceneObject Fence(Vector3 from, Vector3 to, SceneObject? parent = null)
     {
@@ -159,8 +172,7 @@ public static class FarmModels
             b.Box("Cab post", new Vector3(0.1f, 1.6f, 0.1f), dark, new Vector3(x, 2.2f, z));
         b.Box("Cab glass", new Vector3(1.38f, 1.5f, 1.3f), glass, new Vector3(0, 2.2f, 0.9f));
         b.Box("Seat", new Vector3(0.6f, 0.5f, 0.5f), dark, new Vector3(0, 1.7f, 1.1f));
-        var exhaust = b.Cylinder("Exhaust", 0.07f, 1.2f, dark, new Vector3(0.4f, 2.3f, -1.5f), segments: 8);
-        _ = exhaust;
+        b.Cylinder("Exhaust", 0.07f, 1.2f, dark, new Vector3(0.4f, 2.3f, -1.5f), segments: 8);
         b.Group("Exhaust tip", new Vector3(0.4f, 2.95f, -1.5f));
 
         Wheel(b, "Wheel RL", new Vector3(-0.95f, 0.85f, 1.05f), 0.85f, 0.55f, tyre, hub);

@@ -31,6 +31,7 @@ public static class Showcase
         SetLight();
         Ground();
         var barn = FarmModels.Barn(new Vector3(-11f, 0f, -9f), yawDegrees: 20f);
+        FarmModels.Silo(new Vector3(-4.5f, 0f, -13f)).SetParent(barn);
         Field();
         var pond = Pond(new Vector3(-9f, 0f, 9f));
         var fences = Fences();
@@ -44,7 +45,8 @@ public static class Showcase
         Camera();
     }
 
-    private static void SetLight()
+    /// <summary>The warm, lightly hazy day every outdoor test scene shares.</summary>
+    public static void SetLight()
     {
         Lighting.Reset();
         Lighting.SunDirection = new Vector3(-0.62f, -0.68f, -0.22f);
@@ -149,7 +151,8 @@ public static class Showcase
         var ps = dust.AddComponent(new ParticleSystem(seed: 7));
         ps.ApplyPreset(ParticlePreset.Dust);
         ps.Direction = new Vector3(0f, 0.6f, 1f);
-        ps.EmissionRate = 14f;
+        ps.EmissionRate = 16f;
+        ps.StartSize = 0.9f;
 
         var smoke = new SceneObject("Smoke", tractor.Transform.Find("Exhaust tip")!.SceneObject);
         var sm = smoke.AddComponent(new ParticleSystem(seed: 8));
@@ -169,8 +172,7 @@ public static class Showcase
     private static void Camera()
     {
         var o = new SceneObject("Main Camera");
-        var cam = o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 800f });
-        _ = cam;
+        o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = 800f });
         var orbit = o.AddComponent(new OrbitCamera
         {
             Focus = new Vector3(-5f, 1f, -1f),

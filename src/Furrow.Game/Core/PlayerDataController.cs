@@ -43,13 +43,9 @@ public sealed class PlayerDataController : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        // A later scene's copy removes itself; the first one keeps running untouched.
+        if (!SingleInstance.Claim(instance, this)) return;
         instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
         Load();
     }
 

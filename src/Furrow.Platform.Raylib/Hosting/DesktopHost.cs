@@ -43,8 +43,23 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(o);
         if (IsRunning) throw new InvalidOperationException("The desktop window is already running.");
+        FramesDrawn = 0;
         int maxFrames = Math.Max(0, o.MaxFrames);
-        string? shotPath = string.IsNullOrWhiteSpace(o.ScreenshotPath) ? null : Path.GetFullPath(o.ScreenshotPath);
+        string? shotPath = null;
+        if (!string.IsNullOrWhiteSpace(o.ScreenshotPath))
+        {
+            try { shotPath = Path.GetFullPath(o.ScreenshotPath); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' is not usable: {e.Message}");
+                return 1;
+            }
+            if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Error($"The screenshot path '{o.ScreenshotPath}' must end in .png.");
+                return 1;
+            }
+        }
         if (shotPath is not null && maxFrames == 0)
         {
             maxFrames = DefaultScreenshotFrames;
@@ -52,12 +67,20 @@ public static class DesktopHost
         }
         int width = Math.Clamp(o.Width, 320, 7680), height = Math.Clamp(o.Height, 180, 4320);
 
+        // Without a display the window library fails and then crashes the process; say why and stop instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Log.Error("The window could not be opened: no X display (DISPLAY is not set). Run under xvfb-run on a machine without a screen.");
+            return 1;
+        }
+
         var engine = Engine.Start();
         ReportedFailures.Clear();
-        FramesDrawn = 0;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        // Smoothed edges cost a third more frame time on the software renderer: only at high quality.
+        if (Furrow.Platform.Rendering.Graphics.Tier == Furrow.Platform.Rendering.QualityTier.High) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
@@ -75,7 +98,12 @@ public static class DesktopHost
             int fps = -1;
             renderer = new SceneRenderer();
             Input.Input.Use(new RaylibInput());
-            o.Setup?.Invoke(engine);
+            try { o.Setup?.Invoke(engine); }
+            catch (Exception e)
+            {
+                Log.Error($"The game could not be set up: {e}");
+                return 1;
+            }
             if (o.StartScene is { } start) engine.Scenes.Load(start);
 
             var clock = Stopwatch.StartNew();
@@ -100,6 +128,7 @@ public static class DesktopHost
 
                 bool lastFrame = maxFrames > 0 && FramesDrawn + 1 >= maxFrames;
                 RL.BeginDrawing();
+                Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
                 Guard(DrawOverlay, "DrawOverlay");
@@ -147,7 +176,7 @@ public static class DesktopHost
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {path}.");
-        else Log.Error($"The screenshot could not be saved to {path} (the name must end in .png).");
+        else Log.Error($"The screenshot could not be saved to {path}.");
         return ok;
     }
 }

@@ -7,18 +7,53 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// <summary>GPU copies of our meshes and textures, made on first use and again when they change.</summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
+    /// <summary>Copies unused for this many frames are let go (the scene that used them is gone).</summary>
+    private const int KeepFrames = 600;
+
     private readonly Dictionary<int, (Mesh Gpu, int Version)> meshes = new();
     private readonly Dictionary<int, (Texture2D Gpu, int Version)> textures = new();
+    private readonly Dictionary<int, int> meshUsed = new();
+    private readonly Dictionary<int, int> textureUsed = new();
+    private readonly List<int> stale = new();
+    private int frame;
+
+    public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>Counts frames and, now and then, frees copies nothing has drawn for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % KeepFrames != 0) return;
+        stale.Clear();
+        foreach (var (id, used) in meshUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var id in stale)
+        {
+            RL.UnloadMesh(meshes[id].Gpu);
+            meshes.Remove(id);
+            meshUsed.Remove(id);
+        }
+        stale.Clear();
+        foreach (var (id, used) in textureUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var id in stale)
+        {
+            RL.UnloadTexture(textures[id].Gpu);
+            textures.Remove(id);
+            textureUsed.Remove(id);
+        }
+    }
 
     public Mesh? Get(Furrow.Platform.Rendering.Mesh mesh)
     {
+        meshUsed[mesh.Id] = frame;
         if (meshes.TryGetValue(mesh.Id, out var entry))
         {
             if (entry.Version == mesh.Version) return entry.Gpu;
             RL.UnloadMesh(entry.Gpu);
             meshes.Remove(mesh.Id);
         }
-        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return null;
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) { meshUsed.Remove(mesh.Id); return null; }
         var gpu = Upload(mesh);
         meshes[mesh.Id] = (gpu, mesh.Version);
         return gpu;
@@ -41,6 +76,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public Texture2D Get(Furrow.Platform.Rendering.Texture texture)
     {
+        textureUsed[texture.Id] = frame;
         if (textures.TryGetValue(texture.Id, out var entry))
         {
             if (entry.Version == texture.Version) return entry.Gpu;
@@ -76,5 +112,7 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);
         meshes.Clear();
         textures.Clear();
+        meshUsed.Clear();
+        textureUsed.Clear();
     }
 }

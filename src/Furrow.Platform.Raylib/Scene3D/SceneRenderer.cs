@@ -15,8 +15,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache cache = new();
     private readonly ShadowMap shadowMap = new();
-    private readonly List<FR.MeshRenderer> renderers = new();
-    private readonly List<FR.MeshRenderer> blended = new();
+    private readonly List<Item> renderers = new();
+    private readonly List<Item> blended = new();
+    private readonly List<Item> casters = new();
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
@@ -59,9 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
+        cache.BeginFrame();
         if (width <= 0 || height <= 0) return;
         var camera = FR.Camera.Main;
-        Collect();
         float aspect = (float)width / height;
         Matrix4x4 view, proj;
         Vector3 eye;
@@ -78,7 +79,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
         }
 
-        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && renderers.Count > 0;
+        Collect(Frustum.From(view * proj));
+        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && casters.Count > 0;
         if (shadows) shadows = DrawShadowMap(camera!, eye);
 
         RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
@@ -98,7 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Near to far, so the depth test skips shading hidden pixels; the sky fills what is left.
         SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
-        for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i]);
+        for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
@@ -111,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SortByDistance(blended, eye, nearFirst: false);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i]);
+            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer);
             Rlgl.EnableDepthMask();
         }
 
@@ -124,29 +126,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(saved2dView);
     }
 
-    private readonly List<(float Distance, FR.MeshRenderer Renderer)> sortBuffer = new();
-
-    private void SortByDistance(List<FR.MeshRenderer> list, Vector3 eye, bool nearFirst)
+    /// <summary>A renderer about to be drawn, with its world bounding sphere.</summary>
+    private struct Item
     {
-        sortBuffer.Clear();
-        foreach (var r in list) sortBuffer.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
-        sortBuffer.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        list.Clear();
-        if (nearFirst) foreach (var e in sortBuffer) list.Add(e.Renderer);
-        else for (int i = sortBuffer.Count - 1; i >= 0; i--) list.Add(sortBuffer[i].Renderer);
+        public FR.MeshRenderer Renderer;
+        public Vector3 Centre;
+        public float Radius;
+        public float Distance;
     }
 
-    private void Collect()
+    private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++) span[i].Distance = Vector3.DistanceSquared(span[i].Centre, eye) * (nearFirst ? 1f : -1f);
+        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private void Collect(Frustum view)
     {
         renderers.Clear();
         blended.Clear();
+        casters.Clear();
         var all = FR.RenderRegistry.MeshRenderers;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.IsDestroyed || r.Mesh is null || r.Material is null) continue;
-            if (r.Material.Color.A < 0.999f) blended.Add(r);
-            else renderers.Add(r);
+            if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
+            var world = r.Transform.LocalToWorld;
+            var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
+            var item = new Item { Renderer = r, Centre = centre, Radius = radius };
+            if (r.CastShadows) casters.Add(item);
+            if (!view.Touches(centre, radius)) continue;
+            if (r.Material.Color.A < 0.999f) blended.Add(item);
+            else renderers.Add(item);
         }
         FR.RenderRegistry.Lines.CopyTo(lines);
         FR.RenderRegistry.Particles.CopyTo(particles);
@@ -176,10 +188,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        for (int i = 0; i < renderers.Count; i++)
+        var sunView = Frustum.From(shadowMap.ViewProjection);
+        for (int i = 0; i < casters.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.CastShadows) continue;
+            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
+            if (!sunView.Touches(centre, radius)) continue;
             if (cache.Get(r.Mesh!) is not { } mesh) continue;
             RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
             DrawCalls++;

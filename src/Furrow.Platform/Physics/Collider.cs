@@ -18,6 +18,7 @@ public abstract class Collider : Component
     internal PhysicsBody? Host;
     internal RigidBodyShape? Shape;
     internal int TriggerSlot = -1;
+    internal System.Numerics.Matrix4x4 BuiltOnBody; // where it sat on its body when the shape was made
 
     /// <summary>Reports overlaps to behaviours instead of pushing things apart.</summary>
     public bool IsTrigger

@@ -15,6 +15,7 @@ public abstract class Joint : Component
     private Vector3 anchor;
     private bool dirty = true;
     private JBody? builtBody, builtOther;
+    private bool built;
 
     /// <summary>The other body, or null for none.</summary>
     public RigidBody? ConnectedBody
@@ -31,7 +32,7 @@ public abstract class Joint : Component
     }
 
     /// <summary>True while the joint holds the two bodies together.</summary>
-    public bool IsConnected => builtBody is not null;
+    public bool IsConnected => built;
 
     public RigidBody? Body => GetComponent<RigidBody>();
 
@@ -46,39 +47,49 @@ public abstract class Joint : Component
     /// <summary>Whether a missing connected body means "tied to a point in the world".</summary>
     private protected virtual bool AnchorsToWorld => false;
 
+    /// <summary>Whether the joint does nothing without a rigid body on its own object.</summary>
+    private protected virtual bool NeedsOwnBody => true;
+
+    private protected void MarkDirty() => dirty = true;
+
     internal void PreStep(World world, float dt)
     {
-        var rb = Body;
+        var rb = Body is { Host: not null } own ? own : null;
         var other = connectedBody is { IsDestroyed: false } c && c.Host is not null ? c : null;
         var body = PhysicsWorld.BodyOf(rb);
         var otherBody = PhysicsWorld.BodyOf(other);
-        bool want = body is not null && (otherBody is not null || (connectedBody is null && AnchorsToWorld)) && rb != other;
-        if (builtBody is not null && (dirty || !want || builtBody != body || builtOther != otherBody || !IsValid()))
+        bool want = (body is not null || !NeedsOwnBody) && (otherBody is not null || (connectedBody is null && AnchorsToWorld)) && rb != other;
+        if (built && (dirty || !want || builtBody != body || builtOther != otherBody || !IsValid()))
             Release(world);
-        if (want && builtBody is null)
+        if (want && !built)
         {
-            Build(world, rb!, other);
+            if (rb is not null && other is not null) Build(world, rb, other);
+            built = true;
             builtBody = body;
             builtOther = otherBody;
         }
         dirty = false;
-        if (builtBody is not null) Apply(rb!, other, dt);
+        if (built) Apply(rb, other, dt);
     }
 
     internal void Release(World world)
     {
-        if (builtBody is null) return;
+        if (!built) return;
         Destroy(world);
+        built = false;
         builtBody = builtOther = null;
     }
 
     private protected Vector3 WorldAnchor(RigidBody rb) => rb.Transform.TransformPoint(anchor);
 
-    private protected abstract void Build(World world, RigidBody body, RigidBody? other);
+    private protected Vector3 WorldAnchor() => Transform.TransformPoint(anchor);
+
+    /// <summary>Makes the library constraints; called only when both bodies are there.</summary>
+    private protected abstract void Build(World world, RigidBody body, RigidBody other);
 
     private protected abstract void Destroy(World world);
 
     private protected virtual bool IsValid() => true;
 
-    private protected virtual void Apply(RigidBody body, RigidBody? other, float dt) { }
+    private protected virtual void Apply(RigidBody? body, RigidBody? other, float dt) { }
 }

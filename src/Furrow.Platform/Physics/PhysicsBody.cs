@@ -20,6 +20,10 @@ internal sealed class PhysicsBody
     public readonly RigidBody? Owner;
     public readonly List<Collider> Colliders = new();
     public Vector3 ComLocal;
+    public bool HasChildColliders;
+
+    /// <summary>Moved (by the simulation or the game) or reshaped since the last trigger pass.</summary>
+    public bool Moved = true;
     public Matrix4x4 LastReferenceMatrix;
 
     public PhysicsBody(JBody body, RigidBody? owner)
@@ -42,6 +46,7 @@ internal sealed class PhysicsBody
 
     public void SetObjectPose(Vector3 position, Quaternion rotation)
     {
+        Moved = true;
         Body.Orientation = rotation.ToJ();
         Body.Position = (position + Vector3.Transform(ComLocal, rotation)).ToJ();
     }
@@ -64,6 +69,7 @@ internal sealed class PhysicsBody
         LastReferenceMatrix = reference.LocalToWorld;
 
         scratch.Clear();
+        HasChildColliders = false;
         float solidMass = 0f;
         Vector3 weighted = Vector3.Zero;
         foreach (var c in Colliders)
@@ -75,6 +81,11 @@ internal sealed class PhysicsBody
             var relPos = Vector3.Transform(worldCenter - refPos, inv);
             var relRot = Quaternion.Normalize(inv * rotWorld * rot);
             scratch.Add((c, raw, relPos, relRot));
+            if (Owner is not null && c.SceneObject != Owner.SceneObject)
+            {
+                HasChildColliders = true;
+                c.BuiltOnBody = PoseOnBody(c.SceneObject);
+            }
             if (!c.IsTrigger)
             {
                 raw.CalculateMassInertia(out _, out _, out float m);
@@ -107,6 +118,29 @@ internal sealed class PhysicsBody
 
         SetObjectPose(refPos, refRot);
         if (Owner is not null) ApplyMass(inertia, solidMass);
+    }
+
+    /// <summary>The object's transform relative to the body's object, from local values only (exact while they stay put).</summary>
+    private Matrix4x4 PoseOnBody(SceneObject o)
+    {
+        var m = Matrix4x4.Identity;
+        for (; o is not null && o != Owner!.SceneObject; o = o.Parent!)
+        {
+            var t = o.Transform;
+            m *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+        return m;
+    }
+
+    /// <summary>Whether a collider on a child object has moved, turned or been scaled on the body since it was built.</summary>
+    public bool ChildCollidersMoved()
+    {
+        foreach (var c in Colliders)
+        {
+            if (c.SceneObject == Owner!.SceneObject) continue;
+            if (PoseOnBody(c.SceneObject) != c.BuiltOnBody) return true;
+        }
+        return false;
     }
 
     private JSymmetricMatrix unitInertia;

@@ -56,9 +56,13 @@ public sealed partial class PhysicsWorld
                 long key = Key(t, o);
                 triggerPairs.TryGetValue(key, out var pair);
                 if (pair is not null && pair.Stamp == stamp) continue; // both were triggers
-                var tb = th.Body;
-                var ob = oh.Body;
-                if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+                if (th.Moved || oh.Moved)
+                {
+                    var tb = th.Body;
+                    var ob = oh.Body;
+                    if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+                }
+                else if (pair is null) continue; // neither side moved: the answer is the last step's
                 if (pair is null)
                 {
                     pair = new Pair { A = t, B = o, BodyA = th.Owner?.SceneObject, BodyB = oh.Owner?.SceneObject };
@@ -73,6 +77,9 @@ public sealed partial class PhysicsWorld
                 pair.Stamp = stamp;
             }
         }
+        for (int i = 0; i < statics.Count; i++) statics[i].Moved = false;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Host!.Moved = false;
+
         // Pairs not seen again have parted (moved apart, inactive or removed).
         for (int i = triggerList.Count - 1; i >= 0; i--)
         {
@@ -152,34 +159,37 @@ public sealed partial class PhysicsWorld
             switch (kind)
             {
                 case EventKind.TriggerEnter:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerEnter(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerEnter(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerEnter(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerEnter(o));
                     break;
                 case EventKind.TriggerStay:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerStay(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerStay(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerStay(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerStay(o));
                     break;
                 case EventKind.TriggerExit:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.OnTriggerExit(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.OnTriggerExit(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerExit(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerExit(o));
                     break;
                 case EventKind.CollisionEnter:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.OnCollisionEnter(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.OnCollisionEnter(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionEnter(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionEnter(c));
                     break;
                 case EventKind.CollisionExit:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.OnCollisionExit(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.OnCollisionExit(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionExit(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionExit(c));
                     break;
             }
         }
         events.Clear();
     }
 
-    /// <summary>Calls the behaviours on the collider's object, then on its body's object if that is another.</summary>
+    /// <summary>
+    /// Calls the behaviours on the collider's object, then on its body's object if that is another.
+    /// A collider switched off, made inactive or removed hears nothing more; the other side hears it leave.
+    /// </summary>
     private void Tell<T>(Collider self, SceneObject? bodyObject, T arg, Action<Behaviour, T> call)
     {
-        if (self.IsDestroyed) return;
+        if (self.IsDestroyed || !self.IsActiveAndEnabled) return;
         var obj = self.SceneObject;
         TellObject(obj, arg, call);
         if (bodyObject is not null && bodyObject != obj) TellObject(bodyObject, arg, call);

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private bool queryTriggers;
     private PhysicsBody? queryIgnore;
     private DynamicTree.RayCastFilterPre? rayFilter;
+    private DynamicTree.RayCastFilterPost? rayFilterPost;
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private SphereShape? probeSphere;
 
@@ -22,6 +23,9 @@ public sealed partial class PhysicsWorld
         if (queryIgnore is not null && c.Host == queryIgnore) return false;
         return (queryMask & (1 << (c.SceneObject.Layer & 31))) != 0;
     }
+
+    /// <summary>A ray that starts inside a collider does not hit it.</summary>
+    private static bool StartsOutside(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
     private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, PhysicsBody? ignore)
     {
@@ -40,9 +44,10 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         BeginQuery(layerMask, triggers, ignore);
         rayFilter ??= Accept;
+        rayFilterPost ??= StartsOutside;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayFilter, null, out var proxy, out var normal, out var lambda)
-            : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null, out proxy, out normal, out lambda);
+            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayFilter, rayFilterPost, out var proxy, out var normal, out var lambda)
+            : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, rayFilterPost, out proxy, out normal, out lambda);
         queryIgnore = null;
         if (!found || proxy is not RigidBodyShape s || !shapes.TryGetValue(s.ShapeId, out var c)) return false;
         if (lambda > maxDistance) return false;
@@ -65,7 +70,7 @@ public sealed partial class PhysicsWorld
         {
             if (!Accept(proxy)) continue;
             var s = (RigidBodyShape)proxy;
-            if (!s.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance) continue;
+            if (!s.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance || normal.LengthSquared() == 0f) continue;
             list.Add(new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToV(), Distance = lambda, Collider = shapes[s.ShapeId] });
         }
         queryHits.Clear();

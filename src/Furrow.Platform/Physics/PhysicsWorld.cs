@@ -28,6 +28,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly uint[] ignoreMasks = new uint[Layers.Count];
 
+    static PhysicsWorld()
+    {
+        SceneObject.ParentChanged += o => TryCurrent?.Regroup(o);
+    }
+
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -35,8 +40,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         filter = new ShapeFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
-        world.SubstepCount = 1;
-        world.SolverIterations = (8, 4);
         engine.AddFixedStepSystem(this);
     }
 
@@ -86,8 +89,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             throw new ArgumentOutOfRangeException(nameof(a), "Layers are numbered 0..31.");
         if (ignore) { ignoreMasks[a] |= 1u << b; ignoreMasks[b] |= 1u << a; }
         else { ignoreMasks[a] &= ~(1u << b); ignoreMasks[b] &= ~(1u << a); }
-        // Pairs already touching are dropped by the contact filter; wake everyone so it runs.
-        foreach (var rb in bodies) rb.Host?.Body.SetActivationState(true);
+        // Pairs already touching are dropped by the contact filter; wake everyone so it runs,
+        // and have every trigger test again.
+        foreach (var rb in bodies)
+        {
+            rb.Host!.Body.SetActivationState(true);
+            rb.Host.Moved = true;
+        }
+        foreach (var s in statics) s.Moved = true;
     }
 
     // ---- shapes ----
@@ -106,14 +115,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var host = new PhysicsBody(world.CreateRigidBody(), rb);
         rb.Host = host;
         bodies.Add(rb);
-        rb.Configure();
+        rb.Configure(fresh: true);
         // Colliders below that were static (or on a body further up) now move with this one.
         var found = new List<Collider>();
         rb.SceneObject.GetComponentsInChildren(found);
         foreach (var c in found)
             if (c.IsActiveAndEnabled && FindOwner(c) == rb) Rehome(c, rebuild: false);
         host.Rebuild(this);
-        rb.Configure();
+        rb.Configure(fresh: false);
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -132,15 +141,50 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         world.Remove(host.Body);
         rb.Host = null;
         bodies.Remove(rb);
-        // Colliders still live become static (or join a body further up).
+        // Colliders that stay live become static (or join a body further up); those going
+        // inactive with the body are left out rather than made static for a moment.
         foreach (var c in colliders)
-            if (c.IsActiveAndEnabled) AddCollider(c);
+            if (c.IsActiveAndEnabled && StaysActive(c.SceneObject)) AddCollider(c);
     }
+
+    /// <summary>
+    /// An object changed parent: its colliders may now belong to another body (or none), and
+    /// colliders on a body sit elsewhere on it.
+    /// </summary>
+    private void Regroup(SceneObject moved)
+    {
+        var found = regroupColliders;
+        var rebuilt = regroupBodies;
+        found.Clear();
+        rebuilt.Clear();
+        moved.GetComponentsInChildren(found);
+        foreach (var c in found)
+        {
+            if (!c.IsActiveAndEnabled || c.Host is null) continue;
+            var owner = FindOwner(c);
+            if (owner != c.Host.Owner) { Rehome(c, rebuild: true); continue; }
+            if (!c.Host.IsStatic && !rebuilt.Contains(c.Host))
+            {
+                rebuilt.Add(c.Host);
+                RebuildBody(c.Host);
+            }
+        }
+    }
+
+    private readonly List<Collider> regroupColliders = new();
+    private readonly List<PhysicsBody> regroupBodies = new();
 
     internal void RebuildBody(PhysicsBody host)
     {
         host.Rebuild(this);
-        host.Owner?.Configure();
+        host.Owner?.Configure(fresh: false);
+    }
+
+    private static bool StaysActive(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (!p.ActiveInHierarchy || p.IsDestroyed) return false;
+        return true;
     }
 
     private static RigidBody? FindOwner(Collider c)
@@ -239,8 +283,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal void RemoveWheel(WheelCollider w) => wheels.Remove(w);
 
-    internal World Jitter => world;
-
     /// <summary>Layers that objects on this layer collide with.</summary>
     internal int CollidingLayersMask(int layer) => (int)~ignoreMasks[layer & 31];
 
@@ -295,7 +337,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             s.SetObjectPose(t.Position, t.Rotation);
         }
 
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var host = bodies[i].Host!;
+            if (host.HasChildColliders && host.ChildCollidersMoved()) RebuildBody(host);
+            bodies[i].PreStep(dt);
+        }
         for (int i = 0; i < joints.Count; i++) joints[i].PreStep(world, dt);
         StepWheels(dt);
 

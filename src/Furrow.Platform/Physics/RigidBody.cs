@@ -124,6 +124,7 @@ public sealed class RigidBody : Component
         get => Host is not null ? Host.Body.Velocity.ToV() : velocity;
         set
         {
+            if (!IsFinite(value)) return;
             velocity = value;
             if (Host is null || isKinematic) return;
             Host.Body.Velocity = Mask(value, linear: true).ToJ();
@@ -137,6 +138,7 @@ public sealed class RigidBody : Component
         get => Host is not null ? Host.Body.AngularVelocity.ToV() : angularVelocity;
         set
         {
+            if (!IsFinite(value)) return;
             angularVelocity = value;
             if (Host is null || isKinematic) return;
             Host.Body.AngularVelocity = Mask(value, linear: false).ToJ();
@@ -227,6 +229,7 @@ public sealed class RigidBody : Component
     /// <summary>Moves a kinematic body to the position over the next step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position)) return;
         if (!isKinematic) { Position = position; return; }
         movePosition = position;
         hasMovePosition = true;
@@ -245,8 +248,8 @@ public sealed class RigidBody : Component
 
     protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveBody(this);
 
-    /// <summary>Settings of the component onto a fresh simulated body.</summary>
-    internal void Configure()
+    /// <summary>Settings of the component onto the simulated body (a fresh one also takes the kept velocities).</summary>
+    internal void Configure(bool fresh)
     {
         var b = Host!.Body;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -254,7 +257,7 @@ public sealed class RigidBody : Component
         b.Friction = 0.6f;
         ApplyDamping();
         ApplyConstraints();
-        if (!isKinematic)
+        if (fresh && !isKinematic)
         {
             b.Velocity = velocity.ToJ();
             b.AngularVelocity = angularVelocity.ToJ();
@@ -391,6 +394,16 @@ public sealed class RigidBody : Component
         return 1f / mass + Vector3.Dot(rxn, ApplyInverseInertia(rxn));
     }
 
+    /// <summary>How much an impulse at one point along a direction changes the velocity of another point along it.</summary>
+    internal float InverseMassAlong(Vector3 applyPoint, Vector3 measurePoint, Vector3 direction)
+    {
+        if (Host is null || isKinematic) return 0f;
+        var com = Host.Body.Position.ToV();
+        var ra = Vector3.Cross(applyPoint - com, direction);
+        var rm = Vector3.Cross(measurePoint - com, direction);
+        return 1f / mass + Vector3.Dot(rm, ApplyInverseInertia(ra));
+    }
+
     /// <summary>World-space inverse inertia applied to an angular impulse.</summary>
     internal Vector3 ApplyInverseInertia(Vector3 worldImpulse)
     {
@@ -418,9 +431,10 @@ public sealed class RigidBody : Component
         PreviousPosition = CurrentPosition;
         PreviousRotation = CurrentRotation;
         host.GetObjectPose(out var pos, out var rot);
+        if (pos == CurrentPosition && rot == CurrentRotation) return; // asleep or resting: nothing to write
+        host.Moved = true;
         CurrentPosition = pos;
         CurrentRotation = rot;
-        if (WrittenPosition == pos && WrittenRotation == rot) return;
         Transform.SetPositionAndRotation(pos, rot);
         MarkWritten();
     }

@@ -21,8 +21,12 @@ public sealed class WheelCollider : Component
     private float load;
     private float angularVelocity; // rad/s, positive rolls forward
     private float spin;            // rad
-    private Vector3 contact, normal, forward, sideways, groundVelocity;
+    private Vector3 contact, normal, forward, sideways, groundVelocity, pushPoint;
     private Collider? groundCollider;
+    private RigidBody? groundBody; // what the wheel stands on, when that moves; it takes the tyre's reaction
+    private float bottomedOut;     // how far past full travel, metres
+    private float stopImpulse, stopForce; // the stop's push this step so far, and over the last step
+    private float stepTime = 0.02f;
     private float forwardSlip, sidewaysSlip;
     internal int Substeps = 1;
 
@@ -50,6 +54,12 @@ public sealed class WheelCollider : Component
         set => mass = MathF.Max(value, 0.1f);
     }
 
+    /// <summary>
+    /// Height above the contact point, along the suspension, where the tyre forces push the body:
+    /// raising it toward the centre of mass makes a vehicle lean less in turns.
+    /// </summary>
+    public float ForceAppPointDistance { get; set; }
+
     /// <summary>Torque slowing the spin per rad/s of spin (rolling resistance of the wheel).</summary>
     public float WheelDampingRate { get; set; } = 0.25f;
 
@@ -74,8 +84,8 @@ public sealed class WheelCollider : Component
     /// <summary>The body the wheel pushes, or null.</summary>
     public RigidBody? AttachedRigidBody => body;
 
-    /// <summary>Suspension force of the last step, newtons.</summary>
-    public float SprungForce => load;
+    /// <summary>Suspension force of the last step (spring, damper and the travel stop), newtons.</summary>
+    public float SprungForce => load + stopForce;
 
     /// <summary>
     /// How finely the tyre forces are worked out: below the speed, this many sub-steps per physics
@@ -97,7 +107,7 @@ public sealed class WheelCollider : Component
         if (!grounded || groundCollider is null) return false;
         hit = new WheelHit
         {
-            Point = contact, Normal = normal, ForwardDir = forward, SidewaysDir = sideways, Force = load,
+            Point = contact, Normal = normal, ForwardDir = forward, SidewaysDir = sideways, Force = load + stopForce,
             ForwardSlip = forwardSlip, SidewaysSlip = sidewaysSlip, Collider = groundCollider,
         };
         return true;
@@ -143,6 +153,11 @@ public sealed class WheelCollider : Component
         if (body is not null && pendingSubsteps is { } s) { body.Substeps = s; pendingSubsteps = null; }
         grounded = false;
         groundCollider = null;
+        groundBody = null;
+        stopForce = stopImpulse / MathF.Max(stepTime, 1e-6f);
+        stopImpulse = 0f;
+        bottomedOut = 0f;
+        stepTime = dt;
         load = 0f;
         forwardSlip = sidewaysSlip = 0f;
         if (body is null || body.IsKinematic)
@@ -166,6 +181,9 @@ public sealed class WheelCollider : Component
         contact = hit.Point;
         normal = hit.Normal;
         extension = Math.Clamp(hit.Distance - radius, 0f, suspensionDistance);
+        // Only a body of some weight takes the tyre's reaction: shoving a light one from outside the
+        // contact solver would fling it (it then counts as firm ground).
+        groundBody = hit.Collider.AttachedRigidBody is { IsKinematic: false } gb && gb != body && gb.Mass >= 0.25f * body.Mass ? gb : null;
         groundVelocity = hit.Collider.AttachedRigidBody?.GetPointVelocity(contact) ?? Vector3.Zero;
 
         var spring = SuspensionSpring;
@@ -173,6 +191,8 @@ public sealed class WheelCollider : Component
         float compressionSpeed = -Vector3.Dot(body.GetPointVelocity(contact) - groundVelocity, up);
         float force = spring.Spring * (compression - Math.Clamp(spring.TargetPosition, 0f, 1f) * suspensionDistance)
             + spring.Damper * compressionSpeed;
+        // Past full travel the wheel sits on its stop, which gives as much as it takes (see Substep).
+        bottomedOut = MathF.Max(radius - hit.Distance, 0f);
         load = MathF.Max(force, 0f);
 
         var steer = Quaternion.CreateFromAxisAngle(up, -SteerAngle * (MathF.PI / 180f));
@@ -180,6 +200,7 @@ public sealed class WheelCollider : Component
         f -= normal * Vector3.Dot(f, normal);
         forward = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : t.Forward;
         sideways = Vector3.Normalize(Vector3.Cross(forward, normal));
+        pushPoint = contact + up * MathF.Max(ForceAppPointDistance, 0f);
         return body;
     }
 
@@ -188,7 +209,21 @@ public sealed class WheelCollider : Component
     {
         if (body is null || !grounded) return; // a wheel in the air spun freely in Prepare
         float inertia = SpinInertia;
-        body.ApplyImpulseNow(Transform.Up * (load * h), contact);
+        var up = Transform.Up;
+        body.ApplyImpulseNow(up * (load * h), pushPoint);
+        if (bottomedOut > 0f)
+        {
+            // A hard stop: no closing speed at the contact, and a gentle lift out of the overlap.
+            float vn = Vector3.Dot(RelativeVelocity(), up);
+            float lift = MathF.Min(bottomedOut, 0.05f) * 0.2f / stepTime;
+            float j = (lift - vn) / MathF.Max(ResponseAt(up, withGround: false), 1e-9f);
+            if (j > 0f)
+            {
+                body.ApplyImpulseNow(up * j, pushPoint);
+                stopImpulse += j;
+            }
+        }
+        float normalForce = load + stopForce;
 
         angularVelocity += MotorTorque / inertia * h;
 
@@ -199,10 +234,10 @@ public sealed class WheelCollider : Component
         else { used = brake; angularVelocity -= MathF.Sign(angularVelocity) * brake / inertia; }
         float held = angularVelocity == 0f ? brake - used : 0f;
 
-        var v = body.GetPointVelocity(contact) - groundVelocity;
+        var v = RelativeVelocity();
         float vLong = Vector3.Dot(v, forward);
         float slip = angularVelocity * radius - vLong;
-        float wBody = body.InverseMassAlong(contact, forward);
+        float wBody = ResponseAt(forward);
         float wWheel = radius * radius / inertia;
         float p;
         if (held > 0f && wBody > 0f)
@@ -216,9 +251,9 @@ public sealed class WheelCollider : Component
         {
             p = slip / (wBody + wWheel);
         }
-        float cap = ForwardFriction.Available(slip) * load * h;
+        float cap = ForwardFriction.Available(slip) * normalForce * h;
         p = Math.Clamp(p, -cap, cap);
-        body.ApplyImpulseNow(forward * p, contact);
+        Push(forward * p);
         float fromGround = -p * radius;
         float byBrake = held > 0f ? Math.Clamp(-fromGround, -held, held) : 0f;
         angularVelocity += (fromGround + byBrake) / inertia;
@@ -226,16 +261,37 @@ public sealed class WheelCollider : Component
 
         angularVelocity /= 1f + MathF.Max(WheelDampingRate, 0f) * h / inertia;
 
-        v = body.GetPointVelocity(contact) - groundVelocity;
+        v = RelativeVelocity();
         float vLat = Vector3.Dot(v, sideways);
-        float wLat = body.InverseMassAlong(contact, sideways);
+        float wLat = ResponseAt(sideways);
         if (wLat > 0f)
         {
-            float capLat = SidewaysFriction.Available(vLat) * load * h;
+            float capLat = SidewaysFriction.Available(vLat) * normalForce * h;
             float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
-            body.ApplyImpulseNow(sideways * pLat, contact);
+            Push(sideways * pLat);
         }
         sidewaysSlip = vLat;
+    }
+
+    /// <summary>
+    /// Change of the contact's velocity per unit impulse at the push point (the contact's own when
+    /// that is odd), with the ground body's give when it takes the reaction.
+    /// </summary>
+    private float ResponseAt(Vector3 direction, bool withGround = true)
+    {
+        float w = body!.InverseMassAlong(pushPoint, contact, direction);
+        if (w <= 1e-9f) w = body.InverseMassAlong(contact, direction);
+        return withGround ? w + (groundBody?.InverseMassAlong(contact, direction) ?? 0f) : w;
+    }
+
+    private Vector3 RelativeVelocity() =>
+        body!.GetPointVelocity(contact) - (groundBody?.GetPointVelocity(contact) ?? groundVelocity);
+
+    /// <summary>Tyre force: pushes the body at the push point and the ground body back at the contact.</summary>
+    private void Push(Vector3 impulse)
+    {
+        body!.ApplyImpulseNow(impulse, pushPoint);
+        groundBody?.ApplyImpulseNow(-impulse, contact);
     }
 
     private void FreeSpin(float dt)

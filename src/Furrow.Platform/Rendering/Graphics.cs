@@ -28,10 +28,13 @@ public static class Graphics
         set => SetQualityLevel(value);
     }
 
-    /// <summary>Sets the level (clamped to the list). Shadow maps are remade on the next frame either way.</summary>
+    /// <summary>
+    /// Sets the level (clamped to the list). Changes apply from the next frame whatever
+    /// <paramref name="applyExpensiveChanges"/> says (the shadow map is remade then); smoothed
+    /// edges follow the level the window was opened at.
+    /// </summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
-        _ = applyExpensiveChanges;
         int clamped = Math.Clamp(index, 0, Names.Length - 1);
         if (clamped == level) return;
         level = clamped;

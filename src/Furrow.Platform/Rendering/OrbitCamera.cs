@@ -48,7 +48,8 @@ public sealed class OrbitCamera : Behaviour
     protected override void LateUpdate()
     {
         float dt = Clock.UnscaledDeltaTime;
-        if (DragEnabled && Input.Input.PointerPressed) dragging = true;
+        // A press that lands on a widget belongs to the widget, not to the camera.
+        if (DragEnabled && Input.Input.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
         if (!Input.Input.IsPointerHeld || !DragEnabled) dragging = false;
         if (dragging && !Input.Input.PointerPressed)
         {

@@ -67,7 +67,8 @@ public sealed class SceneManager
             if (load.FramesLoaded < load.FramesToLoad)
             {
                 load.FramesLoaded++;
-                load.Progress = 0.9f * load.FramesLoaded / load.FramesToLoad;
+                // Exactly 0.9 once loaded: waiting code compares against it.
+                load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
                 continue;
             }
             if (!load.AllowSceneActivation) continue;

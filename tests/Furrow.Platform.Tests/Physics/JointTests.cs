@@ -14,14 +14,22 @@ public class JointTests
     {
         Hitch.Fixed => trailer.AddComponent(new FixedJoint { Anchor = new Vector3(0, 0, -1.5f) }),
         Hitch.Ball => trailer.AddComponent(new ConfigurableJoint { Anchor = new Vector3(0, 0, -1.5f) }),
-        _ => trailer.AddComponent(new ConfigurableJoint { Anchor = new Vector3(0, 0, -1.5f), AngularMotion = JointAngularMotion.Limited, AngularLimit = 20f }),
+        _ => trailer.AddComponent(new ConfigurableJoint
+        {
+            Anchor = new Vector3(0, 0, -1.5f),
+            Axis = Vector3.UnitY, // turns freely about the hitch pin, tilts at most 20 degrees
+            AngularYMotion = ConfigurableJointMotion.Limited,
+            AngularZMotion = ConfigurableJointMotion.Limited,
+            AngularLimit = 20f,
+        }),
     };
 
     [Theory]
-    [InlineData(Hitch.Fixed)]
-    [InlineData(Hitch.Ball)]
-    [InlineData(Hitch.Limited)]
-    public void A_connected_trailer_follows_the_tractor_and_stays_when_released(Hitch kind)
+    [InlineData(Hitch.Fixed, false)]
+    [InlineData(Hitch.Ball, false)]
+    [InlineData(Hitch.Limited, false)]
+    [InlineData(Hitch.Limited, true)] // let go by freeing every motion instead of clearing the body
+    public void A_connected_trailer_follows_the_tractor_and_stays_when_released(Hitch kind, bool freeMotions)
     {
         using var host = new HeadlessHost(0.02f);
         Ground();
@@ -37,9 +45,10 @@ public class JointTests
         Assert.Equal(-4.5f, trailer.Transform.Position.Z, 0.15f);
         Assert.Equal(0f, trailer.Transform.Position.X, 0.05f);
 
-        joint.ConnectedBody = null;
+        if (freeMotions) ((ConfigurableJoint)joint).SetAllMotions(ConfigurableJointMotion.Free, ConfigurableJointMotion.Free);
+        else joint.ConnectedBody = null;
         Drive(host, tractor, 5f);
-        Assert.False(joint.IsConnected);
+        Assert.Equal(freeMotions, joint.IsConnected);
         Assert.Equal(-4.5f, trailer.Transform.Position.Z, 0.3f);
         Assert.Equal(-12.5f, tractor.Transform.Position.Z, 0.01f);
     }
@@ -97,5 +106,34 @@ public class JointTests
         weight.Velocity = Vector3.Zero;
         host.RunSeconds(0.3f);
         Assert.Equal(9f - 0.5f * 9.81f * 0.09f, weight.Transform.Position.Y, 0.1f);
+    }
+
+    [Fact]
+    public void A_line_from_an_object_without_a_body_holds_its_weight_and_follows_the_tip()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var rod = new SceneObject("Rod");
+        rod.Transform.Position = new Vector3(0, 10, 0);
+        var tip = new SceneObject("Tip", rod);
+        tip.Transform.LocalPosition = new Vector3(0, 0, -2);
+        var weight = DynamicBox("Hook", new Vector3(0, 8, -2), new Vector3(0.1f, 0.1f, 0.1f), mass: 3f);
+        var line = rod.AddComponent(new SpringJoint
+        {
+            Anchor = tip.Transform.LocalPosition,
+            ConnectedBody = weight,
+            Spring = 1000f,
+            Damper = 50f,
+            MaxDistance = 2f,
+        });
+        host.RunSeconds(3f);
+        Assert.Null(line.Body);
+        Assert.Equal(10f - 2f - 3f * 9.81f / 1000f, weight.Transform.Position.Y, 0.03f);
+
+        rod.Transform.Position = new Vector3(3, 10, 0); // the rod swings; the hook follows
+        weight.Drag = 2f;                                // and, in the water, settles below it
+        host.RunSeconds(6f);
+        Assert.Equal(2f + 3f * 9.81f / 1000f, line.CurrentDistance, 0.05f);
+        Assert.Equal(3f, weight.Transform.Position.X, 0.1f);
+        Assert.Equal(-2f, weight.Transform.Position.Z, 0.1f);
     }
 }

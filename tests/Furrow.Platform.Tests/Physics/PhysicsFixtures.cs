@@ -39,14 +39,14 @@ internal static class PhysicsFixtures
         public readonly List<string> Touches = new();
         public readonly List<Collision> Collisions = new();
 
-        protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
-        protected internal override void OnTriggerStay(Collider other)
+        protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+        protected override void OnTriggerStay(Collider other)
         {
             // One entry per run of stays keeps the log readable.
             if (Events.Count == 0 || Events[^1] != "stay " + other.Name) Events.Add("stay " + other.Name);
         }
-        protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
-        protected internal override void OnCollisionEnter(Collision c) { Touches.Add("hit " + c.Collider.Name); Collisions.Add(c); }
-        protected internal override void OnCollisionExit(Collision c) => Touches.Add("part " + c.Collider.Name);
+        protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+        protected override void OnCollisionEnter(Collision c) { Touches.Add("hit " + c.Collider.Name); Collisions.Add(c); }
+        protected override void OnCollisionExit(Collision c) => Touches.Add("part " + c.Collider.Name);
     }
 }

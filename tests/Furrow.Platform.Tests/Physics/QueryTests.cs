@@ -50,6 +50,11 @@ public class QueryTests
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, forward, 5f));
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.Zero, 5f));
 
+        // From inside the wall the ray does not see the wall itself.
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 0, -6), forward, 10f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 0, -6), -forward, out hit, 10f, PhysicsApi.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal("Zone", hit.Collider.Name);
+
         var all = PhysicsApi.RaycastAll(Vector3.Zero, forward, 100f, PhysicsApi.AllLayers, QueryTriggerInteraction.Collide);
         Assert.Equal(["Zone", "Wall"], all.Select(h => h.Collider.Name));
 

@@ -77,6 +77,11 @@ public class RigidBodyTests
         float y = rb.Transform.Position.Y;
         host.RunSeconds(0.5f);
         Assert.Equal(y, rb.Transform.Position.Y, 0.001f);
+
+        rb.Constraints = ~RigidbodyConstraints.FreezeAll; // the game's way of clearing every freeze
+        Assert.Equal(RigidbodyConstraints.None, rb.Constraints);
+        host.RunSeconds(0.2f);
+        Assert.True(rb.Transform.Position.Y < y - 0.1f);
     }
 
     [Theory]
@@ -231,5 +236,48 @@ public class RigidBodyTests
         rb.WakeUp();
         host.RunSeconds(2f);
         Assert.Equal(0f, rb.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_collider_parented_under_a_body_joins_it_and_leaves_with_it()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var cart = DynamicBox("Cart", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), mass: 100f);
+        var bale = StaticBox("Bale", new Vector3(5, 0.5f, 0), Vector3.One);
+        host.RunSeconds(1f);
+
+        // Picked up: parented on top of the cart, it rides along instead of pinning the cart down.
+        bale.SetParent(cart.SceneObject, keepWorld: false);
+        bale.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        Assert.Same(cart, bale.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        cart.Velocity = new Vector3(1f, 0, 0);
+        host.RunSeconds(1f);
+        Assert.True(cart.Transform.Position.X > 0.05f, $"cart at {cart.Transform.Position}");
+        Assert.Equal(0.5f, cart.Transform.Position.Y, 0.03f);
+        Assert.Equal(cart.Transform.Position.X, bale.Transform.Position.X, 0.01f);
+        Assert.Equal(1.5f, bale.Transform.Position.Y, 0.03f);
+
+        // Put down: back at the root it is static geometry again.
+        bale.SetParent(null);
+        Assert.Null(bale.GetComponent<BoxCollider>()!.AttachedRigidBody);
+        var x = bale.Transform.Position.X;
+        host.RunSeconds(1f);
+        Assert.Equal(x, bale.Transform.Position.X, 0.001f);
+    }
+
+    [Fact]
+    public void Bodies_on_layers_that_ignore_each_other_pass_through()
+    {
+        using var host = new HeadlessHost();
+        var ground = Ground();
+        ground.Layer = 11;
+        var ghost = DynamicBox("Ghost", new Vector3(0, 2, 0));
+        ghost.SceneObject.Layer = 10;
+        var solid = DynamicBox("Solid", new Vector3(3, 2, 0));
+        Furrow.Platform.Physics.Physics.IgnoreLayerCollision(10, 11);
+        host.RunSeconds(1.5f);
+        Assert.True(ghost.Transform.Position.Y < -3f, $"ghost at {ghost.Transform.Position}");
+        Assert.Equal(0.5f, solid.Transform.Position.Y, 0.03f);
     }
 }

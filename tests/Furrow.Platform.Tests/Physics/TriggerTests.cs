@@ -91,6 +91,7 @@ public class TriggerTests
         else
         {
             Assert.Equal(["enter Item", "stay Item", "exit Item"], zoneLog.Events);
+            Assert.Equal(["enter Zone", "stay Zone"], itemLog.Events); // a switched-off collider hears no more
         }
     }
 

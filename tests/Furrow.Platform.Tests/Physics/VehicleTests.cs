@@ -68,7 +68,7 @@ public class VehicleTests
         vehicle.Wheels[0].GetWorldPose(out var pos, out var rot);
         var axle = Vector3.Transform(Vector3.UnitX, rot);
         Assert.True(Vector3.Dot(axle, vehicle.Transform.Forward) * side < -0.3f, $"axle {axle}");
-        Assert.Equal(TestVehicle.WheelRadius, pos.Y, 0.1f);
+        Assert.InRange(pos.Y, TestVehicle.WheelRadius - 0.05f, TestVehicle.WheelRadius + 0.35f); // on its travel, the inner one may lift
     }
 
     [Fact]
@@ -112,5 +112,41 @@ public class VehicleTests
         host.RunSeconds(3f);
         Assert.True(vehicle.Transform.Position.Y > parked.Y + 1f, $"at {vehicle.Transform.Position}");
         Assert.True(vehicle.ForwardSpeed > 3f);
+    }
+
+    [Fact]
+    public void An_overloaded_vehicle_rests_on_its_suspension_stops_not_its_belly()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var vehicle = TestVehicle.Create(new Vector3(0, 1f, 0));
+        vehicle.Body.Mass = 6000f; // four times what the springs are set up for
+        var log = vehicle.SceneObject.AddComponent<Recorder>();
+        host.RunSeconds(3f);
+        Assert.Empty(log.Touches);
+        float belly = vehicle.Transform.Position.Y - TestVehicle.ChassisSize.Y / 2f;
+        Assert.InRange(belly, 0.02f, 0.4f);
+        Assert.All(vehicle.Wheels, w => Assert.True(w.IsGrounded));
+        // On their stops the four wheels carry the whole weight between them.
+        Assert.Equal(6000f * 9.81f, vehicle.Wheels.Sum(w => w.SprungForce), 6000f * 9.81f * 0.1f);
+    }
+
+    [Fact]
+    public void Driving_on_a_free_platform_pushes_it_back_as_hard_as_the_vehicle_goes_forward()
+    {
+        using var host = new HeadlessHost();
+        // A heavy deck hanging in the air that can only slide along the ground's plane.
+        var deck = DynamicBox("Deck", new Vector3(0, 5f, 0), new Vector3(20f, 0.5f, 40f), mass: 2400f, gravity: false);
+        deck.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var vehicle = TestVehicle.Create(new Vector3(0, 6f, 0));
+        host.RunSeconds(1.5f);
+        host.Keyboard.Hold(Key.W);
+        host.RunSeconds(1.5f);
+        host.Keyboard.ReleaseAll();
+
+        Assert.True(vehicle.ForwardSpeed > 2f, $"vehicle at {vehicle.ForwardSpeed}");
+        Assert.True(deck.Velocity.Z > 0.5f, $"deck at {deck.Velocity}");
+        float momentum = TestVehicle.BodyMass * vehicle.Body.Velocity.Z + 2400f * deck.Velocity.Z;
+        Assert.True(MathF.Abs(momentum) < 0.1f * TestVehicle.BodyMass * MathF.Abs(vehicle.Body.Velocity.Z), $"momentum {momentum}");
     }
 }

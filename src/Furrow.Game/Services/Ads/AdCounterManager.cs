@@ -29,16 +29,11 @@ public sealed class AdCounterManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        if (!SingleInstance.Claim(Instance, this)) return;
         Instance = this;
         var config = AnalyticsManager.CurrentConfig;
         _isAppOpenAdOnResume = config.showAppOpenOnAppResumeAd;
         _isTimerAd = config.isTimerAd;
-        SceneObject.DontDestroyOnLoad(SceneObject);
         Application.FocusChanged += OnFocusChanged;
         listening = true;
     }

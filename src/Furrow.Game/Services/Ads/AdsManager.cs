@@ -34,13 +34,9 @@ public sealed class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
+        // A later scene's copy removes itself; the first one keeps running untouched.
+        if (!SingleInstance.Claim(Instance, this)) return;
         Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()

@@ -60,6 +60,7 @@ public sealed class TestVehicle : Behaviour
                 SuspensionDistance = 0.3f,
                 SuspensionSpring = new JointSpring(30000f, 3500f, 0.5f),
                 Mass = 25f,
+                ForceAppPointDistance = 0.2f,
             });
         }
         vehicle.wheels[0].ConfigureVehicleSubsteps(5f, 4, 2);

@@ -14,14 +14,14 @@ public sealed class VehicleZone : Behaviour
 
     public int Exits { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!IsVehicle(other)) return;
         if (inside.Count == 0) Entries++;
         inside.Add(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!inside.Remove(other)) return;
         if (inside.Count == 0) Exits++;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Furrow.Content.Showcase;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Content.Playground;
+
+/// <summary>
+/// The physics playground, dressed to be driven: every collider gets a model of its size, the
+/// test vehicle gets a body and wheels that follow their suspension, and the zone lights up.
+/// </summary>
+public static class PlaygroundScene
+{
+    private static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
+    private static readonly Material Wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.05f);
+    private static readonly Material Ramp = ModelBuilder.Paint(Color.FromHex(0xC9B48A), 0.05f);
+    private static readonly Material Body = ModelBuilder.Paint(FarmModels.TractorRed, 0.35f);
+    private static readonly Material Glass = ModelBuilder.Paint(FarmModels.Glass, 0.6f);
+    private static readonly Material Tyre = ModelBuilder.Paint(FarmModels.Tyre, 0.05f);
+    private static readonly Material Hub = ModelBuilder.Paint(FarmModels.HubYellow, 0.3f);
+
+    public static void Register(SceneManager scenes) => scenes.Register(PhysicsPlayground.SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        Showcase.Showcase.SetLight();
+        PhysicsPlayground.Build(scene);
+
+        var ground = new ModelBuilder("Meadow");
+        ground.Plane("Grass", 200f, 200f, Grass, Vector3.Zero);
+
+        foreach (var obj in scene.RootObjects.ToArray())
+        {
+            if (obj.Name.StartsWith("Ramp", StringComparison.Ordinal)) Dress(obj, Ramp);
+            else if (obj.Name.StartsWith("Crate", StringComparison.Ordinal)) Dress(obj, Wood);
+            else if (obj.GetComponent<VehicleZone>() is { } zone) DressZone(zone);
+            else if (obj.GetComponent<TestVehicle>() is { } vehicle) DressVehicle(vehicle);
+        }
+    }
+
+    private static void Dress(SceneObject obj, Material material)
+    {
+        var box = obj.GetComponent<BoxCollider>();
+        if (box is null) return;
+        var model = new SceneObject("Model", obj);
+        model.Transform.LocalPosition = box.Center;
+        model.AddComponent(new MeshRenderer(Mesh.Box(box.Size), material));
+    }
+
+    private static void DressZone(VehicleZone zone)
+    {
+        var pad = new SceneObject("Pad", zone.SceneObject);
+        pad.Transform.LocalPosition = new Vector3(0f, -PhysicsPlayground.ZoneSize.Y / 2f + 0.03f, 0f);
+        var material = new Material(ZoneLight.Idle) { Unlit = true, Name = "Zone" };
+        pad.AddComponent(new MeshRenderer(Mesh.Box(new Vector3(PhysicsPlayground.ZoneSize.X, 0.04f, PhysicsPlayground.ZoneSize.Z)), material) { CastShadows = false });
+        pad.AddComponent(new ZoneLight { Zone = zone, Material = material });
+    }
+
+    private static void DressVehicle(TestVehicle vehicle)
+    {
+        var root = vehicle.SceneObject;
+        var b = new ModelBuilder(new SceneObject("Model", root));
+        var size = TestVehicle.ChassisSize;
+        b.Box("Hull", size, Body, Vector3.Zero);
+        b.Box("Cab", new Vector3(size.X * 0.8f, 0.8f, 1.2f), Glass, new Vector3(0f, size.Y / 2f + 0.4f, 0.5f));
+        b.Box("Bonnet", new Vector3(size.X * 0.7f, 0.35f, 1.4f), Body, new Vector3(0f, size.Y / 2f + 0.17f, -1f));
+
+        foreach (var wheel in vehicle.Wheels)
+        {
+            // The wheel model is not a child of the wheel: it follows the suspension's pose.
+            var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", root));
+            model.Cylinder("Tyre", TestVehicle.WheelRadius, 0.35f, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
+            model.Cylinder("Hub", TestVehicle.WheelRadius * 0.5f, 0.37f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
+            model.Root.AddComponent(new WheelModel { Wheel = wheel });
+        }
+
+        var cam = new SceneObject("Main Camera");
+        cam.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });
+        var follow = cam.AddComponent(new FollowCamera { Target = root.Transform, Distance = 10f, Height = 4.5f, LookHeight = 1f });
+        cam.Transform.Position = root.Transform.Position + new Vector3(0f, 4.5f, 10f);
+        follow.Snap();
+    }
+}
+
+/// <summary>Puts a wheel's model where its suspension says the wheel is.</summary>
+public sealed class WheelModel : Behaviour
+{
+    public WheelCollider? Wheel { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (Wheel is null || Wheel.IsDestroyed) return;
+        Wheel.GetWorldPose(out var position, out var rotation);
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+}
+
+/// <summary>Lights the zone's pad while the vehicle is inside it.</summary>
+public sealed class ZoneLight : Behaviour
+{
+    public static readonly Color Idle = Color.FromHex(0x9AA39A);
+    public static readonly Color Lit = Color.FromHex(0x6CF05A);
+
+    public VehicleZone? Zone { get; set; }
+
+    public Material? Material { get; set; }
+
+    public bool IsLit { get; private set; }
+
+    protected override void Update()
+    {
+        if (Zone is null || Material is null) return;
+        IsLit = Zone.IsVehicleInside;
+        Material.Color = IsLit ? Lit : Idle;
+    }
+}

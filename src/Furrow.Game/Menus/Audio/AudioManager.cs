@@ -1,0 +1,93 @@
+using Furrow.Platform.Audio;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Menus;
+
+/// <summary>
+/// The game's one sound facade: named effects play once on the effect source (they may overlap),
+/// music runs on the music source. One per process, kept across scenes; it reads no setting, the
+/// settings popup and the pause screen set the music source's volume themselves.
+/// </summary>
+public sealed class AudioManager : Behaviour
+{
+    public static AudioManager? instance;
+
+    public AudioClip? backgroundMusicAudioClip;
+    public AudioClip? clickButtonAudioClip;
+    public AudioClip? collectButtonSound;
+    public AudioClip? taskCompeleteSound;
+    public AudioClip? levelCompeleted;
+    public AudioClip? castLineSound;
+    public AudioClip? waterHitSound;
+    public AudioClip? fishPopupSounds;
+    public AudioClip? fishCaughtSound;
+    public AudioClip? fishBiteSound;
+    public AudioClip? gotFishSound;
+
+    /// <summary>The music; whether it loops is the scene's choice.</summary>
+    public AudioSource? backgroundMusicAudioSource;
+
+    /// <summary>Every one-shot effect.</summary>
+    public AudioSource? buttonAudioSource;
+
+    private bool IsLive => instance == this && !IsDestroyed;
+
+    protected override void Awake()
+    {
+        // A later scene's copy removes itself; the first one keeps running untouched.
+        if (!SingleInstance.Claim(instance, this)) return;
+        instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsLive) Play_MenuBackgroundMusic();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Play_ClickButtonSound() => PlayEffect(clickButtonAudioClip);
+
+    public void PlayTaskCompeleteSound() => PlayEffect(taskCompeleteSound);
+
+    public void Play_TrigerSound() => PlayEffect(collectButtonSound);
+
+    public void PlayLevelCompeleteSound() => PlayEffect(levelCompeleted);
+
+    public void PlayCastLineSound() => PlayEffect(castLineSound);
+
+    public void PlayWaterHitSound() => PlayEffect(waterHitSound);
+
+    public void PlayFishBiteSound() => PlayEffect(fishBiteSound);
+
+    public void PlayFishCaughtSound() => PlayEffect(fishCaughtSound);
+
+    public void PlayGotFishSound() => PlayEffect(gotFishSound);
+
+    public void PlayFishPopupSound() => PlayEffect(fishPopupSounds);
+
+    /// <summary>Starts the menu music from the top, even when it already plays.</summary>
+    public void Play_MenuBackgroundMusic()
+    {
+        if (!IsLive || backgroundMusicAudioSource is null) return;
+        backgroundMusicAudioSource.Clip = backgroundMusicAudioClip;
+        backgroundMusicAudioSource.Stop();
+        backgroundMusicAudioSource.Play();
+    }
+
+    /// <summary>Level selection's music: the same tune as the menus.</summary>
+    public void Play_BackgroundMusic() => Play_MenuBackgroundMusic();
+
+    public void Stop_BackgroundMusic()
+    {
+        if (IsLive) backgroundMusicAudioSource?.Stop();
+    }
+
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (IsLive && clip is not null) buttonAudioSource?.PlayOneShot(clip);
+    }
+}

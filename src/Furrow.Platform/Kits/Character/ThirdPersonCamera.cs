@@ -1,0 +1,146 @@
+using System.Numerics;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using PhysicsApi = Furrow.Platform.Physics.Physics;
+
+namespace Furrow.Platform.Kits.Character;
+
+/// <summary>
+/// The camera rig behind the farmer on foot. Dragging the pointer where there is no widget turns
+/// it round the farmer and tilts it; while the farmer walks it drifts back behind him. It pulls
+/// in when a wall stands between it and the farmer. The camera itself is the rig's first child.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    private bool dragging;
+    private bool placed;
+    private float currentDistance;
+    private Vector3 focus;
+    private ThirdPersonController? hooked;
+
+    /// <summary>The farmer followed; when null the rig picks up the first farmer in the scene.</summary>
+    public ThirdPersonController? Target { get; set; }
+
+    /// <summary>Degrees about the vertical; 0 is behind a farmer facing -Z.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Degrees above the horizon.</summary>
+    public float Pitch { get; set; } = 16f;
+
+    public float MinPitch { get; set; } = -10f;
+
+    public float MaxPitch { get; set; } = 65f;
+
+    /// <summary>Metres from the point looked at.</summary>
+    public float Distance { get; set; } = 4.6f;
+
+    /// <summary>The point looked at is this far above the farmer's feet.</summary>
+    public float LookHeight { get; set; } = 1.35f;
+
+    /// <summary>Drag sensitivity 0..1 (the settings slider); 0.5 is the middle.</summary>
+    public float Sensitivity { get; set; } = 0.5f;
+
+    /// <summary>Degrees per second the rig swings back behind a walking farmer.</summary>
+    public float FollowTurnSpeed { get; set; } = 70f;
+
+    /// <summary>How quickly the focus catches up with the farmer, per second.</summary>
+    public float Smoothing { get; set; } = 12f;
+
+    public int ObstacleMask { get; set; } = PhysicsApi.DefaultRaycastLayers & ~(1 << ThirdPersonController.FarmerLayer);
+
+    public bool IsDragging => dragging;
+
+    /// <summary>Degrees turned per window pixel dragged at the current sensitivity.</summary>
+    public float DegreesPerPixel => 0.06f + 0.5f * MathX.Clamp01(Sensitivity);
+
+    /// <summary>Puts the rig straight behind the farmer, without easing.</summary>
+    public void SnapBehind()
+    {
+        if (Target is null) return;
+        Yaw = YawBehind(Target.Transform);
+        placed = false;
+    }
+
+    protected override void OnDisable()
+    {
+        dragging = false;
+        Unhook();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Target is null || Target.IsDestroyed) Target = SceneObject.FindObjectOfType<ThirdPersonController>();
+        if (Target is null) return;
+        if (hooked != Target)
+        {
+            Unhook();
+            hooked = Target;
+            hooked.Teleported += OnTeleported;
+            hooked.ViewTransform = Transform;
+            Yaw = YawBehind(Target.Transform);
+            placed = false;
+        }
+
+        float dt = Clock.UnscaledDeltaTime;
+        if (Input.Input.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
+        if (!Input.Input.IsPointerHeld) dragging = false;
+        if (dragging && !Input.Input.PointerPressed)
+        {
+            var d = Input.Input.PointerDelta;
+            Yaw -= d.X * DegreesPerPixel;
+            Pitch += d.Y * DegreesPerPixel * 0.6f;
+        }
+        else if (!dragging && Target.Speed > 0.5f && Target.InputEnabled)
+        {
+            // Swing back behind him, harder the faster he goes.
+            float behind = YawBehind(Target.Transform);
+            float delta = MathX.Wrap180(behind - Yaw);
+            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), FollowTurnSpeed * Target.SpeedFraction * Clock.DeltaTime);
+        }
+        Yaw = MathX.Wrap360(Yaw);
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+
+        var wanted = Target.SmoothedPosition + Vector3.UnitY * LookHeight;
+        if (!placed)
+        {
+            focus = wanted;
+            currentDistance = Distance;
+            placed = true;
+        }
+        else
+        {
+            float k = Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime);
+            focus = Vector3.Lerp(focus, wanted, k);
+        }
+
+        var offset = Rendering.OrbitCamera.Offset(Yaw, Pitch, 1f);
+        float reach = Distance;
+        if (PhysicsApi.Raycast(focus, offset, out var hit, Distance + 0.3f, ObstacleMask, QueryTriggerInteraction.Ignore))
+            reach = MathF.Max(0.8f, hit.Distance - 0.3f);
+        // Pull in at once, ease back out.
+        currentDistance = reach < currentDistance ? reach : MathX.MoveTowards(currentDistance, reach, 6f * Clock.DeltaTime);
+        Transform.Position = focus + offset * currentDistance;
+        Transform.LookAt(focus);
+    }
+
+    private void OnTeleported()
+    {
+        SnapBehind();
+    }
+
+    private void Unhook()
+    {
+        if (hooked is null) return;
+        hooked.Teleported -= OnTeleported;
+        if (hooked.ViewTransform == Transform) hooked.ViewTransform = null;
+        hooked = null;
+    }
+
+    /// <summary>The rig's yaw that puts it behind a body facing its forward.</summary>
+    public static float YawBehind(Transform body)
+    {
+        var f = body.Forward;
+        return MathF.Atan2(-f.X, -f.Z) * MathX.Rad2Deg;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Furrow.Content.Showcase;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop.Tests;
+
+/// <summary>A real pointer press and release, sent to the window through the X server, works the showcase's button.</summary>
+public sealed class ShowcaseClickTests
+{
+    public ShowcaseClickTests() => Log.EchoToConsole = false;
+
+    [DisplayFact]
+    public void A_real_click_on_the_button_plays_the_click_and_changes_the_label()
+    {
+        Assert.True(HasXdotool(), "xdotool sends the real pointer events; install it (.ci/run does).");
+
+        string? greetingText = null;
+        int oneShotsSeen = 0;
+        int frame = 0;
+        Label? greeting = null;
+        AudioSource? sound = null;
+        var run = new DesktopOptions
+        {
+            MaxFrames = 150,
+            Setup = e =>
+            {
+                DesktopBackend.Install();
+                Showcase.Register(e.Scenes, ShowcasePanel.Add);
+                e.Scenes.Load(Showcase.SceneName);
+                DesktopHost.BeforeFrame += () =>
+                {
+                    frame++;
+                    greeting ??= UiSystem.Find<Label>($"{ShowcasePanel.RootName}/Card/Greeting");
+                    sound ??= SceneObject.Find(ShowcasePanel.RootName)?.GetComponent<AudioSource>();
+                    if (frame == 40)
+                    {
+                        var button = UiSystem.Find($"{ShowcasePanel.RootName}/Card/Harvest")!;
+                        float scale = Canvas.ScaleFor(UiSystem.WindowSize);
+                        var centre = new System.Numerics.Vector2(button.Rect.X + button.Rect.Width / 2, button.Rect.Y + button.Rect.Height / 2) * scale;
+                        Xdotool("mousemove", "--sync", ((int)centre.X).ToString(), ((int)centre.Y).ToString());
+                        Xdotool("mousedown", "1");
+                    }
+                    if (frame == 60) Xdotool("mouseup", "1");
+                    if (sound is not null) oneShotsSeen = Math.Max(oneShotsSeen, sound.OneShotCount);
+                    if (greeting is not null) greetingText = greeting.Text;
+                };
+            },
+            Teardown = DesktopBackend.Shutdown,
+        };
+
+        try { Assert.Equal(0, DesktopHost.Run(run)); }
+        finally { DesktopHost.BeforeFrame = null; DesktopHost.DrawOverlay = null; }
+
+        Assert.Equal("The bell rang once.", greetingText);
+        Assert.True(oneShotsSeen >= 1, "the click sound did not play");
+    }
+
+    private static bool HasXdotool()
+    {
+        try { Xdotool("version"); return true; }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(5000);
+    }
+}

@@ -1,0 +1,81 @@
+using Furrow.Content.Boot;
+using Furrow.Game.Core;
+using Furrow.Game.Menus;
+using Furrow.Game.Services;
+using Furrow.Platform.Device;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Game.Tests.Boot;
+
+/// <summary>
+/// The real boot scene over a fresh data folder, a network switch, the ad network fast, and a
+/// stand-in "Menus" scene that only says it was reached.
+/// </summary>
+internal sealed class BootFixture : IDisposable
+{
+    public const string MenuMarker = "MenusReached";
+
+    public BootFixture(bool network = true, IAdPresenter? presenter = null, bool consentStored = true)
+    {
+        Furrow.Platform.Logging.Log.EchoToConsole = false;
+        Folder = Path.Combine(Path.GetTempPath(), "furrow-boot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        DataFolder.Override(Folder);
+        Preferences.Reload();
+        if (consentStored) Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        Network.Override = network;
+        LocalRemoteConfig.PathOverride = null;
+        DataConstants.skipNextAppOpenAd = false;
+        PlayerDataController.instance = null;
+        SplashMenuManager.LoadingSecondsOverride = null;
+        Headless = presenter is null ? new HeadlessAdPresenter() : null;
+        LocalAdSdk.Presenter = presenter ?? Headless;
+        LocalAdSdk.Settings = new LocalAdSdkSettings
+        {
+            InitializationSeconds = 0.1f,
+            LoadSeconds = 0.5f,
+            FillRate = 1,
+            RandomSeed = 7,
+            CloseAfterSeconds = 2f,
+            RewardedVideoSeconds = 5f,
+            ConsentUpdateSeconds = 0.1f,
+        };
+        Host = new HeadlessHost();
+        LocalAdSdk.Reset();
+        BootScene.Register(Host.Scenes);
+        Host.Scenes.Register("Menus", _ => new SceneObject(MenuMarker));
+    }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public HeadlessAdPresenter? Headless { get; }
+
+    public LogCapture Log => Host.LogLines;
+
+    public SplashMenuManager Splash => SceneObject.FindObjectOfType<SplashMenuManager>(includeInactive: true)
+        ?? throw new InvalidOperationException("The splash is gone.");
+
+    public bool InMenus => Host.Scenes.Active.Name == "Menus";
+
+    public void Start() => Host.StartScene(BootScene.Name);
+
+    public void Dispose()
+    {
+        Clock.TimeScale = 1f;
+        Host.Dispose();
+        SplashMenuManager.LoadingSecondsOverride = null;
+        Network.Override = null;
+        LocalAdSdk.Presenter = null;
+        LocalAdSdk.Settings = new LocalAdSdkSettings();
+        PlayerDataController.instance = null;
+        DataConstants.skipNextAppOpenAd = false;
+        DataFolder.Override(null);
+        Preferences.Reload();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

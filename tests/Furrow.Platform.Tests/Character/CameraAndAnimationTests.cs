@@ -1,0 +1,99 @@
+using System.Numerics;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+using static Furrow.Platform.Tests.Physics.PhysicsFixtures;
+
+namespace Furrow.Platform.Tests.Character;
+
+public class CameraAndAnimationTests
+{
+    private static (ThirdPersonController Farmer, ThirdPersonCamera Rig) FarmerWithCamera(HeadlessHost host)
+    {
+        Ground();
+        var farmer = new SceneObject("Farmer").AddComponent(new ThirdPersonController());
+        var rig = new SceneObject("Farmer Camera").AddComponent(new ThirdPersonCamera());
+        new SceneObject("Camera", rig.SceneObject).AddComponent(new Rendering.Camera());
+        host.RunFrames(2);
+        return (farmer, rig);
+    }
+
+    private static void Drag(HeadlessHost host, Vector2 from, float dx)
+    {
+        host.Keyboard.PointerPosition = from;
+        host.RunFrame();
+        host.Keyboard.IsPointerDown = true;
+        host.RunFrame();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.Keyboard.PointerPosition = from + new Vector2(dx * i / 10f, 0f);
+            host.RunFrame();
+        }
+        host.Keyboard.IsPointerDown = false;
+        host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Dragging_turns_the_rig_by_the_sensitivity_and_the_stick_follows_the_view(float sensitivity)
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        rig.Sensitivity = sensitivity;
+        Assert.Same(farmer, rig.Target);
+        Assert.Equal(0f, MathX.Wrap180(rig.Yaw), 0.01f); // behind a farmer facing -Z
+        Assert.True(rig.Transform.Position.Z > 3f);
+
+        Drag(host, new Vector2(900f, 500f), -100f);
+        Assert.Equal(100f * rig.DegreesPerPixel, MathX.Wrap180(rig.Yaw), 0.5f);
+
+        // Forward on the stick is now away from the camera, not the world's -Z.
+        farmer.InputOverride = new Vector2(0f, 1f);
+        host.RunSeconds(1f);
+        var dir = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        var look = Vector3.Normalize(rig.Transform.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(dir, look) > 0.97f, $"walks {dir}, looks {look}");
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_widget_does_not_turn_the_rig()
+    {
+        using var host = new HeadlessHost();
+        var (_, rig) = FarmerWithCamera(host);
+        var panel = new SceneObject("Hud").AddComponent(new UiRoot());
+        panel.Add(new Button("Joystick area")).Place(Anchor.BottomLeft, new Vector2(0f, 0f), new Vector2(600f, 600f));
+        host.RunFrame();
+
+        Drag(host, new Vector2(200f, 800f), 300f);
+        Assert.Equal(0f, MathX.Wrap180(rig.Yaw), 0.01f);
+    }
+
+    [Fact]
+    public void Legs_swing_opposite_ways_while_walking_and_come_to_rest_when_stopped()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var o = new SceneObject("Farmer");
+        var farmer = o.AddComponent(new ThirdPersonController());
+        var left = new SceneObject("Left Leg", o);
+        var right = new SceneObject("Right Leg", o);
+        var anim = o.AddComponent(new CharacterWalkAnimation { LeftLeg = left.Transform, RightLeg = right.Transform });
+        farmer.InputOverride = new Vector2(0f, 1f);
+
+        float widest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+            widest = MathF.Max(widest, MathF.Abs(anim.LeftLegAngle));
+            Assert.Equal(left.Transform.LocalRotation.X, -right.Transform.LocalRotation.X, 3);
+        }
+        Assert.True(widest > anim.LegSwing * 0.8f, $"swing {widest}");
+
+        farmer.InputOverride = null;
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, anim.LeftLegAngle, 0.01f);
+        Assert.True(MathX.Angle(left.Transform.LocalRotation, Quaternion.Identity) < 0.5f);
+    }
+}
