@@ -9,7 +9,7 @@ namespace Furrow.Content.Menus;
 public static class MenuYard
 {
     /// <summary>Builds the yard and returns the animals standing in it.</summary>
-    public static SceneObject[] Build()
+    public static SceneObject[] Build(out SceneObject camera)
     {
         Light();
         var ground = new ModelBuilder("Ground");
@@ -34,7 +34,7 @@ public static class MenuYard
         [
             (-22f, -16f, true, 1.2f), (-14f, -20f, false, 1.1f), (-28f, -4f, true, 1f), (-26f, 12f, false, 1.2f),
             (-12f, 24f, true, 1f), (6f, -24f, true, 1.1f), (34f, -28f, false, 1.3f), (38f, 6f, true, 1f),
-            (10f, 20f, false, 1.1f), (-34f, 26f, true, 1.3f), (24f, 18f, true, 0.9f),
+            (-34f, 26f, true, 1.3f), (32f, 12f, true, 0.9f),
         ];
         foreach (var t in trees) FarmModels.Tree(new Vector3(t.X, 0f, t.Z), t.Pine, t.S).SetParent(scenery);
         FarmModels.Bale(new Vector3(2f, 0f, -3f), 10f).SetParent(scenery);
@@ -54,7 +54,7 @@ public static class MenuYard
             MenuAnimals.Hen(new Vector3(0.2f, 0f, 8.2f), -100f, 0.6f, brown: false),
             MenuAnimals.Hen(new Vector3(-2.2f, 0f, 8.8f), 200f, 0.35f, brown: true),
         };
-        Camera();
+        camera = Camera();
         return animals.ToArray();
     }
 
@@ -75,7 +75,7 @@ public static class MenuYard
         Lighting.ShadowDistance = 60f;
     }
 
-    private static void Camera()
+    private static SceneObject Camera()
     {
         var o = new SceneObject("Main Camera");
         o.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 48f, NearClipPlane = 0.3f, FarClipPlane = 700f });
@@ -89,7 +89,10 @@ public static class MenuYard
             DragEnabled = false,
         });
         orbit.Apply();
+        // The orbit holds the yard's view; the director places the camera from it.
+        orbit.Enabled = false;
         o.AddComponent(new CameraSway { Orbit = orbit, CenterYaw = 30f, Amplitude = 28f, Period = 80f });
+        return o;
     }
 }
 
@@ -110,5 +113,37 @@ public sealed class CameraSway : Furrow.Platform.Scenes.Behaviour
     {
         if (Orbit is null || Period <= 0f) return;
         Orbit.Yaw = CenterYaw + Amplitude * MathF.Sin(Furrow.Platform.Timing.Clock.RealTime / Period * MathF.Tau);
+    }
+}
+
+/// <summary>
+/// Places the menu camera: the swaying view of the yard, or the farmer stage while farmer
+/// selection has the focus, gliding between the two.
+/// </summary>
+public sealed class MenuCameraDirector : Furrow.Platform.Scenes.Behaviour
+{
+    private float blend;
+
+    public Furrow.Game.Menus.FarmersStore? Store { get; set; }
+
+    public Vector3 StageView { get; set; }
+
+    public Vector3 StageLook { get; set; }
+
+    /// <summary>0 on the yard, 1 on the stage.</summary>
+    public float Blend => blend;
+
+    protected override void LateUpdate()
+    {
+        var orbit = GetComponent<OrbitCamera>();
+        if (orbit is null) return;
+        float target = Store is { IsDestroyed: false, currentFocusPoint: Furrow.Game.Core.CameraFocus.FarmerSelection } ? 1f : 0f;
+        float dt = Furrow.Platform.Timing.Clock.UnscaledDeltaTime;
+        blend += (target - blend) * (1f - MathF.Exp(-dt * 3.5f));
+        if (MathF.Abs(target - blend) < 0.002f) blend = target;
+        float t = blend * blend * (3f - 2f * blend);
+        var yardPos = orbit.Focus + OrbitCamera.Offset(orbit.Yaw, orbit.Pitch, orbit.Distance);
+        Transform.Position = Vector3.Lerp(yardPos, StageView, t);
+        Transform.LookAt(Vector3.Lerp(orbit.Focus, StageLook, t));
     }
 }

@@ -5,9 +5,3 @@ public interface IFocus
 {
     void OnFocusMenu(bool value);
 }
-
-/// <summary>A screen that shows the coin balance and refreshes it when the top bar does (farmer selection).</summary>
-public interface ICashLabel
-{
-    void CashInitialization();
-}

@@ -24,13 +24,11 @@ public sealed class MainMenuManager : Behaviour
     public PlayerData? playerData;
     public TopBarMenuManager? topBarMenu;
     public StartMenuManager? startMenu;
-    /// <summary>Farmer selection's controller; it comes with that screen.</summary>
-    public Behaviour? ownVehicleMenu;
+    public FarmerSelectionMenuManager? ownVehicleMenu;
     public MapSelectionMenuManager? mapSelectionMenu;
     public LevelSelectionMenuManager? levelSelection;
     public StoreManager? storeManager;
-    /// <summary>The farmer models and the camera focus; they come with farmer selection.</summary>
-    public Behaviour? farmerStore;
+    public FarmersStore? farmerStore;
     public SceneObject? mobileDrag;
     public ExitMenuPopup? exitPopup;
     public SettingsPopup? settingsPop;
@@ -72,11 +70,29 @@ public sealed class MainMenuManager : Behaviour
         instance = this;
         if (PlayerDataController.instance is { IsDestroyed: false } store) playerData = store.playerData;
         if (LoadingSecondsOverride is { } seconds && float.IsFinite(seconds) && seconds >= 0f) initialFakeLoadingDuration = seconds;
+        BindFarmerScreen();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        FarmerSelectionMenu.Reset();
+    }
+
+    // The farmer screen reaches the store, the message box and the balances through the shell.
+    private void BindFarmerScreen()
+    {
+        FarmerSelectionMenu.Reset();
+        FarmerSelectionMenu.OpenStore = () => ShowPopup(PopupNames.STORE);
+        FarmerSelectionMenu.ShowMessage = text =>
+        {
+            infoPopup?.ShowInformation(text);
+            ShowPopup(PopupNames.InfoPopup);
+        };
+        FarmerSelectionMenu.RefreshTopBar = () => topBarMenu?.Initilize();
+        FarmerSelectionMenu.PlayClick = UiSounds.Click;
+        FarmerSelectionMenu.SetMobileDrag = on => mobileDrag?.SetActive(on);
     }
 
     protected override void OnEnable()

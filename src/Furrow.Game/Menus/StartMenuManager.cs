@@ -14,7 +14,11 @@ public sealed class StartMenuManager : Behaviour
     /// <summary>The indicator that a lucky spin is waiting; it keeps turning while one is.</summary>
     public SceneObject? luckySpinAvaiableAnimation;
 
-    protected override void OnEnable() => ShowLuckySpinIndicator();
+    protected override void OnEnable()
+    {
+        mainMenuMenu?.farmerStore?.ChangeCameraFocusPoint(CameraFocus.StartMenu);
+        ShowLuckySpinIndicator();
+    }
 
     private void ShowLuckySpinIndicator()
     {

@@ -20,7 +20,7 @@ public sealed class TopBarMenuManager : Behaviour
     {
         var profile = mainMenuMenu?.playerData;
         if (cashText is not null && profile is not null) cashText.Text = FormatCash(profile.playerCash);
-        (mainMenuMenu?.ownVehicleMenu as ICashLabel)?.CashInitialization();
+        mainMenuMenu?.ownVehicleMenu?.CashInitialization();
         mainMenuMenu?.storeManager?.StoreCashInitialization();
     }
 

@@ -209,3 +209,28 @@ public class CoinsAndSettingsTests : IDisposable
         Assert.Equal([StoreAddresses.DetailsPage], bed.OpenedUrls);
     }
 }
+
+public class SoundFacadeInMenusTests : IDisposable
+{
+    private readonly MenusBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void Buttons_click_on_the_sound_facade_and_the_volume_slider_sets_the_music_source()
+    {
+        UiSounds.Override = null;
+        var audio = Content.Boot.BootAudio.CreateAudioManager();
+        bed.Open();
+        var effects = audio.buttonAudioSource!;
+
+        bed.Click("MainMenu/Play");
+        Assert.True(effects.OneShotCount >= 1, "the click is not playing");
+
+        bed.Click("TopBar/Settings");
+        bed.Shell.settingsPop!.gameVolumeSlider!.Value = 0.3f;
+        Assert.Equal(0.3f, audio.backgroundMusicAudioSource!.Volume);
+        bed.Click("Settings/Card/Music");
+        Assert.False(audio.backgroundMusicAudioSource.IsPlaying);
+    }
+}

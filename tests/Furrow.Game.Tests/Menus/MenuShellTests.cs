@@ -143,12 +143,12 @@ public class MenuShellTests : IDisposable
         bed.Host.RunFrame();
         Assert.True(bed.Shown("Gift"));
 
-        // Farmer selection comes with its own screen; until it is added the button changes nothing.
+        // A menu the scene has no panel for is refused and the stack stays as it was.
         shell.ClosePopup();
-        bed.Click("MainMenu/Farmer");
+        shell.ShowMenu((MenuNames)7);
         Assert.Equal([MenuNames.MAIN_MENU], shell.menusStack);
         Assert.True(bed.Shown("MainMenu"));
-        Assert.True(bed.Log.Contains(LogLevel.Error, "The menu FARMER_SELECTION_MENU has no panel in this scene."));
+        Assert.True(bed.Log.Contains(LogLevel.Error, "The menu 7 has no panel in this scene."));
     }
 
     [Theory]
@@ -179,5 +179,58 @@ public class MenuShellTests : IDisposable
         bed.Click("TopBar/MoreGames");
         Assert.Equal([StoreAddresses.DetailsPage, StoreAddresses.DeveloperPage], bed.OpenedUrls);
         Assert.Contains("id=com.furrow.farming", bed.OpenedUrls[0]);
+    }
+}
+
+public class FarmerScreenInMenusTests : IDisposable
+{
+    private readonly MenusBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void The_farmer_button_opens_the_farmer_screen_with_the_camera_on_the_stage_and_back_returns()
+    {
+        var shell = bed.Open();
+        var director = Platform.Scenes.SceneObject.FindObjectOfType<Content.Menus.MenuCameraDirector>()!;
+        Assert.Equal(0f, director.Blend);
+
+        bed.Click("MainMenu/Farmer");
+        Assert.Equal([MenuNames.MAIN_MENU, MenuNames.FARMER_SELECTION_MENU], shell.menusStack);
+        Assert.True(bed.Shown("FarmerSelection"));
+        Assert.Equal(CameraFocus.FarmerSelection, shell.farmerStore!.currentFocusPoint);
+        Assert.True(shell.mobileDrag!.ActiveSelf);
+        bed.Host.RunSeconds(3f);
+        Assert.Equal(1f, director.Blend);
+
+        bed.Back();
+        Assert.True(bed.Shown("MainMenu"));
+        Assert.Equal(CameraFocus.StartMenu, shell.farmerStore.currentFocusPoint);
+        Assert.False(shell.mobileDrag.ActiveSelf);
+        bed.Host.RunSeconds(3f);
+        Assert.Equal(0f, director.Blend);
+    }
+
+    [Fact]
+    public void The_farmer_screen_reaches_the_store_the_message_box_and_the_balances_through_the_shell()
+    {
+        var shell = bed.Open();
+        bed.Click("MainMenu/Farmer");
+
+        // Rosie costs 3000 coins and the profile holds 1000.
+        bed.Click("FarmerSelection/Female");
+        bed.Click("FarmerSelection/Unlock");
+        Assert.True(bed.Shown("Store"));
+        Assert.Equal(PopupNames.STORE, shell.currentPopup);
+
+        bed.Back();
+        bed.Click("FarmerSelection/FreeCoins"); // no advertising facade: no video
+        Assert.True(bed.Shown("InfoPopup"));
+        Assert.Equal("No Video Available! Please try again Later.", bed.Text("InfoPopup/Card/Message"));
+
+        bed.Profile.playerCash = 4200f;
+        shell.topBarMenu!.Initilize();
+        Assert.Equal("4200", bed.Text("TopBar/Coins/Amount"));
+        Assert.Equal("4200", shell.ownVehicleMenu!.totalCashText!.Text);
     }
 }

@@ -49,7 +49,7 @@ internal sealed class MenusBed : IDisposable
         ownsFolder = folder is null;
         bed = new ServicesTestBed(folder: folder);
         Sounds = new SoundRecorder();
-        UiSounds.Facade = Sounds;
+        UiSounds.Override = Sounds;
         Application.UrlHandler = OpenedUrls.Add;
         RegisterScenes();
     }
@@ -98,7 +98,7 @@ internal sealed class MenusBed : IDisposable
         bed.Host.Dispose();
         PlayerDataController.instance = null;
         ResetProcessState();
-        UiSounds.Facade = Sounds;
+        UiSounds.Override = Sounds;
         bed = new ServicesTestBed(folder: folder);
         RegisterScenes();
     }
@@ -145,7 +145,7 @@ internal sealed class MenusBed : IDisposable
         string folder = bed.Folder;
         bed.Dispose();
         PlayerDataController.instance = null;
-        UiSounds.Facade = null;
+        UiSounds.Override = null;
         if (ownsFolder && Directory.Exists(folder))
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         Application.UrlHandler = systemOpener;
