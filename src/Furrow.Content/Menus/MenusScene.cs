@@ -60,6 +60,7 @@ public static class MenusScene
         shell.exitPopup = MenuPopups.Exit();
         LoadingPanel.Build(shell);
         shellObject.AddComponent(shell);
+        shellObject.AddComponent(new MenuKeyboard { shell = shell });
     }
 
     /// <summary>

@@ -87,6 +87,20 @@ public sealed class LevelSelectionMenuManager : Behaviour
         if (levelDescriptionText is not null && Objective(level) is { } text) levelDescriptionText.Text = text;
     }
 
+    /// <summary>Chooses the nearest open level before (-1) or after (+1) the chosen one and brings it into view.</summary>
+    public void SelectNeighbour(int step)
+    {
+        if (mainMenuManager?.modeType != ModeType.Farming || step == 0) return;
+        for (int i = DataConstants.currentlySelectedLevel + Math.Sign(step); i >= 0 && i < levelButtons.Count; i += Math.Sign(step))
+        {
+            var b = levelButtons[i];
+            if (!b.Interactable) continue;
+            b.OnClick_Level(b);
+            (scrollRect ?? levelScrollRect)?.SnapTo(i);
+            return;
+        }
+    }
+
     /// <summary>Centres a button in the strip.</summary>
     public void SnapTo(Widget target)
     {
