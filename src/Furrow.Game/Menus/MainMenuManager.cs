@@ -271,7 +271,7 @@ public sealed class MainMenuManager : Behaviour
         load.AllowSceneActivation = false;
         ShowLoadingMessage(index);
         float duration = initialFakeLoadingDuration;
-        while (elapsed < duration || load.Progress < ReadyProgress)
+        while (elapsed < duration || load.Progress < 0.9f)
         {
             elapsed += Clock.DeltaTime;
             float progress = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
@@ -288,9 +288,6 @@ public sealed class MainMenuManager : Behaviour
         yield return Wait.Seconds(0.5f);
         load.AllowSceneActivation = true;
     }
-
-    // A held-back load reports 0.9 when it is ready; a hair below still counts, as the engine works it out in floats.
-    private const float ReadyProgress = 0.9f - 1e-4f;
 
     private void ShowLoadingMessage(int index)
     {
