@@ -13,6 +13,7 @@ public static class GameContent
         Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
         Playground.PlaygroundScene.Register(scenes);
         Farmers.FarmerSelectionPreview.Register(scenes);
+        Menus.MenusScene.Register(scenes);
         Levels.WillowCreekScene.Register(scenes);
     }
 }

@@ -17,6 +17,7 @@ internal static class GameStartup
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
         SplashMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
+        MainMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
     }
 

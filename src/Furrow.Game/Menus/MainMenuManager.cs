@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Globalization;
+using Furrow.Game.Core;
+using Furrow.Game.Services;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Menus;
+
+/// <summary>
+/// The menu scene's controller: one menu on screen with a back-stack of the menus visited, at
+/// most one popup over it, the back key, the paced loading screen into a level, the app-open
+/// advertisement once a run, and the chosen mode.
+/// </summary>
+public sealed class MainMenuManager : Behaviour
+{
+    public static MainMenuManager? instance;
+
+    /// <summary>Minimum seconds of the loading screen for the whole run (the command line sets it); null keeps the scene's value.</summary>
+    public static float? LoadingSecondsOverride;
+
+    public PlayerData? playerData;
+    public TopBarMenuManager? topBarMenu;
+    public StartMenuManager? startMenu;
+    public FarmerSelectionMenuManager? ownVehicleMenu;
+    public MapSelectionMenuManager? mapSelectionMenu;
+    public LevelSelectionMenuManager? levelSelection;
+    public StoreManager? storeManager;
+    public FarmersStore? farmerStore;
+    public SceneObject? mobileDrag;
+    public ExitMenuPopup? exitPopup;
+    public SettingsPopup? settingsPop;
+    public RateUsPopup? rateUsPopup;
+    public InfoPopup? infoPopup;
+    /// <summary>Menu panels by <see cref="MenuNames"/> value; a screen not built yet is null.</summary>
+    public List<SceneObject?> menusList = new();
+    /// <summary>Popup panels by <see cref="PopupNames"/> value.</summary>
+    public List<SceneObject?> popupList = new();
+    public MenuNames currentMenuName = MenuNames.MAIN_MENU;
+    public MenuNames previousMenuName = MenuNames.MAIN_MENU;
+    public PopupNames currentPopup = PopupNames.SETTINGS;
+    public PopupNames previousPopup = PopupNames.SETTINGS;
+    public List<MenuNames> menusStack = new();
+    public bool isPopupVisible;
+    public SceneObject?[]? animals;
+    public ModeType modeType;
+    public SceneObject? loadingScreen;
+    public Label? loadingProgressText;
+    public Label? loadingMessageText;
+    public Slider? loadingSlider;
+    public float initialFakeLoadingDuration = 10f;
+    public List<string> fakeLoadingMessages = new()
+    {
+        "Loading Level...",
+        "Positioning Player Start...",
+        "Loading Environmental Effects...",
+        "Setting Up Level Triggers...",
+        "Rendering Level Details...",
+        "Finalizing Scene Assets...",
+        "Level Ready for Farming...",
+    };
+
+    /// <summary>A level scene is loading behind the loading panel; the menus no longer answer the back key.</summary>
+    public bool IsLoading { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (PlayerDataController.instance is { IsDestroyed: false } store) playerData = store.playerData;
+        if (LoadingSecondsOverride is { } seconds && float.IsFinite(seconds) && seconds >= 0f) initialFakeLoadingDuration = seconds;
+        BindFarmerScreen();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        FarmerSelectionMenu.Reset();
+    }
+
+    // The farmer screen reaches the store, the message box and the balances through the shell.
+    private void BindFarmerScreen()
+    {
+        FarmerSelectionMenu.Reset();
+        FarmerSelectionMenu.OpenStore = () => ShowPopup(PopupNames.STORE);
+        FarmerSelectionMenu.ShowMessage = text =>
+        {
+            infoPopup?.ShowInformation(text);
+            ShowPopup(PopupNames.InfoPopup);
+        };
+        FarmerSelectionMenu.RefreshTopBar = () => topBarMenu?.Initilize();
+        FarmerSelectionMenu.PlayClick = UiSounds.Click;
+        FarmerSelectionMenu.SetMobileDrag = on => mobileDrag?.SetActive(on);
+    }
+
+    protected override void OnEnable()
+    {
+        Initilization();
+        ToggleMenu();
+        OfferAppOpenAd();
+    }
+
+    protected override void Update()
+    {
+        if (Platform.Input.Input.BackPressed && !IsLoading)
+        {
+            UiSounds.Click();
+            OnClick_HandleBackMenu();
+        }
+        IntializeModes();
+    }
+
+    // ---- menu entry ----
+
+    public void Initilization()
+    {
+        topBarMenu?.Initilize();
+        InitializeGameConstants();
+    }
+
+    public void InitializeGameConstants()
+    {
+        if (playerData is null) return;
+        DataConstants.currentlySelectedFarmer = playerData.currentlySelectedFarmer;
+        DataConstants.currentlySelectedMap = playerData.currentlySelectedMap;
+    }
+
+    public void ToggleMenu()
+    {
+        menusStack = new List<MenuNames>();
+        ShowMenu(MenuNames.MAIN_MENU);
+        if (DataConstants.openLevels) ShowMenu(MenuNames.LEVEL_SELECTION);
+    }
+
+    private static void OfferAppOpenAd()
+    {
+        if (DataConstants.isAppOpenShowenOnStart) return;
+        DataConstants.isAppOpenShowenOnStart = true;
+        if (!AnalyticsManager.CurrentConfig.showAppOpenAd) return;
+        if (AdsManager.Instance is not { IsDestroyed: false } ads) return;
+        if (ads.IsAppOpenAvaiable()) ads.ShowAppOpenAd();
+        else ads.ShowInterstitialAd();
+    }
+
+    // ---- menus ----
+
+    private SceneObject? MenuPanel(MenuNames name)
+    {
+        int i = (int)name;
+        return i >= 0 && i < menusList.Count ? menusList[i] : null;
+    }
+
+    private SceneObject? PopupPanel(PopupNames name)
+    {
+        int i = (int)name;
+        return i >= 0 && i < popupList.Count ? popupList[i] : null;
+    }
+
+    private void FocusCurrent(bool value) => MenuPanel(currentMenuName)?.GetComponent<IFocus>()?.OnFocusMenu(value);
+
+    public void ShowMenu(MenuNames menuName)
+    {
+        var panel = MenuPanel(menuName);
+        if (panel is null)
+        {
+            Log.Error($"The menu {menuName} has no panel in this scene.");
+            return;
+        }
+        previousMenuName = currentMenuName;
+        MenuPanel(currentMenuName)?.SetActive(false);
+        panel.SetActive(true);
+        menusStack.Add(menuName);
+        currentMenuName = menuName;
+        panel.GetComponent<IFocus>()?.OnFocusMenu(true);
+    }
+
+    /// <summary>Closes the popup, else goes back one menu, else asks whether to quit.</summary>
+    public void OnClick_HandleBackMenu()
+    {
+        UiSounds.Click();
+        if (isPopupVisible)
+        {
+            ClosePopup();
+            return;
+        }
+        if (menusStack.Count > 1)
+        {
+            var a = menusStack[^2];
+            var b = menusStack[^1];
+            menusStack.Remove(b);
+            currentMenuName = previousMenuName = a;
+            MenuPanel(b)?.SetActive(false);
+            MenuPanel(a)?.SetActive(true);
+            return;
+        }
+        exitPopup?.SceneObject.SetActive(true);
+    }
+
+    // ---- popups ----
+
+    public void ShowPopup(PopupNames popupName)
+    {
+        previousPopup = currentPopup;
+        foreach (var p in popupList) p?.SetActive(false);
+        isPopupVisible = true;
+        currentPopup = popupName;
+        var panel = PopupPanel(popupName);
+        if (panel is null) Log.Error($"The popup {popupName} has no panel in this scene.");
+        else panel.SetActive(true);
+        FocusCurrent(false);
+    }
+
+    public void ClosePopup()
+    {
+        UiSounds.Click();
+        isPopupVisible = false;
+        PopupPanel(currentPopup)?.SetActive(false);
+        FocusCurrent(true);
+    }
+
+    public void CloseAndOpenPopup(PopupNames popup)
+    {
+        if (!isPopupVisible) return;
+        ClosePopup();
+        ShowPopup(popup);
+    }
+
+    public void CloseAndOpenPreviousPopup()
+    {
+        if (!isPopupVisible) return;
+        ClosePopup();
+        ShowPopup(previousPopup);
+    }
+
+    public void DelayInDailyReward() => ShowPopup(PopupNames.DAILY_REWARD);
+
+    // ---- loading a level ----
+
+    /// <summary>Starts the paced load of a scene on the shell.</summary>
+    public void LoadLevel(string value) => StartRoutine(LoadMainMenuAsync(value));
+
+    /// <summary>
+    /// The loading panel: messages advance with the paced progress, the panel lasts at least
+    /// <see cref="initialFakeLoadingDuration"/> plus half a second, and the new scene replaces the
+    /// menus only once it is ready.
+    /// </summary>
+    public IEnumerator LoadMainMenuAsync(string sName)
+    {
+        if (IsLoading) yield break; // a second tap on Play while loading
+        var scenes = SceneManager.Current;
+        if (!scenes.IsRegistered(sName))
+        {
+            Log.Error($"The scene \"{sName}\" is not available; staying in the menus.");
+            yield break;
+        }
+        IsLoading = true;
+        loadingScreen?.SetActive(true);
+        yield return Wait.FixedStep;
+
+        float elapsed = 0f;
+        int index = 0;
+        var load = scenes.LoadAsync(sName);
+        if (load is null)
+        {
+            IsLoading = false;
+            loadingScreen?.SetActive(false);
+            yield break;
+        }
+        load.AllowSceneActivation = false;
+        ShowLoadingMessage(index);
+        float duration = initialFakeLoadingDuration;
+        while (elapsed < duration || load.Progress < 0.9f)
+        {
+            elapsed += Clock.DeltaTime;
+            float progress = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
+            if (loadingSlider is not null) loadingSlider.Value = progress;
+            if (loadingProgressText is not null)
+                loadingProgressText.Text = ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            int n = fakeLoadingMessages.Count;
+            if (index < n - 1 && progress >= (index + 1f) / n) ShowLoadingMessage(++index);
+            yield return null;
+        }
+        if (loadingSlider is not null) loadingSlider.Value = 1f;
+        if (loadingProgressText is not null) loadingProgressText.Text = "100%";
+        if (loadingMessageText is not null) loadingMessageText.Text = "Ready!";
+        yield return Wait.Seconds(0.5f);
+        load.AllowSceneActivation = true;
+    }
+
+    private void ShowLoadingMessage(int index)
+    {
+        if (loadingMessageText is not null && index >= 0 && index < fakeLoadingMessages.Count)
+            loadingMessageText.Text = fakeLoadingMessages[index];
+    }
+
+    // ---- mode and scenery ----
+
+    public void IntializeModes()
+    {
+        if (DataConstants.isFarmingMode) modeType = ModeType.Farming;
+        else if (DataConstants.openWorld) modeType = ModeType.OpenWorld;
+    }
+
+    public void ShowAnimals()
+    {
+        if (animals is null) return;
+        foreach (var a in animals) a?.SetActive(true);
+    }
+
+    public void HideAnimals()
+    {
+        if (animals is null) return;
+        foreach (var a in animals) a?.SetActive(false);
+    }
+}

@@ -1,0 +1,22 @@
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Menus;
+
+/// <summary>The rate popup of the menu.</summary>
+public sealed class RateUsPopup : Behaviour
+{
+    public MainMenuManager? mainMenuManager;
+
+    public void OnClick_Close()
+    {
+        UiSounds.Click();
+        mainMenuManager?.OnClick_HandleBackMenu();
+    }
+
+    public void Open_Clink()
+    {
+        UiSounds.Click();
+        mainMenuManager?.OnClick_HandleBackMenu();
+        StoreAddresses.OpenDetailsPage();
+    }
+}

@@ -1,0 +1,81 @@
+using Furrow.Game.Core;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Menus;
+
+/// <summary>A screen a music or sound switch can drive (the settings popup, the pause screen).</summary>
+public interface ISoundSwitchScreen
+{
+    void ToggleBGM();
+    void ToggleSoundFX();
+}
+
+/// <summary>A music or sound switch that drives the settings popup or the pause screen and records its own state.</summary>
+public sealed class SwitchToggle : Behaviour
+{
+    public SettingsPopup? settingsPopup;
+    public ISoundSwitchScreen? gamePauseMenuManager;
+    public Button? toggleButton;
+    public bool isBgmButton;
+    public bool isSoundButton;
+    public Picture? backgroundImage;
+    public Sprite? bgmOnSprite;
+    public Sprite? bgmOffSprite;
+    public Picture? soundImage;
+    public Sprite? soundFxOnSprite;
+    public Sprite? soundFxOffSprite;
+    public bool isBgmOn;
+    public bool isSoundFxOn;
+
+    private readonly Action listener;
+
+    public SwitchToggle()
+    {
+        listener = () => { UiSounds.Click(); Toggle(); };
+    }
+
+    protected override void OnEnable() => toggleButton?.onClick.AddListener(listener);
+
+    protected override void OnDisable()
+    {
+        PlayerDataController.instance?.Save();
+        toggleButton?.onClick.RemoveListener(listener);
+    }
+
+    public void Toggle()
+    {
+        if (isBgmButton)
+        {
+            isBgmOn = !isBgmOn;
+            ToggleBGM();
+        }
+        else if (isSoundButton)
+        {
+            isSoundFxOn = !isSoundFxOn;
+            ToggleSoundFX();
+        }
+    }
+
+    public void ToggleBGM()
+    {
+        settingsPopup?.ToggleBGM();
+        gamePauseMenuManager?.ToggleBGM();
+        if (PlayerDataController.instance is { IsDestroyed: false, playerData: { } profile } store)
+        {
+            profile.isBackgroundMusicOn = isBgmOn;
+            store.Save();
+        }
+    }
+
+    public void ToggleSoundFX()
+    {
+        settingsPopup?.ToggleSoundFX();
+        gamePauseMenuManager?.ToggleSoundFX();
+        if (PlayerDataController.instance is { IsDestroyed: false, playerData: { } profile } store)
+        {
+            profile.isSoundFxOn = isSoundFxOn;
+            store.Save();
+        }
+    }
+}
