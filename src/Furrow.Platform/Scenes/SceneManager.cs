@@ -64,28 +64,31 @@ public sealed class SceneManager
         for (int i = 0; i < loads.Count; i++)
         {
             var load = loads[i];
-            if (load.FramesLoaded < load.FramesToLoad)
-            {
-                load.FramesLoaded++;
-                // Exactly 0.9 once loaded: waiting code compares against it.
-                load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
-                continue;
-            }
-            if (!load.AllowSceneActivation) continue;
-            loads.RemoveAt(i);
-            Activate(load.SceneName);
-            load.Progress = 1f;
-            load.IsDone = true;
-            load.RaiseCompleted();
-            return; // one activation a frame
+            if (load.FramesLoaded >= load.FramesToLoad) continue;
+            load.FramesLoaded++;
+            // Exactly 0.9 once loaded: waiting code compares against it.
+            load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
         }
+        // Scenes replace each other in the order they were asked for: a held load holds the ones
+        // behind it, or they would come up first and then be thrown away when it is let go.
+        if (loads.Count == 0) return;
+        var first = loads[0];
+        if (first.FramesLoaded < first.FramesToLoad || !first.AllowSceneActivation) return;
+        loads.RemoveAt(0);
+        Activate(first.SceneName);
+        first.Progress = 1f;
+        first.IsDone = true;
+        first.RaiseCompleted(); // one activation a frame
     }
 
     private void Activate(string name)
     {
         var engine = Engine.Current;
         var old = Active;
-        foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
+        // Objects made by leave callbacks land in the old scene and go with it; a few passes
+        // allow for chains, and what is still made after that moves on to the new scene.
+        for (int pass = 0; pass < 8 && old.roots.Count > 0; pass++)
+            foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
         var scene = new Scene(name);
         Active = scene;
         using (engine.DeferWaking())
@@ -94,6 +97,11 @@ public sealed class SceneManager
             try { builders[name](scene); }
             catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); }
             finally { building = null; }
+        }
+        if (old.roots.Count > 0)
+        {
+            Log.Warning($"Scene '{old.Name}' kept making objects while it was unloaded; {old.roots.Count} moved to '{name}'.");
+            foreach (var root in old.roots.ToArray()) root.MoveToScene(scene);
         }
     }
 
