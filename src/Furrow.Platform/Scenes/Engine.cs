@@ -177,7 +177,7 @@ public sealed class Engine
     public DeferScope DeferWaking()
     {
         deferDepth++;
-        return new DeferScope(this);
+        return new DeferScope(this, deferred.Count);
     }
 
     internal bool IsDeferring => deferDepth > 0;
@@ -187,25 +187,28 @@ public sealed class Engine
         if (!o.deferredWake) { o.deferredWake = true; deferred.Add(o); }
     }
 
-    internal void EndDefer()
+    /// <param name="from">Where the scope's objects start in the list: a copy made in an Awake
+    /// while a build's objects are woken wakes its own objects, not the build's next ones.</param>
+    internal void EndDefer(int from)
     {
         if (--deferDepth > 0) return;
         // Components added while waking are woken in turn, so loop over a growing list.
-        for (int i = 0; i < deferred.Count; i++)
+        for (int i = from; i < deferred.Count; i++)
         {
             var o = deferred[i];
             o.deferredWake = false;
             if (o.destroyed) continue;
             o.RefreshAllComponents();
         }
-        deferred.Clear();
+        deferred.RemoveRange(from, deferred.Count - from);
     }
 
     public readonly struct DeferScope : IDisposable
     {
         private readonly Engine engine;
-        internal DeferScope(Engine engine) { this.engine = engine; }
-        public void Dispose() => engine.EndDefer();
+        private readonly int from;
+        internal DeferScope(Engine engine, int from) { this.engine = engine; this.from = from; }
+        public void Dispose() => engine.EndDefer(from);
     }
 
     internal void OnComponentAdded(Component c) { }
