@@ -152,7 +152,57 @@ public class LifecycleEdgeTests
         Assert.True(s.IsDestroyed);
         Assert.Equal(1, s.Destroys);
         Assert.Null(SceneObject.Find("self"));
-        Assert.True(s.Updates <= 1);
+        // A duplicate service removed while waking must not get going first.
+        Assert.Equal(phase == "Start" ? 1 : 0, s.Starts);
+        Assert.Equal(phase == "Start" ? 1 : 0, s.Updates);
+    }
+
+    /// <summary>Switches its object (or itself) back the other way from inside the switch.</summary>
+    private sealed class Contrary : Behaviour
+    {
+        public static string Mode = "";
+        public int Enables, Disables, Updates;
+        protected override void OnEnable()
+        {
+            Enables++;
+            if (Mode == "hide in OnEnable") SceneObject.SetActive(false);
+            if (Mode == "disable in OnEnable") Enabled = false;
+            if (Mode == "hide parent in OnEnable") SceneObject.Parent?.SetActive(false);
+        }
+        protected override void OnDisable()
+        {
+            Disables++;
+            if (Mode == "show in OnDisable") SceneObject.SetActive(true);
+            if (Mode == "enable in OnDisable") Enabled = true;
+        }
+        protected override void Update() => Updates++;
+    }
+
+    [Theory]
+    [InlineData("hide in OnEnable", false)]
+    [InlineData("disable in OnEnable", false)]
+    [InlineData("hide parent in OnEnable", false)]
+    [InlineData("show in OnDisable", true)]
+    [InlineData("enable in OnDisable", true)]
+    public void Switching_back_from_inside_OnEnable_or_OnDisable_leaves_a_consistent_state(string mode, bool endsLive)
+    {
+        using var host = new HeadlessHost();
+        Contrary.Mode = "";
+        var parent = new SceneObject("parent");
+        var obj = new SceneObject("obj", parent);
+        var c = obj.AddComponent<Contrary>();
+        host.RunFrame();
+        Contrary.Mode = mode;
+        if (mode.EndsWith("OnEnable")) { obj.SetActive(false); obj.SetActive(true); }
+        else if (mode.StartsWith("enable")) c.Enabled = false;
+        else obj.SetActive(false);
+        Contrary.Mode = "";
+        Assert.Equal(endsLive, c.IsActiveAndEnabled);
+        Assert.Equal(c.IsActiveAndEnabled, obj.ActiveInHierarchy && c.Enabled);
+        Assert.Equal(c.Enables - (endsLive ? 1 : 0), c.Disables);
+        int updates = c.Updates;
+        host.RunFrames(2);
+        Assert.Equal(updates + (endsLive ? 2 : 0), c.Updates);
     }
 
     [Fact]
