@@ -31,6 +31,32 @@ public class TransformMathTests
     }
 
     [Theory]
+    [InlineData(90f, 30f, 20f)]
+    [InlineData(-90f, 30f, 20f)]
+    [InlineData(90f, 215f, 0f)]
+    [InlineData(89.999f, 30f, 20f)]
+    [InlineData(-89.99f, 100f, 300f)]
+    public void Euler_angles_straight_up_or_down_give_back_the_same_rotation(float x, float y, float z)
+    {
+        var q = MathX.FromEulerDegrees(new Vector3(x, y, z));
+        var back = MathX.ToEulerDegrees(q);
+        Assert.True(MathX.Angle(q, MathX.FromEulerDegrees(back)) < 0.01f, $"set ({x}, {y}, {z}), got {back}");
+        Assert.True(MathF.Abs(MathX.Wrap180(back.X - x)) < 0.01f, $"pitch {back.X}");
+    }
+
+    [Theory]
+    [InlineData(0.005f)]
+    [InlineData(0.02f)]
+    [InlineData(1f)]
+    [InlineData(179f)]
+    public void Angle_between_rotations_is_right_even_for_small_turns(float degrees)
+    {
+        var a = MathX.FromEulerDegrees(new Vector3(10, 20, 30));
+        var b = a * Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 2, 3)), degrees * MathX.Deg2Rad);
+        Assert.Equal(degrees, MathX.Angle(a, b), degrees * 0.02f);
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(0f, -1f, 0f)]
     [InlineData(1e-4f, 1f, 0f)]
