@@ -58,3 +58,61 @@ public class SceneLoadEdgeTests
         Assert.Equal(0, host.Engine.LiveObjectCount);
     }
 }
+
+public class CompletionEdgeTests
+{
+    private sealed class WaitsFor : Behaviour
+    {
+        public bool Resumed;
+        public System.Collections.IEnumerator Body(IWait wait)
+        {
+            yield return wait;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void A_handle_released_before_its_content_is_made_stops_keeping_its_waiters()
+    {
+        using var host = new HeadlessHost();
+        var content = host.Engine.Content;
+        content.Register("bale", new Template("bale", () => new SceneObject("bale")));
+        var handle = content.InstantiateAsync(new ContentReference("bale"));
+        var waiter = new SceneObject("waiter").AddComponent<WaitsFor>();
+        waiter.StartRoutine(waiter.Body(handle));
+        content.Release(handle);
+        host.RunFrames(5);
+        Assert.True(waiter.Resumed);
+        Assert.True(handle.IsDone);
+        Assert.Equal(ContentStatus.Failed, handle.Status);
+        Assert.Null(SceneObject.Find("bale"));
+    }
+
+    [Fact]
+    public void A_failing_completion_handler_is_logged_and_the_frame_goes_on()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.LoadFrames = 1;
+        host.Scenes.Register("A", _ => { });
+        var content = host.Engine.Content;
+        content.LoadFrames = 1;
+        content.Register("bale", new Template("bale", () => new SceneObject("bale")));
+        var first = content.InstantiateAsync(new ContentReference("bale"));
+        var second = content.InstantiateAsync(new ContentReference("bale"));
+        first.Completed += _ => throw new InvalidOperationException("handler broke");
+        int secondDone = 0;
+        second.Completed += _ => secondDone++;
+        var load = host.Scenes.LoadAsync("A")!;
+        load.Completed += _ => throw new InvalidOperationException("scene handler broke");
+        var doomed = new SceneObject("doomed");
+        SceneObject.Destroy(doomed);
+        host.RunFrame();
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(1, secondDone);
+        Assert.Equal(2, SceneObject.FindAllWithTag("Untagged").Count(o => o.Name == "bale"));
+        host.RunFrames(3);
+        Assert.True(load.IsDone);
+        Assert.Equal("A", host.Scenes.Active.Name);
+        Assert.Equal(2, host.LogLines.Lines.Count(l => l.Level == Logging.LogLevel.Error && l.Text.Contains("broke")));
+    }
+}

@@ -69,6 +69,13 @@ public sealed class ContentRegistry
     {
         if (handle is null || !handle.IsValid) return;
         handle.IsValid = false;
+        if (!handle.IsDone)
+        {
+            // Never to be made: routines waiting on it go on.
+            handle.Status = ContentStatus.Failed;
+            handle.Error = "The content was released before it was made.";
+            handle.IsDone = true;
+        }
         if (handle.Result is { } obj) SceneObject.Destroy(obj);
         handle.Result = null;
     }
@@ -120,7 +127,9 @@ public sealed class ContentRegistry
             h.Error = $"No content is registered under the key '{h.Key}'.";
         }
         h.IsDone = true;
-        h.RaiseCompleted();
+        // A failing handler must not stop the pass, or the rest of the list would be made twice.
+        try { h.RaiseCompleted(); }
+        catch (Exception e) { Log.Error($"A handler of content '{h.Key}' failed: {e}"); }
     }
 
     internal void Reset() => pending.Clear();

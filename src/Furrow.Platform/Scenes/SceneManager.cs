@@ -61,6 +61,11 @@ public sealed class SceneManager
     /// <summary>One slice of every load in progress; runs once a frame.</summary>
     internal void Pump()
     {
+        // Scenes replace each other in the order they were asked for: a held load holds the ones
+        // behind it, or they would come up first and then be thrown away when it is let go.
+        // A load shows 0.9 for at least one frame before it activates.
+        var first = loads.Count > 0 ? loads[0] : null;
+        bool activate = first is not null && first.FramesLoaded >= first.FramesToLoad && first.AllowSceneActivation;
         for (int i = 0; i < loads.Count; i++)
         {
             var load = loads[i];
@@ -69,16 +74,14 @@ public sealed class SceneManager
             // Exactly 0.9 once loaded: waiting code compares against it.
             load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
         }
-        // Scenes replace each other in the order they were asked for: a held load holds the ones
-        // behind it, or they would come up first and then be thrown away when it is let go.
-        if (loads.Count == 0) return;
-        var first = loads[0];
-        if (first.FramesLoaded < first.FramesToLoad || !first.AllowSceneActivation) return;
+        if (!activate) return;
         loads.RemoveAt(0);
-        Activate(first.SceneName);
+        Activate(first!.SceneName);
         first.Progress = 1f;
         first.IsDone = true;
-        first.RaiseCompleted(); // one activation a frame
+        // One activation a frame; a failing handler is the handler's fault, not the frame's.
+        try { first.RaiseCompleted(); }
+        catch (Exception e) { Log.Error($"A handler of the load of '{first.SceneName}' failed: {e}"); }
     }
 
     private void Activate(string name)
