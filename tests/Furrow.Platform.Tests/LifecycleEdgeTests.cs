@@ -272,4 +272,39 @@ public class LifecycleEdgeTests
         host.RunFrame();
         Assert.Equal("Start", counted.SceneObject.GetComponent<Probe>()!.Calls[0]);
     }
+
+    private sealed class OffByDefault : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public OffByDefault() { Enabled = false; }
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // inside a template copy
+    public void A_component_switched_off_from_the_start_wakes_with_its_object_and_starts_when_switched_on(bool viaTemplate)
+    {
+        using var host = new HeadlessHost();
+        OffByDefault c;
+        if (viaTemplate)
+        {
+            var copy = new Template("t", () =>
+            {
+                var o = new SceneObject("t");
+                o.AddComponent<OffByDefault>();
+                return o;
+            }).Instantiate();
+            c = copy.GetComponent<OffByDefault>()!;
+        }
+        else c = new SceneObject("o").AddComponent<OffByDefault>();
+        Assert.Equal(["Awake"], c.Calls);
+        host.RunFrames(2);
+        Assert.Equal(["Awake"], c.Calls);
+        c.Enabled = true;
+        host.RunFrame();
+        Assert.Equal(["Awake", "OnEnable", "Start"], c.Calls);
+    }
 }
