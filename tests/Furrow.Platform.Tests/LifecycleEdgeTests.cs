@@ -307,4 +307,18 @@ public class LifecycleEdgeTests
         host.RunFrame();
         Assert.Equal(["Awake", "OnEnable", "Start"], c.Calls);
     }
+
+    private sealed class ComplainsWhenRemoved : Behaviour
+    {
+        protected override void OnDestroy() => Furrow.Platform.Logging.Log.Error("left from the last run");
+    }
+
+    [Fact]
+    public void A_new_host_does_not_capture_what_the_last_run_logged_while_leaving()
+    {
+        using (new HeadlessHost())
+            new SceneObject("old").AddComponent<ComplainsWhenRemoved>();
+        using var host = new HeadlessHost();
+        Assert.DoesNotContain(host.LogLines.Lines, l => l.Text == "left from the last run");
+    }
 }
