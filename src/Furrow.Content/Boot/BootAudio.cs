@@ -17,7 +17,7 @@ public static class BootAudio
         var music = obj.AddComponent(new AudioSource { Loop = true, Volume = MusicVolume });
         var effects = obj.AddComponent(new AudioSource());
         // Menus have no camera, so the facade's object carries a listener that outlives every scene.
-        obj.AddComponent<AudioListener>();
+        obj.AddComponent(new AudioListener { IsFallback = true });
         return obj.AddComponent(new AudioManager
         {
             backgroundMusicAudioSource = music,

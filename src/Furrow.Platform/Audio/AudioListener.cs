@@ -10,6 +10,8 @@ public sealed class AudioListener : Component
 {
     private static float volume = 1f;
     private static int liveCount;
+    private static int fallbackLiveCount;
+    private static int sceneListenerCount;
 
     /// <summary>Master volume of everything heard (0..1).</summary>
     public static float Volume
@@ -23,9 +25,35 @@ public sealed class AudioListener : Component
 
     public static int LiveCount => liveCount;
 
-    internal static float EffectiveGain => liveCount > 0 ? volume : 0f;
+    /// <summary>
+    /// Ears for scenes without a camera of their own (the menus). A fallback listener is heard only
+    /// while no other listener exists, so switching a camera's listener off still silences the game.
+    /// Set it before the component is added.
+    /// </summary>
+    public bool IsFallback { get; init; }
 
-    protected override void OnEnable() => liveCount++;
+    internal static float EffectiveGain =>
+        liveCount > 0 || (sceneListenerCount == 0 && fallbackLiveCount > 0) ? volume : 0f;
 
-    protected override void OnDisable() => liveCount = Math.Max(0, liveCount - 1);
+    protected override void Awake()
+    {
+        if (!IsFallback) sceneListenerCount++;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsFallback) sceneListenerCount = Math.Max(0, sceneListenerCount - 1);
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsFallback) fallbackLiveCount++;
+        else liveCount++;
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsFallback) fallbackLiveCount = Math.Max(0, fallbackLiveCount - 1);
+        else liveCount = Math.Max(0, liveCount - 1);
+    }
 }
