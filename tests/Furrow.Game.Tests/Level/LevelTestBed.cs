@@ -50,7 +50,13 @@ internal sealed class LevelTestBed : IDisposable
         Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
         Analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         Analytics.analyticsInitialized = true;
+        Application.UrlHandler = OpenedUrls.Add;
     }
+
+    private readonly Action<string> systemOpener = Application.UrlHandler;
+
+    /// <summary>The store pages the rate prompt opened.</summary>
+    public List<string> OpenedUrls { get; } = new();
 
     public string Folder { get; }
 
@@ -140,6 +146,7 @@ internal sealed class LevelTestBed : IDisposable
         Host.Dispose();
         PlayerDataController.instance = null;
         HudMenuManager.instance = null;
+        Application.UrlHandler = systemOpener;
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
