@@ -306,5 +306,8 @@ public class LevelRoadTests : IDisposable
         Assert.True(bed.Host.LogLines.Contains("[LevelLoaderManager] Farming level instantiated successfully"));
         Assert.NotNull(bed.Hud.playerSpanwer!.currentPlayer);
         Assert.True(bed.Shown("LevelObjective"));
+        // No level selection chose a text: the panel types the level's own objective.
+        bed.Host.RunSeconds(1.1f);
+        Assert.Equal(LevelTable.Levels[0].Objective, ((Furrow.Platform.Ui.Label)bed.Host.Locate("LevelObjective/Card/Text")).RevealedText);
     }
 }
