@@ -84,3 +84,45 @@ public class DeviceTests : IDisposable
         Log.EchoToConsole = true;
     }
 }
+
+public class DeviceWriteTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("furrow-write-").FullName;
+
+    public DeviceWriteTests()
+    {
+        DataFolder.Override(dir);
+        Preferences.Reload();
+    }
+
+    public void Dispose()
+    {
+        DataFolder.Override(null);
+        Preferences.Reload();
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Atomic_writes_of_one_file_from_many_threads_each_land_whole()
+    {
+        var path = Path.Combine(dir, "save.dat");
+        var texts = Enumerable.Range(0, 16).Select(i => new string((char)('a' + i), 4096)).ToArray();
+        Parallel.For(0, 64, i => AtomicFile.WriteAllText(path, texts[i % texts.Length]));
+        Assert.Contains(File.ReadAllText(path), texts);
+        Assert.Equal(["save.dat"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_preference_that_is_not_a_number_does_not_break_saving(float value)
+    {
+        Preferences.SetInt("kept", 3);
+        Preferences.SetFloat("volume", value);
+        Preferences.Reload();
+        Assert.Equal(3, Preferences.GetInt("kept"));
+        float back = Preferences.GetFloat("volume", 0.5f);
+        Assert.True(back.Equals(value) || back == 0.5f, $"got {back}");
+    }
+}

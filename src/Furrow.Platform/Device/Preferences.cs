@@ -34,7 +34,16 @@ public static class Preferences
 
     public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetFloat(string key, float value)
+    {
+        // The file holds plain JSON numbers; a value that is not one is refused, not written.
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preference {key} was not saved: {value} is not a number that can be stored.");
+            return;
+        }
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
 
     public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 

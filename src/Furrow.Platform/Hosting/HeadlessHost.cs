@@ -17,8 +17,9 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(float frameSeconds = 1f / 60f, bool captureLog = true)
     {
         FrameSeconds = frameSeconds;
-        capture = captureLog ? Log.Capture() : null;
+        // The previous engine's objects leave first: their lines are not this run's.
         Engine = Engine.Start();
+        capture = captureLog ? Log.Capture() : null;
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
         // Widgets take the pointer before the frame; sound plays on the silent device in step with it.

@@ -31,9 +31,10 @@ public static class Log
                 filePath = Path.Combine(folder, "Player.log");
                 file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 file = null;
+                filePath = null;
                 Console.Error.WriteLine($"Player.log could not be opened in {folder}: {e.Message}");
             }
         }
@@ -76,7 +77,12 @@ public static class Log
                 else Console.Error.WriteLine(prefix + text);
             }
             try { file?.WriteLine(prefix + text); }
-            catch (IOException) { file = null; }
+            catch (IOException)
+            {
+                // A full or vanished disk: keep playing and logging to the console.
+                try { file?.Dispose(); } catch (IOException) { }
+                file = null;
+            }
         }
     }
 }

@@ -36,7 +36,8 @@ internal sealed class BehaviourList
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
-            if (b.started || !b.live) continue;
+            // An object removed while waking (a duplicate service) never gets going.
+            if (b.started || !b.live || b.SceneObject.destroyQueued) continue;
             b.started = true;
             engine.SafeCall(b, static x => ((Behaviour)x).CallStart(), "Start");
         }

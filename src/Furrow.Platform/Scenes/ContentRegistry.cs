@@ -69,6 +69,13 @@ public sealed class ContentRegistry
     {
         if (handle is null || !handle.IsValid) return;
         handle.IsValid = false;
+        if (!handle.IsDone)
+        {
+            // Never to be made: routines waiting on it go on.
+            handle.Status = ContentStatus.Failed;
+            handle.Error = "The content was released before it was made.";
+            handle.IsDone = true;
+        }
         if (handle.Result is { } obj) SceneObject.Destroy(obj);
         handle.Result = null;
     }
@@ -82,41 +89,47 @@ public sealed class ContentRegistry
 
     internal void Pump()
     {
-        for (int i = 0; i < pending.Count; i++)
+        // Only what was asked for before this pass: a completion that asks for more content
+        // waits its own frames, instead of finishing in the same pass (or looping forever).
+        int count = pending.Count, kept = 0;
+        for (int i = 0; i < count; i++)
         {
             var p = pending[i];
-            if (p.Frames + 1 < LoadFrames)
+            if (p.Frames + 1 < LoadFrames) pending[kept++] = p with { Frames = p.Frames + 1 };
+            else Complete(p.Handle, p.Pos, p.Rot, p.Parent);
+        }
+        for (int i = count; i < pending.Count; i++) pending[kept++] = pending[i];
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
+
+    private void Complete(ContentHandle h, Vector3 pos, Quaternion rot, SceneObject? parent)
+    {
+        if (!h.IsValid) return;
+        if (templates.TryGetValue(h.Key, out var template))
+        {
+            try
             {
-                pending[i] = p with { Frames = p.Frames + 1 };
-                continue;
+                h.Result = parent is null || !parent.IsDestroyed
+                    ? template.Instantiate(pos, rot, parent)
+                    : null;
+                h.Status = h.Result is null ? ContentStatus.Failed : ContentStatus.Succeeded;
             }
-            pending.RemoveAt(i--);
-            var h = p.Handle;
-            if (!h.IsValid) continue;
-            if (templates.TryGetValue(h.Key, out var template))
-            {
-                try
-                {
-                    h.Result = p.Parent is null || !p.Parent.IsDestroyed
-                        ? template.Instantiate(p.Pos, p.Rot, p.Parent)
-                        : null;
-                    h.Status = h.Result is null ? ContentStatus.Failed : ContentStatus.Succeeded;
-                }
-                catch (Exception e)
-                {
-                    h.Status = ContentStatus.Failed;
-                    h.Error = e.Message;
-                    Log.Error($"Content '{h.Key}' failed to instantiate: {e}");
-                }
-            }
-            else
+            catch (Exception e)
             {
                 h.Status = ContentStatus.Failed;
-                h.Error = $"No content is registered under the key '{h.Key}'.";
+                h.Error = e.Message;
+                Log.Error($"Content '{h.Key}' failed to instantiate: {e}");
             }
-            h.IsDone = true;
-            h.RaiseCompleted();
         }
+        else
+        {
+            h.Status = ContentStatus.Failed;
+            h.Error = $"No content is registered under the key '{h.Key}'.";
+        }
+        h.IsDone = true;
+        // A failing handler must not stop the pass, or the rest of the list would be made twice.
+        try { h.RaiseCompleted(); }
+        catch (Exception e) { Log.Error($"A handler of content '{h.Key}' failed: {e}"); }
     }
 
     internal void Reset() => pending.Clear();

@@ -93,7 +93,8 @@ public sealed class Engine
         {
             accumulator -= Clock.FixedDeltaTime;
             steps++;
-            Clock.Time += Clock.FixedDeltaTime;
+            // The step's own time: behind the frame by what is left over, never ahead of it.
+            Clock.Time = frameEnd - MathF.Max(accumulator, 0f);
             FixedStep();
         }
         if (steps == MaxStepsPerFrame && accumulator > Clock.FixedDeltaTime) accumulator = 0f;
@@ -101,21 +102,13 @@ public sealed class Engine
         Clock.Time = frameEnd;
 
         Behaviours.RunStarts(this);
-        for (int i = 0; i < Behaviours.Count; i++)
-        {
-            var b = Behaviours[i];
-            if (b is not null) SafeUpdate(b, 0);
-        }
+        RunPass(0);
 
         Routines.RunFrame();
         Invokes.RunDue(Clock.Time);
         MainThread.Pump();
 
-        for (int i = 0; i < Behaviours.Count; i++)
-        {
-            var b = Behaviours[i];
-            if (b is not null) SafeUpdate(b, 1);
-        }
+        RunPass(1);
 
         Scenes.Pump();
         Content.Pump();
@@ -126,11 +119,7 @@ public sealed class Engine
     private void FixedStep()
     {
         Clock.InFixedStep = true;
-        for (int i = 0; i < Behaviours.Count; i++)
-        {
-            var b = Behaviours[i];
-            if (b is not null) SafeUpdate(b, 2);
-        }
+        RunPass(2);
         Routines.RunFixedStep();
         for (int i = 0; i < fixedSystems.Count; i++)
         {
@@ -138,6 +127,21 @@ public sealed class Engine
             catch (Exception e) { Log.Error($"{fixedSystems[i].GetType().Name} failed: {e}"); }
         }
         Clock.InFixedStep = false;
+    }
+
+    /// <summary>
+    /// One per-frame callback on every active behaviour. Behaviours switched on during the pass
+    /// wait for the next one (a behaviour that restarts its own object would otherwise run again
+    /// at the end of the list, forever), and none runs before its Start.
+    /// </summary>
+    private void RunPass(int which)
+    {
+        int count = Behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b is not null && b.started) SafeUpdate(b, which);
+        }
     }
 
     private static void SafeUpdate(Behaviour b, int which)
@@ -173,7 +177,7 @@ public sealed class Engine
     public DeferScope DeferWaking()
     {
         deferDepth++;
-        return new DeferScope(this);
+        return new DeferScope(this, deferred.Count);
     }
 
     internal bool IsDeferring => deferDepth > 0;
@@ -183,25 +187,28 @@ public sealed class Engine
         if (!o.deferredWake) { o.deferredWake = true; deferred.Add(o); }
     }
 
-    internal void EndDefer()
+    /// <param name="from">Where the scope's objects start in the list: a copy made in an Awake
+    /// while a build's objects are woken wakes its own objects, not the build's next ones.</param>
+    internal void EndDefer(int from)
     {
         if (--deferDepth > 0) return;
         // Components added while waking are woken in turn, so loop over a growing list.
-        for (int i = 0; i < deferred.Count; i++)
+        for (int i = from; i < deferred.Count; i++)
         {
             var o = deferred[i];
             o.deferredWake = false;
             if (o.destroyed) continue;
             o.RefreshAllComponents();
         }
-        deferred.Clear();
+        deferred.RemoveRange(from, deferred.Count - from);
     }
 
     public readonly struct DeferScope : IDisposable
     {
         private readonly Engine engine;
-        internal DeferScope(Engine engine) { this.engine = engine; }
-        public void Dispose() => engine.EndDefer();
+        private readonly int from;
+        internal DeferScope(Engine engine, int from) { this.engine = engine; this.from = from; }
+        public void Dispose() => engine.EndDefer(from);
     }
 
     internal void OnComponentAdded(Component c) { }
@@ -246,12 +253,13 @@ public sealed class Engine
         if (c.live)
         {
             c.live = false;
-            if (c is Behaviour b) { Behaviours.Deactivate(b); b.StopAllRoutines(); }
+            if (c is Behaviour b) Behaviours.Deactivate(b);
             SafeCall(c, static x => x.CallOnDisable(), "OnDisable");
         }
         c.destroyed = true;
+        // Routines outlive switching a behaviour off, but not its removal.
+        if (c is Behaviour beh) { beh.StopAllRoutines(); Invokes.Cancel(beh, null); }
         if (c.awoken) SafeCall(c, static x => x.CallOnDestroy(), "OnDestroy");
-        if (c is Behaviour beh) Invokes.Cancel(beh, null);
         owner.RemoveComponentNow(c);
     }
 
@@ -268,14 +276,24 @@ public sealed class Engine
     private void DestroyTree(SceneObject obj)
     {
         obj.destroyed = true;
-        foreach (var c in obj.Components)
+        // Index loops: OnDestroy may leave new objects under this one, which go with it.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
+            if (c is Behaviour live && c.live)
+            {
+                // Switched back on by a leave callback: it must not stay in the frame.
+                c.live = false;
+                Behaviours.Deactivate(live);
+            }
             c.destroyed = true;
+            if (c is Behaviour b) { b.StopAllRoutines(); Invokes.Cancel(b, null); }
             if (c.awoken) SafeCall(c, static x => x.CallOnDestroy(), "OnDestroy");
-            if (c is Behaviour b) Invokes.Cancel(b, null);
         }
-        foreach (var child in obj.Children) DestroyTree(child);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i]);
         Objects.Remove(obj);
     }
 

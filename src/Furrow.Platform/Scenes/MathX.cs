@@ -14,12 +14,24 @@ public static class MathX
 
     public static Vector3 ToEulerDegrees(Quaternion q)
     {
-        // Inverse of CreateFromYawPitchRoll (Y-X-Z order).
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
-        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        // Inverse of CreateFromYawPitchRoll (Y-X-Z order), read off the rotation matrix in double.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        double n = x * x + y * y + z * z + w * w;
+        if (n > 0) { n = 1.0 / Math.Sqrt(n); x *= n; y *= n; z *= n; w *= n; }
+        double r00 = 1 - 2 * (y * y + z * z), r01 = 2 * (x * y - w * z), r02 = 2 * (x * z + w * y);
+        double r10 = 2 * (x * y + w * z), r11 = 1 - 2 * (x * x + z * z), r12 = 2 * (y * z - w * x);
+        double r20 = 2 * (x * z - w * y), r21 = 2 * (y * z + w * x), r22 = 1 - 2 * (x * x + y * y);
+        double pitch = Math.Atan2(-r12, Math.Sqrt(r10 * r10 + r11 * r11));
+        // Yaw and roll from their difference and sum: each stays well defined right up to
+        // straight up or down, where reading them one by one gives noise (a camera looking
+        // straight down would lose its heading).
+        double diff = Math.Atan2(r01 - r20, r00 + r21);
+        double sum = Math.Atan2(-(r01 + r20), r00 - r21);
+        double yaw = (sum + diff) / 2, roll = (sum - diff) / 2;
+        // Halving leaves yaw and roll both half a turn out; the heading column settles it.
+        if (Math.Sin(yaw) * r02 + Math.Cos(yaw) * r22 < 0) { yaw += Math.PI; roll += Math.PI; }
+        const double toDeg = 180.0 / Math.PI;
+        return new Vector3(Wrap360((float)(pitch * toDeg)), Wrap360((float)(yaw * toDeg)), Wrap360((float)(roll * toDeg)));
     }
 
     /// <summary>Rotation whose forward (-Z) points along the direction.</summary>
@@ -72,7 +84,10 @@ public static class MathX
     /// <summary>Angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // From the relative rotation's sine and cosine: acos of a dot product near 1 cannot
+        // tell apart angles below a few hundredths of a degree in single precision.
+        var d = Quaternion.Conjugate(a) * b;
+        float sin = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(sin, MathF.Abs(d.W)) * Rad2Deg;
     }
 }

@@ -61,31 +61,37 @@ public sealed class SceneManager
     /// <summary>One slice of every load in progress; runs once a frame.</summary>
     internal void Pump()
     {
+        // Scenes replace each other in the order they were asked for: a held load holds the ones
+        // behind it, or they would come up first and then be thrown away when it is let go.
+        // A load shows 0.9 for at least one frame before it activates.
+        var first = loads.Count > 0 ? loads[0] : null;
+        bool activate = first is not null && first.FramesLoaded >= first.FramesToLoad && first.AllowSceneActivation;
         for (int i = 0; i < loads.Count; i++)
         {
             var load = loads[i];
-            if (load.FramesLoaded < load.FramesToLoad)
-            {
-                load.FramesLoaded++;
-                // Exactly 0.9 once loaded: waiting code compares against it.
-                load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
-                continue;
-            }
-            if (!load.AllowSceneActivation) continue;
-            loads.RemoveAt(i);
-            Activate(load.SceneName);
-            load.Progress = 1f;
-            load.IsDone = true;
-            load.RaiseCompleted();
-            return; // one activation a frame
+            if (load.FramesLoaded >= load.FramesToLoad) continue;
+            load.FramesLoaded++;
+            // Exactly 0.9 once loaded: waiting code compares against it.
+            load.Progress = load.FramesLoaded == load.FramesToLoad ? 0.9f : 0.9f * load.FramesLoaded / load.FramesToLoad;
         }
+        if (!activate) return;
+        loads.RemoveAt(0);
+        Activate(first!.SceneName);
+        first.Progress = 1f;
+        first.IsDone = true;
+        // One activation a frame; a failing handler is the handler's fault, not the frame's.
+        try { first.RaiseCompleted(); }
+        catch (Exception e) { Log.Error($"A handler of the load of '{first.SceneName}' failed: {e}"); }
     }
 
     private void Activate(string name)
     {
         var engine = Engine.Current;
         var old = Active;
-        foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
+        // Objects made by leave callbacks land in the old scene and go with it; a few passes
+        // allow for chains, and what is still made after that moves on to the new scene.
+        for (int pass = 0; pass < 8 && old.roots.Count > 0; pass++)
+            foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
         var scene = new Scene(name);
         Active = scene;
         using (engine.DeferWaking())
@@ -94,6 +100,11 @@ public sealed class SceneManager
             try { builders[name](scene); }
             catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); }
             finally { building = null; }
+        }
+        if (old.roots.Count > 0)
+        {
+            Log.Warning($"Scene '{old.Name}' kept making objects while it was unloaded; {old.roots.Count} moved to '{name}'.");
+            foreach (var root in old.roots.ToArray()) root.MoveToScene(scene);
         }
     }
 

@@ -162,14 +162,16 @@ public sealed class SceneObject
     internal void RefreshComponent(Component c)
     {
         if (c.destroyed) return;
-        bool shouldBeLive = activeInHierarchy && c.Enabled && !destroyed;
+        // Awake comes with the object being active, switched on or not; OnEnable needs both.
+        bool objectLive = activeInHierarchy && !destroyed;
+        bool shouldBeLive = objectLive && c.Enabled;
         var engine = Engine.Current;
-        if (engine.IsDeferring && shouldBeLive && (!c.live || !c.awoken))
+        if (engine.IsDeferring && ((objectLive && !c.awoken) || (shouldBeLive && !c.live)))
         {
             engine.DeferObject(this);
             return;
         }
-        if (shouldBeLive && !c.awoken)
+        if (objectLive && !c.awoken)
         {
             c.awoken = true;
             engine.SafeCall(c, static x => x.CallAwake(), "Awake");

@@ -9,6 +9,10 @@ public sealed class Routine : IWait
 {
     private readonly Stack<IEnumerator> stack = new();
     private object? waitingOn;
+    // Kept here, not in the wait: one cached wait object may time many routines at once.
+    private float until;
+    // The frame it last yielded in outside a physics step; it resumes on a later frame.
+    private int yieldedFrame = -1;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -35,15 +39,26 @@ public sealed class Routine : IWait
     /// <summary>True when the current wait is over (checked in the frame phase).</summary>
     internal bool IsDue()
     {
-        switch (waitingOn)
+        if (yieldedFrame == Clock.FrameCount) return false;
+        try
         {
-            case null: return true;
-            case Wait.GameSeconds g: return Clock.Time >= g.until;
-            case Wait.RealSecondsWait r: return Clock.RealTime >= r.until;
-            case Wait.Condition c: return c.Done;
-            case Wait.FixedStepWait: return false;
-            case IWait w: return !w.KeepWaiting;
-            default: return true;
+            switch (waitingOn)
+            {
+                case null: return true;
+                case Wait.GameSeconds: return Clock.Time >= until;
+                case Wait.RealSecondsWait: return Clock.RealTime >= until;
+                case Wait.Condition c: return c.Done;
+                case Wait.FixedStepWait: return false;
+                case IWait w: return !w.KeepWaiting;
+                default: return true;
+            }
+        }
+        catch (Exception e)
+        {
+            // A failing condition ends its routine, not the frame.
+            Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.SceneObject.Name}' failed: {e}");
+            Finish();
+            return false;
         }
     }
 
@@ -75,7 +90,13 @@ public sealed class Routine : IWait
                 stack.Push(nested);
                 continue;
             }
-            if (yielded is Wait w) w.Begin();
+            until = yielded switch
+            {
+                Wait.GameSeconds g => Clock.Time + g.Length,
+                Wait.RealSecondsWait r => Clock.RealTime + r.Length,
+                _ => 0f,
+            };
+            if (!Clock.InFixedStep) yieldedFrame = Clock.FrameCount;
             waitingOn = yielded;
             // A wait that is already over still costs one frame, like a plain yield.
             return;

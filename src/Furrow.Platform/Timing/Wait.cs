@@ -28,28 +28,20 @@ public abstract class Wait
     /// <summary>Resumes on the first frame the condition fails.</summary>
     public static Wait While(Func<bool> condition) => new Condition(condition, false);
 
-    internal abstract void Begin();
-
     internal sealed class GameSeconds(float seconds) : Wait
     {
-        internal float until;
-        internal override void Begin() => until = Clock.Time + seconds;
+        internal float Length => seconds;
     }
 
     internal sealed class RealSecondsWait(float seconds) : Wait
     {
-        internal float until;
-        internal override void Begin() => until = Clock.RealTime + seconds;
+        internal float Length => seconds;
     }
 
-    internal sealed class FixedStepWait : Wait
-    {
-        internal override void Begin() { }
-    }
+    internal sealed class FixedStepWait : Wait { }
 
     internal sealed class Condition(Func<bool> condition, bool resumeWhen) : Wait
     {
         internal bool Done => condition() == resumeWhen;
-        internal override void Begin() { }
     }
 }

@@ -130,6 +130,8 @@ public class LevelRoadTests : IDisposable
         Assert.True(bed.Shown("LoadingScreen"));
         var oldHud = bed.Hud;
         var message = (Furrow.Platform.Ui.Label)bed.Host.Locate("LoadingScreen/Background/Message");
+        // The loading task waits for the next physics step, one frame after the click.
+        bed.Host.RunFrame();
         Assert.Equal("Loading Main Menu...", message.Text);
         bed.Host.RunSeconds(9.5f);
         Assert.Same(oldHud, HudMenuManager.instance); // still paced: no earlier than 10 s

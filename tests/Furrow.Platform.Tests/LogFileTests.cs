@@ -1,0 +1,55 @@
+using Furrow.Platform.Logging;
+
+namespace Furrow.Platform.Tests;
+
+public class LogFileTests
+{
+    [Fact]
+    public void Lines_from_many_threads_each_land_whole_in_Player_log()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"furrow-log-{Guid.NewGuid():N}");
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        try
+        {
+            Log.OpenFile(folder);
+            Parallel.For(0, 8, t =>
+            {
+                for (int i = 0; i < 200; i++) Log.Info($"worker {t} line {i}");
+            });
+            Log.CloseFile();
+            var lines = File.ReadAllLines(Path.Combine(folder, "Player.log"));
+            Assert.Equal(1600, lines.Length);
+            Assert.Equal(1600, lines.Distinct().Count());
+            Assert.All(lines, l => Assert.Matches(@"^worker \d line \d+$", l));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToConsole = echo;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("file-in-the-way")]
+    [InlineData("")]
+    public void A_folder_that_cannot_hold_Player_log_leaves_the_game_logging_without_it(string kind)
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), $"furrow-blocker-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "not a folder");
+        try
+        {
+            string folder = kind == "" ? "" : Path.Combine(blocker, "logs");
+            Log.OpenFile(folder);
+            using var capture = Log.Capture();
+            Log.Warning("still logging");
+            Assert.True(capture.Contains(LogLevel.Warning, "still logging"));
+        }
+        finally
+        {
+            Log.CloseFile();
+            File.Delete(blocker);
+        }
+    }
+}
