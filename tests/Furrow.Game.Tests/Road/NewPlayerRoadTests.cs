@@ -166,9 +166,35 @@ public class NewPlayerRoadTests : IDisposable
         Assert.Equal(2, DataConstants.currentlySelectedLevel);
         Assert.Equal(LevelTable.Levels[2].Objective, Text("LevelSelection/Objective/Description"));
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Text("TopBar/Coins/Amount"));
+        var music = AudioManager.instance!.backgroundMusicAudioSource!;
+        Assert.True(music.IsPlaying, "the menu music is not playing back in the menus");
+
+        // Level 3: music off on the pause screen, then Main Menu; the menus keep it off and the settings show it.
+        bed.Click("LevelSelection/Play");
+        WaitForLevel(null, "level 3 never arrived");
+        ObjectiveShows(2);
+        LevelTestBed.Play(host);
+        bed.Click("Gameplay/Pause");
+        bed.WaitForAd();
+        bed.Click("PauseMenu/Card/Music");
+        Assert.False(profile.isBackgroundMusicOn);
+        Assert.False(music.IsPlaying);
+        Assert.False(bed.SavedProfile().isBackgroundMusicOn); // the switch stores its state at once
+        bed.Click("PauseMenu/Card/MainMenu");
+        Assert.Equal(1f, Clock.TimeScale);
+        bed.RunUntil(() => bed.ActiveScene == "Menus" && MainMenuManager.instance is not null, 20f, "the menus never came back");
+        host.RunFrames(3);
+        Assert.True(bed.RootShown("MainMenu"));
+        Assert.False(music.IsPlaying);
+        bed.Click("TopBar/Settings");
+        Assert.Same(MainMenuManager.instance!.settingsPop!.bgmOffSprite, MainMenuManager.instance.settingsPop.bgmImage!.Sprite);
+        bed.Click("Settings/Card/Music");
+        Assert.True(music.IsPlaying);
+        Assert.True(bed.SavedProfile().isBackgroundMusicOn);
 
         Assert.Equal(
-            ["selected_level_1", "level_start_1", "level_complete_1", "level_start_2", "level_start_2", "level_complete_2", "level_start_2", "level_complete_2"],
+            ["selected_level_1", "level_start_1", "level_complete_1", "level_start_2", "level_start_2", "level_complete_2", "level_start_2", "level_complete_2",
+             "selected_level_3", "level_start_3"],
             bed.Events().Where(e => e.StartsWith("level_") || e.StartsWith("selected_")).ToArray());
     }
 }
