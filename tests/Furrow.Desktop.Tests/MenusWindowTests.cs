@@ -29,7 +29,7 @@ public sealed class MenusWindowTests : IDisposable
     }
 
     /// <summary>Opens "Menus" on a fresh profile, presses the buttons at the given frames and takes the last frame.</summary>
-    private PngImage Shoot(string name, int frames, params (int Frame, string Button)[] presses)
+    private PngImage Shoot(string name, int frames, MenuNames expected, params (int Frame, string Button)[] presses)
     {
         string shot = Path.Combine(folder, name + ".png");
         var data = Path.Combine(folder, "data-" + name);
@@ -41,6 +41,7 @@ public sealed class MenusWindowTests : IDisposable
         DataConstants.isFarmingMode = false;
         var missing = new List<string>();
         int frame = 0;
+        MenuNames? shown = null;
         var run = new DesktopOptions
         {
             MaxFrames = frames,
@@ -59,6 +60,7 @@ public sealed class MenusWindowTests : IDisposable
                         if (UiSystem.Find<Button>(path) is { IsVisibleInHierarchy: true } b) b.Click();
                         else missing.Add(path);
                     }
+                    shown = MainMenuManager.instance?.currentMenuName;
                 };
             },
             Teardown = DesktopBackend.Shutdown,
@@ -66,6 +68,7 @@ public sealed class MenusWindowTests : IDisposable
         try { Assert.Equal(0, DesktopHost.Run(run)); }
         finally { DesktopHost.BeforeFrame = null; }
         Assert.Empty(missing);
+        Assert.Equal(expected, shown);
         // Kept for a look when a run goes wrong.
         if (Environment.GetEnvironmentVariable("FURROW_SHOTS") is { Length: > 0 } keep)
         {
@@ -94,17 +97,17 @@ public sealed class MenusWindowTests : IDisposable
     [DisplayFact]
     public void The_main_screen_farmer_selection_and_level_selection_are_each_drawn_and_differ()
     {
-        var main = Shoot("main", 90);
-        var farmer = Shoot("farmer", 200, (30, "MainMenu/Farmer"));
-        var levels = Shoot("levels", 140, (30, "MainMenu/Play"), (60, "MapSelection/FarmingMap/Go"));
+        var main = Shoot("main", 90, MenuNames.MAIN_MENU);
+        var farmer = Shoot("farmer", 200, MenuNames.FARMER_SELECTION_MENU, (30, "MainMenu/Farmer"));
+        var levels = Shoot("levels", 140, MenuNames.LEVEL_SELECTION, (30, "MainMenu/Play"), (60, "MapSelection/FarmingMap/Go"));
 
         foreach (var (name, png) in new[] { ("main", main), ("farmer", farmer), ("levels", levels) })
         {
             Assert.Equal((1280, 720), (png.Width, png.Height));
             Assert.True(png.DistinctColours() > 200, $"the {name} screen has only {png.DistinctColours()} colours: it looks blank");
         }
-        Assert.True(Difference(main, farmer) > 8, $"main and farmer screens differ by only {Difference(main, farmer):F1}");
-        Assert.True(Difference(main, levels) > 8, $"main and level screens differ by only {Difference(main, levels):F1}");
-        Assert.True(Difference(farmer, levels) > 8, $"farmer and level screens differ by only {Difference(farmer, levels):F1}");
+        Assert.True(Difference(main, farmer) > 15, $"main and farmer screens differ by only {Difference(main, farmer):F1}");
+        Assert.True(Difference(main, levels) > 15, $"main and level screens differ by only {Difference(main, levels):F1}");
+        Assert.True(Difference(farmer, levels) > 15, $"farmer and level screens differ by only {Difference(farmer, levels):F1}");
     }
 }
