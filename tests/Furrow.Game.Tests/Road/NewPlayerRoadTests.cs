@@ -192,6 +192,16 @@ public class NewPlayerRoadTests : IDisposable
         Assert.True(music.IsPlaying);
         Assert.True(bed.SavedProfile().isBackgroundMusicOn);
 
+        // The file holds the whole road, and the framework's own decoder reads it too.
+        saved = bed.SavedProfile();
+        Assert.Equal(coins, saved.playerCash);
+        Assert.Equal(2, saved.farmingRouteCompleted);
+        Assert.False(saved.maps![0].farminggLvl![2].isLocked);
+        Assert.True(saved.maps[0].farminggLvl![3].isLocked);
+        Assert.Equal(RateUsAsk.NeverAgain, saved.rateGame); // the rating answer went in with a later save
+        using (var file = File.OpenRead(PlayerDataController.instance!.SavePath))
+            Assert.Equal(profile.playerCash, System.Formats.Nrbf.NrbfDecoder.DecodeClassRecord(file).GetSingle("playerCash"));
+
         Assert.Equal(
             ["selected_level_1", "level_start_1", "level_complete_1", "level_start_2", "level_start_2", "level_complete_2", "level_start_2", "level_complete_2",
              "selected_level_3", "level_start_3"],
