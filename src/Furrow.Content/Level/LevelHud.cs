@@ -1,5 +1,8 @@
 using System.Numerics;
+using Furrow.Content.Menus;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
+using Furrow.Game.Menus;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Input;
@@ -199,7 +202,7 @@ public static class LevelHud
 
     // ---- screens ----
 
-    private static LevelObjectivePanel ObjectivePanel(HudMenuManager hud)
+    private static LevelObjectiveMenuManager ObjectivePanel(HudMenuManager hud)
     {
         var o = new SceneObject("LevelObjective");
         var root = o.AddComponent(new UiRoot { SortOrder = 20 });
@@ -215,9 +218,11 @@ public static class LevelHud
         heading.Place(Anchor.TopLeft, new Vector2(330f, 120f), new Vector2(660f, 60f));
         var text = card.Add(new Label("Text") { FontSize = 40f, Color = UiPalette.Ink, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top, Wrap = true });
         text.Place(Anchor.TopLeft, new Vector2(330f, 190f), new Vector2(660f, 230f));
+        var panel = new LevelObjectiveMenuManager { hudMenu = hud, levelDescription = text, levelImage = icon };
         var play = card.Add(new Button("Play", "Play") { Color = UiPalette.Leaf });
         play.Place(Anchor.Bottom, new Vector2(0f, -50f), new Vector2(380f, 130f));
-        var panel = new LevelObjectivePanel { hudMenu = hud, titleText = title, objectiveText = text, objectiveImage = icon, playButton = play };
+        play.onClick.AddListener(panel.OnClick_Play);
+        o.AddComponent(new LevelNumberCaption { caption = title });
         o.AddComponent(panel);
         o.SetActive(false);
         return panel;
@@ -240,10 +245,14 @@ public static class LevelHud
             steeringSprite = [Sprite.Of(IconKind.None), Sprite.Of(IconKind.Check)],
             leftRightSprite = [Sprite.Of(IconKind.None), Sprite.Of(IconKind.Check)],
         };
-        menu.bgmButton = Switch(card, "Music", new Vector2(-330f, 130f), out menu.bgmImage);
-        menu.soundFxButton = Switch(card, "Sound", new Vector2(-130f, 130f), out menu.soundFxImage);
+        // Music and sound are switches that drive this screen and remember their own state.
+        var music = Switch(card, "Music", new Vector2(-330f, 130f), out menu.bgmImage);
+        var sound = Switch(card, "Sound", new Vector2(-130f, 130f), out menu.soundFxImage);
         menu.bgmImage!.Sprite = menu.bgmOnSprite;
         menu.soundFxImage!.Sprite = menu.soundFxOnSprite;
+        o.AddComponent(new SwitchToggle { gamePauseMenuManager = menu, toggleButton = music, isBgmButton = true });
+        o.AddComponent(new SwitchToggle { gamePauseMenuManager = menu, toggleButton = sound, isSoundButton = true });
+        o.AddComponent(new SwitchCopiesFromProfile());
         menu.steeringWheelButton = Choice(card, "SteeringWheel", IconKind.SteeringWheel, new Vector2(130f, 130f), out menu.steeringWheel);
         menu.leftRightButton = Choice(card, "LeftRight", IconKind.ArrowRight, new Vector2(330f, 130f), out menu.leftRight);
         Caption(card, "Music", new Vector2(-330f, 288f));
@@ -316,12 +325,10 @@ public static class LevelHud
         }
         var ask = rateCard.Add(new Label("Text", "Rate Willow Creek and tell us what you think.") { FontSize = 36f, Color = UiPalette.Ink, Wrap = true });
         ask.Place(Anchor.Top, new Vector2(0f, 250f), new Vector2(760f, 90f));
-        var prompt = new RatePrompt
-        {
-            laterButton = CardButton(rateCard, "Later", "Later", IconKind.Close, UiPalette.Disabled, -180f),
-            rateButton = CardButton(rateCard, "Rate", "Rate", IconKind.Star, UiPalette.Leaf, 180f),
-        };
-        rate.AddComponent(prompt);
+        // Either answer is final: the prompt does not come back.
+        var prompt = rate.AddComponent(new RateUsAsk());
+        CardButton(rateCard, "NoThanks", "No Thanks", IconKind.Close, UiPalette.Disabled, -180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Close(); });
+        CardButton(rateCard, "Rate", "Rate", IconKind.Star, UiPalette.Leaf, 180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Open_Clink(); });
         rate.SetActive(false);
         screen.gameRateScreen = rate;
 
@@ -422,5 +429,16 @@ public static class LevelHud
         var slider = card.Add(new Slider(name));
         slider.Place(Anchor.TopLeft, new Vector2(480f, y + 14f), new Vector2(520f, 44f));
         return slider;
+    }
+}
+
+/// <summary>Names the chosen level on the objective panel's ribbon each time the panel opens.</summary>
+internal sealed class LevelNumberCaption : Behaviour
+{
+    public Label? caption;
+
+    protected override void OnEnable()
+    {
+        if (caption is not null) caption.Text = "Level " + (DataConstants.currentlySelectedLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

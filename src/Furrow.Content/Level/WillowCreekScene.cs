@@ -29,6 +29,11 @@ public static class WillowCreekScene
         if (PlayerDataController.instance is null || PlayerDataController.instance.IsDestroyed)
             new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
         Boot.BootAudio.CreateAudioManager();
+        // Without the menus' choice of mode (the scene opened on its own) the objective panel
+        // still has the chosen level's own text to show.
+        if (!DataConstants.isFarmingMode && !DataConstants.openWorld
+            && (uint)DataConstants.currentlySelectedLevel < (uint)LevelTable.Count)
+            DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[DataConstants.currentlySelectedLevel].Objective;
 
         WillowCreekWorld.Build();
         NavMesh.Bake(WillowCreekWorld.Bounds, NavCellSize, NavAgentRadius);

@@ -235,8 +235,9 @@ internal static class MenuPopups
 }
 
 /// <summary>
-/// Gives the settings switches their starting copies from the profile when the popup first wakes
-/// (the profile may be loaded only after the scene is built, when the menus open without the boot).
+/// Gives a screen's music and sound switches their starting copies from the profile when the
+/// screen first wakes (the profile may be loaded only after the scene is built, when the menus
+/// open without the boot). The settings popup and the level's pause screen carry one.
 /// </summary>
 internal sealed class SwitchCopiesFromProfile : Behaviour
 {

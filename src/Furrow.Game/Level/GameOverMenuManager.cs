@@ -142,13 +142,20 @@ public sealed class GameOverMenuManager : Behaviour
     {
         AudioManager.instance?.Play_ClickButtonSound();
         if (hudMenu is null || hudMenu.IsLeaving) return;
-        DataConstants.currentlySelectedLevel += 1;
-        int next = DataConstants.currentlySelectedLevel;
-        // Past the last level there is no objective: keep the description as it was.
-        if (hudMenu.levelObjectives.At(next) is { } text) DataConstants.currentlySelectedLevelDescription = text;
+        int next = DataConstants.currentlySelectedLevel + 1;
         DataConstants.openLevels = true;
         Clock.TimeScale = 1f;
-        if (next < LevelCount) hudMenu.LoadLevel(hudMenu.sceneName);
-        else hudMenu.LoadMainMenu();
+        if (next < LevelCount)
+        {
+            DataConstants.currentlySelectedLevel = next;
+            if (hudMenu.levelObjectives.At(next) is { } text) DataConstants.currentlySelectedLevelDescription = text;
+            hudMenu.LoadLevel(hudMenu.sceneName);
+        }
+        else
+        {
+            // There is no level after the last: level selection opens with it still chosen,
+            // so its Play replays a level that exists.
+            hudMenu.LoadMainMenu();
+        }
     }
 }

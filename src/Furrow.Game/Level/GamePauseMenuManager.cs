@@ -14,7 +14,7 @@ namespace Furrow.Game.Levels;
 /// level, switches music and sound effects, holds the volume and camera sliders, and chooses
 /// between the steering wheel and the left/right buttons.
 /// </summary>
-public sealed class GamePauseMenuManager : Behaviour
+public sealed class GamePauseMenuManager : Behaviour, ISoundSwitchScreen
 {
     public HudMenuManager? hudMenu;
     public Button? bgmButton;

@@ -15,7 +15,7 @@ namespace Furrow.Game.Levels;
 /// The level scene's HUD and hub: takes the level from its content, spawns the player, opens
 /// the objective panel, starts play by the level's kind, shows progress and ends the level.
 /// </summary>
-public sealed partial class HudMenuManager : Behaviour
+public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
 {
     public static HudMenuManager? instance;
     public static MachineType machineType = MachineType.None;
@@ -30,7 +30,7 @@ public sealed partial class HudMenuManager : Behaviour
     public SceneObject? thirdPersonControls;
     public SceneObject? vehicleControls;
     public GameplayMenuManager? gameplayMenu;
-    public LevelObjectivePanel? levelObjectiveMenu;
+    public LevelObjectiveMenuManager? levelObjectiveMenu;
     public GamePauseMenuManager? pauseMenu;
     public GameOverMenuManager? gameOverMenu;
     public LevelManager? currentlyActiveLevel;
@@ -44,6 +44,8 @@ public sealed partial class HudMenuManager : Behaviour
 
     /// <summary>Plays a task's own sound effect.</summary>
     public AudioSource? audioSource;
+
+    IReadOnlyList<Sprite?> IObjectiveHud.farmingObjectiveImage => farmingObjectiveImage;
 
     protected override void Awake()
     {

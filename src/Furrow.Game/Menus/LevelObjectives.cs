@@ -4,4 +4,7 @@ namespace Furrow.Game.Menus;
 public sealed class LevelObjectives
 {
     public string[] farmingModeObjectives = [];
+
+    /// <summary>The text at an index, or null past the table's end.</summary>
+    public string? At(int index) => (uint)index < (uint)farmingModeObjectives.Length ? farmingModeObjectives[index] : null;
 }

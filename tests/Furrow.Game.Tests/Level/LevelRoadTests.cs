@@ -146,7 +146,13 @@ public class LevelRoadTests : IDisposable
         bed.WalkTheRoute();
         Assert.True(bed.Shown("RateUs"));
         bed.Host.Click("RateUs/Card/Rate");
-        Assert.Equal(RatePrompt.Answered, bed.SavedProfile().rateGame);
+        Assert.False(bed.Shown("RateUs"));
+        Assert.Equal([Furrow.Game.Menus.StoreAddresses.DetailsPage], bed.OpenedUrls);
+        // Answered for good, and stored with the next save of the profile.
+        Assert.Equal(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.Profile.rateGame);
+        Assert.NotEqual(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
+        bed.Store.Save();
+        Assert.Equal(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
         Assert.Equal(["level_start_1", "level_complete_1", "level_start_2", "level_complete_2"], bed.Events());
     }
 
@@ -224,7 +230,9 @@ public class LevelRoadTests : IDisposable
         bed.Host.Click("PauseMenu/Card/Sound");
         Assert.False(bed.Profile.isBackgroundMusicOn);
         Assert.False(bed.Profile.isSoundFxOn);
-        Assert.True(bed.SavedProfile().isBackgroundMusicOn); // the switches themselves do not save
+        // Each switch keeps its own copy and stores it at once.
+        Assert.False(bed.SavedProfile().isBackgroundMusicOn);
+        Assert.False(bed.SavedProfile().isSoundFxOn);
 
         bed.Host.Click("PauseMenu/Card/Resume");
         var saved = bed.SavedProfile();
@@ -238,7 +246,8 @@ public class LevelRoadTests : IDisposable
         Assert.Same(menu.bgmOffSprite, menu.bgmImage!.Sprite);
         bed.Host.Click("PauseMenu/Card/Music");
         Assert.True(bed.Profile.isBackgroundMusicOn);
-        Assert.Equal(1, menu.bgmButton!.onClick.ListenerCount); // one listener per opening, not one more each time
+        Assert.Equal(1, ((Button)bed.Host.Locate("PauseMenu/Card/Music")).onClick.ListenerCount); // one listener per opening, not one more each time
+        Assert.Same(menu.bgmOnSprite, menu.bgmImage.Sprite);
 
         // The camera slider: dragged to its right end, the profile and the farmer's camera follow.
         var slider = bed.Host.Locate("PauseMenu/Card/Camera");
@@ -299,5 +308,8 @@ public class LevelRoadTests : IDisposable
         Assert.True(bed.Host.LogLines.Contains("[LevelLoaderManager] Farming level instantiated successfully"));
         Assert.NotNull(bed.Hud.playerSpanwer!.currentPlayer);
         Assert.True(bed.Shown("LevelObjective"));
+        // No level selection chose a text: the panel types the level's own objective.
+        bed.Host.RunSeconds(1.1f);
+        Assert.Equal(LevelTable.Levels[0].Objective, ((Furrow.Platform.Ui.Label)bed.Host.Locate("LevelObjective/Card/Text")).RevealedText);
     }
 }

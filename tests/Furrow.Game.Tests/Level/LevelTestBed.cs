@@ -50,7 +50,13 @@ internal sealed class LevelTestBed : IDisposable
         Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
         Analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         Analytics.analyticsInitialized = true;
+        Application.UrlHandler = OpenedUrls.Add;
     }
+
+    private readonly Action<string> systemOpener = Application.UrlHandler;
+
+    /// <summary>The store pages the rate prompt opened.</summary>
+    public List<string> OpenedUrls { get; } = new();
 
     public string Folder { get; }
 
@@ -87,36 +93,43 @@ internal sealed class LevelTestBed : IDisposable
         Assert.True(Host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null, IsDestroyed: false }, 20f), "the level content did not arrive");
 
     /// <summary>Presses Play on the objective panel; the stick then steers in the farm's directions (up is north).</summary>
-    public void Play()
+    public void Play() => Play(Host);
+
+    public static void Play(HeadlessHost host)
     {
+        static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
         Assert.True(Shown("LevelObjective"), "the objective panel is not shown");
-        Host.Click("LevelObjective/Card/Play");
+        host.Click("LevelObjective/Card/Play");
         Assert.True(Shown("Gameplay"));
         Assert.True(Shown("OnFootControls"));
-        var controller = Hud.playerSpanwer!.currentPlayer!.GetComponent<ThirdPersonController>()!;
+        var controller = HudMenuManager.instance!.playerSpanwer!.currentPlayer!.GetComponent<ThirdPersonController>()!;
         controller.ViewTransform = new SceneObject("North").Transform;
     }
 
     /// <summary>Steers along the route line with the stick's axes until the outcome screen shows.</summary>
-    public void WalkTheRoute(float maxSeconds = 90f)
+    public void WalkTheRoute(float maxSeconds = 90f) => WalkTheRoute(Host, maxSeconds);
+
+    /// <summary>The walk on any host whose level scene is in play (the whole road uses it too).</summary>
+    public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 90f)
     {
-        bool reached = Host.RunUntil(() =>
+        bool reached = host.RunUntil(() =>
         {
             SteerAlongRoute();
-            return Shown("GameOver");
+            return SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
         }, maxSeconds);
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
-        Assert.True(reached, $"the outcome screen did not show; farmer at {Hud.playerSpanwer!.currentPlayer!.Transform.Position}");
+        Assert.True(reached, $"the outcome screen did not show; farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}");
     }
 
     /// <summary>One frame's steering, for tests that stop part-way.</summary>
     public void WalkTheRouteStep() => SteerAlongRoute();
 
-    private void SteerAlongRoute()
+    /// <summary>Points the stick from the farmer toward the route line's next corner.</summary>
+    public static void SteerAlongRoute()
     {
         var drawer = PathDrawer.instance;
-        var farmer = Hud.playerSpanwer?.currentPlayer;
+        var farmer = HudMenuManager.instance?.playerSpanwer?.currentPlayer;
         if (drawer is null || farmer is null) return;
         var at = farmer.Transform.Position;
         Vector3 aim;
@@ -140,6 +153,7 @@ internal sealed class LevelTestBed : IDisposable
         Host.Dispose();
         PlayerDataController.instance = null;
         HudMenuManager.instance = null;
+        Application.UrlHandler = systemOpener;
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

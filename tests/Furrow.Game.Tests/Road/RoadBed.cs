@@ -1,0 +1,136 @@
+using Furrow.Content;
+using Furrow.Game.Core;
+using Furrow.Game.Core.Save;
+using Furrow.Game.Levels;
+using Furrow.Game.Menus;
+using Furrow.Game.Services;
+using Furrow.Platform.Device;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Game.Tests.Road;
+
+/// <summary>
+/// The whole game on a headless engine, as a new player meets it: a fresh data folder whose
+/// preferences already hold the consent answer, a network, fast ads and short loading screens.
+/// </summary>
+internal sealed class RoadBed : IDisposable
+{
+    public const float LoadingSeconds = 1f;
+
+    private readonly Action<string> systemOpener = Application.UrlHandler;
+
+    public RoadBed()
+    {
+        Log.EchoToConsole = false;
+        Folder = Path.Combine(Path.GetTempPath(), "furrow-road-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        DataFolder.Override(Folder);
+        Preferences.Reload();
+        Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        Preferences.Reload(); // read back from the file, as the next run of the game would
+        Network.Override = true;
+        LocalRemoteConfig.PathOverride = null;
+        ResetProcessState();
+        SplashMenuManager.LoadingSecondsOverride = LoadingSeconds;
+        MainMenuManager.LoadingSecondsOverride = LoadingSeconds;
+        Application.UrlHandler = OpenedUrls.Add;
+        Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
+        LocalAdSdk.Presenter = Presenter;
+        LocalAdSdk.Settings = new LocalAdSdkSettings
+        {
+            InitializationSeconds = 0.1f,
+            LoadSeconds = 0.5f,
+            FillRate = 1,
+            RandomSeed = 7,
+            CloseAfterSeconds = 2f,
+            RewardedVideoSeconds = 5f,
+            ConsentUpdateSeconds = 0.1f,
+        };
+        Host = new HeadlessHost();
+        LocalAdSdk.Reset();
+        GameContent.RegisterScenes(Host.Scenes);
+    }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Plays the player's part with the ads: each one is closed a second after it opens.</summary>
+    public HeadlessAdPresenter Presenter { get; }
+
+    /// <summary>Waits, as a player would, for a full-screen ad to be closed.</summary>
+    public void WaitForAd() => RunUntil(() => Presenter.Current is null, 10f, "the ad never closed");
+
+    public PlayerData Profile => PlayerDataController.instance!.playerData;
+
+    public string ActiveScene => Host.Scenes.Active.Name;
+
+    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(PlayerDataController.instance!.SavePath));
+
+    public string[] Events() =>
+        File.Exists(LocalAnalyticsClient.FilePath)
+            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
+            : [];
+
+    public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
+
+    /// <summary>A widget tree whose root object is on screen.</summary>
+    public bool RootShown(string rootName)
+    {
+        foreach (var r in Platform.Ui.UiSystem.Roots) if (r.Root.Name == rootName && r.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    public void Click(string path)
+    {
+        Host.Click(path);
+        Host.RunFrames(2);
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
+        Assert.True(Host.RunUntil(condition, maxSeconds), what);
+
+    private static void ResetProcessState()
+    {
+        PlayerDataController.instance = null;
+        HudMenuManager.instance = null;
+        MainMenuManager.instance = null;
+        GameOverMenuManager.rateScreenCounter = 1;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedFarmer = 0;
+        DataConstants.currentlySelectedLevel = 0;
+        DataConstants.currentlySelectedLevelDescription = "Description";
+        DataConstants.openLevels = false;
+        DataConstants.isFarmingMode = false;
+        DataConstants.openWorld = false;
+        DataConstants.isTaskMode = false;
+        DataConstants.isPlayerWin = false;
+        DataConstants.isAppOpenShowenOnStart = false;
+        DataConstants.skipNextAppOpenAd = false;
+        SplashMenuManager.LoadingSecondsOverride = null;
+        MainMenuManager.LoadingSecondsOverride = null;
+        UiSounds.Override = null;
+    }
+
+    public void Dispose()
+    {
+        Input.ClearVirtualAxis(Input.Horizontal);
+        Input.ClearVirtualAxis(Input.Vertical);
+        Clock.TimeScale = 1f;
+        Host.Dispose();
+        ResetProcessState();
+        Network.Override = null;
+        LocalAdSdk.Presenter = null;
+        LocalAdSdk.Settings = new LocalAdSdkSettings();
+        Application.UrlHandler = systemOpener;
+        DataFolder.Override(null);
+        Preferences.Reload();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
