@@ -26,6 +26,7 @@ public static class MenusScene
         EnsureProfile();
         var animals = MenuYard.Build(out var camera);
         var farmer = FarmerSelectionContent.Build(scene, FarmerStage);
+        StageBackdrop();
         // The shell's top bar holds the top-left corner: the farmer screen's widgets sit clear of it.
         farmer.Ui.Root.Stretch(left: 150f);
         // The top bar shows the balance; the screen's free-coins button moves out from under it.
@@ -73,5 +74,20 @@ public static class MenusScene
         var store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
         PlayerDataController.instance = store;
         store.Load();
+    }
+
+    /// <summary>A corner of the farm behind the farmer's stage, so the outfit screen is not an empty meadow.</summary>
+    private static void StageBackdrop()
+    {
+        var root = new SceneObject("Stage Backdrop");
+        var at = FarmerStage;
+        Showcase.FarmModels.Barn(at + new Vector3(-9f, 0f, -24f), yawDegrees: 18f).SetParent(root);
+        Showcase.FarmModels.Fence(at + new Vector3(-9f, 0f, -5f), at + new Vector3(10f, 0f, -5f), root);
+        Showcase.FarmModels.Tree(at + new Vector3(7f, 0f, -9f), pine: false, scale: 1.2f).SetParent(root);
+        Showcase.FarmModels.Tree(at + new Vector3(10f, 0f, -14f), pine: true, scale: 1.3f).SetParent(root);
+        Showcase.FarmModels.Tree(at + new Vector3(-11f, 0f, -9f), pine: true).SetParent(root);
+        Showcase.FarmModels.Bale(at + new Vector3(4f, 0f, -3.5f), yawDegrees: 30f).SetParent(root);
+        Showcase.FarmModels.Bale(at + new Vector3(5.6f, 0f, -4.2f), yawDegrees: -15f).SetParent(root);
+        Furrow.Platform.Rendering.StaticBatching.Combine(root);
     }
 }
