@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Look;
 using Furrow.Content.Profile;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
@@ -55,19 +56,7 @@ public static class FarmerSelectionPreview
 
     private static void Light()
     {
-        Lighting.Reset();
-        Lighting.SunDirection = new Vector3(-0.45f, -0.75f, -0.5f);
-        Lighting.SunColor = Color.FromHex(0xFFE9C4);
-        Lighting.SunIntensity = 1.05f;
-        Lighting.AmbientSky = Color.FromHex(0xB4D4F0);
-        Lighting.AmbientGround = Color.FromHex(0x8C7A50);
-        Lighting.AmbientIntensity = 0.7f;
-        Lighting.SkyTop = Color.FromHex(0x4A92DC);
-        Lighting.SkyHorizon = Color.FromHex(0xDDEFF8);
-        Lighting.FogColor = Color.FromHex(0xDDEFF8);
-        Lighting.FogDensity = 0.012f;
-        Lighting.ShadowStrength = 0.5f;
-        Lighting.ShadowDistance = 40f;
+        FarmDaylight.Apply(new Vector3(-0.45f, -0.75f, -0.5f), fogDensity: 0.012f, shadowDistance: 40f, ambientIntensity: 0.7f, shadowStrength: 0.5f);
     }
 
     private static void Yard()

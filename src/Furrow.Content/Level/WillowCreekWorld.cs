@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
@@ -48,19 +49,7 @@ public static class WillowCreekWorld
 
     private static void Lights()
     {
-        Lighting.Reset();
-        Lighting.SunDirection = new Vector3(-0.55f, -0.72f, -0.3f);
-        Lighting.SunColor = Color.FromHex(0xFFE7BE);
-        Lighting.SunIntensity = 1.05f;
-        Lighting.AmbientSky = Color.FromHex(0xA9CBEB);
-        Lighting.AmbientGround = Color.FromHex(0x8C7A50);
-        Lighting.AmbientIntensity = 0.62f;
-        Lighting.SkyTop = Color.FromHex(0x3F86D6);
-        Lighting.SkyHorizon = Color.FromHex(0xD8ECF7);
-        Lighting.FogColor = Color.FromHex(0xD8ECF7);
-        Lighting.FogDensity = 0.0055f;
-        Lighting.ShadowStrength = 0.55f;
-        Lighting.ShadowDistance = 60f;
+        FarmDaylight.Apply(new Vector3(-0.55f, -0.72f, -0.3f), fogDensity: 0.0055f, shadowDistance: 60f);
     }
 
     private static void Ground(SceneObject parent)

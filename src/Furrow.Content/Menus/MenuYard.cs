@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -60,19 +61,7 @@ public static class MenuYard
 
     private static void Light()
     {
-        Lighting.Reset();
-        Lighting.SunDirection = new Vector3(-0.5f, -0.72f, -0.35f);
-        Lighting.SunColor = Color.FromHex(0xFFE4B8);
-        Lighting.SunIntensity = 1.05f;
-        Lighting.AmbientSky = Color.FromHex(0xA9CBEB);
-        Lighting.AmbientGround = Color.FromHex(0x8C7A50);
-        Lighting.AmbientIntensity = 0.6f;
-        Lighting.SkyTop = Color.FromHex(0x3A80D2);
-        Lighting.SkyHorizon = Color.FromHex(0xDCEEF7);
-        Lighting.FogColor = Color.FromHex(0xDCEEF7);
-        Lighting.FogDensity = 0.007f;
-        Lighting.ShadowStrength = 0.5f;
-        Lighting.ShadowDistance = 60f;
+        FarmDaylight.Apply(new Vector3(-0.5f, -0.72f, -0.35f), fogDensity: 0.007f, shadowDistance: 60f, ambientIntensity: 0.6f, shadowStrength: 0.5f);
     }
 
     private static SceneObject Camera()

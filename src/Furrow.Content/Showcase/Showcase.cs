@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Look;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -48,19 +49,7 @@ public static class Showcase
     /// <summary>The warm, lightly hazy day every outdoor test scene shares.</summary>
     public static void SetLight()
     {
-        Lighting.Reset();
-        Lighting.SunDirection = new Vector3(-0.62f, -0.68f, -0.22f);
-        Lighting.SunColor = Color.FromHex(0xFFE9C4);
-        Lighting.SunIntensity = 1.0f;
-        Lighting.AmbientSky = Color.FromHex(0xA9CBEB);
-        Lighting.AmbientGround = Color.FromHex(0x8C7A50);
-        Lighting.AmbientIntensity = 0.6f;
-        Lighting.SkyTop = Color.FromHex(0x3F86D6);
-        Lighting.SkyHorizon = Color.FromHex(0xD6EAF6);
-        Lighting.FogColor = Color.FromHex(0xD6EAF6);
-        Lighting.FogDensity = 0.0065f;
-        Lighting.ShadowStrength = 0.55f;
-        Lighting.ShadowDistance = 70f;
+        FarmDaylight.Apply(new Vector3(-0.62f, -0.68f, -0.22f), fogDensity: 0.0065f, shadowDistance: 70f, ambientIntensity: 0.6f);
     }
 
     private static void Ground()
