@@ -16,7 +16,7 @@ public sealed class WidgetAdPresenter : IAdPresenter
     private SceneObject? screens;
     private BannerSlots? banners;
     private FullScreenAdPanel? fullScreen;
-    private AdInspectorPanel? inspector;
+    private AdDebugPanel? inspector;
     private ConsentDialog? consent;
 
     /// <summary>The object the ad widgets hang on (built on first use).</summary>
@@ -92,7 +92,7 @@ public sealed class WidgetAdPresenter : IAdPresenter
         // Banners sit lowest, the consent question highest: it must be answered before anything else.
         banners = new BannerSlots(Layer("AdBanners", SortOrder, active: true));
         fullScreen = new FullScreenAdPanel(Layer("AdFullScreen", SortOrder + 100, active: false));
-        inspector = new AdInspectorPanel(Layer("AdInspector", SortOrder + 150, active: false));
+        inspector = new AdDebugPanel(Layer("AdInspector", SortOrder + 150, active: false));
         consent = new ConsentDialog(Layer("AdConsent", SortOrder + 200, active: false));
     }
 

@@ -4,9 +4,9 @@ using Furrow.Platform.Ui;
 namespace Furrow.Game.Services;
 
 /// <summary>The developers' overview of the ad network, closed with its button.</summary>
-internal sealed class AdInspectorPanel
+internal sealed class AdDebugPanel
 {
-    public AdInspectorPanel(UiRoot root)
+    public AdDebugPanel(UiRoot root)
     {
         Root = root;
         root.Add(AdArt.Backdrop());
