@@ -21,27 +21,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
+    private readonly LitProgram?[] litPrograms = new LitProgram?[10];
     private Shader lit, depth, sky;
     private Material litMaterial, depthMaterial;
     private bool shadowsBroken;
-    private readonly LitUniforms u;
+    private LitUniforms u;
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
 
     public SceneRenderer()
     {
-        lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         depth = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        if (lit.Id == fallback) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
         if (depth.Id == fallback) { Log.Warning("The shadow shader did not compile; shadows are off."); shadowsBroken = true; }
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(lit, "matNormal");
-        lit.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(lit, "shadowMap");
-        u = new LitUniforms(lit);
 
         litMaterial = RL.LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        (lit, u) = UseLit(FR.Graphics.ShadowSamples);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
@@ -230,6 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Vector3 eye, bool shadows)
     {
+        (lit, u) = UseLit(shadows ? FR.Graphics.ShadowSamples : 0);
         lastUv = new Vector4(float.NaN);
         lastSpecular = float.NaN;
         lastFlags = -1;
@@ -242,8 +238,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.SetShaderValue(lit, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
         RL.SetShaderValue(lit, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
-        int samples = shadows ? FR.Graphics.ShadowSamples : 0;
-        RL.SetShaderValue(lit, u.ShadowSamples, samples, ShaderUniformDataType.Int);
         if (shadows)
         {
             RL.SetShaderValueMatrix(lit, u.LightViewProj, Gl(shadowMap.ViewProjection));
@@ -263,6 +257,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         }
     }
+
+    /// <summary>The lit program built for a shadow filter, compiled the first time it is wanted.</summary>
+    private (Shader, LitUniforms) UseLit(int samples)
+    {
+        samples = samples <= 0 ? 0 : samples == 1 ? 1 : samples <= 4 ? 4 : 9;
+        if (litPrograms[samples] is not { } program)
+        {
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples));
+            if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
+            litPrograms[samples] = program = new LitProgram(shader, new LitUniforms(shader));
+        }
+        litMaterial.Shader = program.Shader;
+        return (program.Shader, program.Uniforms);
+    }
+
+    private sealed record LitProgram(Shader Shader, LitUniforms Uniforms);
 
     private void DrawLit(FR.MeshRenderer r)
     {
@@ -369,7 +382,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        RL.UnloadShader(lit);
+        foreach (var program in litPrograms)
+            if (program is not null && program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
         RL.UnloadShader(depth);
         RL.UnloadShader(sky);
     }
@@ -377,7 +391,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class LitUniforms
     {
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
-            ShadowStrength, ShadowTexel, ShadowSamples, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
+            ShadowStrength, ShadowTexel, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
 
         public LitUniforms(Shader s)
         {
@@ -391,7 +405,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ViewPosition = L("viewPosition");
             ShadowStrength = L("shadowStrength");
             ShadowTexel = L("shadowTexel");
-            ShadowSamples = L("shadowSamples");
             LightViewProj = L("lightViewProj");
             NormalOffset = L("normalOffset");
             UvTransform = L("uvTransform");
