@@ -92,7 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Gl(view));
         Rlgl.EnableDepthTest();
 
-        // Near to far, so the depth test skips shading hidden pixels; the sky fills what is left.
+        // Near to far, so the depth test skips shading hidden pixels; flat ground pieces after
+        // everything that stands on them, and the sky fills what is left.
         SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
         for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
@@ -128,13 +129,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Centre;
         public float Radius;
         public float Distance;
+        /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
+        public bool Flat;
+        public bool Late;
     }
 
     private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++) span[i].Distance = Vector3.DistanceSquared(span[i].Centre, eye) * (nearFirst ? 1f : -1f);
-        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
+            item.Late = nearFirst && item.Flat;
+            item.Distance = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
+        }
+        span.Sort(static (a, b) => a.Late != b.Late ? a.Late.CompareTo(b.Late) : a.Distance.CompareTo(b.Distance));
     }
 
     private void Collect(Frustum view)
@@ -149,7 +159,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
             var world = r.Transform.LocalToWorld;
             var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
-            var item = new Item { Renderer = r, Centre = centre, Radius = radius };
+            var extent = mesh.BoundsMax - mesh.BoundsMin;
+            bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+            var item = new Item { Renderer = r, Centre = centre, Radius = radius, Flat = flat };
             if (r.CastShadows) casters.Add(item);
             if (!view.Touches(centre, radius)) continue;
             if (r.Material.Color.A < 0.999f) blended.Add(item);
