@@ -173,6 +173,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- the sun's shadow map ----
 
+    /// <summary>What a caster put in the shadow map: its mesh, as it was, and where.</summary>
+    private readonly record struct CasterState(int MeshId, int MeshVersion, Matrix4x4 World);
+
+    private CasterList drawnCasters = new(), cachedCasters = new();
+    private Matrix4x4 cachedShadowView;
+    private int cachedShadowGeneration;
+
+    /// <summary>A growable list whose items compare as a span.</summary>
+    private sealed class CasterList
+    {
+        private CasterState[] items = new CasterState[64];
+        private int count;
+
+        public void Clear() => count = 0;
+
+        public void Add(CasterState state)
+        {
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            items[count++] = state;
+        }
+
+        public ReadOnlySpan<CasterState> AsSpan() => items.AsSpan(0, count);
+    }
+
     private bool DrawShadowMap(FR.Camera camera, Vector3 eye)
     {
         if (!shadowMap.Ensure(FR.Graphics.ShadowMapResolution))
@@ -188,6 +212,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var focus = eye + fwd * ahead;
         shadowMap.Aim(focus, FR.Lighting.SunDirection, size);
 
+        var sunView = Frustum.From(shadowMap.ViewProjection);
+        drawnCasters.Clear();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
+            if (!sunView.Touches(centre, radius)) continue;
+            drawnCasters.Add(new CasterState(r.Mesh!.Id, r.Mesh.Version, r.Transform.LocalToWorld));
+        }
+        // The sun's picture of a still scene does not change: keep last frame's.
+        if (shadowMap.Generation == cachedShadowGeneration && shadowMap.ViewProjection == cachedShadowView
+            && drawnCasters.AsSpan().SequenceEqual(cachedCasters.AsSpan()))
+            return true;
+        (drawnCasters, cachedCasters) = (cachedCasters, drawnCasters);
+        cachedShadowView = shadowMap.ViewProjection;
+        cachedShadowGeneration = shadowMap.Generation;
+
         RL.BeginTextureMode(shadowMap.Target);
         RL.ClearBackground(Color.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -195,7 +235,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        var sunView = Frustum.From(shadowMap.ViewProjection);
         for (int i = 0; i < casters.Count; i++)
         {
             var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
