@@ -36,7 +36,8 @@ internal sealed class ShadowMap : IDisposable
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) { Log.Warning("Shadows are off: no frame buffer for the shadow map."); return false; }
         Rlgl.EnableFramebuffer(fbo);
-        uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        uint depth = DepthTexture16.Load(resolution, resolution);
+        if (depth == 0) depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
