@@ -7,7 +7,7 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frame-time run of the showcase in a real 1280×720 window, unthrottled, at the low, medium
-/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME]`;
+/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5]`;
 /// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -17,11 +17,13 @@ public static class ShowcaseFrames
     {
         int frames = 300, warmup = 60, width = 1280, height = 720;
         string? scene = null;
+        int[] levels = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--size" && args[i + 1].Split('x') is [var ws, var hs] && int.TryParse(ws, out var sw) && int.TryParse(hs, out var sh)) (width, height) = (sw, sh);
             if (args[i] == "--scene") scene = args[i + 1];
+            if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -33,7 +35,7 @@ public static class ShowcaseFrames
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled");
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
         int result = 0;
-        foreach (int level in new[] { 0, 2, 5 })
+        foreach (int level in levels)
         {
             Graphics.SetQualityLevel(level);
             var times = new List<double>();
@@ -62,5 +64,14 @@ public static class ShowcaseFrames
             Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {DesktopHost.LastDrawCalls,11}");
         }
         return result;
+    }
+
+    private static int[]? ParseLevels(string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var levels = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], out levels[i]) || levels[i] < 0 || levels[i] >= Graphics.QualityLevelCount) return null;
+        return levels;
     }
 }

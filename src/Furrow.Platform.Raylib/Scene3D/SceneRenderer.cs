@@ -21,27 +21,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
+    private readonly LitProgram?[] litPrograms = new LitProgram?[10];
     private Shader lit, depth, sky;
     private Material litMaterial, depthMaterial;
     private bool shadowsBroken;
-    private readonly LitUniforms u;
+    private LitUniforms u;
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
 
     public SceneRenderer()
     {
-        lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         depth = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
-        if (lit.Id == fallback) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
         if (depth.Id == fallback) { Log.Warning("The shadow shader did not compile; shadows are off."); shadowsBroken = true; }
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(lit, "matNormal");
-        lit.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(lit, "shadowMap");
-        u = new LitUniforms(lit);
 
         litMaterial = RL.LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        (lit, u) = UseLit(FR.Graphics.ShadowSamples);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
@@ -97,7 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Gl(view));
         Rlgl.EnableDepthTest();
 
-        // Near to far, so the depth test skips shading hidden pixels; the sky fills what is left.
+        // Near to far, so the depth test skips shading hidden pixels; flat ground pieces after
+        // everything that stands on them, and the sky fills what is left.
         SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
         for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
@@ -133,13 +129,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Centre;
         public float Radius;
         public float Distance;
+        /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
+        public bool Flat;
+        public bool Late;
     }
 
     private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < span.Length; i++) span[i].Distance = Vector3.DistanceSquared(span[i].Centre, eye) * (nearFirst ? 1f : -1f);
-        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
+            item.Late = nearFirst && item.Flat;
+            item.Distance = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
+        }
+        span.Sort(static (a, b) => a.Late != b.Late ? a.Late.CompareTo(b.Late) : a.Distance.CompareTo(b.Distance));
     }
 
     private void Collect(Frustum view)
@@ -154,7 +159,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
             var world = r.Transform.LocalToWorld;
             var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
-            var item = new Item { Renderer = r, Centre = centre, Radius = radius };
+            var extent = mesh.BoundsMax - mesh.BoundsMin;
+            bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+            var item = new Item { Renderer = r, Centre = centre, Radius = radius, Flat = flat };
             if (r.CastShadows) casters.Add(item);
             if (!view.Touches(centre, radius)) continue;
             if (r.Material.Color.A < 0.999f) blended.Add(item);
@@ -165,6 +172,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // ---- the sun's shadow map ----
+
+    /// <summary>What a caster put in the shadow map: its mesh, as it was, and where.</summary>
+    private readonly record struct CasterState(int MeshId, int MeshVersion, Matrix4x4 World);
+
+    private CasterList drawnCasters = new(), cachedCasters = new();
+    private Matrix4x4 cachedShadowView;
+    private int cachedShadowGeneration;
+
+    /// <summary>A growable list whose items compare as a span.</summary>
+    private sealed class CasterList
+    {
+        private CasterState[] items = new CasterState[64];
+        private int count;
+
+        public void Clear() => count = 0;
+
+        public void Add(CasterState state)
+        {
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            items[count++] = state;
+        }
+
+        public ReadOnlySpan<CasterState> AsSpan() => items.AsSpan(0, count);
+    }
 
     private bool DrawShadowMap(FR.Camera camera, Vector3 eye)
     {
@@ -181,6 +212,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var focus = eye + fwd * ahead;
         shadowMap.Aim(focus, FR.Lighting.SunDirection, size);
 
+        var sunView = Frustum.From(shadowMap.ViewProjection);
+        drawnCasters.Clear();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
+            if (!sunView.Touches(centre, radius)) continue;
+            drawnCasters.Add(new CasterState(r.Mesh!.Id, r.Mesh.Version, r.Transform.LocalToWorld));
+        }
+        // The sun's picture of a still scene does not change: keep last frame's.
+        if (shadowMap.Generation == cachedShadowGeneration && shadowMap.ViewProjection == cachedShadowView
+            && drawnCasters.AsSpan().SequenceEqual(cachedCasters.AsSpan()))
+            return true;
+        (drawnCasters, cachedCasters) = (cachedCasters, drawnCasters);
+        cachedShadowView = shadowMap.ViewProjection;
+        cachedShadowGeneration = shadowMap.Generation;
+
         RL.BeginTextureMode(shadowMap.Target);
         RL.ClearBackground(Color.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -188,7 +235,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        var sunView = Frustum.From(shadowMap.ViewProjection);
         for (int i = 0; i < casters.Count; i++)
         {
             var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
@@ -230,6 +276,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Vector3 eye, bool shadows)
     {
+        (lit, u) = UseLit(shadows ? FR.Graphics.ShadowSamples : 0);
         lastUv = new Vector4(float.NaN);
         lastSpecular = float.NaN;
         lastFlags = -1;
@@ -242,8 +289,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.SetShaderValue(lit, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
         RL.SetShaderValue(lit, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(lit, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
-        int samples = shadows ? FR.Graphics.ShadowSamples : 0;
-        RL.SetShaderValue(lit, u.ShadowSamples, samples, ShaderUniformDataType.Int);
         if (shadows)
         {
             RL.SetShaderValueMatrix(lit, u.LightViewProj, Gl(shadowMap.ViewProjection));
@@ -263,6 +308,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         }
     }
+
+    /// <summary>The lit program built for a shadow filter, compiled the first time it is wanted.</summary>
+    private (Shader, LitUniforms) UseLit(int samples)
+    {
+        samples = samples <= 0 ? 0 : samples == 1 ? 1 : samples <= 4 ? 4 : 9;
+        if (litPrograms[samples] is not { } program)
+        {
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples));
+            if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
+            litPrograms[samples] = program = new LitProgram(shader, new LitUniforms(shader));
+        }
+        litMaterial.Shader = program.Shader;
+        return (program.Shader, program.Uniforms);
+    }
+
+    private sealed record LitProgram(Shader Shader, LitUniforms Uniforms);
 
     private void DrawLit(FR.MeshRenderer r)
     {
@@ -369,7 +433,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        RL.UnloadShader(lit);
+        foreach (var program in litPrograms)
+            if (program is not null && program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
         RL.UnloadShader(depth);
         RL.UnloadShader(sky);
     }
@@ -377,7 +442,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class LitUniforms
     {
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
-            ShadowStrength, ShadowTexel, ShadowSamples, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
+            ShadowStrength, ShadowTexel, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
 
         public LitUniforms(Shader s)
         {
@@ -391,7 +456,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ViewPosition = L("viewPosition");
             ShadowStrength = L("shadowStrength");
             ShadowTexel = L("shadowTexel");
-            ShadowSamples = L("shadowSamples");
             LightViewProj = L("lightViewProj");
             NormalOffset = L("normalOffset");
             UvTransform = L("uvTransform");

@@ -33,8 +33,14 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment shader with its shadow filter fixed when it is compiled: the software
+    /// renderer runs every side of a branch, so a filter picked at run time costs all of them.
+    /// </summary>
+    public static string LitFragment(int shadowSamples) =>
+        "#version 330\n#define SHADOW_SAMPLES " + shadowSamples + "\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -53,7 +59,6 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform int shadowSamples;    // 0 off, 1 hard, 4 or 9 filtered
         uniform float specular;
         uniform int unlit;
         uniform int receiveShadows;
@@ -66,21 +71,27 @@ internal static class Shaders
             return p.z - 0.0008 > depth ? 0.0 : 1.0;
         }
 
+        // SHADOW_SAMPLES: 0 off, 1 hard, 4 or 9 filtered.
         float sunVisibility()
         {
+        #if SHADOW_SAMPLES == 0
+            return 1.0;
+        #else
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
-            if (shadowSamples == 0 || p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-            if (shadowSamples == 1) return litFraction(p, vec2(0.0));
-            if (shadowSamples <= 4)
-            {
-                float s = litFraction(p, vec2(-0.7, -0.3)) + litFraction(p, vec2(0.3, -0.7))
-                        + litFraction(p, vec2(0.7, 0.3)) + litFraction(p, vec2(-0.3, 0.7));
-                return s * 0.25;
-            }
+            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
+        #if SHADOW_SAMPLES == 1
+            return litFraction(p, vec2(0.0));
+        #elif SHADOW_SAMPLES <= 4
+            float s = litFraction(p, vec2(-0.7, -0.3)) + litFraction(p, vec2(0.3, -0.7))
+                    + litFraction(p, vec2(0.7, 0.3)) + litFraction(p, vec2(-0.3, 0.7));
+            return s * 0.25;
+        #else
             float sum = 0.0;
             for (int y = -1; y <= 1; y++)
                 for (int x = -1; x <= 1; x++) sum += litFraction(p, vec2(x, y) * 0.9);
             return sum / 9.0;
+        #endif
+        #endif
         }
 
         void main()

@@ -16,6 +16,9 @@ internal sealed class ShadowMap : IDisposable
 
     public uint DepthTextureId => target.Depth.Id;
 
+    /// <summary>Counts how often the frame buffer was made, so a kept picture is known to be gone.</summary>
+    public int Generation { get; private set; }
+
     public RenderTexture2D Target => target;
 
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -28,11 +31,13 @@ internal sealed class ShadowMap : IDisposable
     {
         if (IsReady && resolution == Resolution) return true;
         Dispose();
+        Generation++;
         Resolution = resolution;
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) { Log.Warning("Shadows are off: no frame buffer for the shadow map."); return false; }
         Rlgl.EnableFramebuffer(fbo);
-        uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        uint depth = DepthTexture16.Load(resolution, resolution);
+        if (depth == 0) depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();

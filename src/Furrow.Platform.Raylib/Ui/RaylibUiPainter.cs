@@ -7,11 +7,35 @@ namespace Furrow.Platform.Raylib.Ui;
 /// <summary>
 /// Draws widget commands with Raylib, scaling canvas units to window pixels. Rounded shapes,
 /// gradients and soft shadows are built from coloured triangles, so corners stay smooth and
-/// shadows fade out instead of stepping.
+/// shadows fade out instead of stepping. Shapes are drawn with a shader that reads no texture:
+/// on the software renderer the white texture the default shader samples costs every pixel.
 /// </summary>
 internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 {
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
     private readonly RaylibFonts fonts;
+    private Shader flatShader;
+    private bool flatLoaded, flatOn;
     private readonly Stack<UiRect> clips = new();
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private Vector2[] outer = new Vector2[128], inner = new Vector2[128];
@@ -23,6 +47,11 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         s = scale;
         clips.Clear();
+        if (!flatLoaded)
+        {
+            flatLoaded = true;
+            flatShader = Raylib_cs.Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        }
         // Culling is applied when the batch is flushed, so flush around the state change:
         // our triangles are wound either way.
         Rlgl.DrawRenderBatchActive();
@@ -33,11 +62,28 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (clips.Count > 0) Raylib_cs.Raylib.EndScissorMode();
         clips.Clear();
+        Textured();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     private static Color C(UiColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Shapes from here on: colour only (switching shaders flushes the batch, so only on a change).</summary>
+    private void Flat()
+    {
+        if (flatOn || flatShader.Id == 0 || flatShader.Id == Rlgl.GetShaderIdDefault()) return;
+        Raylib_cs.Raylib.BeginShaderMode(flatShader);
+        flatOn = true;
+    }
+
+    /// <summary>Text and pictures from here on: the default, textured shader.</summary>
+    private void Textured()
+    {
+        if (!flatOn) return;
+        Raylib_cs.Raylib.EndShaderMode();
+        flatOn = false;
+    }
 
     private Vector2 P(Vector2 p) => p * s;
 
@@ -140,6 +186,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Shadow(UiRect rect, float radius, float softness, UiColor color)
     {
+        Flat();
         var r = R(rect);
         float rad = radius * s, soft = MathF.Max(1f, softness * s);
         // A solid core, feathered to nothing over the softness on either side of the edge.
@@ -153,15 +200,21 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void RoundedRect(UiRect rect, float radius, UiColor color)
     {
+        Flat();
         var r = R(rect);
         if (radius * s < 0.75f) Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
         else Fill(r, radius * s, color, color);
     }
 
-    public void GradientRect(UiRect rect, float radius, UiColor top, UiColor bottom) => Fill(R(rect), radius * s, top, bottom);
+    public void GradientRect(UiRect rect, float radius, UiColor top, UiColor bottom)
+    {
+        Flat();
+        Fill(R(rect), radius * s, top, bottom);
+    }
 
     public void Outline(UiRect rect, float radius, float thickness, UiColor color)
     {
+        Flat();
         var r = R(rect);
         float t = MathF.Max(1f, thickness * s);
         var c = C(color);
@@ -170,6 +223,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Arc(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, UiColor color)
     {
+        Flat();
         var c = P(center);
         float ro = outerRadius * s, ri = innerRadius * s;
         int segments = Math.Clamp((int)(ro * 0.6f * (endAngle - startAngle) / 360f) + 8, 8, 180);
@@ -183,6 +237,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Line(Vector2 from, Vector2 to, float thickness, UiColor color)
     {
+        Flat();
         var a = P(from);
         var b = P(to);
         float t = MathF.Max(1f, thickness * s);
@@ -198,6 +253,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Polygon(ReadOnlySpan<Vector2> points, UiColor color)
     {
+        Flat();
         var c = C(color);
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin((int)DrawMode.Triangles);
@@ -213,6 +269,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Text(string text, Vector2 position, float size, bool bold, UiColor color)
     {
+        Textured();
         float px = size * s;
         var font = fonts.For(px, bold);
         // The line box is taller than the type; centre the type in it.
@@ -225,6 +282,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         var tex = TextureOf(sprite);
         if (tex.Id == 0) return;
+        Textured();
         var r = R(rect);
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
         Raylib_cs.Raylib.DrawTexturePro(tex, src, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, C(tint));
@@ -250,5 +308,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         foreach (var (tex, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(tex);
         textures.Clear();
+        if (flatLoaded && flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(flatShader);
+        flatShader = default;
+        flatLoaded = flatOn = false;
     }
 }

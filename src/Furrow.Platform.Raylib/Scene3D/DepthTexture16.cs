@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>
+/// A 16-bit depth texture for the shadow map, made with the OpenGL 1.1 calls the system library
+/// exports: half the memory of the usual 24-bit one, so the software renderer writes and reads
+/// the sun's picture faster. Depth steps stay far below the shadow bias.
+/// </summary>
+internal static unsafe partial class DepthTexture16
+{
+    private const string Gl = "libGL.so.1";
+    private const int Texture2D = 0x0DE1, DepthComponent = 0x1902, DepthComponent16 = 0x81A5, UnsignedShort = 0x1403;
+    private const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600;
+
+    [LibraryImport(Gl, EntryPoint = "glGenTextures")] private static partial void GenTextures(int n, uint* ids);
+    [LibraryImport(Gl, EntryPoint = "glBindTexture")] private static partial void BindTexture(int target, uint id);
+    [LibraryImport(Gl, EntryPoint = "glTexImage2D")] private static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
+    [LibraryImport(Gl, EntryPoint = "glTexParameteri")] private static partial void TexParameteri(int target, int name, int value);
+
+    /// <summary>The texture's id, or 0 where the system library is not there to ask.</summary>
+    public static uint Load(int width, int height)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            uint id = 0;
+            GenTextures(1, &id);
+            if (id == 0) return 0;
+            BindTexture(Texture2D, id);
+            TexImage2D(Texture2D, 0, DepthComponent16, width, height, 0, DepthComponent, UnsignedShort, null);
+            TexParameteri(Texture2D, MinFilter, Nearest);
+            TexParameteri(Texture2D, MagFilter, Nearest);
+            BindTexture(Texture2D, 0);
+            return id;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+}
