@@ -65,8 +65,11 @@ public sealed class MenusWindowTests : IDisposable
             },
             Teardown = DesktopBackend.Shutdown,
         };
-        try { Assert.Equal(0, DesktopHost.Run(run)); }
+        using var log = Furrow.Platform.Logging.Log.Capture();
+        int code;
+        try { code = DesktopHost.Run(run); }
         finally { DesktopHost.BeforeFrame = null; }
+        Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != Furrow.Platform.Logging.LogLevel.Info).Select(l => l.Text)));
         Assert.Empty(missing);
         Assert.Equal(expected, shown);
         // Kept for a look when a run goes wrong.
