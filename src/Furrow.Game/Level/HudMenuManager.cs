@@ -79,6 +79,8 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
 
     protected override void OnDisable()
     {
+        // The level's banner goes with the level, however it is left (outcome, pause screen, quit).
+        if (AnalyticsManager.CurrentConfig.showBannerAd) AdsManager.Instance?.HideBannerAd();
         if (PlayerDataController.instance?.playerData is not { } profile) return;
         if (profile.isBackgroundMusicOn) AudioManager.instance?.Play_MenuBackgroundMusic();
         else AudioManager.instance?.Stop_BackgroundMusic();

@@ -175,6 +175,7 @@ public class NewPlayerRoadTests : IDisposable
         WaitForLevel(null, "level 3 never arrived");
         ObjectiveShows(2);
         LevelTestBed.Play(host);
+        Assert.NotEmpty(bed.Presenter.OnScreen); // the level's banner
         bed.Click("Gameplay/Pause");
         bed.WaitForAd();
         bed.Click("PauseMenu/Card/Music");
@@ -186,6 +187,7 @@ public class NewPlayerRoadTests : IDisposable
         bed.RunUntil(() => bed.ActiveScene == "Menus" && MainMenuManager.instance is not null, 20f, "the menus never came back");
         host.RunFrames(3);
         Assert.True(bed.RootShown("MainMenu"));
+        Assert.Empty(bed.Presenter.OnScreen); // leaving by the pause screen takes the banner with the level
         Assert.False(music.IsPlaying);
         bed.Click("TopBar/Settings");
         Assert.Same(MainMenuManager.instance!.settingsPop!.bgmOffSprite, MainMenuManager.instance.settingsPop.bgmImage!.Sprite);
