@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 
 namespace Furrow.Desktop;
 
@@ -63,5 +62,4 @@ internal static class CommandLine
     private static bool IsHelpOrVersion(string[] args) =>
         args.Any(a => a is "--help" or "-h" or "-?" or "/?" or "--version");
 
-    internal static string Invariant(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

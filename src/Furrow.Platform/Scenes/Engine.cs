@@ -211,8 +211,6 @@ public sealed class Engine
         public void Dispose() => engine.EndDefer(from);
     }
 
-    internal void OnComponentAdded(Component c) { }
-
     // ---- removal ----
 
     internal void Destroy(SceneObject obj, float delay)

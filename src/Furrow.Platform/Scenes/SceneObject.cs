@@ -72,7 +72,6 @@ public sealed class SceneObject
         if (destroyed) throw new InvalidOperationException($"'{Name}' was removed.");
         component.Attach(this);
         components.Add(component);
-        Engine.Current.OnComponentAdded(component);
         if (activeInHierarchy) RefreshComponent(component);
         return component;
     }

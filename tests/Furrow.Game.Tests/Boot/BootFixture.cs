@@ -33,16 +33,7 @@ internal sealed class BootFixture : IDisposable
         SplashMenuManager.LoadingSecondsOverride = null;
         Headless = presenter is null ? new HeadlessAdPresenter() : null;
         LocalAdSdk.Presenter = presenter ?? Headless;
-        LocalAdSdk.Settings = new LocalAdSdkSettings
-        {
-            InitializationSeconds = 0.1f,
-            LoadSeconds = 0.5f,
-            FillRate = 1,
-            RandomSeed = 7,
-            CloseAfterSeconds = 2f,
-            RewardedVideoSeconds = 5f,
-            ConsentUpdateSeconds = 0.1f,
-        };
+        LocalAdSdk.Settings = FastAdNetwork.Settings();
         Host = new HeadlessHost();
         LocalAdSdk.Reset();
         BootScene.Register(Host.Scenes);

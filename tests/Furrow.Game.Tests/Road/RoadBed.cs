@@ -40,16 +40,7 @@ internal sealed class RoadBed : IDisposable
         Application.UrlHandler = OpenedUrls.Add;
         Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
         LocalAdSdk.Presenter = Presenter;
-        LocalAdSdk.Settings = new LocalAdSdkSettings
-        {
-            InitializationSeconds = 0.1f,
-            LoadSeconds = 0.5f,
-            FillRate = 1,
-            RandomSeed = 7,
-            CloseAfterSeconds = 2f,
-            RewardedVideoSeconds = 5f,
-            ConsentUpdateSeconds = 0.1f,
-        };
+        LocalAdSdk.Settings = FastAdNetwork.Settings();
         Host = new HeadlessHost();
         LocalAdSdk.Reset();
         GameContent.RegisterScenes(Host.Scenes);

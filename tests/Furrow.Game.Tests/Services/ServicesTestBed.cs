@@ -26,16 +26,7 @@ internal sealed class ServicesTestBed : IDisposable
         Application.ReportFocus(true);
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
-        LocalAdSdk.Settings = new LocalAdSdkSettings
-        {
-            InitializationSeconds = 0.1f,
-            LoadSeconds = 0.5f,
-            FillRate = 1,
-            RandomSeed = 7,
-            CloseAfterSeconds = 2f,
-            RewardedVideoSeconds = 5f,
-            ConsentUpdateSeconds = 0.1f,
-        };
+        LocalAdSdk.Settings = FastAdNetwork.Settings();
         Host = new HeadlessHost(frameSeconds);
         LocalAdSdk.Reset();
     }
