@@ -78,7 +78,7 @@ public sealed class StartMenuManager : Behaviour
     public void OnClick_RateUS()
     {
         UiSounds.Click();
-        StoreAddresses.OpenDetailsPage();
+        StoreAddresses.OpenOrThank(developerPage: false, mainMenuMenu);
     }
 
     public void OnClick_GetFreeCoins()
@@ -87,7 +87,7 @@ public sealed class StartMenuManager : Behaviour
         RewardedCoins.Request(OnCallback_Success, OnCallback_Failed);
     }
 
-    public void OnCallback_Success() => RewardedCoins.Grant(mainMenuMenu);
+    public void OnCallback_Success() => RewardedCoins.Grant();
 
     public void OnCallback_Failed() => RewardedCoins.Fail(mainMenuMenu);
 }
