@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Game.Services;
 using Furrow.Game.Shell;
@@ -10,9 +9,6 @@ public static class RewardedCoins
 {
     public const string NoVideoMessage = "No Video Available! Please try again Later.";
 
-    public static string RewardMessage(int coins) =>
-        "Congratulation! You have received " + coins.ToString(CultureInfo.InvariantCulture) + " Coins.";
-
     /// <summary>Asks for a video; without an advertising facade no video can be shown, so it fails at once.</summary>
     public static void Request(Action onSuccess, Action onFailure)
     {
@@ -21,7 +17,7 @@ public static class RewardedCoins
     }
 
     /// <summary>Pays the reward through the wallet, which saves, tells the player and refreshes every balance label.</summary>
-    public static void Grant() => Wallet.Add(DataConstants.coinRewardOnVideo, RewardMessage(DataConstants.coinRewardOnVideo));
+    public static void Grant() => Wallet.Add(DataConstants.coinRewardOnVideo, Wallet.ReceivedMessage(DataConstants.coinRewardOnVideo));
 
     public static void Fail(MainMenuManager? shell) => shell?.ShowMessage(NoVideoMessage);
 }

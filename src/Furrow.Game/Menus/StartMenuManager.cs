@@ -20,8 +20,10 @@ public sealed class StartMenuManager : Behaviour
         ShowLuckySpinIndicator();
     }
 
-    private void ShowLuckySpinIndicator()
+    /// <summary>Keeps the indicator turning while a spin is waiting, still otherwise.</summary>
+    public void ShowLuckySpinIndicator()
     {
+        if (mainMenuMenu?.playerData is { } profile) LuckySpinPopup.RefreshCounter(profile);
         if (luckySpinAvaiableAnimation is null) return;
         var t = luckySpinAvaiableAnimation.Transform;
         if ((mainMenuMenu?.playerData?.luckySpinCounter ?? 0) <= 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 
@@ -21,6 +22,10 @@ public static class Wallet
 {
     /// <summary>The screen that shows balances and messages; none in a level, so messages only go to the log.</summary>
     public static IWalletView? View { get; set; }
+
+    /// <summary>What the player reads when coins come in.</summary>
+    public static string ReceivedMessage(int coins) =>
+        "Congratulation! You have received " + coins.ToString(CultureInfo.InvariantCulture) + " Coins.";
 
     private static PlayerDataController? Store => PlayerDataController.instance is { IsDestroyed: false } s ? s : null;
 

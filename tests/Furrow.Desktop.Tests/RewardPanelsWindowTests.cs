@@ -1,0 +1,118 @@
+using Furrow.Content;
+using Furrow.Content.Menus;
+using Furrow.Game.Core;
+using Furrow.Game.Menus;
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop.Tests;
+
+/// <summary>The reward panels in a 1280×720 window: each one drawn, its buttons inside the window and answering a click.</summary>
+public sealed class RewardPanelsWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-rewards-window-").FullName;
+
+    public RewardPanelsWindowTests() => Log.EchoToConsole = false;
+
+    public void Dispose()
+    {
+        DesktopHost.BeforeFrame = null;
+        DataFolder.Override(null);
+        PlayerDataController.instance = null;
+        MainMenuManager.instance = null;
+        RewardDay.Today = RewardDay.LocalToday;
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Opens the menus, runs the presses at their frames and takes the last frame; returns what was on screen then.</summary>
+    private (PngImage Shot, float Cash, string Message, List<string> Outside) Shoot(string name, int frames, string panel, params (int Frame, string Button)[] presses)
+    {
+        string shot = Path.Combine(folder, name + ".png");
+        var data = Path.Combine(folder, "data-" + name);
+        Directory.CreateDirectory(data);
+        DataFolder.Override(data);
+        PlayerDataController.instance = null;
+        MainMenuManager.instance = null;
+        var missing = new List<string>();
+        var outside = new List<string>();
+        int frame = 0;
+        float cash = 0f;
+        string message = "";
+        var run = new DesktopOptions
+        {
+            MaxFrames = frames,
+            ScreenshotPath = shot,
+            Setup = e =>
+            {
+                DesktopBackend.Install();
+                GameContent.RegisterScenes(e.Scenes);
+                e.Scenes.Load(MenusScene.Name);
+                DesktopHost.BeforeFrame = () =>
+                {
+                    frame++;
+                    foreach (var (at, path) in presses)
+                    {
+                        if (at != frame) continue;
+                        if (UiSystem.Find<Button>(path) is { IsVisibleInHierarchy: true } b) b.Click();
+                        else missing.Add(path);
+                    }
+                    if (frame != frames - 1) return;
+                    cash = PlayerDataController.instance?.playerData.playerCash ?? -1f;
+                    message = UiSystem.Find<Label>("InfoPopup/Card/Message")?.Text ?? "";
+                    // Every button of the panel lies inside the window.
+                    var window = UiSystem.CanvasRect;
+                    if (UiSystem.Find<Widget>(panel + "/Card") is { } card)
+                        foreach (var b in Buttons(card))
+                            if (!Inside(window, b.Rect)) outside.Add(b.Path);
+                };
+            },
+            Teardown = DesktopBackend.Shutdown,
+        };
+        using var log = Log.Capture();
+        int code;
+        try { code = DesktopHost.Run(run); }
+        finally { DesktopHost.BeforeFrame = null; }
+        Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text)));
+        Assert.Empty(missing);
+        if (Environment.GetEnvironmentVariable("FURROW_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, "rewards-" + name + ".png"), overwrite: true);
+        }
+        return (PngImage.Load(shot), cash, message, outside);
+    }
+
+    private static IEnumerable<Button> Buttons(Widget w)
+    {
+        if (w is Button b && b.IsVisibleInHierarchy) yield return b;
+        foreach (var c in w.Children)
+            foreach (var x in Buttons(c)) yield return x;
+    }
+
+    private static bool Inside(UiRect window, UiRect r) =>
+        r.X >= window.X - 0.5f && r.Y >= window.Y - 0.5f && r.X + r.Width <= window.X + window.Width + 0.5f && r.Y + r.Height <= window.Y + window.Height + 0.5f;
+
+    [DisplayFact]
+    public void Daily_spin_and_social_panels_are_drawn_inside_the_window_and_pay_when_pressed()
+    {
+        RewardDay.Today = () => new DateOnly(2026, 3, 2);
+        var daily = Shoot("daily", 80, "DailyReward", (20, "MainMenu/Actions/DailyReward"));
+        var claimed = Shoot("daily-claimed", 80, "InfoPopup", (20, "MainMenu/Actions/DailyReward"), (40, "DailyReward/Card/Claim"));
+        var spinning = Shoot("spin-turning", 90, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"), (40, "LuckySpin/Card/Spin"));
+        var landed = Shoot("spin-landed", 400, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"), (40, "LuckySpin/Card/Spin"), (390, "InfoPopup/Card/Ok"));
+        var social = Shoot("social", 80, "Social", (20, "MainMenu/Actions/Social"));
+
+        foreach (var (name, s) in new[] { ("daily", daily), ("daily-claimed", claimed), ("spin", spinning), ("spin-landed", landed), ("social", social) })
+        {
+            Assert.Equal((1280, 720), (s.Shot.Width, s.Shot.Height));
+            Assert.True(s.Shot.DistinctColours() > 200, $"the {name} panel looks blank");
+            Assert.Empty(s.Outside);
+        }
+        Assert.Equal(daily.Cash + DailyRewardPopup.Amounts[0], claimed.Cash);
+        Assert.Equal(Game.Shell.Wallet.ReceivedMessage(DailyRewardPopup.Amounts[0]), claimed.Message);
+        Assert.Equal(spinning.Cash, daily.Cash); // nothing is paid while the wheel turns
+        Assert.Contains(landed.Cash - daily.Cash, LuckySpinPopup.Prizes.Select(p => (float)p));
+    }
+}
