@@ -9,10 +9,12 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop.Tests;
 
-/// <summary>The reward panels in a 1280×720 window: each one drawn, its buttons inside the window and answering a click.</summary>
+/// <summary>The reward panels in a 1280×720 window (and a 4:3 one): each one drawn, its buttons inside the window and answering a click.</summary>
 public sealed class RewardPanelsWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-rewards-window-").FullName;
+
+    private (int Width, int Height) window = (1280, 720);
 
     public RewardPanelsWindowTests() => Log.EchoToConsole = false;
 
@@ -43,6 +45,8 @@ public sealed class RewardPanelsWindowTests : IDisposable
         var run = new DesktopOptions
         {
             MaxFrames = frames,
+            Width = window.Width,
+            Height = window.Height,
             ScreenshotPath = shot,
             Setup = e =>
             {
@@ -62,10 +66,10 @@ public sealed class RewardPanelsWindowTests : IDisposable
                     cash = PlayerDataController.instance?.playerData.playerCash ?? -1f;
                     message = UiSystem.Find<Label>("InfoPopup/Card/Message")?.Text ?? "";
                     // Every button of the panel lies inside the window.
-                    var window = UiSystem.CanvasRect;
+                    var canvas = UiSystem.CanvasRect;
                     if (UiSystem.Find<Widget>(panel + "/Card") is { } card)
                         foreach (var b in Buttons(card))
-                            if (!Inside(window, b.Rect)) outside.Add(b.Path);
+                            if (!Inside(canvas, b.Rect)) outside.Add(b.Path);
                 };
             },
             Teardown = DesktopBackend.Shutdown,
@@ -103,8 +107,19 @@ public sealed class RewardPanelsWindowTests : IDisposable
         var spinning = Shoot("spin-turning", 90, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"), (40, "LuckySpin/Card/Spin"));
         var landed = Shoot("spin-landed", 400, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"), (40, "LuckySpin/Card/Spin"), (390, "InfoPopup/Card/Ok"));
         var social = Shoot("social", 80, "Social", (20, "MainMenu/Actions/Social"));
+        // The next look at each panel, once collected: the buttons say so and still answer.
+        var dailyAgain = Shoot("daily-again", 100, "DailyReward", (20, "MainMenu/Actions/DailyReward"), (40, "DailyReward/Card/Claim"), (60, "InfoPopup/Card/Ok"), (75, "MainMenu/Actions/DailyReward"));
+        var socialAgain = Shoot("social-again", 100, "Social", (20, "MainMenu/Actions/Social"), (40, "Social/Card/CompanyNews"), (60, "InfoPopup/Card/Ok"), (75, "MainMenu/Actions/Social"));
 
-        foreach (var (name, s) in new[] { ("daily", daily), ("daily-claimed", claimed), ("spin", spinning), ("spin-landed", landed), ("social", social) })
+        window = (800, 600);
+        var narrow = Shoot("daily-800x600", 80, "DailyReward", (20, "MainMenu/Actions/DailyReward"));
+        var narrowSpin = Shoot("spin-800x600", 80, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"));
+        var narrowSocial = Shoot("social-800x600", 80, "Social", (20, "MainMenu/Actions/Social"));
+        Assert.Empty(narrow.Outside);
+        Assert.Empty(narrowSpin.Outside);
+        Assert.Empty(narrowSocial.Outside);
+
+        foreach (var (name, s) in new[] { ("daily", daily), ("daily-claimed", claimed), ("spin", spinning), ("spin-landed", landed), ("social", social), ("daily-again", dailyAgain), ("social-again", socialAgain) })
         {
             Assert.Equal((1280, 720), (s.Shot.Width, s.Shot.Height));
             Assert.True(s.Shot.DistinctColours() > 200, $"the {name} panel looks blank");

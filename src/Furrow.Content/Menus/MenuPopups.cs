@@ -98,19 +98,20 @@ internal static class MenuPopups
     private static SceneObject DailyReward(MainMenuManager shell)
     {
         var daily = new DailyRewardPopup { mainMenuManager = shell };
-        var (o, card, _) = MenuKit.Popup("DailyReward", "Daily Reward", new Vector2(1320f, 720f), UiPalette.Amber, shell.ClosePopup);
-        MenuKit.Text(card, "Hint", "Come back every day: the seventh day pays the most.", 38f, Anchor.Top, new Vector2(0f, 80f), new Vector2(1200f, 60f), UiColor.Hex(0x5A6A50));
+        // 1240 wide: with its close button it stays inside a 4:3 window.
+        var (o, card, _) = MenuKit.Popup("DailyReward", "Daily Reward", new Vector2(1240f, 720f), UiPalette.Amber, shell.ClosePopup);
+        MenuKit.Text(card, "Hint", "Come back every day: the seventh day pays the most.", 38f, Anchor.Top, new Vector2(0f, 80f), new Vector2(1140f, 60f), UiColor.Hex(0x5A6A50));
         for (int day = 0; day < DailyRewardPopup.Amounts.Length; day++)
         {
             bool last = day == DailyRewardPopup.Amounts.Length - 1;
-            var tile = MenuKit.Card(card, "Day" + (day + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(60f + day * 175f, 160f), new Vector2(155f, 280f),
+            var tile = MenuKit.Card(card, "Day" + (day + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(50f + day * 165f, 160f), new Vector2(150f, 300f),
                 last ? UiColor.Hex(0xFFE9A8) : UiColor.Hex(0xFFFDF6));
             tile.RaycastTarget = false;
-            MenuKit.Text(tile, "Day", "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), 34f, Anchor.Top, new Vector2(0f, 16f), new Vector2(150f, 50f), bold: true);
-            MenuKit.Icon(tile, "Coin", last ? IconKind.Trophy : IconKind.Coin, Anchor.Center, new Vector2(0f, -4f), 96f);
-            MenuKit.Text(tile, "Amount", DailyRewardPopup.Amounts[day].ToString(CultureInfo.InvariantCulture), 40f, Anchor.Bottom, new Vector2(0f, -44f), new Vector2(150f, 56f), UiPalette.Amber, bold: true);
-            var tick = MenuKit.Icon(tile, "Claimed", IconKind.Check, Anchor.TopRight, new Vector2(-10f, 10f), 56f, UiPalette.DeepLeaf);
-            tick.Pivot = new Vector2(1f, 0f);
+            MenuKit.Text(tile, "Day", "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), 34f, Anchor.Top, new Vector2(0f, 16f), new Vector2(140f, 50f), bold: true);
+            MenuKit.Icon(tile, "Coin", last ? IconKind.Trophy : IconKind.Coin, Anchor.Center, new Vector2(0f, -6f), 100f);
+            MenuKit.Text(tile, "Amount", DailyRewardPopup.Amounts[day].ToString(CultureInfo.InvariantCulture), 40f, Anchor.Bottom, new Vector2(0f, -44f), new Vector2(140f, 56f), UiPalette.Amber, bold: true);
+            // A tick stamped on the coin of a day paid.
+            var tick = MenuKit.Icon(tile, "Claimed", IconKind.Check, Anchor.Center, new Vector2(36f, 26f), 70f, UiPalette.DeepLeaf);
             tick.Visible = false;
             daily.dayTiles.Add(tile);
             daily.claimedMarks.Add(tick);
