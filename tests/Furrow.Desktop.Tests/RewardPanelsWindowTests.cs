@@ -1,10 +1,7 @@
-using Furrow.Content;
-using Furrow.Content.Menus;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Raylib.Hosting;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop.Tests;
@@ -20,7 +17,6 @@ public sealed class RewardPanelsWindowTests : IDisposable
 
     public void Dispose()
     {
-        DesktopHost.BeforeFrame = null;
         DataFolder.Override(null);
         PlayerDataController.instance = null;
         MainMenuManager.instance = null;
@@ -31,61 +27,20 @@ public sealed class RewardPanelsWindowTests : IDisposable
     /// <summary>Opens the menus, runs the presses at their frames and takes the last frame; returns what was on screen then.</summary>
     private (PngImage Shot, float Cash, string Message, List<string> Outside) Shoot(string name, int frames, string panel, params (int Frame, string Button)[] presses)
     {
-        string shot = Path.Combine(folder, name + ".png");
-        var data = Path.Combine(folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        DataFolder.Override(data);
-        PlayerDataController.instance = null;
-        MainMenuManager.instance = null;
-        var missing = new List<string>();
         var outside = new List<string>();
-        int frame = 0;
         float cash = 0f;
         string message = "";
-        var run = new DesktopOptions
+        var png = MenusWindowRun.Shoot(folder, "rewards-" + name, frames, presses, onLastFrame: () =>
         {
-            MaxFrames = frames,
-            Width = window.Width,
-            Height = window.Height,
-            ScreenshotPath = shot,
-            Setup = e =>
-            {
-                DesktopBackend.Install();
-                GameContent.RegisterScenes(e.Scenes);
-                e.Scenes.Load(MenusScene.Name);
-                DesktopHost.BeforeFrame = () =>
-                {
-                    frame++;
-                    foreach (var (at, path) in presses)
-                    {
-                        if (at != frame) continue;
-                        if (UiSystem.Find<Button>(path) is { IsVisibleInHierarchy: true } b) b.Click();
-                        else missing.Add(path);
-                    }
-                    if (frame != frames - 1) return;
-                    cash = PlayerDataController.instance?.playerData.playerCash ?? -1f;
-                    message = UiSystem.Find<Label>("InfoPopup/Card/Message")?.Text ?? "";
-                    // Every button of the panel lies inside the window.
-                    var canvas = UiSystem.CanvasRect;
-                    if (UiSystem.Find<Widget>(panel + "/Card") is { } card)
-                        foreach (var b in Buttons(card))
-                            if (!Inside(canvas, b.Rect)) outside.Add(b.Path);
-                };
-            },
-            Teardown = DesktopBackend.Shutdown,
-        };
-        using var log = Log.Capture();
-        int code;
-        try { code = DesktopHost.Run(run); }
-        finally { DesktopHost.BeforeFrame = null; }
-        Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text)));
-        Assert.Empty(missing);
-        if (Environment.GetEnvironmentVariable("FURROW_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "rewards-" + name + ".png"), overwrite: true);
-        }
-        return (PngImage.Load(shot), cash, message, outside);
+            cash = PlayerDataController.instance?.playerData.playerCash ?? -1f;
+            message = UiSystem.Find<Label>("InfoPopup/Card/Message")?.Text ?? "";
+            // Every button of the panel lies inside the window.
+            var canvas = UiSystem.CanvasRect;
+            if (UiSystem.Find<Widget>(panel + "/Card") is { } card)
+                foreach (var b in Buttons(card))
+                    if (!Inside(canvas, b.Rect)) outside.Add(b.Path);
+        }, width: window.Width, height: window.Height);
+        return (png, cash, message, outside);
     }
 
     private static IEnumerable<Button> Buttons(Widget w)

@@ -189,7 +189,6 @@ internal static class MenuPopups
                 slices[i].Position = hub + new Vector2(MathF.Cos(a), MathF.Sin(a)) * labelRadius;
             }
         }
-        ShowTurn(0f);
         spin.showTurn = ShowTurn;
         spin.spinButton = MenuKit.Btn(card, "Spin", "SPIN", IconKind.Play, UiPalette.Gold, Anchor.Bottom, new Vector2(0f, -40f), new Vector2(620f, 130f), spin.OnClick_Spin, 50f);
         spin.spinButton.Pivot = new Vector2(0.5f, 1f);

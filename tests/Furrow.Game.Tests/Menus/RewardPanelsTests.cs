@@ -91,12 +91,16 @@ public class RewardPanelsTests : IDisposable
         Assert.Equal(dayPaid, bed.Profile.giftCounter);
     }
 
-    [Fact]
-    public void A_day_in_the_preferences_that_is_not_a_day_counts_as_never_claimed()
+    [Theory]
+    [InlineData("yesterday")]
+    [InlineData("2026-13-40")]
+    [InlineData("9999-12-31")] // the last day there is
+    public void A_stored_day_that_is_no_day_or_far_ahead_starts_the_streak_again(string stored)
     {
-        Preferences.SetString(RewardDay.DailyRewardKey, "yesterday");
+        Preferences.SetString(RewardDay.DailyRewardKey, stored);
         bed.Open(p => p.giftCounter = 3);
         Assert.Equal(100f, ClaimDaily());
+        Assert.Equal("2026-03-02", Preferences.GetString(RewardDay.DailyRewardKey));
     }
 
     [Fact]
@@ -108,10 +112,12 @@ public class RewardPanelsTests : IDisposable
         bed.Click("MainMenu/Actions/LuckySpin");
         var wheel = shell.popupList[(int)PopupNames.LUCKY_SPIN_WHEEL]!.GetComponent<LuckySpinPopup>()!;
 
+        Assert.Equal(0, LuckySpinPopup.SliceAt(wheel.Turn)); // at rest on the first slice, not on an edge
+        float before = wheel.Turn;
         bed.Click("LuckySpin/Card/Spin");
         bed.Host.RunSeconds(1f);
         Assert.True(wheel.IsSpinning);
-        Assert.True(wheel.Turn > 0f, "the wheel does not turn");
+        Assert.True(wheel.Turn > before + 360f, "the wheel does not turn");
         Assert.Equal(start, bed.Profile.playerCash); // paid when it stops, not before
 
         bed.Host.RunSeconds(wheel.spinSeconds);

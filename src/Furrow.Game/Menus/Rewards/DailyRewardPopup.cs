@@ -33,7 +33,8 @@ public sealed class DailyRewardPopup : Behaviour
     /// <summary>The streak day that a claim on <paramref name="today"/> pays (1 to 7).</summary>
     public static int DayToPay(int giftCounter, DateOnly? lastClaim, DateOnly today)
     {
-        bool yesterday = lastClaim is { } last && last.AddDays(1) == today;
+        // From today backwards: a stored day at the end of the calendar has no next day.
+        bool yesterday = lastClaim == today.AddDays(-1);
         return yesterday && giftCounter >= 1 && giftCounter < Amounts.Length ? giftCounter + 1 : 1;
     }
 

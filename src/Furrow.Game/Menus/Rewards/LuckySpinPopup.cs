@@ -36,10 +36,12 @@ public sealed class LuckySpinPopup : Behaviour
     private Tween? spin;
     private int landing = -1;
 
-    /// <summary>How far the wheel has turned, in degrees clockwise.</summary>
-    public float Turn { get; private set; }
+    /// <summary>How far the wheel has turned, in degrees clockwise; it starts with the first slice under the pointer.</summary>
+    public float Turn { get; private set; } = -180f / Prizes.Length;
 
     public bool IsSpinning => landing >= 0;
+
+    protected override void Awake() => SetTurn(Turn);
 
     protected override void OnEnable() => Refresh();
 
