@@ -70,8 +70,10 @@ public sealed class PlayerDataController : Behaviour
     {
         // A later scene's copy removes itself; the first one keeps running untouched.
         if (!SingleInstance.Claim(instance, this)) return;
+        // A store the content started and loaded by hand before it woke is not read a second time.
+        bool loadedByHand = instance == this && playerData is not null;
         instance = this;
-        Load();
+        if (!loadedByHand) Load();
     }
 
     protected override void OnDestroy()
