@@ -86,6 +86,7 @@ public sealed class PlayerDataController : Behaviour
         string path = SavePath;
         keepFileAsIs = false;
         lastGood = null;
+        notice = null;
         int removed = AtomicFile.RemoveStaleTemporaries(path);
         if (removed > 0) Log.Info($"Removed {removed} unfinished save file(s) left by a save that was cut off.");
         if (!File.Exists(path) && !Directory.Exists(path))
