@@ -34,12 +34,12 @@ internal static class MenusWindowRun
             Width = width,
             Height = height,
             ScreenshotPath = shot,
-            Setup = e =>
+            Setup = host =>
             {
-                DesktopBackend.Install();
-                GameContent.RegisterScenes(e.Scenes);
-                e.Scenes.Load(MenusScene.Name);
-                DesktopHost.BeforeFrame = () =>
+                DesktopBackend.Install(host);
+                GameContent.RegisterScenes(host.Scenes);
+                host.Scenes.Load(MenusScene.Name);
+                host.BeforeFrame += () =>
                 {
                     frame++;
                     foreach (var (at, path) in presses)
@@ -55,9 +55,7 @@ internal static class MenusWindowRun
             Teardown = DesktopBackend.Shutdown,
         };
         using var log = Log.Capture();
-        int code;
-        try { code = DesktopHost.Run(run); }
-        finally { DesktopHost.BeforeFrame = null; }
+        int code = new DesktopHost(run).Run();
         Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text)));
         Assert.Empty(missing);
         // Kept for a look when a run goes wrong.

@@ -2,7 +2,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Raylib.Hosting;
 
 namespace Furrow.Desktop.Tests;
 
@@ -15,8 +14,6 @@ public sealed class MenusWindowTests : IDisposable
 
     public void Dispose()
     {
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
         DataFolder.Override(null);
         PlayerDataController.instance = null;
         MainMenuManager.instance = null;
