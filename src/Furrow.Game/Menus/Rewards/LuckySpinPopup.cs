@@ -101,6 +101,7 @@ public sealed class LuckySpinPopup : Behaviour
         int slice = landing;
         landing = -1;
         spin = null;
+        SetTurn(Turn % 360f); // the same place, without the whole turns piling up day after day
         if (SliceAt(Turn) != slice) Log.Warning($"The wheel came to rest on slice {SliceAt(Turn) + 1}, not {slice + 1}.");
         if (slice < pieces.Count) pieces[slice].OnSelected(true);
         int coins = Prizes[slice];
