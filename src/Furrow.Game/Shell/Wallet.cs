@@ -29,9 +29,6 @@ public static class Wallet
 
     private static PlayerDataController? Store => PlayerDataController.instance is { IsDestroyed: false } s ? s : null;
 
-    /// <summary>The coin balance of the live profile (0 without one).</summary>
-    public static float Balance => Store?.playerData?.playerCash ?? 0f;
-
     /// <summary>
     /// Pays <paramref name="coins"/> into the profile; false (nothing changes) without a profile or
     /// for a negative amount. <paramref name="alongside"/> changes the profile in the same save
@@ -59,7 +56,8 @@ public static class Wallet
             Log.Warning($"Refused to spend {coins} coins: not a count of coins.");
             return false;
         }
-        if (Store?.playerData is { } p && p.playerCash < coins)
+        // Written so that a balance that is not a number (a damaged file) covers nothing.
+        if (Store?.playerData is { } p && !(p.playerCash >= coins))
         {
             Log.Info($"Refused to spend {coins} coins: the balance is {p.playerCash}.");
             return false;

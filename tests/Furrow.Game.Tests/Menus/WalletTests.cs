@@ -9,18 +9,20 @@ public class WalletTests : IDisposable
     public void Dispose() => bed.Dispose();
 
     [Theory]
-    [InlineData(1001)] // one more than the balance
-    [InlineData(-5)]   // a negative price would pay
-    public void A_spend_the_balance_cannot_cover_changes_nothing(int price)
+    [InlineData(1000f, 1001)]     // one more than the balance
+    [InlineData(1000f, -5)]       // a negative price would pay
+    [InlineData(float.NaN, 10)]   // a balance that is no number covers nothing
+    public void A_spend_the_balance_cannot_cover_changes_nothing(float balance, int price)
     {
         bed.Open(p => p.playerCash = 1000f);
+        bed.Profile.playerCash = balance;
         bool bought = false;
 
         Assert.False(Wallet.Spend(price, "bought", _ => bought = true));
 
         Assert.False(bought);
-        Assert.Equal(1000f, bed.Profile.playerCash);
-        Assert.Equal(1000f, bed.SavedProfile().playerCash);
+        Assert.Equal(balance, bed.Profile.playerCash);
+        Assert.Equal(1000f, bed.SavedProfile().playerCash); // nothing was written
         Assert.False(bed.Shown("InfoPopup"));
     }
 
