@@ -327,8 +327,8 @@ public static class LevelHud
         ask.Place(Anchor.Top, new Vector2(0f, 250f), new Vector2(760f, 90f));
         // Either answer is final: the prompt does not come back.
         var prompt = rate.AddComponent(new RateUsAsk());
-        CardButton(rateCard, "NoThanks", "No Thanks", IconKind.Close, UiPalette.Disabled, -180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Close(); });
-        CardButton(rateCard, "Rate", "Rate", IconKind.Star, UiPalette.Leaf, 180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Open_Clink(); });
+        CardButton(rateCard, "NoThanks", "No Thanks", IconKind.Close, UiPalette.Disabled, -180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Close(); screen.RateAnswered(); });
+        CardButton(rateCard, "Rate", "Rate", IconKind.Star, UiPalette.Leaf, 180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Open_Clink(); screen.RateAnswered(); });
         rate.SetActive(false);
         screen.gameRateScreen = rate;
 
