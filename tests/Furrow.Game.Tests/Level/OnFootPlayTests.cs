@@ -114,6 +114,30 @@ public sealed class OnFootPlayTests : IDisposable
         Assert.True(overlay.vehicelButtonPressed);
     }
 
+    public static TheoryData<string, int, int> LevelScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "objective", "play", "pause", "outcome" })
+            foreach (var (w, h) in Menus.WindowLayout.Windows)
+                data.Add(screen, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelScreens))]
+    public void Every_level_button_is_inside_the_window_and_the_top_screen_keeps_them_apart(string screen, int w, int h)
+    {
+        bed.OpenLevel(0);
+        if (screen != "objective") bed.Play();
+        if (screen == "pause") { bed.Hud.PauseGame(); bed.Host.RunFrames(2); }
+        if (screen == "outcome") bed.WalkTheRoute();
+        var controls = Menus.WindowLayout.Controls(bed.Host, w, h, out var canvas);
+        Assert.NotEmpty(controls);
+        Menus.WindowLayout.AssertAllInside(controls, canvas, w, h);
+        int top = controls.Max(Menus.WindowLayout.SortOrderOf);
+        Menus.WindowLayout.AssertApart(controls.Where(c => Menus.WindowLayout.SortOrderOf(c) == top).ToList(), w, h);
+    }
+
     [Fact]
     public void After_the_task_card_neither_the_stick_nor_the_keys_move_the_farmer()
     {
