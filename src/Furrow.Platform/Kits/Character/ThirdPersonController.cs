@@ -192,6 +192,7 @@ public sealed class ThirdPersonController : Behaviour
         float tilt = stick.Length();
         if (tilt < 0.05f) { heldForward = null; return Vector3.Zero; }
         if (tilt > 1f) { stick /= tilt; tilt = 1f; }
+        var direction = stick / tilt;
         // Shift keeps a keyboard player at a walk.
         if (InputOverride is null && (Input.Input.GetKey(Input.Key.LeftShift) || Input.Input.GetKey(Input.Key.RightShift)))
             tilt = MathF.Min(tilt, WalkTilt);
@@ -199,7 +200,7 @@ public sealed class ThirdPersonController : Behaviour
             ? WalkSpeed * (WalkTilt > 0f ? tilt / WalkTilt : 1f)
             : WalkSpeed + (RunSpeed - WalkSpeed) * (tilt - WalkTilt) / MathF.Max(1f - WalkTilt, 1e-3f);
         ViewAxes(out var forward, out var right);
-        HoldViewWhileWalkingBack(stick / tilt, ref forward, ref right);
+        HoldViewWhileWalkingBack(direction, ref forward, ref right);
         var dir = forward * stick.Y + right * stick.X;
         float len = dir.Length();
         return len < 1e-5f ? Vector3.Zero : dir / len * speed;
