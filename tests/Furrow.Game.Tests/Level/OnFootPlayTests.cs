@@ -139,6 +139,20 @@ public sealed class OnFootPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_screen_greys_a_switched_off_music_switch_while_the_game_stands_still()
+    {
+        Start();
+        bed.Hud.PauseGame();
+        bed.Host.RunFrames(2);
+        var music = (Button)bed.Host.Locate("PauseMenu/Card/Music");
+        var on = music.Color;
+        bed.Host.Click("PauseMenu/Card/Music");
+        Assert.Equal(UiPalette.Disabled.Shade(1.1f), music.Color);
+        bed.Host.Click("PauseMenu/Card/Music");
+        Assert.Equal(on, music.Color);
+    }
+
+    [Fact]
     public void After_the_task_card_neither_the_stick_nor_the_keys_move_the_farmer()
     {
         Start();

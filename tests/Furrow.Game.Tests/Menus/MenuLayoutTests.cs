@@ -67,6 +67,21 @@ public sealed class MenuLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Settings/Card/Music")]
+    [InlineData("Settings/Card/Sound")]
+    public void A_switched_off_switch_greys_and_switching_it_on_brings_its_colour_back(string path)
+    {
+        bed.Open();
+        bed.Click("TopBar/Settings");
+        var button = bed.Widget<Button>(path);
+        var on = button.Color;
+        bed.Click(path);
+        Assert.Equal(UiPalette.Disabled.Shade(1.1f), button.Color);
+        bed.Click(path);
+        Assert.Equal(on, button.Color);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     public void The_ad_countdown_leaves_the_coin_counter_in_view(int w, int h)
