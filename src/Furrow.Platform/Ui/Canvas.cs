@@ -17,10 +17,10 @@ public static class Canvas
         window.X <= 0 || window.Y <= 0 ? 1f : MathF.Min(window.Y / Height, window.X / Width);
 
     /// <summary>Width of the canvas seen in a window of this shape (at least the reference width).</summary>
-    public static float VisibleWidth(Vector2 window) => window.X <= 0 || window.Y <= 0 ? Width : window.X / ScaleFor(window);
+    public static float VisibleWidth(Vector2 window) => window.X <= 0 || window.Y <= 0 ? Width : MathF.Max(Width, window.X / ScaleFor(window));
 
     /// <summary>Height of the canvas seen in a window of this shape (at least the reference height).</summary>
-    public static float VisibleHeight(Vector2 window) => window.X <= 0 || window.Y <= 0 ? Height : window.Y / ScaleFor(window);
+    public static float VisibleHeight(Vector2 window) => window.X <= 0 || window.Y <= 0 ? Height : MathF.Max(Height, window.Y / ScaleFor(window));
 
     public static Vector2 WindowToCanvas(Vector2 p, Vector2 window)
     {
