@@ -23,19 +23,9 @@ public class LayoutTests
         var kb = t.Host.Keyboard;
         kb.WindowSize = new Vector2(w, h);
         float scale = h / 1080f;
-        void TapWindow(Vector2 px)
-        {
-            kb.PointerPosition = px;
-            t.Host.RunFrame();
-            kb.IsPointerDown = true;
-            t.Host.RunFrame();
-            kb.IsPointerDown = false;
-            t.Host.RunFrame();
-        }
-
-        TapWindow(new Vector2(w / 2f, h / 2f));
+        TapWindow(t, new Vector2(w / 2f, h / 2f));
         // The pause button keeps to the window's top-right corner whatever its shape.
-        TapWindow(new Vector2(w - 70f * scale, 70f * scale));
+        TapWindow(t, new Vector2(w - 70f * scale, 70f * scale));
         Assert.Equal(1, play);
         Assert.Equal(1, pause);
         Assert.Equal(w / scale - 20f, corner.Rect.Right, 2);
@@ -69,14 +59,20 @@ public class LayoutTests
         Assert.Equal(h / scale - 30f, bottom.Rect.Bottom, 2);
 
         // The right card is tapped where it shows in the window.
-        var c = right.Rect.Center * scale;
-        kb.PointerPosition = c;
+        TapWindow(t, right.Rect.Center * scale);
+        Assert.Equal(1, taps);
+    }
+
+    /// <summary>A press and release at a point of the window (pixels), a frame each.</summary>
+    private static void TapWindow(UiTestScene t, Vector2 px)
+    {
+        var kb = t.Host.Keyboard;
+        kb.PointerPosition = px;
         t.Host.RunFrame();
         kb.IsPointerDown = true;
         t.Host.RunFrame();
         kb.IsPointerDown = false;
         t.Host.RunFrame();
-        Assert.Equal(1, taps);
     }
 
     [Fact]
