@@ -9,6 +9,7 @@ namespace Furrow.Platform.Raylib.Devices;
 public sealed class RaylibInput : IInputDevice
 {
     private static readonly KeyboardKey[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
 
     public bool IsKeyDown(Key key)
     {
@@ -23,6 +24,26 @@ public sealed class RaylibInput : IInputDevice
     public float Scroll => RL.GetMouseWheelMove();
 
     public Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    /// <summary>
+    /// The window library queues every key press, so a key tapped between two frames is still
+    /// seen; its release shows in the level. Mouse buttons have no such queue there: a press
+    /// and release inside one of its polls never reach us, and the levels are all there is.
+    /// </summary>
+    public void TakeEdges(List<InputEdge> edges)
+    {
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+            if (Back.TryGetValue((KeyboardKey)code, out var key)) edges.Add(new InputEdge(key, true));
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildBack()
+    {
+        var back = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < Map.Length; i++)
+            if (Map[i] != KeyboardKey.Null) back[Map[i]] = (Key)i;
+        return back;
+    }
 
     private static KeyboardKey[] BuildMap()
     {
