@@ -11,9 +11,6 @@ public static class Application
 
     public static bool HasFocus { get; private set; } = true;
 
-    /// <summary>Raised with true when the window regains focus, false when it loses it.</summary>
-    public static event Action<bool>? FocusChanged;
-
     /// <summary>
     /// The shortest time away from a minimised window that counts as leaving the game. A glance
     /// at another window, a notification or a quick hide-and-show is not a return to the game;
@@ -52,7 +49,6 @@ public static class Application
         HasFocus = focused;
         // Back in the window without it having been minimised: a page of ours is behind us.
         if (focused && !IsMinimised) pageOpened = false;
-        FocusChanged?.Invoke(focused);
     }
 
     /// <summary>Called by the host every frame with whether the window is minimised.</summary>
