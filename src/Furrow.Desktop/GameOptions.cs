@@ -11,4 +11,5 @@ internal sealed record GameOptions
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public string? RemoteConfig { get; init; }
+    public bool Developer { get; init; }
 }

@@ -9,17 +9,17 @@ try
 {
     GameStartup.Configure(options);
     if (options.Headless) return HeadlessRunner.Run(options);
-    return DesktopHost.Run(new DesktopOptions
+    return new DesktopHost(new DesktopOptions
     {
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
-        Setup = engine =>
+        Setup = host =>
         {
-            DesktopBackend.Install();
-            GameStartup.Open(engine, options);
+            DesktopBackend.Install(host);
+            GameStartup.Open(host.Engine, options);
         },
         Teardown = DesktopBackend.Shutdown,
-    });
+    }).Run();
 }
 finally
 {
