@@ -1,6 +1,5 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Services;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -19,9 +18,7 @@ public static class BootScene
         Log.Info("Furrow is starting.");
         // The profile store comes first so the profile is loaded and repaired before anything else wakes.
         var store = new SceneObject("PlayerDataController");
-        var profileStore = store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
-        // The saved look and sound are in force before the first frame is drawn or the first note plays.
-        if (PlayerDataController.instance == profileStore) SavedQuality.Apply(profileStore.playerData);
+        store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
 
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         BootAudio.CreateAudioManager();
