@@ -1,0 +1,190 @@
+using System.Numerics;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Animation;
+
+/// <summary>
+/// The properties a player's clips move, bound to the transforms under the animated object once,
+/// with a pose buffer the clips are sampled into and written from. Clips bind when first used,
+/// so nothing is looked up by name while frames run.
+/// </summary>
+internal sealed class AnimationRig
+{
+    private sealed class Target
+    {
+        public required Transform Transform;
+        public Vector3 RestEuler;
+        public readonly int[] Channels = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+    }
+
+    private readonly Transform root;
+    private readonly List<Target> targets = new();
+    private readonly Dictionary<AnimationClip, int[]> maps = new();
+    private float[] rest = new float[16];
+    private float[] values = new float[16];
+    private float[] scratch = new float[16];
+    private bool[] touched = new bool[16];
+    private bool[] layerTouched = new bool[16];
+    private bool[] flags = new bool[16];
+    private int count;
+
+    public AnimationRig(Transform root) => this.root = root;
+
+    public int ChannelCount => count;
+
+    /// <summary>Channel of each curve of the clip (-1 where the curve's object is missing).</summary>
+    public int[] MapOf(AnimationClip clip)
+    {
+        if (maps.TryGetValue(clip, out var map)) return map;
+        map = new int[clip.Curves.Count];
+        for (int i = 0; i < map.Length; i++) map[i] = Bind(clip, clip.Curves[i]);
+        maps.Add(clip, map);
+        return map;
+    }
+
+    /// <summary>Starts a pose from the values the objects had when bound, so every bound property is written.</summary>
+    public void BeginRestPose()
+    {
+        Array.Copy(rest, values, count);
+        Array.Fill(touched, true, 0, count);
+    }
+
+    /// <summary>Starts a pose that writes only what the next samples touch.</summary>
+    public void BeginPartialPose() => Array.Clear(touched, 0, count);
+
+    /// <summary>Lays the clip at the time over the pose with a weight (1 replaces).</summary>
+    public void Sample(AnimationClip clip, float time, float weight) => SampleInto(clip, time, weight, values, touched);
+
+    /// <summary>A layer's own pose is gathered apart, then mixed over the pose below with the layer's weight.</summary>
+    public void BeginLayer()
+    {
+        Array.Copy(values, scratch, count);
+        Array.Clear(layerTouched, 0, count);
+    }
+
+    public void SampleLayer(AnimationClip clip, float time, float weight) => SampleInto(clip, time, weight, scratch, layerTouched);
+
+    public void EndLayer(float weight)
+    {
+        for (int c = 0; c < count; c++)
+        {
+            if (!layerTouched[c]) continue;
+            values[c] = Mix(values[c], scratch[c], weight, c);
+            touched[c] = true;
+        }
+    }
+
+    /// <summary>Writes the touched properties to their transforms.</summary>
+    public void Apply()
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            var ch = t.Channels;
+            var tr = t.Transform;
+            if (tr.SceneObject.IsDestroyed) continue;
+            if (Any(ch, 0))
+            {
+                var p = tr.LocalPosition;
+                var q = new Vector3(Pick(ch[0], p.X), Pick(ch[1], p.Y), Pick(ch[2], p.Z));
+                if (q != p) tr.LocalPosition = q;
+            }
+            if (Any(ch, 3))
+            {
+                var e = new Vector3(Pick(ch[3], t.RestEuler.X), Pick(ch[4], t.RestEuler.Y), Pick(ch[5], t.RestEuler.Z));
+                var r = MathX.FromEulerDegrees(e);
+                if (r != tr.LocalRotation) tr.LocalRotation = r;
+            }
+            if (Any(ch, 6))
+            {
+                var s = tr.LocalScale;
+                var n = new Vector3(Pick(ch[6], s.X), Pick(ch[7], s.Y), Pick(ch[8], s.Z));
+                if (n != s) tr.LocalScale = n;
+            }
+            int a = ch[9];
+            if (a >= 0 && touched[a]) tr.SceneObject.SetActive(values[a] >= 0.5f);
+        }
+    }
+
+    private bool Any(int[] ch, int first)
+    {
+        for (int k = first; k < first + 3; k++) if (ch[k] >= 0 && touched[ch[k]]) return true;
+        return false;
+    }
+
+    private float Pick(int channel, float otherwise) => channel >= 0 && touched[channel] ? values[channel] : otherwise;
+
+    private void SampleInto(AnimationClip clip, float time, float weight, float[] into, bool[] marks)
+    {
+        if (weight <= 0f) return;
+        var map = MapOf(clip);
+        var curves = clip.Curves;
+        for (int i = 0; i < map.Length; i++)
+        {
+            int c = map[i];
+            if (c < 0) continue;
+            float v = curves[i].Curve.Evaluate(time);
+            into[c] = weight >= 1f ? v : Mix(into[c], v, weight, c);
+            marks[c] = true;
+        }
+    }
+
+    // The active flag switches half-way through a blend rather than fading.
+    private float Mix(float from, float to, float weight, int channel) =>
+        IsFlag(channel) ? (weight >= 0.5f ? to : from) : from + (to - from) * weight;
+
+    private bool IsFlag(int channel) => flags[channel];
+
+    private int Bind(AnimationClip clip, ClipCurve curve)
+    {
+        var tr = curve.Path.Length == 0 ? root : root.Find(curve.Path);
+        if (tr is null)
+        {
+            Log.Warning($"The clip {clip.Name} moves {curve.Name}, but '{root.SceneObject.Name}' has no {curve.Path}.");
+            return -1;
+        }
+        Target? target = null;
+        foreach (var t in targets) if (t.Transform == tr) { target = t; break; }
+        if (target is null)
+        {
+            target = new Target { Transform = tr, RestEuler = tr.LocalEulerAngles };
+            targets.Add(target);
+        }
+        int slot = (int)curve.Property;
+        if (target.Channels[slot] >= 0) return target.Channels[slot];
+        Grow();
+        int c = count++;
+        target.Channels[slot] = c;
+        rest[c] = RestValue(tr, target, curve.Property);
+        values[c] = rest[c];
+        flags[c] = curve.Property == AnimatedProperty.Active;
+        return c;
+    }
+
+    private static float RestValue(Transform tr, Target target, AnimatedProperty p) => p switch
+    {
+        AnimatedProperty.PositionX => tr.LocalPosition.X,
+        AnimatedProperty.PositionY => tr.LocalPosition.Y,
+        AnimatedProperty.PositionZ => tr.LocalPosition.Z,
+        AnimatedProperty.RotationX => target.RestEuler.X,
+        AnimatedProperty.RotationY => target.RestEuler.Y,
+        AnimatedProperty.RotationZ => target.RestEuler.Z,
+        AnimatedProperty.ScaleX => tr.LocalScale.X,
+        AnimatedProperty.ScaleY => tr.LocalScale.Y,
+        AnimatedProperty.ScaleZ => tr.LocalScale.Z,
+        _ => tr.SceneObject.ActiveSelf ? 1f : 0f,
+    };
+
+    private void Grow()
+    {
+        if (count < rest.Length) return;
+        int n = rest.Length * 2;
+        Array.Resize(ref rest, n);
+        Array.Resize(ref values, n);
+        Array.Resize(ref scratch, n);
+        Array.Resize(ref touched, n);
+        Array.Resize(ref layerTouched, n);
+        Array.Resize(ref flags, n);
+    }
+}
