@@ -22,6 +22,7 @@ internal sealed class AnimationRig
     private readonly List<Target> targets = new();
     private readonly Dictionary<AnimationClip, int[]> maps = new();
     private float[] rest = new float[16];
+    private float[] held = new float[16];
     private float[] values = new float[16];
     private float[] scratch = new float[16];
     private bool[] touched = new bool[16];
@@ -43,12 +44,18 @@ internal sealed class AnimationRig
         return map;
     }
 
-    /// <summary>Starts a pose from the values the objects had when bound, so every bound property is written.</summary>
-    public void BeginRestPose()
+    /// <summary>
+    /// Starts a pose from the one the first layer left last frame (the values the objects had when
+    /// bound, at first), so every bound property is written and a state with no clip holds still.
+    /// </summary>
+    public void BeginHeldPose()
     {
-        Array.Copy(rest, values, count);
+        Array.Copy(held, values, count);
         Array.Fill(touched, true, 0, count);
     }
+
+    /// <summary>Keeps the first layer's pose for the next frame; later layers lay over it afresh each frame.</summary>
+    public void HoldPose() => Array.Copy(values, held, count);
 
     /// <summary>Starts a pose that writes only what the next samples touch.</summary>
     public void BeginPartialPose() => Array.Clear(touched, 0, count);
@@ -157,7 +164,7 @@ internal sealed class AnimationRig
         int c = count++;
         target.Channels[slot] = c;
         rest[c] = RestValue(tr, target, curve.Property);
-        values[c] = rest[c];
+        values[c] = held[c] = rest[c];
         flags[c] = curve.Property == AnimatedProperty.Active;
         return c;
     }
@@ -181,6 +188,7 @@ internal sealed class AnimationRig
         if (count < rest.Length) return;
         int n = rest.Length * 2;
         Array.Resize(ref rest, n);
+        Array.Resize(ref held, n);
         Array.Resize(ref values, n);
         Array.Resize(ref scratch, n);
         Array.Resize(ref touched, n);

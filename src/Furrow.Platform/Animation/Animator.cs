@@ -5,8 +5,9 @@ namespace Furrow.Platform.Animation;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object and the children its clips name: the
 /// game sets triggers, bools and floats, the layers follow their transitions, and clip events
-/// call methods on the object's behaviours. The pose it does not animate stays as it was built.
-/// Switched off, it holds its pose and state; switched on again it carries on from there.
+/// call methods on the object's behaviours. A state with no clip holds the pose it was left in;
+/// what no clip animates stays as it was built. Switched off, it holds its pose and state;
+/// switched on again it carries on from there.
 /// </summary>
 public sealed class Animator : AnimatedComponent
 {
@@ -136,8 +137,12 @@ public sealed class Animator : AnimatedComponent
             layers[i].Step(seconds);
             if (!IsActiveAndEnabled || IsDestroyed) return; // an event switched it off
         }
-        rig.BeginRestPose();
-        for (int i = 0; i < layers.Length; i++) layers[i].Pose(rig, i == 0);
+        rig.BeginHeldPose();
+        for (int i = 0; i < layers.Length; i++)
+        {
+            layers[i].Pose(rig, i == 0);
+            if (i == 0) rig.HoldPose();
+        }
         rig.Apply();
     }
 

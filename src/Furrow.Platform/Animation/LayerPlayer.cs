@@ -38,6 +38,10 @@ internal sealed class LayerPlayer : IClipEventSink
     private double fadeFromTime;
     private float fadeElapsed, fadeDuration;
 
+    // The state last left and when: a state with no clip holds the pose it was left at.
+    private AnimatorState? left;
+    private double leftAt;
+
     public float NormalizedTime => State is { Length: > 0f } s ? (float)(Time / s.Length) : 1f;
 
     public void Enter(AnimatorState state, double time, float fade)
@@ -53,6 +57,8 @@ internal sealed class LayerPlayer : IClipEventSink
         {
             FadingFrom = null;
         }
+        left = State;
+        leftAt = Time;
         State = state;
         Time = Math.Max(time, 0.0);
         fromStart = Time <= 0.0;
@@ -156,6 +162,8 @@ internal sealed class LayerPlayer : IClipEventSink
         if (baseLayer && FadingFrom is null)
         {
             if (State.Clip is { } only) rig.Sample(only, ClipTime(State, Time), 1f);
+            else if (left?.Clip is { } last) rig.Sample(last, ClipTime(left, leftAt), 1f);
+            left = null;
             return;
         }
         rig.BeginLayer();

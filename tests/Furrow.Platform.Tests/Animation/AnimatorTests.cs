@@ -35,12 +35,11 @@ public class AnimatorTests
         var close = new AnimationClip("Close", 1f)
             .Rotate("Door", KeyBlend.Linear, (0f, new Vector3(0f, 90f, 0f)), (1f, Vector3.Zero))
             .AddEvent(1f, "Shut");
-        var held = new AnimationClip("Held open", 0f).Rotate("Door", KeyBlend.Step, (0f, new Vector3(0f, 90f, 0f)));
         var c = new AnimatorController("Barn door").AddTrigger("Open").AddTrigger("Close");
         var layer = c.AddLayer();
         layer.AddState("Closed").To("Opening").When("Open");
         layer.AddState("Opening", open).To("Open").AtExit();
-        layer.AddState("Open", held).To("Closing").When("Close");
+        layer.AddState("Open").To("Closing").When("Close"); // no clip: holds the door open
         layer.AddState("Closing", close).To("Closed").AtExit();
         return c;
     }
