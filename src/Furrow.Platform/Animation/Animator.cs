@@ -94,27 +94,23 @@ public sealed class Animator : AnimatedComponent
     /// <summary>Jumps the layer to a state (no blend), at a normalized time of its clip.</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
-        var l = Layer(layer);
-        var s = l.Layer.FindState(state);
-        if (s is null)
-        {
-            Report($"The animator of '{Name}' has no state {state} in layer {l.Layer.Name}.");
-            return;
-        }
-        l.Enter(s, Math.Max(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f) * s.Length, 0f);
+        if (StateOf(layer, state) is not { } s) return;
+        Layer(layer).Enter(s, Math.Max(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f) * s.Length, 0f);
     }
 
     /// <summary>Blends the layer into a state over the given seconds.</summary>
     public void CrossFade(string state, float seconds, int layer = 0)
     {
-        var l = Layer(layer);
-        var s = l.Layer.FindState(state);
-        if (s is null)
-        {
-            Report($"The animator of '{Name}' has no state {state} in layer {l.Layer.Name}.");
-            return;
-        }
-        l.Enter(s, 0.0, float.IsFinite(seconds) ? Math.Max(seconds, 0f) : 0f);
+        if (StateOf(layer, state) is not { } s) return;
+        Layer(layer).Enter(s, 0.0, float.IsFinite(seconds) ? Math.Max(seconds, 0f) : 0f);
+    }
+
+    private AnimatorState? StateOf(int layer, string name)
+    {
+        var l = Layer(layer).Layer;
+        var s = l.FindState(name);
+        if (s is null) Report($"The animator of '{Name}' has no state {name} in layer {l.Name}.");
+        return s;
     }
 
     /// <summary>Back to the controller's defaults: default states, parameters and layer weights.</summary>

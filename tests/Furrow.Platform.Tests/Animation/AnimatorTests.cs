@@ -343,6 +343,41 @@ public class AnimatorTests
         Assert.Single(host.LogLines.Lines, l => l.Text.Contains("no parameter Moo"));
     }
 
+    private sealed class Interrupter : Behaviour
+    {
+        public bool SwitchOff;
+        private void Halfway()
+        {
+            var animator = GetComponent<Animator>()!;
+            if (SwitchOff) animator.Enabled = false;
+            else animator.Play("Idle");
+        }
+    }
+
+    // An event that changes what plays ends the old clip's calls for the rest of that frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_event_that_changes_the_state_or_switches_the_animator_off_drops_the_later_calls(bool switchOff)
+    {
+        using var host = new HeadlessHost(1f);
+        var dig = new AnimationClip("Dig", 1f).AddEvent(0.2f, "Halfway").AddEvent(0.5f, "Opened");
+        var c = new AnimatorController("Excavator");
+        var layer = c.AddLayer();
+        layer.AddState("Dig", dig);
+        layer.AddState("Idle");
+        var o = new SceneObject("Excavator");
+        var recorder = o.AddComponent<Recorder>();
+        o.AddComponent(new Interrupter { SwitchOff = switchOff });
+        var animator = o.AddComponent(new Animator(c));
+
+        host.RunFrame();
+
+        // Both behaviours with the method hear "Halfway"; "Opened" never comes.
+        Assert.Equal(new[] { "Halfway" }, recorder.Calls.Select(x => x.Name));
+        Assert.Equal(switchOff ? "Dig" : "Idle", animator.CurrentStateName());
+    }
+
     [Fact]
     public void A_clip_keeps_the_length_it_was_given()
     {
