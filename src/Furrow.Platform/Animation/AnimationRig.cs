@@ -1,11 +1,12 @@
 using System.Numerics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Platform.Animation;
 
 /// <summary>
-/// The properties a player's clips move, bound to the transforms under the animated object once,
+/// The properties a player's clips move, bound to the transforms (and widgets) under the animated object once,
 /// with a pose buffer the clips are sampled into and written from. Clips bind when first used,
 /// so nothing is looked up by name while frames run.
 /// </summary>
@@ -18,8 +19,17 @@ internal sealed class AnimationRig
         public readonly int[] Channels = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
     }
 
+    private sealed class WidgetTarget
+    {
+        public required Widget Widget;
+        public readonly int[] Channels = [-1, -1, -1, -1, -1];
+    }
+
+    private const AnimatedProperty FirstWidgetProperty = AnimatedProperty.WidgetX;
+
     private readonly Transform root;
     private readonly List<Target> targets = new();
+    private readonly List<WidgetTarget> widgets = new();
     private readonly Dictionary<AnimationClip, int[]> maps = new();
     private float[] rest = new float[16];
     private float[] held = new float[16];
@@ -112,7 +122,18 @@ internal sealed class AnimationRig
             int a = ch[9];
             if (a >= 0 && touched[a]) tr.SceneObject.SetActive(values[a] >= 0.5f);
         }
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            var ch = w.Channels;
+            if (Touched(ch[0]) || Touched(ch[1])) w.Widget.Position = new Vector2(Pick(ch[0], w.Widget.Position.X), Pick(ch[1], w.Widget.Position.Y));
+            if (Touched(ch[2])) w.Widget.Scale = values[ch[2]];
+            if (Touched(ch[3])) w.Widget.Alpha = Math.Clamp(values[ch[3]], 0f, 1f);
+            if (Touched(ch[4])) w.Widget.Visible = values[ch[4]] >= 0.5f;
+        }
     }
+
+    private bool Touched(int channel) => channel >= 0 && touched[channel];
 
     private bool Any(int[] ch, int first)
     {
@@ -145,6 +166,7 @@ internal sealed class AnimationRig
 
     private int Bind(AnimationClip clip, ClipCurve curve)
     {
+        if (curve.Property >= FirstWidgetProperty) return BindWidget(clip, curve);
         var tr = curve.Path.Length == 0 ? root : root.Find(curve.Path);
         if (tr is null)
         {
@@ -160,12 +182,44 @@ internal sealed class AnimationRig
         }
         int slot = (int)curve.Property;
         if (target.Channels[slot] >= 0) return target.Channels[slot];
+        return target.Channels[slot] = NewChannel(RestValue(tr, target, curve.Property), curve.Property == AnimatedProperty.Active);
+    }
+
+    private int BindWidget(AnimationClip clip, ClipCurve curve)
+    {
+        var tree = root.SceneObject.GetComponent<UiRoot>();
+        var widget = tree?.Root.Find(curve.Path);
+        if (widget is null)
+        {
+            Log.Warning($"The clip {clip.Name} moves {curve.Name}, but '{root.SceneObject.Name}' has no widget {curve.Path}.");
+            return -1;
+        }
+        WidgetTarget? target = null;
+        foreach (var w in widgets) if (w.Widget == widget) { target = w; break; }
+        if (target is null)
+        {
+            target = new WidgetTarget { Widget = widget };
+            widgets.Add(target);
+        }
+        int slot = curve.Property - FirstWidgetProperty;
+        if (target.Channels[slot] >= 0) return target.Channels[slot];
+        float now = curve.Property switch
+        {
+            AnimatedProperty.WidgetX => widget.Position.X,
+            AnimatedProperty.WidgetY => widget.Position.Y,
+            AnimatedProperty.WidgetScale => widget.Scale,
+            AnimatedProperty.WidgetAlpha => widget.Alpha,
+            _ => widget.Visible ? 1f : 0f,
+        };
+        return target.Channels[slot] = NewChannel(now, curve.Property == AnimatedProperty.WidgetVisible);
+    }
+
+    private int NewChannel(float restValue, bool flag)
+    {
         Grow();
         int c = count++;
-        target.Channels[slot] = c;
-        rest[c] = RestValue(tr, target, curve.Property);
-        values[c] = held[c] = rest[c];
-        flags[c] = curve.Property == AnimatedProperty.Active;
+        rest[c] = values[c] = held[c] = restValue;
+        flags[c] = flag;
         return c;
     }
 

@@ -185,6 +185,12 @@ public sealed class Animator : AnimatedComponent
             layers = [];
             return;
         }
+        if (!controller.Checked)
+        {
+            // A mistyped state or parameter name in content shows up once, when first played.
+            controller.Checked = true;
+            foreach (var problem in controller.Problems()) Log.Warning($"The animator controller {controller.Name}: {problem}.");
+        }
         var ps = controller.Parameters;
         types = new AnimatorParameterType[ps.Count];
         parameters = new float[ps.Count];

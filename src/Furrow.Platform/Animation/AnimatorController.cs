@@ -16,6 +16,9 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
+    // Set once the first animator that plays it has reported its problems.
+    internal bool Checked;
+
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
 
     public IReadOnlyList<AnimatorLayer> Layers => layers;

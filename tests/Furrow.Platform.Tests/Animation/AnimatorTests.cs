@@ -5,6 +5,7 @@ using Furrow.Platform.Animation;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
+using Furrow.Platform.Ui;
 
 /// <summary>A barn door: closed, opening (2.666667 s), open, closing (1 s); its clips call back as they pass their events.</summary>
 public class AnimatorTests
@@ -379,6 +380,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_blink_trigger_flashes_a_widget_of_the_object_and_hides_it_again()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var blink = new AnimationClip("Blink", 0.8f)
+            .AddCurve("Dimmer", AnimatedProperty.WidgetVisible, new Keyframe(0f, 1f, KeyBlend.Step), new Keyframe(0.8f, 0f, KeyBlend.Step))
+            .AddCurve("Dimmer", AnimatedProperty.WidgetAlpha, new Keyframe(0f, 0f), new Keyframe(0.4f, 0.8f), new Keyframe(0.8f, 0f))
+            .AddCurve("Dimmer/Label", AnimatedProperty.WidgetScale, new Keyframe(0f, 1f), new Keyframe(0.8f, 2f));
+        var c = new AnimatorController("Overlay").AddTrigger("Blink");
+        var layer = c.AddLayer();
+        layer.AddState("Hidden").To("Blink").When("Blink");
+        layer.AddState("Blink", blink).To("Hidden").AtExit();
+        var overlay = new SceneObject("Overlay");
+        var root = overlay.AddComponent<UiRoot>();
+        var dimmer = root.Add(new Panel("Dimmer") { Visible = false });
+        var label = dimmer.Add(new Label("Label", "Teleporting"));
+        var animator = overlay.AddComponent(new Animator(c));
+
+        host.RunFrame();
+        Assert.False(dimmer.Visible);
+        animator.SetTrigger("Blink");
+        host.RunFrames(4);
+        Assert.True(dimmer.Visible);
+        Assert.Equal(0.8f, dimmer.Alpha, 0.001f);
+        Assert.Equal(1.5f, label.Scale, 0.001f);
+        host.RunFrames(5);
+        Assert.True(animator.IsInState("Hidden"));
+        Assert.False(dimmer.Visible);
+        Assert.Equal(0f, dimmer.Alpha, 0.001f);
+    }
+
+    [Fact]
     public void A_clip_keeps_the_length_it_was_given()
     {
         foreach (float length in new[] { 2.666667f, 3.708334f, 7.041667f })
@@ -401,5 +433,10 @@ public class AnimatorTests
         Assert.Equal(2, c.Problems().Count);
         Assert.Contains(c.Problems(), p => p.Contains("Opne"));
         Assert.Contains(c.Problems(), p => p.Contains("Close"));
+
+        using var host = new HeadlessHost();
+        new SceneObject("Gate 1").AddComponent(new Animator(c));
+        new SceneObject("Gate 2").AddComponent(new Animator(c));
+        Assert.Equal(2, host.LogLines.Lines.Count(l => l.Text.Contains("The animator controller Gate")));
     }
 }
