@@ -39,6 +39,10 @@ internal sealed class AnimationRig
     private bool[] layerTouched = new bool[16];
     private bool[] flags = new bool[16];
     private int count;
+    private Vector3 pendingMove, pendingTurn;
+
+    /// <summary>The animated object's own position and rotation curves move it by their change instead of setting it.</summary>
+    public bool RootMotion { get; set; }
 
     public AnimationRig(Transform root) => this.root = root;
 
@@ -101,13 +105,17 @@ internal sealed class AnimationRig
             var ch = t.Channels;
             var tr = t.Transform;
             if (tr.SceneObject.IsDestroyed) continue;
-            if (Any(ch, 0))
+            if (RootMotion && tr == root)
+            {
+                ApplyRootMotion(tr);
+            }
+            else if (Any(ch, 0))
             {
                 var p = tr.LocalPosition;
                 var q = new Vector3(Pick(ch[0], p.X), Pick(ch[1], p.Y), Pick(ch[2], p.Z));
                 if (q != p) tr.LocalPosition = q;
             }
-            if (Any(ch, 3))
+            if (Any(ch, 3) && !(RootMotion && tr == root))
             {
                 var e = new Vector3(Pick(ch[3], t.RestEuler.X), Pick(ch[4], t.RestEuler.Y), Pick(ch[5], t.RestEuler.Z));
                 var r = MathX.FromEulerDegrees(e);
@@ -131,6 +139,44 @@ internal sealed class AnimationRig
             if (Touched(ch[3])) w.Widget.Alpha = Math.Clamp(values[ch[3]], 0f, 1f);
             if (Touched(ch[4])) w.Widget.Visible = values[ch[4]] >= 0.5f;
         }
+    }
+
+    /// <summary>
+    /// Adds what the clip's own position and rotation curves change between two state times to the
+    /// root's pending motion; loops add a whole pass's change each time round, so a walk keeps going.
+    /// </summary>
+    public void AddRootMotion(AnimationClip clip, double from, double to)
+    {
+        var curves = clip.Curves;
+        double length = clip.Length;
+        for (int i = 0; i < curves.Count; i++)
+        {
+            var c = curves[i];
+            if (c.Path.Length != 0 || c.Property > AnimatedProperty.RotationZ) continue;
+            float change;
+            if (!clip.Loop || length <= 0.0)
+            {
+                change = c.Curve.Evaluate((float)Math.Min(to, length)) - c.Curve.Evaluate((float)Math.Min(from, length));
+            }
+            else
+            {
+                double passesFrom = Math.Floor(from / length), passesTo = Math.Floor(to / length);
+                float pass = c.Curve.Evaluate((float)length) - c.Curve.Evaluate(0f);
+                change = c.Curve.Evaluate((float)(to - passesTo * length)) - c.Curve.Evaluate((float)(from - passesFrom * length))
+                         + (float)(passesTo - passesFrom) * pass;
+            }
+            int axis = (int)c.Property % 3;
+            ref var into = ref c.Property <= AnimatedProperty.PositionZ ? ref pendingMove : ref pendingTurn;
+            if (axis == 0) into.X += change; else if (axis == 1) into.Y += change; else into.Z += change;
+        }
+    }
+
+    // The move is in the object's own axes, so a machine goes the way it faces.
+    private void ApplyRootMotion(Transform tr)
+    {
+        if (pendingMove != Vector3.Zero) tr.LocalPosition += Vector3.Transform(pendingMove, tr.LocalRotation);
+        if (pendingTurn != Vector3.Zero) tr.LocalRotation = tr.LocalRotation * MathX.FromEulerDegrees(pendingTurn);
+        pendingMove = pendingTurn = Vector3.Zero;
     }
 
     private bool Touched(int channel) => channel >= 0 && touched[channel];

@@ -36,6 +36,15 @@ public sealed class Animator : AnimatedComponent
         }
     }
 
+    /// <summary>
+    /// The first layer's curves of the object's own position and rotation move it by how much
+    /// they change, from wherever it is and the way it faces, instead of setting its local pose
+    /// (a dumper that tips and rolls on, a baler that opens where it stands).
+    /// </summary>
+    public bool ApplyRootMotion { get; set; }
+
+    internal AnimationRig Rig => rig ??= new AnimationRig(Transform);
+
     internal EventReceivers Receivers => receivers ??= new EventReceivers(SceneObject);
 
     public int LayerCount => layers.Length;
@@ -127,7 +136,8 @@ public sealed class Animator : AnimatedComponent
     private protected override void Advance(float seconds)
     {
         if (layers.Length == 0) return;
-        rig ??= new AnimationRig(Transform);
+        var rig = Rig;
+        rig.RootMotion = ApplyRootMotion;
         for (int i = 0; i < layers.Length; i++)
         {
             layers[i].Step(seconds);
@@ -201,7 +211,7 @@ public sealed class Animator : AnimatedComponent
             parameters[i] = ps[i].Type == AnimatorParameterType.Trigger ? 0f : ps[i].DefaultValue;
         }
         layers = new LayerPlayer[controller.Layers.Count];
-        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayer(this, controller.Layers[i]);
+        for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayer(this, controller.Layers[i]) { IsBase = i == 0 };
     }
 
     private LayerPlayer Layer(int index)

@@ -26,6 +26,9 @@ internal sealed class LayerPlayer : IClipEventSink
 
     public AnimatorLayer Layer { get; }
 
+    /// <summary>The first layer: only its clips move the object by root motion.</summary>
+    public bool IsBase { get; init; }
+
     public float Weight { get; set; }
 
     public AnimatorState? State { get; private set; }
@@ -107,6 +110,7 @@ internal sealed class LayerPlayer : IClipEventSink
         bool wasStart = fromStart;
         Time = to;
         fromStart = false;
+        if (IsBase && animator.ApplyRootMotion && State!.Clip is { } moving) animator.Rig.AddRootMotion(moving, from, to);
         if (State!.Clip is not { Events.Count: > 0 } clip) return true;
         firingVersion = version;
         ClipEvents.Fire(clip, from, to, wasStart, this);

@@ -410,6 +410,34 @@ public class AnimatorTests
         Assert.Equal(0f, dimmer.Alpha, 0.001f);
     }
 
+    // With root motion the object's own curves move it on from where it stands, the way it faces;
+    // without, they set its local pose.
+    [Theory]
+    [InlineData(true, 0.1f)]
+    [InlineData(true, 0.7f)]
+    [InlineData(false, 0.1f)]
+    public void Root_motion_walks_a_looping_clip_onward_the_way_the_object_faces(bool rootMotion, float frame)
+    {
+        using var host = new HeadlessHost(frame);
+        var walk = new AnimationClip("Walk", 1f, loop: true)
+            .AddCurve("", AnimatedProperty.PositionZ, new Keyframe(0f, 0f), new Keyframe(1f, -1f))
+            .AddCurve("", AnimatedProperty.RotationY, new Keyframe(0f, 0f), new Keyframe(1f, 0f));
+        var c = new AnimatorController("Cow");
+        c.AddLayer().AddState("Walk", walk);
+        var cow = new SceneObject("Cow");
+        cow.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        cow.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f); // facing -X
+        cow.AddComponent(new Animator(c) { ApplyRootMotion = rootMotion });
+
+        host.RunSeconds(2.1f);
+
+        float walked = (float)Math.Round(2.1 / frame) * frame; // whole frames
+        var expected = rootMotion ? new Vector3(5f - walked, 0f, 0f) : new Vector3(5f, 0f, -(walked % 1f));
+        Assert.Equal(expected.X, cow.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(expected.Z, cow.Transform.LocalPosition.Z, 0.01f);
+        Assert.Equal(rootMotion ? 90f : 0f, cow.Transform.LocalEulerAngles.Y, 0.01f);
+    }
+
     [Fact]
     public void A_clip_keeps_the_length_it_was_given()
     {
