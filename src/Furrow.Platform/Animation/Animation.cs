@@ -16,6 +16,7 @@ public sealed class Animation : AnimatedComponent, IClipEventSink
     private double time;
     private bool fromStart;
     private int version, firingVersion;
+    private bool started;
 
     /// <summary>The clip <see cref="Play()"/> plays, and plays when the object first becomes active if <see cref="PlayAutomatically"/>.</summary>
     public AnimationClip? Clip { get; set; }
@@ -32,8 +33,6 @@ public sealed class Animation : AnimatedComponent, IClipEventSink
 
     /// <summary>Seconds the playing clip has played (counting loops).</summary>
     public float Time => (float)time;
-
-    private bool started;
 
     public Animation AddClip(AnimationClip clip)
     {

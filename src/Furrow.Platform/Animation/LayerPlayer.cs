@@ -15,6 +15,12 @@ internal sealed class LayerPlayer : IClipEventSink
     private bool fromStart;
     private int version;
     private int firingVersion;
+    private double fadeFromTime;
+    private float fadeElapsed, fadeDuration;
+
+    // The state last left and when: a state with no clip holds the pose it was left at.
+    private AnimatorState? left;
+    private double leftAt;
 
     public LayerPlayer(Animator animator, AnimatorLayer layer)
     {
@@ -37,13 +43,6 @@ internal sealed class LayerPlayer : IClipEventSink
     public double Time { get; private set; }
 
     public AnimatorState? FadingFrom { get; private set; }
-
-    private double fadeFromTime;
-    private float fadeElapsed, fadeDuration;
-
-    // The state last left and when: a state with no clip holds the pose it was left at.
-    private AnimatorState? left;
-    private double leftAt;
 
     public float NormalizedTime => State is { Length: > 0f } s ? (float)(Time / s.Length) : 1f;
 
