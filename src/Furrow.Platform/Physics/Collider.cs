@@ -34,6 +34,14 @@ public abstract class Collider : Component
         set { if (center == value) return; center = value; Changed(); }
     }
 
+    /// <summary>
+    /// The surface: friction and bounce against what it touches (null for <see cref="PhysicsMaterial.Default"/>).
+    /// A change counts from the next physics step.
+    /// </summary>
+    public PhysicsMaterial? Material { get; set; }
+
+    internal PhysicsMaterial Surface => Material ?? PhysicsMaterial.Default;
+
     /// <summary>The body it moves with, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody => Host?.Owner;
 

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         this.engine = engine;
         world = new World();
-        filter = new ShapeFilter(this);
+        filter = new ShapeFilter(this, world);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         engine.AddFixedStepSystem(this);
