@@ -17,6 +17,7 @@ public abstract class Collider : Component
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal PhysicsBody? Host;
     internal RigidBodyShape? Shape;
+    internal List<RigidBodyShape>? Pieces; // every shape of a collider made of many (Shape is the first)
     internal int TriggerSlot = -1;
     internal System.Numerics.Matrix4x4 BuiltOnBody; // where it sat on its body when the shape was made
 
@@ -24,7 +25,7 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { if (isTrigger == value) return; isTrigger = value; Changed(); }
+        set { if (isTrigger == value || !CanBeTrigger) return; isTrigger = value; Changed(); }
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
@@ -54,7 +55,15 @@ public abstract class Collider : Component
         {
             if (Shape is null) return (Transform.Position, Transform.Position);
             var b = Shape.WorldBoundingBox;
-            return (b.Min.ToV(), b.Max.ToV());
+            var (min, max) = (b.Min.ToV(), b.Max.ToV());
+            if (Pieces is not null)
+                foreach (var piece in Pieces)
+                {
+                    var p = piece.WorldBoundingBox;
+                    min = Vector3.Min(min, p.Min.ToV());
+                    max = Vector3.Max(max, p.Max.ToV());
+                }
+            return (min, max);
         }
     }
 
@@ -63,6 +72,17 @@ public abstract class Collider : Component
     /// in the object's rotation frame) and rotation of the shape relative to <see cref="Center"/>.
     /// </summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+
+    /// <summary>
+    /// The shapes of a collider made of many at the origin of its static body (already scaled and
+    /// moved by the offset), or null for one made by <see cref="CreateShape"/>.
+    /// </summary>
+    internal virtual List<RigidBodyShape>? CreatePieces(Vector3 scale, Vector3 offset) => null;
+
+    /// <summary>Stays static geometry even below a rigid body.</summary>
+    internal virtual bool IsStaticOnly => false;
+
+    private protected virtual bool CanBeTrigger => true;
 
     /// <summary>Rebuilds the shape after a size, centre or trigger change.</summary>
     protected void Changed()

@@ -57,6 +57,9 @@ public sealed class HingeJoint : Joint
         hinge = world.CreateConstraint<HingeAngle>(a, b);
         float lo = MathF.Min(minAngle, maxAngle), hi = MathF.Max(minAngle, maxAngle);
         hinge.Initialize(worldAxis.ToJ(), useLimits ? JAngularLimit.FromDegree(-hi, -lo) : JAngularLimit.Full);
+        // The library's limit gives like a rubber stop; a gate's stop is hard.
+        hinge.LimitSoftness = 0.0001f;
+        hinge.LimitBias = 0.2f;
     }
 
     private protected override bool IsValid() => socket is { IsValid: true } && hinge is { IsValid: true };
