@@ -49,7 +49,43 @@ public sealed class HeightFieldCollider : Collider
             for (int k = 0; k < indices.Length; k += 3) (indices[k + 1], indices[k + 2]) = (indices[k + 2], indices[k + 1]);
         var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
         var pieces = new List<RigidBodyShape>(mesh.Indices.Length);
-        for (int t = 0; t < mesh.Indices.Length; t++) pieces.Add(new TriangleShape(mesh, t));
+        for (int t = 0; t < mesh.Indices.Length; t++) pieces.Add(new GroundTriangle(mesh, t));
         return pieces;
+    }
+}
+
+/// <summary>
+/// One triangle of the ground. Rays count its edges as on it, so a wheel right above a grid line
+/// or a grid point still finds the ground (the library's test leaves edges out).
+/// </summary>
+internal sealed class GroundTriangle : TriangleShape
+{
+    private const float EdgeTolerance = 1e-5f;
+
+    public GroundTriangle(TriangleMesh mesh, int index) : base(mesh, index) { }
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        ref readonly var t = ref Mesh.Indices[Index];
+        var a = Mesh.Vertices[t.IndexA];
+        var b = Mesh.Vertices[t.IndexB];
+        var c = Mesh.Vertices[t.IndexC];
+        var n = (b - a) % (c - a);
+        float area2 = n.LengthSquared();
+        float facing = JVector.Dot(direction, n);
+        if (area2 < 1e-12f || facing > -1e-9f) return false; // edge on, or seen from below
+        float distance = JVector.Dot(a - origin, n) / facing;
+        if (distance < 0f) return false;
+        var p = origin + distance * direction;
+        // Barycentric weights of the point, each at least zero (less a hair) inside or on an edge.
+        float wa = JVector.Dot((b - p) % (c - p), n) / area2;
+        float wb = JVector.Dot((c - p) % (a - p), n) / area2;
+        float wc = 1f - wa - wb;
+        if (wa < -EdgeTolerance || wb < -EdgeTolerance || wc < -EdgeTolerance) return false;
+        normal = n * (1f / MathF.Sqrt(area2));
+        lambda = distance;
+        return true;
     }
 }

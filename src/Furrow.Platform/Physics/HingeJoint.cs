@@ -57,7 +57,8 @@ public sealed class HingeJoint : Joint
         hinge = world.CreateConstraint<HingeAngle>(a, b);
         float lo = MathF.Min(minAngle, maxAngle), hi = MathF.Max(minAngle, maxAngle);
         hinge.Initialize(worldAxis.ToJ(), useLimits ? JAngularLimit.FromDegree(-hi, -lo) : JAngularLimit.Full);
-        // The library's limit gives like a rubber stop; a gate's stop is hard.
+        // The library's defaults give like rubber: a heavy gate would sag off its axis and ride past its stop.
+        hinge.Softness = 0.0001f;
         hinge.LimitSoftness = 0.0001f;
         hinge.LimitBias = 0.2f;
     }
