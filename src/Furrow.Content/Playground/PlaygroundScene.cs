@@ -38,6 +38,10 @@ public static class PlaygroundScene
             else if (obj.GetComponent<VehicleZone>() is { } zone) DressZone(zone);
             else if (obj.GetComponent<TestVehicle>() is { } vehicle) DressVehicle(vehicle);
         }
+        HillLook.Dress();
+        RampsLook.Dress();
+        BallLook.Dress();
+        HitchLook.Dress();
     }
 
     private static void Dress(SceneObject obj, Material material)
