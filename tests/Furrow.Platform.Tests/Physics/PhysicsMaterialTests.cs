@@ -117,4 +117,27 @@ public class PhysicsMaterialTests
         host.RunSeconds(2f);
         Assert.True(Vector3.Distance(start, crate.Transform.Position) > 2f);
     }
+
+    [Theory]
+    [InlineData(0.05f, true)]  // wet clay: the braked wheels slide down
+    [InlineData(0.6f, false)]  // ordinary ground
+    [InlineData(1.1f, false)]
+    public void Tyres_grip_by_the_ground_s_friction_a_braked_vehicle_slides_down_a_slippery_slope(float friction, bool slides)
+    {
+        using var host = new HeadlessHost();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 12f * MathF.PI / 180f);
+        var hill = StaticBox("Hill", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 200));
+        hill.Transform.Rotation = tilt;
+        hill.GetComponent<BoxCollider>()!.Material = Surface(friction);
+        var vehicle = Furrow.Platform.Physics.Playground.TestVehicle.Create(new Vector3(0, 1f, 0));
+        vehicle.Transform.Rotation = tilt;
+
+        host.Keyboard.Hold(Furrow.Platform.Input.Key.Space);
+        host.RunSeconds(1.5f);
+        var parked = vehicle.Transform.Position;
+        host.RunSeconds(2f);
+        float slid = Vector3.Distance(parked, vehicle.Transform.Position);
+        if (slides) Assert.True(slid > 1f, $"slid only {slid} m");
+        else Assert.True(slid < 0.1f, $"slid {slid} m");
+    }
 }
