@@ -7,14 +7,12 @@ using Furrow.Platform.Scenes;
 
 namespace Furrow.Content.Playground;
 
-/// <summary>The towing box in tractor red with a drawbar, the trailer as a wooden bed on two wheels.</summary>
+/// <summary>The towing box in tractor red, the trailer as a wooden bed with a drawbar on two wheels.</summary>
 public static class HitchLook
 {
     private static readonly Material Red = ModelBuilder.Paint(FarmModels.TractorRed, 0.35f);
     private static readonly Material Bed = ModelBuilder.Paint(FarmModels.FenceWood, 0.05f);
     private static readonly Material Steel = ModelBuilder.Paint(Color.FromHex(0x6B6F75), 0.5f);
-    private static readonly Material Tyre = ModelBuilder.Paint(FarmModels.Tyre, 0.05f);
-    private static readonly Material Hub = ModelBuilder.Paint(FarmModels.HubYellow, 0.3f);
 
     public static void Dress()
     {
@@ -31,12 +29,6 @@ public static class HitchLook
         float length = front - HitchDemo.PinOnTrailer.Z;
         bed.Box("Drawbar", new Vector3(0.12f, 0.12f, length), Steel, new Vector3(0f, HitchDemo.PinOnTrailer.Y, front - length * 0.5f));
 
-        foreach (var wheel in trailer.GetComponentsInChildren<WheelCollider>())
-        {
-            var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", trailer));
-            model.Cylinder("Tyre", wheel.Radius, 0.3f, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Cylinder("Hub", wheel.Radius * 0.5f, 0.32f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Root.AddComponent(new WheelModel { Wheel = wheel });
-        }
+        foreach (var wheel in trailer.GetComponentsInChildren<WheelCollider>()) PlaygroundScene.DressWheel(wheel, trailer, 0.3f);
     }
 }

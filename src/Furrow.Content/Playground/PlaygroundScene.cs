@@ -44,7 +44,8 @@ public static class PlaygroundScene
         HitchLook.Dress();
     }
 
-    private static void Dress(SceneObject obj, Material material)
+    /// <summary>Draws a box collider's object as a box of its size.</summary>
+    internal static void Dress(SceneObject obj, Material material)
     {
         var box = obj.GetComponent<BoxCollider>();
         if (box is null) return;
@@ -62,6 +63,15 @@ public static class PlaygroundScene
         pad.AddComponent(new ZoneLight { Zone = zone, Material = material });
     }
 
+    /// <summary>A tyre and hub of the wheel's size; not a child of the wheel, it follows the suspension's pose.</summary>
+    internal static void DressWheel(WheelCollider wheel, SceneObject root, float width)
+    {
+        var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", root));
+        model.Cylinder("Tyre", wheel.Radius, width, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
+        model.Cylinder("Hub", wheel.Radius * 0.5f, width + 0.02f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
+        model.Root.AddComponent(new WheelModel { Wheel = wheel });
+    }
+
     private static void DressVehicle(TestVehicle vehicle)
     {
         var root = vehicle.SceneObject;
@@ -71,14 +81,7 @@ public static class PlaygroundScene
         b.Box("Cab", new Vector3(size.X * 0.8f, 0.8f, 1.2f), Glass, new Vector3(0f, size.Y / 2f + 0.4f, 0.5f));
         b.Box("Bonnet", new Vector3(size.X * 0.7f, 0.35f, 1.4f), Body, new Vector3(0f, size.Y / 2f + 0.17f, -1f));
 
-        foreach (var wheel in vehicle.Wheels)
-        {
-            // The wheel model is not a child of the wheel: it follows the suspension's pose.
-            var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", root));
-            model.Cylinder("Tyre", TestVehicle.WheelRadius, 0.35f, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Cylinder("Hub", TestVehicle.WheelRadius * 0.5f, 0.37f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Root.AddComponent(new WheelModel { Wheel = wheel });
-        }
+        foreach (var wheel in vehicle.Wheels) DressWheel(wheel, root, 0.35f);
 
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Furrow.Content.Showcase;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -23,10 +21,6 @@ public static class RampsLook
 
     private static void Box(string name, Material material)
     {
-        var box = SceneObject.Find(name)?.GetComponent<BoxCollider>();
-        if (box is null) return;
-        var model = new SceneObject("Model", box.SceneObject);
-        model.Transform.LocalPosition = box.Center;
-        model.AddComponent(new MeshRenderer(Mesh.Box(box.Size), material));
+        if (SceneObject.Find(name) is { } obj) PlaygroundScene.Dress(obj, material);
     }
 }

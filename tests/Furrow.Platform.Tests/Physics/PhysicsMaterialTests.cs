@@ -11,11 +11,10 @@ public class PhysicsMaterialTests
     private static PhysicsMaterial Surface(float friction, float bounce = 0f, PhysicsMaterialCombine bounceCombine = PhysicsMaterialCombine.Average) =>
         new() { StaticFriction = friction, DynamicFriction = friction, Bounciness = bounce, BounceCombine = bounceCombine };
 
-    /// <summary>A crate resting on a slope rising toward -Z; returns how far it has moved after three seconds.</summary>
-    private static float SlideOnSlope(float degrees, PhysicsMaterial? surface)
+    /// <summary>A crate settled on a slope rising toward -Z, both of the surface.</summary>
+    private static RigidBody CrateOnSlope(HeadlessHost host, float degrees, PhysicsMaterial? surface, out Quaternion tilt)
     {
-        using var host = new HeadlessHost(0.02f);
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+        tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
         var slope = StaticBox("Slope", Vector3.Zero, new Vector3(10, 1, 40));
         slope.Transform.Rotation = tilt;
         var crate = DynamicBox("Crate", Vector3.Transform(new Vector3(0, 1.0f, 0), tilt), mass: 30f);
@@ -23,6 +22,14 @@ public class PhysicsMaterialTests
         slope.GetComponent<BoxCollider>()!.Material = surface;
         crate.GetComponent<BoxCollider>()!.Material = surface;
         host.RunSeconds(0.5f); // settle onto the face
+        return crate;
+    }
+
+    /// <summary>How far a crate left on a slope moves in three seconds.</summary>
+    private static float SlideOnSlope(float degrees, PhysicsMaterial? surface)
+    {
+        using var host = new HeadlessHost(0.02f);
+        var crate = CrateOnSlope(host, degrees, surface, out _);
         var start = crate.Transform.Position;
         host.RunSeconds(3f);
         return Vector3.Distance(start, crate.Transform.Position);
@@ -104,14 +111,7 @@ public class PhysicsMaterialTests
         Assert.True(SlideOnSlope(30f, surface) < 0.05f);
 
         using var host = new HeadlessHost(0.02f);
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
-        var slope = StaticBox("Slope", Vector3.Zero, new Vector3(10, 1, 40));
-        slope.Transform.Rotation = tilt;
-        slope.GetComponent<BoxCollider>()!.Material = surface;
-        var crate = DynamicBox("Crate", Vector3.Transform(new Vector3(0, 1.0f, 0), tilt), mass: 30f);
-        crate.Transform.Rotation = tilt;
-        crate.GetComponent<BoxCollider>()!.Material = surface;
-        host.RunSeconds(0.5f);
+        var crate = CrateOnSlope(host, 30f, surface, out var tilt);
         crate.Velocity = Vector3.Transform(new Vector3(0, 0, 1.5f), tilt); // a shove down the slope
         var start = crate.Transform.Position;
         host.RunSeconds(2f);
