@@ -10,8 +10,8 @@ namespace Furrow.Content.Playground;
 /// <summary>Draws the playground's hill from the same heights its ground collider stands on.</summary>
 public static class HillLook
 {
-    // A touch darker than the meadow so the hill's outline reads from the start.
-    private static readonly Material Turf = new(Color.FromHex(0xC8DDB0), ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Hill Turf" };
+    // The meadow's own grass, so the flat rim of the grid melts into it and only the hill shows.
+    private static readonly Material Turf = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Hill Turf" };
 
     public static void Dress()
     {

@@ -57,6 +57,10 @@ public class HeightFieldTests
         var hill = Hill(Peak());
         Assert.False(PhysicsApi.Raycast(Origin + new Vector3(2.2f, 10f, 0f), -Vector3.UnitY, 20f));
         Assert.False(PhysicsApi.Raycast(Origin + new Vector3(0f, -3f, 0f), Vector3.UnitY, 20f)); // from below: one-sided ground
+        // A ball cast down onto a flat triangle stops its radius above the ground.
+        Assert.True(PhysicsApi.SphereCast(Origin + new Vector3(-1.8f, 10f, 1.8f), 0.1f, -Vector3.UnitY, out var ball, 20f));
+        Assert.Same(hill, ball.Collider);
+        Assert.Equal(9.9f, ball.Distance, 0.01f);
         var (min, max) = hill.WorldBounds;
         Assert.True(Vector3.Distance(min, Origin + new Vector3(-2, 0, -2)) < 0.05f && Vector3.Distance(max, Origin + new Vector3(2, 2, 2)) < 0.05f, $"bounds {min}..{max}");
 
