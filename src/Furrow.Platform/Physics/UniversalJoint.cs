@@ -41,6 +41,7 @@ public sealed class UniversalJoint : Joint
         socket.Initialize(WorldAnchor(body).ToJ());
         roll = world.CreateConstraint<TwistAngle>(a, b);
         roll.Initialize(line, line);
+        roll.Softness = 0.0001f; // a heavy trailer in a hard turn must not lean on a rubbery lock
         if (maxSwing < 180f)
         {
             swing = world.CreateConstraint<ConeLimit>(a, b);
