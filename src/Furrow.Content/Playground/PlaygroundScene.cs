@@ -13,7 +13,7 @@ namespace Furrow.Content.Playground;
 /// </summary>
 public static class PlaygroundScene
 {
-    private static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
+    internal static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
     private static readonly Material Wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.05f);
     private static readonly Material Ramp = ModelBuilder.Paint(Color.FromHex(0xC9B48A), 0.05f);
     private static readonly Material Body = ModelBuilder.Paint(FarmModels.TractorRed, 0.35f);
