@@ -95,6 +95,27 @@ public abstract class Collider : Component
     protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveCollider(this);
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>
+    /// The turn that lays a shape built along Y onto axis 0 = X, 1 = Y or 2 = Z, with the scale
+    /// along that axis and the largest across it.
+    /// </summary>
+    internal static Quaternion AlongAxis(int direction, Vector3 scale, out float along, out float across)
+    {
+        var a = Abs(scale);
+        switch (direction)
+        {
+            case 0:
+                along = a.X; across = MathF.Max(a.Y, a.Z);
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            case 2:
+                along = a.Z; across = MathF.Max(a.X, a.Y);
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            default:
+                along = a.Y; across = MathF.Max(a.X, a.Z);
+                return Quaternion.Identity;
+        }
+    }
 }
 
 public sealed class BoxCollider : Collider
@@ -165,23 +186,7 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         offset = Vector3.Zero;
-        var a = Abs(scale);
-        float along, across;
-        switch (direction)
-        {
-            case 0:
-                along = a.X; across = MathF.Max(a.Y, a.Z);
-                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                break;
-            case 2:
-                along = a.Z; across = MathF.Max(a.X, a.Y);
-                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-                break;
-            default:
-                along = a.Y; across = MathF.Max(a.X, a.Z);
-                rotation = Quaternion.Identity;
-                break;
-        }
+        rotation = AlongAxis(direction, scale, out float along, out float across);
         float r = MathF.Max(radius * across, 1e-4f);
         float length = MathF.Max(height * along - 2f * r, 0f);
         return new CapsuleShape(r, length);

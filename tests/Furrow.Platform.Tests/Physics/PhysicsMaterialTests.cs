@@ -140,4 +140,27 @@ public class PhysicsMaterialTests
         if (slides) Assert.True(slid > 1f, $"slid only {slid} m");
         else Assert.True(slid < 0.1f, $"slid {slid} m");
     }
+
+    [Fact]
+    public void A_round_bale_on_its_side_rolls_down_a_slope_that_holds_a_crate()
+    {
+        Assert.True(SlideOnSlope(12f, null) < 0.05f);
+
+        using var host = new HeadlessHost(0.02f);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 12f * MathF.PI / 180f);
+        var slope = StaticBox("Slope", Vector3.Zero, new Vector3(10, 1, 40));
+        slope.Transform.Rotation = tilt;
+        var bale = new SceneObject("Bale");
+        bale.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, 1.26f, 0), tilt), tilt);
+        var body = bale.AddComponent(new RigidBody { Mass = 250f });
+        bale.AddComponent(new CylinderCollider { Radius = 0.75f, Height = 1.2f, Direction = 0 }); // lying across the slope
+        host.RunSeconds(0.3f);
+        var start = bale.Transform.Position;
+        host.RunSeconds(2f);
+
+        var moved = bale.Transform.Position - start;
+        Assert.True(moved.Z > 2f && moved.Y < -0.4f, $"rolled only {moved}"); // down the slope, toward +Z
+        Assert.True(MathF.Abs(body.AngularVelocity.X) > 2f, $"spin {body.AngularVelocity}"); // rolling, not sliding
+        Assert.Equal(0f, moved.X, 0.1f);
+    }
 }

@@ -19,7 +19,7 @@ public class PlaygroundTests
 
         var names = host.Scenes.Active.RootObjects.Select(o => o.Name).ToArray();
         Assert.Equal(["Ground", "Ramp 1", "Ramp 2", "Ramp 3", "Crate 1", "Crate 2", "Crate 3", "Crate 4", "Crate 5", "Crate 6", "Trigger Zone", "Test Vehicle",
-            "Hill", "Slippery Ramp", "Slippery Crate", "Grippy Ramp", "Grippy Crate", "Bouncing Ball", "Hitch Box", "Hitch Trailer"], names);
+            "Hill", "Slippery Ramp", "Slippery Crate", "Grippy Ramp", "Grippy Crate", "Round Bale", "Bouncing Ball", "Hitch Box", "Hitch Trailer"], names);
         foreach (var root in host.Scenes.Active.RootObjects)
         {
             var colliders = root.GetComponentsInChildren<Collider>();
@@ -36,18 +36,19 @@ public class PlaygroundTests
     }
 
     [Fact]
-    public void The_demos_behave_crates_slide_or_hold_by_their_ramp_the_ball_bounces_and_the_trailer_follows_upright()
+    public void The_demos_behave_crates_slide_or_hold_by_their_ramp_the_bale_rolls_the_ball_bounces_and_the_trailer_follows_upright()
     {
         using var host = new HeadlessHost();
         PhysicsPlayground.Register(host.Scenes);
         host.StartScene(PhysicsPlayground.SceneName);
         var slippery = SceneObject.Find("Slippery Crate")!.Transform;
         var grippy = SceneObject.Find("Grippy Crate")!.Transform;
+        var bale = SceneObject.Find(RampsDemo.BaleName)!.Transform;
         var ball = SceneObject.Find(BallDemo.Name)!.GetComponent<RigidBody>()!;
         var box = SceneObject.Find(HitchDemo.BoxName)!.Transform;
         var trailer = SceneObject.Find(HitchDemo.TrailerName)!.Transform;
         host.RunSeconds(0.5f);
-        var (slipperyStart, grippyStart) = (slippery.Position, grippy.Position);
+        var (slipperyStart, grippyStart, baleStart) = (slippery.Position, grippy.Position, bale.Position);
 
         bool bouncedUp = false;
         float tilt = 0f;
@@ -61,6 +62,7 @@ public class PlaygroundTests
         Assert.True(slippery.Position.Y < 0.6f, $"the slippery crate is still up at {slippery.Position}"); // slid to the foot
         Assert.True(Vector3.Distance(grippyStart, grippy.Position) < 0.05f, $"the grippy crate moved to {grippy.Position}");
         Assert.True(Vector3.Distance(slipperyStart, slippery.Position) > 5f);
+        Assert.True(bale.Position.Z - baleStart.Z > 8f, $"the bale beside the held crate stayed at {bale.Position}"); // rolled off the foot
         Assert.True(bouncedUp, "the ball never bounced");
         // Six seconds at 3 m/s is a third of the way round; the trailer came along, upright, on its wheels.
         Assert.True(Vector3.Distance(box.Position, HitchDemo.CircleCenter) is > 8f and < 10f);
