@@ -157,11 +157,14 @@ public sealed class SphereCollider : Collider
     }
 }
 
-public sealed class CapsuleCollider : Collider
+/// <summary>A collider round about one of its object's axes: a radius across it, a height along it.</summary>
+public abstract class AxialCollider : Collider
 {
     private float radius = 0.5f;
-    private float height = 2f;
+    private float height;
     private int direction = 1;
+
+    private protected AxialCollider(float height) { this.height = height; }
 
     public float Radius
     {
@@ -169,26 +172,32 @@ public sealed class CapsuleCollider : Collider
         set { if (radius == value) return; radius = MathF.Max(value, 1e-4f); Changed(); }
     }
 
-    /// <summary>Full height including both rounded ends.</summary>
+    /// <summary>Full length along the axis, end to end.</summary>
     public float Height
     {
         get => height;
         set { if (height == value) return; height = MathF.Max(value, 0f); Changed(); }
     }
 
-    /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
+    /// <summary>The axis: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
     {
         get => direction;
         set { int d = Math.Clamp(value, 0, 2); if (direction == d) return; direction = d; Changed(); }
     }
+}
+
+/// <summary>A rod with rounded ends; its height includes both ends.</summary>
+public sealed class CapsuleCollider : AxialCollider
+{
+    public CapsuleCollider() : base(2f) { }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         offset = Vector3.Zero;
-        rotation = AlongAxis(direction, scale, out float along, out float across);
-        float r = MathF.Max(radius * across, 1e-4f);
-        float length = MathF.Max(height * along - 2f * r, 0f);
+        rotation = AlongAxis(Direction, scale, out float along, out float across);
+        float r = MathF.Max(Radius * across, 1e-4f);
+        float length = MathF.Max(Height * along - 2f * r, 0f);
         return new CapsuleShape(r, length);
     }
 }
