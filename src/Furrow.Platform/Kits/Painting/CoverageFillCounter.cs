@@ -19,7 +19,17 @@ public sealed class CoverageFillCounter : CoverageCounter
     /// Painted share over the requirement, as hundredths rounded half to even: the field is done
     /// at 100 and not a hair before.
     /// </summary>
-    public int ProgressHundredths => Requirement > 0f ? (int)Math.Round(Progress * 100.0, MidpointRounding.ToEven) : 0;
+    public int ProgressHundredths
+    {
+        get
+        {
+            long total = CountedCells;
+            if (Requirement <= 0f || total == 0) return 0;
+            // One division of whole counts, so a share that lands on a half stays a half.
+            double hundredths = (double)(TaskCount * 10000) / (total * (double)Requirement);
+            return (int)Math.Round(hundredths, MidpointRounding.ToEven);
+        }
+    }
 
     private double Progress => Requirement > 0f ? Ratio * 100.0 / Requirement : 0.0;
 
