@@ -95,6 +95,20 @@ public sealed class PaintableTexture : Component
         mask.Apply();
     }
 
+    /// <summary>Paints (or with 0, unpaints) one channel of a rectangle of cells; returns how many changed.</summary>
+    public int PaintCells(PixelRect cells, PaintChannel channel, float value = 1f)
+    {
+        cells = cells.ClipTo(Width, Height);
+        if (cells.IsEmpty) return 0;
+        Span<Vector2> outline = stackalloc Vector2[]
+        {
+            new(cells.X, cells.Y), new(cells.Right, cells.Y), new(cells.Right, cells.Bottom), new(cells.X, cells.Bottom),
+        };
+        return Fill(outline, channel, ToByte(value));
+    }
+
+    internal static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
     /// <summary>Where a world point falls on the mask, in cells (x across, y down), unclamped.</summary>
     public Vector2 WorldToCell(Vector3 world) => LocalToCell(Vector3.Transform(world, WorldToLocal()));
 

@@ -47,7 +47,7 @@ public sealed class Painter : Behaviour
         Span<Vector3> now = stackalloc Vector3[4];
         Footprint(now);
         bool sweep = hasLast && Vector3.Distance(Centre(lastCorners), Centre(now)) <= JumpDistance;
-        byte value = (byte)MathF.Round(Math.Clamp(Value, 0f, 1f) * 255f);
+        byte value = PaintableTexture.ToByte(Value);
         int changed = 0;
         if (Surface is { } only)
         {
