@@ -53,6 +53,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    public long TexturePixelsUploaded => cache.PixelsUploaded;
+
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
