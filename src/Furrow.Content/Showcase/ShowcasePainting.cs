@@ -46,7 +46,7 @@ public static class ShowcasePainting
     /// <summary>Drives the box in lanes over the field: tines every lane, seed from the second, water on every other.</summary>
     private sealed class Shuttle(PaintableTexture field, Painter tines, Painter drill, Painter spray) : Behaviour
     {
-        private const float Speed = 6f, LaneWidth = 2.2f, Margin = 1.4f;
+        private const float Speed = 5f, LaneWidth = 2.2f, Margin = 1.4f;
         private int lane;
         private float x = -FieldLength / 2f + Margin;
 
