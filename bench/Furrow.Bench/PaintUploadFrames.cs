@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Logging;
@@ -52,13 +51,8 @@ public static class PaintUploadFrames
                     {
                         h.Scenes.Register("Worked field", _ =>
                         {
-                            Showcase.SetLight();
-                            var field = ShowcasePainting.Build(Vector3.Zero, cells);
+                            var field = ShowcasePainting.BuildSeenFromAbove(cells);
                             if (whole) field.SceneObject.AddComponent(new WholeUpload(field));
-                            var eye = new SceneObject("Main Camera");
-                            eye.AddComponent(new Camera { FieldOfView = 50f });
-                            eye.Transform.Position = new Vector3(0f, 15f, 4f);
-                            eye.Transform.LookAt(Vector3.Zero);
                         });
                         h.Scenes.Load("Worked field");
                     },

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Desktop.Tests;
 
@@ -19,15 +17,7 @@ public sealed class PaintingWindowTests : IDisposable
     {
         MaxFrames = frames,
         ScreenshotPath = shot,
-        Setup = host => host.Scenes.Register("Worked field", _ =>
-        {
-            Showcase.SetLight();
-            ShowcasePainting.Build(Vector3.Zero);
-            var eye = new SceneObject("Main Camera");
-            eye.AddComponent(new Furrow.Platform.Rendering.Camera { FieldOfView = 50f });
-            eye.Transform.Position = new Vector3(0f, 15f, 4f);
-            eye.Transform.LookAt(Vector3.Zero);
-        }),
+        Setup = host => host.Scenes.Register("Worked field", _ => ShowcasePainting.BuildSeenFromAbove()),
         StartScene = "Worked field",
     });
 

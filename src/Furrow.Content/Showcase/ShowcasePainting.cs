@@ -36,6 +36,18 @@ public static class ShowcasePainting
         return mask;
     }
 
+    /// <summary>The field alone in the day's light under a camera looking down on it (window tests, the upload run).</summary>
+    public static PaintableTexture BuildSeenFromAbove(int resolution = PaintResolution.Small)
+    {
+        Showcase.SetLight();
+        var field = Build(Vector3.Zero, resolution);
+        var eye = new SceneObject("Main Camera");
+        eye.AddComponent(new Camera { FieldOfView = 50f });
+        eye.Transform.Position = new Vector3(0f, 15f, 4f);
+        eye.Transform.LookAt(Vector3.Zero);
+        return field;
+    }
+
     private static Painter Tool(ModelBuilder b, string name, float behind, PaintChannel channel, float width)
     {
         // A painter's width lies along its right: turned a quarter so it lies across the drive.
