@@ -1,6 +1,7 @@
 using Furrow.Content.Showcase;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Rendering;
 
 namespace Furrow.Desktop.Tests;
 
@@ -34,18 +35,31 @@ public sealed class PaintingWindowTests : IDisposable
         return n;
     }
 
-    [DisplayFact]
-    public void The_field_turns_to_soil_behind_the_box_and_only_the_strokes_are_uploaded()
+    // One lit program per shadow filter: low quality takes one shadow sample, medium four, high nine.
+    [DisplayTheory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_field_turns_to_soil_behind_the_box_and_only_the_strokes_are_uploaded(int quality)
     {
         string fresh = Path.Combine(folder, "fresh.png"), worked = Path.Combine(folder, "worked.png");
-        Assert.Equal(0, FieldRun(3, fresh).Run());
-        var run = FieldRun(150, worked);
-        Assert.Equal(0, run.Run());
+        int before = Graphics.QualityLevel;
+        using var log = Log.Capture();
+        DesktopHost run;
+        try
+        {
+            Graphics.SetQualityLevel(quality);
+            Assert.Equal(0, FieldRun(3, fresh).Run());
+            run = FieldRun(150, worked);
+            Assert.Equal(0, run.Run());
+        }
+        finally { Graphics.QualityLevel = before; }
 
-        int before = SoilPixels(PngImage.Load(fresh)), after = SoilPixels(PngImage.Load(worked));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        int soilBefore = SoilPixels(PngImage.Load(fresh)), soilAfter = SoilPixels(PngImage.Load(worked));
         // One lane of 2.4 m over 13 m of a 16 m × 10 m field: a good tenth of the field's pixels.
-        Assert.True(before < 500, $"{before} soil pixels before any work");
-        Assert.True(after > before + 8000, $"only {after} soil pixels after a lane (had {before})");
+        Assert.True(soilBefore < 500, $"{soilBefore} soil pixels before any work");
+        Assert.True(soilAfter > soilBefore + 8000, $"only {soilAfter} soil pixels after a lane (had {soilBefore})");
         // Re-sending the 512 × 320 mask every frame would be 24 million pixels; strokes are a few thousand a frame.
         Assert.True(run.TexturePixelsUploaded < 150L * 512 * 320 / 10, $"{run.TexturePixelsUploaded} texture pixels uploaded");
     }
