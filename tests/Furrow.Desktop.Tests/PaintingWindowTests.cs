@@ -2,6 +2,8 @@ using Furrow.Content.Showcase;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
 using Furrow.Platform.Rendering;
+using Raylib_cs;
+using Color = Furrow.Platform.Rendering.Color;
 
 namespace Furrow.Desktop.Tests;
 
@@ -62,5 +64,50 @@ public sealed class PaintingWindowTests : IDisposable
         Assert.True(soilAfter > soilBefore + 8000, $"only {soilAfter} soil pixels after a lane (had {soilBefore})");
         // Re-sending the 512 × 320 mask every frame would be 24 million pixels; strokes are a few thousand a frame.
         Assert.True(run.TexturePixelsUploaded < 150L * 512 * 320 / 10, $"{run.TexturePixelsUploaded} texture pixels uploaded");
+    }
+
+    [DisplayFact]
+    public void A_changed_rectangle_lands_on_the_gpu_copy_exactly_where_it_changed()
+    {
+        bool[] matched = new bool[2];
+        long[] sent = new long[2];
+        var host = new DesktopHost(new DesktopOptions { MaxFrames = 1 });
+        host.DrawOverlay += () =>
+        {
+            using var cache = new Furrow.Platform.Raylib.Scene3D.GpuCache();
+            var mask = new Texture(64, 48) { Mipmaps = false, Repeat = false };
+            for (int i = 0; i < mask.Pixels.Length; i++) mask.Pixels[i] = (byte)(i * 7);
+            mask.Apply();
+            cache.Get(mask);
+            long full = cache.PixelsUploaded;
+            // Two strokes between uploads, one hanging over the right edge.
+            foreach (var stroke in new[] { new PixelRect(5, 9, 11, 4), new PixelRect(50, 30, 20, 6) })
+            {
+                var area = stroke.ClipTo(mask.Width, mask.Height);
+                for (int y = area.Y; y < area.Bottom; y++)
+                    for (int x = area.X; x < area.Right; x++) mask.SetPixel(x, y, new Color(1f, 0.5f, 0f, 1f));
+                mask.Apply(stroke);
+            }
+            var gpu = cache.Get(mask);
+            sent[0] = cache.PixelsUploaded - full;
+            sent[1] = new PixelRect(5, 9, 59, 27).Area;
+            var image = Raylib.LoadImageFromTexture(gpu);
+            matched[0] = true;
+            for (int y = 0; y < mask.Height; y++)
+                for (int x = 0; x < mask.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    var p = mask.Pixels.Slice((y * mask.Width + x) * 4, 4);
+                    if (c.R != p[0] || c.G != p[1] || c.B != p[2] || c.A != p[3]) matched[0] = false;
+                }
+            Raylib.UnloadImage(image);
+            matched[1] = true;
+        };
+
+        Assert.Equal(0, host.Run());
+        Assert.True(matched[1], "the overlay did not run");
+        Assert.True(matched[0], "the GPU copy differs from the painted pixels");
+        // The union of the two strokes, clipped to the picture: 59 × 27 pixels, not all 3,072.
+        Assert.Equal(sent[1], sent[0]);
     }
 }
