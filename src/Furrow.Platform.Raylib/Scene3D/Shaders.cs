@@ -61,7 +61,9 @@ internal static class Shaders
             float sown = smoothstep(0.2, 0.8, m.g);
             float wet = smoothstep(0.2, 0.8, m.b);
             float grain = 0.8 + 0.45 * dot(raw, vec3(0.3, 0.5, 0.2));
-            float ridge = 0.5 + 0.5 * cos(fragGroundPos.y * 19.635);
+            // Furrows fade to their mean far away, where they would shimmer.
+            float fade = clamp(2.0 - fwidth(fragGroundPos.y) * 12.0, 0.0, 1.0);
+            float ridge = 0.5 + 0.5 * cos(fragGroundPos.y * 19.635) * fade;
             vec3 soil = mix(vec3(0.24, 0.15, 0.09), vec3(0.55, 0.40, 0.25), ridge) * grain;
             // Shoots in short dashes along each ridge top.
             float shoots = smoothstep(0.82, 0.96, ridge) * step(0.45, fract(fragGroundPos.x * 4.0 + sin(fragGroundPos.y * 7.0)));
