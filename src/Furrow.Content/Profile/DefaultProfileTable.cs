@@ -16,6 +16,8 @@ public static class DefaultProfileTable
     public static DataContainerPlayerData Build() => new()
     {
         playerCash = StartingCoins,
+        // The look the farm is made for; a slow machine can step down in the settings.
+        quality = Quality.Medium,
         farmers =
         {
             // Index 0: the farmer every new profile starts with.

@@ -10,6 +10,7 @@ internal static class ProfileDefaults
         var data = new PlayerData
         {
             playerCash = defaults.playerCash,
+            quality = defaults.quality,
             currentPlayerLevel = 1,
             farmers = new List<PlayerFarmer>(),
             maps = new List<Map>(),

@@ -5,6 +5,8 @@ namespace Furrow.Game.Core;
 public sealed class DataContainerPlayerData
 {
     public float playerCash;
+    /// <summary>The graphics quality a new farm starts on, until the player picks one.</summary>
+    public Quality quality;
     public List<DataContainerPlayerFarmer> farmers = new();
     public List<DataContainerMap> maps = new();
 }
