@@ -6,7 +6,7 @@ namespace Furrow.Platform.Input;
 /// Keyboard, pointer (the mouse acts as a touch) and named axes, sampled once at the start of
 /// each frame. On-screen controls feed the axes through <see cref="SetVirtualAxis"/>.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
@@ -45,6 +45,7 @@ public static class Input
         Array.Clear(now);
         Array.Clear(before);
         virtualAxes.Clear();
+        ReleaseVirtualKeys();
         pointerBefore = false;
         IsPointerHeld = false;
     }
@@ -58,12 +59,14 @@ public static class Input
         if (d is null)
         {
             Array.Clear(now);
+            MergeVirtualKeys(now);
             IsPointerHeld = false;
             PointerDelta = Vector2.Zero;
             Scroll = 0f;
             return;
         }
         foreach (var k in AllKeys) now[(int)k] = k != Key.None && d.IsKeyDown(k);
+        MergeVirtualKeys(now);
         var p = d.PointerPosition;
         PointerDelta = p - PointerPosition;
         PointerPosition = p;
