@@ -74,30 +74,45 @@ public sealed class VerletRope
             old[i] = p;
         }
         int passes = Math.Max(1, Passes);
-        for (int pass = 0; pass < passes; pass++) Constrain();
-    }
-
-    private void Constrain()
-    {
         now[0] = Anchor;
+        if (EndAnchor is { } end) now[^1] = end;
+        // Down the chain and back up in turn, so a pull at either end travels the whole rope.
         int last = now.Length - 1;
-        if (EndAnchor is { } end) now[last] = end;
-        bool endHeld = EndAnchor.HasValue;
+        for (int pass = passes - 1; pass >= 0; pass--)
+        {
+            if (pass % 2 == 0) for (int i = 0; i < last; i++) Constrain(i);
+            else for (int i = last - 1; i >= 0; i--) Constrain(i);
+        }
+        if (EndAnchor.HasValue) return;
+        // A free end: finally lay each point at its exact length from the one above, so a fast
+        // swing never shows the rope stretching.
         for (int i = 0; i < last; i++)
         {
             var delta = now[i + 1] - now[i];
             float dist = delta.Length();
             if (dist < 1e-6f) continue;
-            var correction = delta * ((dist - segmentLength) / dist);
-            bool aFixed = i == 0, bFixed = endHeld && i + 1 == last;
-            if (aFixed && bFixed) continue;
-            if (aFixed) now[i + 1] -= correction;
-            else if (bFixed) now[i] += correction;
-            else
-            {
-                now[i] += correction * 0.5f;
-                now[i + 1] -= correction * 0.5f;
-            }
+            var moved = now[i] + delta * (segmentLength / dist);
+            // Carry the last position along too: the tidy-up must not read as speed next step.
+            old[i + 1] += moved - now[i + 1];
+            now[i + 1] = moved;
+        }
+    }
+
+    /// <summary>Pulls the points either side of segment <paramref name="i"/> back to its rest length; held points do not move.</summary>
+    private void Constrain(int i)
+    {
+        var delta = now[i + 1] - now[i];
+        float dist = delta.Length();
+        if (dist < 1e-6f) return;
+        var correction = delta * ((dist - segmentLength) / dist);
+        bool aFixed = i == 0, bFixed = EndAnchor.HasValue && i + 1 == now.Length - 1;
+        if (aFixed && bFixed) return;
+        if (aFixed) now[i + 1] -= correction;
+        else if (bFixed) now[i] += correction;
+        else
+        {
+            now[i] += correction * 0.5f;
+            now[i + 1] -= correction * 0.5f;
         }
     }
 }
