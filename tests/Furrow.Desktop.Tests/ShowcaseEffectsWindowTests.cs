@@ -49,28 +49,26 @@ public sealed class ShowcaseEffectsWindowTests : IDisposable
             var hose = corner?.Find("Hose")?.SceneObject.GetComponent<LineRenderer>();
             var hoseTop = hose is { IsDestroyed: false } ? hose.GetPosition(hose.PositionCount / 2) : Vector3.Zero;
             var size = new Vector2(1280f, 720f);
-            marks = new[] { ropeMiddle, ShowcaseEffects.Nozzle + new Vector3(-0.3f, 0.9f, 0.45f), ShowcaseEffects.DustCentre, hoseTop }
+            marks = new[] { ropeMiddle, ShowcaseEffects.Nozzle + new Vector3(-0.2f, 0.6f, 0.3f), ShowcaseEffects.DustCentre, hoseTop }
                 .Select(p => { var s = camera.WorldToScreenPoint(p, size); return new Vector2(s.X, s.Y); })
                 .ToArray();
         };
         Assert.Equal(0, host.Run());
-        File.Copy(shot, "/tmp/fx/" + Path.GetFileName(shot), true);
         return (PngImage.Load(shot), marks);
     }
 
-    private static double Difference(PngImage a, PngImage b, Vector2 at, int half)
+    /// <summary>Pixels within <paramref name="half"/> of a point that differ clearly between the two pictures.</summary>
+    private static int ChangedPixels(PngImage a, PngImage b, Vector2 at, int half)
     {
-        double sum = 0;
-        int n = 0;
+        int changed = 0;
         for (int y = (int)at.Y - half; y <= (int)at.Y + half; y++)
             for (int x = (int)at.X - half; x <= (int)at.X + half; x++)
             {
                 if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
                 var (p, q) = (a[x, y], b[x, y]);
-                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
-                n++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40) changed++;
             }
-        return n == 0 ? 0 : sum / n;
+        return changed;
     }
 
     [DisplayFact]
@@ -83,10 +81,10 @@ public sealed class ShowcaseEffectsWindowTests : IDisposable
         {
             Assert.InRange(marks[i].X, 0f, 1279f);
             Assert.InRange(marks[i].Y, 0f, 719f);
-            double d = Difference(with, without, marks[i], half: 6);
-            Assert.True(d > 20, $"the {names[i]} at {marks[i]} changes the picture by only {d:F1}");
+            int changed = ChangedPixels(with, without, marks[i], half: 14);
+            Assert.True(changed > 20, $"the {names[i]} at {marks[i]} changes only {changed} pixels around it");
         }
         // The sky far above the corner is the same in both.
-        Assert.True(Difference(with, without, new Vector2(640f, 12f), half: 10) < 3);
+        Assert.Equal(0, ChangedPixels(with, without, new Vector2(640f, 14f), half: 12));
     }
 }

@@ -60,6 +60,8 @@ public static class ShowcaseEffects
         ps.ApplyPreset(ParticlePreset.Spray);
         ps.Direction = new Vector3(-0.35f, 1f, 0.55f);
         ps.StartSpeed = 6f;
+        ps.EmissionRate = 90f;
+        ps.StartSize = 0.22f;
     }
 
     private static void Dust(SceneObject root)

@@ -362,12 +362,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (line.IsDestroyed) continue;
             var strip = line.Strip(eye);
             if (strip.Length < 4) continue;
+            // Quads, as the batch draws them natively: a texture set before Begin sticks to them.
             Rlgl.SetTexture(line.Texture is { } t ? cache.Get(t).Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             for (int i = 0; i + 3 < strip.Length; i += 2)
             {
-                LineVertex(strip[i]); LineVertex(strip[i + 1]); LineVertex(strip[i + 2]);
-                LineVertex(strip[i + 1]); LineVertex(strip[i + 3]); LineVertex(strip[i + 2]);
+                LineVertex(strip[i]); LineVertex(strip[i + 1]); LineVertex(strip[i + 3]); LineVertex(strip[i + 2]);
             }
             Rlgl.End();
         }
