@@ -78,10 +78,12 @@ public sealed class VerletRope
         if (EndAnchor is { } end) now[^1] = end;
         // Down the chain and back up in turn, so a pull at either end travels the whole rope.
         int last = now.Length - 1;
+        bool endHeld = EndAnchor.HasValue;
+        var points = now.AsSpan();
         for (int pass = passes - 1; pass >= 0; pass--)
         {
-            if (pass % 2 == 0) for (int i = 0; i < last; i++) Constrain(i);
-            else for (int i = last - 1; i >= 0; i--) Constrain(i);
+            if (pass % 2 == 0) for (int i = 0; i < last; i++) Constrain(points, i, endHeld, segmentLength);
+            else for (int i = last - 1; i >= 0; i--) Constrain(points, i, endHeld, segmentLength);
         }
         if (EndAnchor.HasValue) return;
         // A free end: finally lay each point at its exact length from the one above, so a fast
@@ -99,20 +101,20 @@ public sealed class VerletRope
     }
 
     /// <summary>Pulls the points either side of segment <paramref name="i"/> back to its rest length; held points do not move.</summary>
-    private void Constrain(int i)
+    private static void Constrain(Span<Vector3> p, int i, bool endHeld, float rest)
     {
-        var delta = now[i + 1] - now[i];
+        var delta = p[i + 1] - p[i];
         float dist = delta.Length();
         if (dist < 1e-6f) return;
-        var correction = delta * ((dist - segmentLength) / dist);
-        bool aFixed = i == 0, bFixed = EndAnchor.HasValue && i + 1 == now.Length - 1;
+        var correction = delta * ((dist - rest) / dist);
+        bool aFixed = i == 0, bFixed = endHeld && i + 2 == p.Length;
         if (aFixed && bFixed) return;
-        if (aFixed) now[i + 1] -= correction;
-        else if (bFixed) now[i] += correction;
+        if (aFixed) p[i + 1] -= correction;
+        else if (bFixed) p[i] += correction;
         else
         {
-            now[i] += correction * 0.5f;
-            now[i + 1] -= correction * 0.5f;
+            p[i] += correction * 0.5f;
+            p[i + 1] -= correction * 0.5f;
         }
     }
 }
