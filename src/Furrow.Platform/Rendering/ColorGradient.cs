@@ -1,5 +1,3 @@
-using Furrow.Platform.Scenes;
-
 namespace Furrow.Platform.Rendering;
 
 /// <summary>
@@ -11,13 +9,7 @@ public sealed class ColorGradient
     private readonly float[] times;
     private readonly Color[] colors;
 
-    public ColorGradient(params (float Time, Color Color)[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("A gradient needs at least one colour.", nameof(keys));
-        var sorted = keys.OrderBy(k => k.Time).ToArray();
-        times = sorted.Select(k => MathX.Clamp01(k.Time)).ToArray();
-        colors = sorted.Select(k => k.Color).ToArray();
-    }
+    public ColorGradient(params (float Time, Color Color)[] keys) => (times, colors) = ValueCurve.Sorted(keys);
 
     /// <summary>From one colour at the start to another at the end.</summary>
     public static ColorGradient Between(Color start, Color end) => new((0f, start), (1f, end));

@@ -11,6 +11,9 @@ public enum LineAlignment
 
     /// <summary>Turned towards the camera at every point, so it reads as a cord from any side (a rope, a hose).</summary>
     FacingCamera,
+
+    /// <summary>Facing along its object's own Z axis (a line on an object turned to lie flat, a banner).</summary>
+    TransformZ,
 }
 
 /// <summary>How a line's texture runs along it.</summary>
@@ -40,6 +43,7 @@ public sealed class LineRenderer : Component
     private bool dirty = true;
     private Matrix4x4 builtFor;
     private Vector3 builtEye;
+    private Quaternion builtTurn;
     private float startWidth = 0.6f, endWidth = 0.6f, widthMultiplier = 1f, lift = 0.05f, tileLength = 1f;
     private Color startColor = Color.FromHex(0xFFD23F), endColor = Color.FromHex(0xFFD23F);
     private ColorGradient? gradient;
@@ -139,8 +143,12 @@ public sealed class LineRenderer : Component
     public ReadOnlySpan<LineVertex> Strip(Vector3 viewPosition)
     {
         var m = useWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;
-        if (dirty || m != builtFor || (alignment == LineAlignment.FacingCamera && viewPosition != builtEye))
+        var turn = alignment == LineAlignment.TransformZ ? Transform.Rotation : Quaternion.Identity;
+        if (dirty || m != builtFor || turn != builtTurn || (alignment == LineAlignment.FacingCamera && viewPosition != builtEye))
+        {
+            builtTurn = turn;
             Rebuild(m, viewPosition);
+        }
         return strip.AsSpan(0, stripCount);
     }
 
@@ -164,9 +172,12 @@ public sealed class LineRenderer : Component
             if (i > 0) along += Vector3.Distance(prev, p);
             float t = total > 0f ? along / total : 0f;
             float half = (startWidth + (endWidth - startWidth) * t) * widthMultiplier * 0.5f;
-            var (right, left) = alignment == LineAlignment.Flat
-                ? FlatEdges(prev, p, next, i == 0, i == n - 1, half)
-                : FacingEdges(prev, p, next, eye, half);
+            var (right, left) = alignment switch
+            {
+                LineAlignment.Flat => FlatEdges(prev, p, next, i == 0, i == n - 1, half),
+                LineAlignment.TransformZ => FacingEdges(prev, p, next, Vector3.Transform(Vector3.UnitZ, builtTurn), half),
+                _ => FacingEdges(prev, p, next, eye - p, half),
+            };
             var color = gradient?.Evaluate(t) ?? Color.Lerp(startColor, endColor, t);
             float u = textureMode == LineTextureMode.Tile ? along / tileLength : t;
             strip[2 * i] = new LineVertex(right, new Vector2(u, 0f), color);
@@ -193,12 +204,12 @@ public sealed class LineRenderer : Component
         return (p - side * mitre + up, p + side * mitre + up);
     }
 
-    private static (Vector3 Right, Vector3 Left) FacingEdges(Vector3 prev, Vector3 p, Vector3 next, Vector3 eye, float half)
+    /// <summary>Edges across the line and across <paramref name="facing"/>, so the ribbon shows its full width that way.</summary>
+    private static (Vector3 Right, Vector3 Left) FacingEdges(Vector3 prev, Vector3 p, Vector3 next, Vector3 facing, float half)
     {
         var tangent = Normal(next - prev);
         if (tangent == Vector3.Zero) tangent = Vector3.UnitY;
-        // Across the line and across the view: the ribbon shows its full width to the camera.
-        var side = Normal(Vector3.Cross(tangent, eye - p));
+        var side = Normal(Vector3.Cross(tangent, facing));
         if (side == Vector3.Zero) side = Normal(Vector3.Cross(tangent, Vector3.UnitY));
         if (side == Vector3.Zero) side = Vector3.UnitX;
         return (p - side * half, p + side * half);

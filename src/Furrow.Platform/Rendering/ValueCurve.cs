@@ -11,13 +11,7 @@ public sealed class ValueCurve
     private readonly float[] times;
     private readonly float[] values;
 
-    public ValueCurve(params (float Time, float Value)[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
-        var sorted = keys.OrderBy(k => k.Time).ToArray();
-        times = sorted.Select(k => MathX.Clamp01(k.Time)).ToArray();
-        values = sorted.Select(k => k.Value).ToArray();
-    }
+    public ValueCurve(params (float Time, float Value)[] keys) => (times, values) = Sorted(keys);
 
     public static ValueCurve Linear(float start, float end) => new((0f, start), (1f, end));
 
@@ -25,6 +19,14 @@ public sealed class ValueCurve
     {
         int i = Locate(times, t, out float f);
         return i == 0 ? values[0] : values[i - 1] + (values[i] - values[i - 1]) * f;
+    }
+
+    /// <summary>Keys in time order, their times kept within 0..1.</summary>
+    internal static (float[] Times, T[] Values) Sorted<T>((float Time, T Value)[] keys)
+    {
+        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
+        var sorted = keys.OrderBy(k => k.Time).ToArray();
+        return (sorted.Select(k => MathX.Clamp01(k.Time)).ToArray(), sorted.Select(k => k.Value).ToArray());
     }
 
     /// <summary>

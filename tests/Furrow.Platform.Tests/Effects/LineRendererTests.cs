@@ -19,6 +19,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(LineAlignment.Flat)]
     [InlineData(LineAlignment.FacingCamera)]
+    [InlineData(LineAlignment.TransformZ)]
     public void Width_narrows_and_colour_runs_from_start_to_end_at_every_vertex(LineAlignment alignment)
     {
         using var host = new HeadlessHost();
@@ -72,6 +73,18 @@ public class LineRendererTests
         var above = line.Strip(new Vector3(5f, 20f, 0f));
         Assert.Equal(1f, MathF.Abs(above[2].Position.Z - above[3].Position.Z), 0.001f);
         Assert.Equal(0f, above[2].Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void A_line_facing_its_objects_z_axis_lies_flat_when_the_object_is_tipped_over()
+    {
+        using var host = new HeadlessHost();
+        var line = Straight(new LineRenderer { Alignment = LineAlignment.TransformZ, Width = 1f });
+        Assert.Equal(1f, MathF.Abs(line.Strip(Vector3.Zero)[2].Position.Y - line.Strip(Vector3.Zero)[3].Position.Y), 0.001f);
+        line.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var strip = line.Strip(Vector3.Zero);
+        Assert.Equal(1f, MathF.Abs(strip[2].Position.Z - strip[3].Position.Z), 0.001f);
+        Assert.Equal(0f, strip[2].Position.Y, 0.001f);
     }
 
     [Fact]
