@@ -8,7 +8,7 @@ namespace Furrow.Platform.Kits.Rope;
 /// <summary>
 /// A rope hanging from its object (or from <see cref="Anchor"/>), stepped with the physics and
 /// drawn every frame through the object's camera-facing line. Give <see cref="Weight"/> a
-/// transform and it hangs at the rope's end.
+/// transform and it hangs at the rope's end. The sizes and looks are read when it is added.
 /// </summary>
 public sealed class RopeLine : Behaviour
 {
