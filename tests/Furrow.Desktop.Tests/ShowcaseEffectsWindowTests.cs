@@ -36,8 +36,8 @@ public sealed class ShowcaseEffectsWindowTests : IDisposable
                 SceneObject.Find(ShowcaseEffects.RootName)!.SetActive(effects);
                 var eye = SceneObject.Find("Main Camera")!;
                 eye.GetComponent<OrbitCamera>()!.Enabled = false;
-                eye.Transform.Position = new Vector3(1f, 3.2f, 6f);
-                eye.Transform.LookAt(new Vector3(1f, 1.6f, -4.5f));
+                eye.Transform.Position = ShowcaseEffects.Corner + new Vector3(1f, 3.2f, 10f);
+                eye.Transform.LookAt(ShowcaseEffects.Corner + new Vector3(1f, 1.6f, -0.5f));
             }),
         });
         host.DrawOverlay += () =>

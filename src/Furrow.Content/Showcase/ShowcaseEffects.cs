@@ -14,16 +14,20 @@ public static class ShowcaseEffects
 {
     public const string RootName = "Effects";
 
+    /// <summary>The corner's place in the yard, in the open between the pond and the tractor (the rope post's foot).</summary>
+    public static readonly Vector3 Corner = new(0f, 0f, 8f);
+
     /// <summary>Where the rope hangs from: the tip of the post's arm.</summary>
-    public static readonly Vector3 RopeTop = new(1.6f, 3.3f, -4f);
+    public static readonly Vector3 RopeTop = Corner + new Vector3(1.6f, 3.3f, 0f);
 
-    public static readonly Vector3 Nozzle = new(-1.5f, 1.2f, -4.6f);
+    public static readonly Vector3 Nozzle = Corner + new Vector3(-1.5f, 1.2f, -0.6f);
 
-    public static readonly Vector3 DustCentre = new(3.2f, 0.6f, -6.5f);
+    public static readonly Vector3 DustCentre = Corner + new Vector3(3.6f, 0.6f, 1.2f);
 
     public static SceneObject Build()
     {
         var root = new SceneObject(RootName);
+        root.Transform.Position = Corner;
         RopeOnPost(root);
         Pump(root);
         Dust(root);
@@ -35,8 +39,8 @@ public static class ShowcaseEffects
     {
         var wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.05f);
         var b = new ModelBuilder("Rope post", root);
-        b.Box("Post", new Vector3(0.22f, 3.5f, 0.22f), wood, new Vector3(0.2f, 1.75f, -4f));
-        b.Box("Arm", new Vector3(1.6f, 0.18f, 0.18f), wood, new Vector3(0.9f, 3.4f, -4f));
+        b.Box("Post", new Vector3(0.22f, 3.5f, 0.22f), wood, new Vector3(0.2f, 1.75f, 0f));
+        b.Box("Arm", new Vector3(1.6f, 0.18f, 0.18f), wood, new Vector3(0.9f, 3.4f, 0f));
 
         var bucket = b.Cylinder("Bucket", 0.22f, 0.34f, ModelBuilder.Paint(Color.FromHex(0x7F8A93), 0.6f), Vector3.Zero, segments: 12);
         var ropeObject = new SceneObject("Rope", root);
@@ -52,8 +56,8 @@ public static class ShowcaseEffects
     {
         var b = new ModelBuilder("Pump", root);
         var green = ModelBuilder.Paint(Color.FromHex(0x2F7D4A), 0.35f);
-        b.Box("Body", new Vector3(0.5f, 1f, 0.4f), green, new Vector3(-1.5f, 0.5f, -4.6f));
-        b.Cylinder("Spout", 0.06f, 0.3f, green, Nozzle - new Vector3(0f, 0.15f, 0f), segments: 8);
+        b.Box("Body", new Vector3(0.5f, 1f, 0.4f), green, new Vector3(-1.5f, 0.5f, -0.6f));
+        b.Cylinder("Spout", 0.06f, 0.3f, green, Nozzle - Corner - new Vector3(0f, 0.15f, 0f), segments: 8);
         var spray = new SceneObject("Spray", root);
         spray.Transform.Position = Nozzle;
         var ps = spray.AddComponent(new ParticleSystem(seed: 11));
@@ -85,8 +89,8 @@ public static class ShowcaseEffects
     private static void Hose(SceneObject root)
     {
         // From the pump's foot over the yard to the rope post, sagging between the two.
-        var from = new Vector3(-1.2f, 0.3f, -4.3f);
-        var to = new Vector3(0.1f, 0.25f, -3.7f);
+        var from = Corner + new Vector3(-1.2f, 0.3f, -0.3f);
+        var to = Corner + new Vector3(0.1f, 0.25f, 0.3f);
         var points = new Vector3[16];
         for (int i = 0; i < points.Length; i++)
         {
