@@ -1,6 +1,7 @@
 using System.Collections;
 using Furrow.Game.Services;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Menus;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Services;
 
