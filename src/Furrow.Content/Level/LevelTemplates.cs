@@ -1,8 +1,8 @@
-using Furrow.Game.Menus;
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;

@@ -1,11 +1,11 @@
 using Furrow.Game.Core;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Menus;
 
 namespace Furrow.Game.Levels;
 

@@ -1,8 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Menus;
 
 namespace Furrow.Game.Levels;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Furrow.Game.Core;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

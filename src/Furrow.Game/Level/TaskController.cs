@@ -1,9 +1,9 @@
 using Furrow.Game.Core;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
-using Furrow.Game.Menus;
 
 namespace Furrow.Game.Levels;
 

@@ -1,7 +1,7 @@
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Menus;
 
 namespace Furrow.Game.Levels;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Core;
+using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;

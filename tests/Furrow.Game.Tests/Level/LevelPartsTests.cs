@@ -237,7 +237,7 @@ public class LevelPartsTests
         DataConstants.currentlySelectedLevel = index;
         var overlay = new SceneObject("Overlay").AddComponent(new GameplayMenuManager());
         var objective = new SceneObject("Objective");
-        var objectivePanel = objective.AddComponent(new Furrow.Game.Menus.LevelObjectiveMenuManager());
+        var objectivePanel = objective.AddComponent(new LevelObjectiveMenuManager());
         objective.SetActive(false);
         var camera = new SceneObject("Farmer Camera");
         var spawner = new SceneObject("Spawner").AddComponent(new PlayerSpanwer { currentCamera = camera });

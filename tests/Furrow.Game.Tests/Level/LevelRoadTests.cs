@@ -3,6 +3,7 @@ using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Logging;
@@ -147,12 +148,12 @@ public class LevelRoadTests : IDisposable
         Assert.True(bed.Shown("RateUs"));
         bed.Host.Click("RateUs/Card/Rate");
         Assert.False(bed.Shown("RateUs"));
-        Assert.Equal([Furrow.Game.Menus.StoreAddresses.DetailsPage], bed.OpenedUrls);
+        Assert.Equal([StoreAddresses.DetailsPage], bed.OpenedUrls);
         // Answered for good, and stored with the next save of the profile.
-        Assert.Equal(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.Profile.rateGame);
-        Assert.NotEqual(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
+        Assert.Equal(RateUsAsk.NeverAgain, bed.Profile.rateGame);
+        Assert.NotEqual(RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
         bed.Store.Save();
-        Assert.Equal(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
+        Assert.Equal(RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);
         Assert.Equal(["level_start_1", "level_complete_1", "level_start_2", "level_complete_2"], bed.Events());
     }
 

@@ -1,6 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;

@@ -1,5 +1,6 @@
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 

@@ -2,6 +2,7 @@ using Furrow.Content;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Game.Tests.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;

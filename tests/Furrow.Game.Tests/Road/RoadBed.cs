@@ -4,6 +4,7 @@ using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

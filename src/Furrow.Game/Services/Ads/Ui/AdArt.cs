@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Services;

@@ -1,8 +1,9 @@
 using Furrow.Game.Core;
+using Furrow.Game.Menus;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>A screen a music or sound switch can drive (the settings popup, the pause screen).</summary>
 public interface ISoundSwitchScreen
@@ -14,8 +15,8 @@ public interface ISoundSwitchScreen
 /// <summary>A music or sound switch that drives the settings popup or the pause screen and records its own state.</summary>
 public sealed class SwitchToggle : Behaviour
 {
-    public SettingsPopup? settingsPopup;
-    public ISoundSwitchScreen? gamePauseMenuManager;
+    /// <summary>The screen the switch drives: the settings popup or the pause screen.</summary>
+    public ISoundSwitchScreen? screen;
     public Button? toggleButton;
     public bool isBgmButton;
     public bool isSoundButton;
@@ -59,8 +60,7 @@ public sealed class SwitchToggle : Behaviour
 
     public void ToggleBGM()
     {
-        settingsPopup?.ToggleBGM();
-        gamePauseMenuManager?.ToggleBGM();
+        screen?.ToggleBGM();
         if (PlayerDataController.instance is { IsDestroyed: false, playerData: { } profile } store)
         {
             profile.isBackgroundMusicOn = isBgmOn;
@@ -70,8 +70,7 @@ public sealed class SwitchToggle : Behaviour
 
     public void ToggleSoundFX()
     {
-        settingsPopup?.ToggleSoundFX();
-        gamePauseMenuManager?.ToggleSoundFX();
+        screen?.ToggleSoundFX();
         if (PlayerDataController.instance is { IsDestroyed: false, playerData: { } profile } store)
         {
             profile.isSoundFxOn = isSoundFxOn;

@@ -1,6 +1,6 @@
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
-/// <summary>What the menus ask of the sound facade, in one place (tests put a recorder here).</summary>
+/// <summary>What the buttons ask of the sound facade, in one place (tests put a recorder here).</summary>
 public interface IMenuSound
 {
     void Play_ClickButtonSound();
@@ -11,7 +11,7 @@ public interface IMenuSound
 }
 
 /// <summary>
-/// The menus' one road to the sound facade <see cref="AudioManager"/>: every button calls
+/// The one road of the menus, the level and the ads to the sound facade <see cref="AudioManager"/>: every button calls
 /// <see cref="Click"/> first. When there is no facade the calls are skipped.
 /// </summary>
 public static class UiSounds

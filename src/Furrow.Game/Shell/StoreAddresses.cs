@@ -1,7 +1,7 @@
 using System.Globalization;
 using Furrow.Platform.Device;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>The two store pages the menus open. Both are settings; the details page is made from the app's identifier.</summary>
 public static class StoreAddresses

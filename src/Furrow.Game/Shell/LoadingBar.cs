@@ -1,6 +1,6 @@
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>
 /// A loading screen's bar: a slider the player cannot drag, drawn as a rounded pill that fills

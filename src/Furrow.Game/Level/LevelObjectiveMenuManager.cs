@@ -1,8 +1,9 @@
 using Furrow.Game.Core;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Levels;
 
 /// <summary>What the level-objective panel needs of the level scene's HUD.</summary>
 public interface IObjectiveHud

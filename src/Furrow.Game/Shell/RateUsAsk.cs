@@ -1,7 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>The rate prompt on the level-complete screen; once answered it is never shown again.</summary>
 public sealed class RateUsAsk : Behaviour

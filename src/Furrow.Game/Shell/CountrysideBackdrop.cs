@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>
 /// The front-end's painted backdrop: a warm morning sky with the sun on the horizon, soft clouds,

@@ -1,7 +1,7 @@
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>
 /// The game's one sound facade: named effects play once on the effect source (they may overlap),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Shell;
 
 /// <summary>A bundle of golden wheat ears tied with a red band, drawn by code into its box.</summary>
 public class WheatSheaf : Widget

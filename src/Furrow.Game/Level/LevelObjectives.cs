@@ -1,4 +1,4 @@
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Levels;
 
 /// <summary>The objective texts of one map's farming levels, indexed by level.</summary>
 public sealed class LevelObjectives
