@@ -1,6 +1,7 @@
 using Furrow.Content;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -16,8 +17,7 @@ internal static class GameStartup
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
-        SplashMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
-        MainMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
+        LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
     }
 

@@ -53,8 +53,7 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
         instance = this;
         if (minimapRenderer is null && gameplayMenu is not null) minimapRenderer = gameplayMenu.minimap;
         // The command line's --loading-seconds paces every loading screen alike.
-        if (Furrow.Game.Menus.MainMenuManager.LoadingSecondsOverride is { } seconds && float.IsFinite(seconds) && seconds >= 0f)
-            initialFakeLoadingDuration = seconds;
+        initialFakeLoadingDuration = LoadingScreen.Pacing(initialFakeLoadingDuration);
     }
 
     protected override void OnEnable()

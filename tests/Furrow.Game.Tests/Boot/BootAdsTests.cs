@@ -1,6 +1,7 @@
 using Corvel.Ads;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
@@ -15,7 +16,7 @@ public class BootAdsTests
     {
         var presenter = new WidgetAdPresenter();
         using var fx = new BootFixture(presenter: presenter, consentStored: false);
-        SplashMenuManager.LoadingSecondsOverride = 2f;
+        LoadingScreen.SecondsOverride = 2f;
         fx.Start();
         Assert.True(fx.Host.RunUntil(() => presenter.CurrentConsentForm is not null, 3f), "no consent dialog");
 

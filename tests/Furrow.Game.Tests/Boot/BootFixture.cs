@@ -2,6 +2,7 @@ using Furrow.Content.Boot;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -30,7 +31,7 @@ internal sealed class BootFixture : IDisposable
         LocalRemoteConfig.PathOverride = null;
         DataConstants.skipNextAppOpenAd = false;
         PlayerDataController.instance = null;
-        SplashMenuManager.LoadingSecondsOverride = null;
+        LoadingScreen.SecondsOverride = null;
         Headless = presenter is null ? new HeadlessAdPresenter() : null;
         LocalAdSdk.Presenter = presenter ?? Headless;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -59,7 +60,7 @@ internal sealed class BootFixture : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        SplashMenuManager.LoadingSecondsOverride = null;
+        LoadingScreen.SecondsOverride = null;
         Network.Override = null;
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();

@@ -136,7 +136,7 @@ internal sealed class MenusBed : IDisposable
         DataConstants.openWorld = false;
         DataConstants.isTaskMode = false;
         DataConstants.isAppOpenShowenOnStart = false;
-        MainMenuManager.LoadingSecondsOverride = null;
+        LoadingScreen.SecondsOverride = null;
         MainMenuManager.instance = null;
         Platform.Rendering.Graphics.SetQualityLevel(2);
     }

@@ -36,8 +36,7 @@ internal sealed class RoadBed : IDisposable
         Network.Override = true;
         LocalRemoteConfig.PathOverride = null;
         ResetProcessState();
-        SplashMenuManager.LoadingSecondsOverride = LoadingSeconds;
-        MainMenuManager.LoadingSecondsOverride = LoadingSeconds;
+        LoadingScreen.SecondsOverride = LoadingSeconds;
         Application.UrlHandler = OpenedUrls.Add;
         Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
         LocalAdSdk.Presenter = Presenter;
@@ -105,8 +104,7 @@ internal sealed class RoadBed : IDisposable
         DataConstants.isPlayerWin = false;
         DataConstants.isAppOpenShowenOnStart = false;
         DataConstants.skipNextAppOpenAd = false;
-        SplashMenuManager.LoadingSecondsOverride = null;
-        MainMenuManager.LoadingSecondsOverride = null;
+        LoadingScreen.SecondsOverride = null;
         UiSounds.Override = null;
     }
 
