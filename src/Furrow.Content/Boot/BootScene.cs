@@ -17,8 +17,7 @@ public static class BootScene
     {
         Log.Info("Furrow is starting.");
         // The profile store comes first so the profile is loaded and repaired before anything else wakes.
-        var store = new SceneObject("PlayerDataController");
-        store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        DefaultProfileTable.StartStore();
 
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         BootAudio.CreateAudioManager();

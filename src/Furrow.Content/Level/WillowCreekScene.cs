@@ -26,8 +26,7 @@ public static class WillowCreekScene
     private static void Build()
     {
         // Opened on its own (not from the boot), the level still needs the profile.
-        if (PlayerDataController.instance is null || PlayerDataController.instance.IsDestroyed)
-            new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        DefaultProfileTable.StartStore();
         Boot.BootAudio.CreateAudioManager();
         // Without the menus' choice of mode (the scene opened on its own) the objective panel
         // still has the chosen level's own text to show.

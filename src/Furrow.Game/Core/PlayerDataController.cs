@@ -46,7 +46,8 @@ public sealed class PlayerDataController : Behaviour
         // A later scene's copy removes itself; the first one keeps running untouched.
         if (!SingleInstance.Claim(instance, this)) return;
         instance = this;
-        Load();
+        // Started on the profile's one road the profile is already loaded.
+        if (playerData is null) Load();
     }
 
     protected override void OnDestroy()

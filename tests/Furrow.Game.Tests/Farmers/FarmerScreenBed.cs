@@ -23,7 +23,7 @@ internal sealed class FarmerScreenBed : IDisposable
         DataConstants.currentlySelectedSkin = 0;
         DataConstants.currentlySelectedContainer = 0;
         FarmerSelectionMenu.Reset();
-        Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        Store = DefaultProfileTable.StartStore();
         profile?.Invoke(Data);
         DataConstants.currentlySelectedFarmer = Data.currentlySelectedFarmer;
         if (ads)

@@ -47,7 +47,7 @@ internal sealed class LevelTestBed : IDisposable
         Host.Scenes.LoadFrames = 3;
         GameContent.RegisterScenes(Host.Scenes);
         Host.Scenes.Register(MenusStandIn, _ => new SceneObject("Menu shell"));
-        Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        Store = DefaultProfileTable.StartStore();
         Analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         Analytics.analyticsInitialized = true;
         Application.UrlHandler = OpenedUrls.Add;

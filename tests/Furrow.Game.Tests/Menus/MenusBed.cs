@@ -83,8 +83,7 @@ internal sealed class MenusBed : IDisposable
     {
         if (profile is not null)
         {
-            if (PlayerDataController.instance is null)
-                new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = Content.Profile.DefaultProfileTable.Build() });
+            Content.Profile.DefaultProfileTable.StartStore();
             profile(Profile);
         }
         Host.StartScene("Menus");
