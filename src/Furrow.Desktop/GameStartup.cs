@@ -14,6 +14,7 @@ internal static class GameStartup
     /// <summary>Settings that hold before any engine starts.</summary>
     public static void Configure(GameOptions options)
     {
+        ProcessState.Reset();
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;

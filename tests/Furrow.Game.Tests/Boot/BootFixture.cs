@@ -29,9 +29,7 @@ internal sealed class BootFixture : IDisposable
         if (consentStored) Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
         Network.Override = network;
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
-        PlayerDataController.instance = null;
-        LoadingScreen.SecondsOverride = null;
+        ProcessState.Reset();
         Headless = presenter is null ? new HeadlessAdPresenter() : null;
         LocalAdSdk.Presenter = presenter ?? Headless;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -60,12 +58,10 @@ internal sealed class BootFixture : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        LoadingScreen.SecondsOverride = null;
+        ProcessState.Reset();
         Network.Override = null;
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
-        PlayerDataController.instance = null;
-        DataConstants.skipNextAppOpenAd = false;
         DataFolder.Override(null);
         Preferences.Reload();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

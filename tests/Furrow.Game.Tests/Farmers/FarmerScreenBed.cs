@@ -18,11 +18,7 @@ internal sealed class FarmerScreenBed : IDisposable
     {
         ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "furrow-farmers-" + Guid.NewGuid().ToString("N"));
-        PlayerDataController.instance = null;
         Bed = new ServicesTestBed(folder: Folder);
-        DataConstants.currentlySelectedSkin = 0;
-        DataConstants.currentlySelectedContainer = 0;
-        FarmerSelectionMenu.Reset();
         Store = DefaultProfileTable.StartStore();
         profile?.Invoke(Data);
         DataConstants.currentlySelectedFarmer = Data.currentlySelectedFarmer;
@@ -83,8 +79,6 @@ internal sealed class FarmerScreenBed : IDisposable
     public void Dispose()
     {
         Bed.Dispose();
-        PlayerDataController.instance = null;
-        FarmerSelectionMenu.Reset();
         if (ownsFolder)
             try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -7,6 +7,7 @@ using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
@@ -33,16 +34,8 @@ internal sealed class LevelTestBed : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "furrow-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
-        PlayerDataController.instance = null;
-        HudMenuManager.instance = null;
-        GameOverMenuManager.rateScreenCounter = 1;
+        ProcessState.Reset();
         DataConstants.isFarmingMode = true;
-        DataConstants.openWorld = false;
-        DataConstants.isTaskMode = false;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedFarmer = 0;
-        DataConstants.currentlySelectedLevel = 0;
-        DataConstants.isPlayerWin = false;
         Host = new HeadlessHost();
         Host.Scenes.LoadFrames = 3;
         GameContent.RegisterScenes(Host.Scenes);
@@ -151,8 +144,7 @@ internal sealed class LevelTestBed : IDisposable
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
         Host.Dispose();
-        PlayerDataController.instance = null;
-        HudMenuManager.instance = null;
+        ProcessState.Reset();
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -46,7 +46,7 @@ internal sealed class MenusBed : IDisposable
 
     public MenusBed(string? folder = null)
     {
-        ResetProcessState();
+        ProcessState.Reset();
         ownsFolder = folder is null;
         bed = new ServicesTestBed(folder: folder);
         Sounds = new SoundRecorder();
@@ -96,10 +96,8 @@ internal sealed class MenusBed : IDisposable
     {
         string folder = bed.Folder;
         bed.Host.Dispose();
-        PlayerDataController.instance = null;
-        ResetProcessState();
-        UiSounds.Override = Sounds;
         bed = new ServicesTestBed(folder: folder);
+        UiSounds.Override = Sounds;
         RegisterScenes();
     }
 
@@ -125,30 +123,12 @@ internal sealed class MenusBed : IDisposable
 
     public string Text(string path) => Widget<Label>(path).Text;
 
-    private static void ResetProcessState()
-    {
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedLevel = 0;
-        DataConstants.currentlySelectedLevelDescription = "Description";
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
-        DataConstants.openWorld = false;
-        DataConstants.isTaskMode = false;
-        DataConstants.isAppOpenShowenOnStart = false;
-        LoadingScreen.SecondsOverride = null;
-        MainMenuManager.instance = null;
-        Platform.Rendering.Graphics.SetQualityLevel(2);
-    }
-
     public void Dispose()
     {
         string folder = bed.Folder;
         bed.Dispose();
-        PlayerDataController.instance = null;
-        UiSounds.Override = null;
         if (ownsFolder && Directory.Exists(folder))
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         Application.UrlHandler = systemOpener;
-        ResetProcessState();
     }
 }

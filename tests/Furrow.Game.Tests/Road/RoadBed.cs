@@ -35,7 +35,7 @@ internal sealed class RoadBed : IDisposable
         Preferences.Reload(); // read back from the file, as the next run of the game would
         Network.Override = true;
         LocalRemoteConfig.PathOverride = null;
-        ResetProcessState();
+        ProcessState.Reset();
         LoadingScreen.SecondsOverride = LoadingSeconds;
         Application.UrlHandler = OpenedUrls.Add;
         Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
@@ -87,34 +87,13 @@ internal sealed class RoadBed : IDisposable
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
         Assert.True(Host.RunUntil(condition, maxSeconds), what);
 
-    private static void ResetProcessState()
-    {
-        PlayerDataController.instance = null;
-        HudMenuManager.instance = null;
-        MainMenuManager.instance = null;
-        GameOverMenuManager.rateScreenCounter = 1;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedFarmer = 0;
-        DataConstants.currentlySelectedLevel = 0;
-        DataConstants.currentlySelectedLevelDescription = "Description";
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
-        DataConstants.openWorld = false;
-        DataConstants.isTaskMode = false;
-        DataConstants.isPlayerWin = false;
-        DataConstants.isAppOpenShowenOnStart = false;
-        DataConstants.skipNextAppOpenAd = false;
-        LoadingScreen.SecondsOverride = null;
-        UiSounds.Override = null;
-    }
-
     public void Dispose()
     {
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
         Host.Dispose();
-        ResetProcessState();
+        ProcessState.Reset();
         Network.Override = null;
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();

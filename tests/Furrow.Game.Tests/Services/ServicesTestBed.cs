@@ -1,5 +1,6 @@
 using Furrow.Game.Core;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -22,7 +23,7 @@ internal sealed class ServicesTestBed : IDisposable
         DataFolder.Override(Folder);
         Preferences.Reload();
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
+        ProcessState.Reset();
         Application.ReportFocus(true);
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
@@ -71,7 +72,7 @@ internal sealed class ServicesTestBed : IDisposable
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
+        ProcessState.Reset();
         DataFolder.Override(null);
         Preferences.Reload();
         if (ownsFolder)

@@ -23,7 +23,7 @@ public class PacedLoadingTests : IDisposable
     public PacedLoadingTests()
     {
         Log.EchoToConsole = false;
-        LoadingScreen.SecondsOverride = null;
+        ProcessState.Reset();
         host.Scenes.Register(Next, _ => new SceneObject("Arrived"));
         screen.SetActive(false);
         owner = new SceneObject("Owner").AddComponent(new Owner());
@@ -33,7 +33,7 @@ public class PacedLoadingTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        LoadingScreen.SecondsOverride = null;
+        ProcessState.Reset();
     }
 
     private sealed class Owner : Behaviour { }
