@@ -1,6 +1,6 @@
 using Furrow.Content;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

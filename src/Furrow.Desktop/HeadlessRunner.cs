@@ -10,7 +10,7 @@ internal static class HeadlessRunner
     {
         using var host = new HeadlessHost(captureLog: false);
         // No one is there to answer the consent dialog or close an advertisement.
-        Furrow.Game.Services.LocalAdSdk.Presenter = new Furrow.Game.Services.HeadlessAdPresenter();
+        Furrow.Game.Services.Ads.Sdk.LocalAdSdk.Presenter = new Furrow.Game.Services.Ads.HeadlessAdPresenter();
         GameStartup.Open(host.Engine, options);
         var clock = Stopwatch.StartNew();
         for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)

@@ -1,6 +1,9 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Ads.Ui;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 

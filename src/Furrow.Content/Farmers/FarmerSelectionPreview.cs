@@ -3,7 +3,7 @@ using Furrow.Content.Look;
 using Furrow.Content.Profile;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

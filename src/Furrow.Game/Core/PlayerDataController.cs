@@ -1,4 +1,5 @@
 using Furrow.Game.Core.Nrbf;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

@@ -1,5 +1,7 @@
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -70,7 +72,7 @@ public sealed class GameOverMenuManager : Behaviour
     {
         var profile = store.playerData;
         var map = profile.maps is { } maps && (uint)DataConstants.currentlySelectedMap < (uint)maps.Count ? maps[DataConstants.currentlySelectedMap] : null;
-        List<Furrow.Game.Core.Level>? list;
+        List<Core.Profile.Level>? list;
         Func<int> counter;
         Action<int> setCounter;
         if (DataConstants.openWorld)

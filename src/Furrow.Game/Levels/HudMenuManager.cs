@@ -1,7 +1,8 @@
 using System.Collections;
 using Furrow.Game.Core;
 using Furrow.Game.OnFoot;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;

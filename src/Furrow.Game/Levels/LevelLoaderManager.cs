@@ -1,6 +1,6 @@
 using System.Collections;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Menus.Farmers;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Menus;

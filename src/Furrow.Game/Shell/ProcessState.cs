@@ -1,6 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Platform.Rendering;
 
 namespace Furrow.Game.Shell;

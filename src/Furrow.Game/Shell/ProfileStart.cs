@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Shell;

@@ -1,7 +1,10 @@
 using Furrow.Content.Boot;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
@@ -26,7 +29,7 @@ internal sealed class BootFixture : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        if (consentStored) Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        if (consentStored) Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Network.Override = network;
         LocalRemoteConfig.PathOverride = null;
         ProcessState.Reset();

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

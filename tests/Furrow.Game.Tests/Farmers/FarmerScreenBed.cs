@@ -1,9 +1,10 @@
 using Furrow.Content.Farmers;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
 using Furrow.Game.Tests.Services;
 using Furrow.Platform.Scenes;
 

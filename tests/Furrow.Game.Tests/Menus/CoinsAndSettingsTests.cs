@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
@@ -52,7 +53,7 @@ public class CoinsAndSettingsTests : IDisposable
         bed.Click("MainMenu/Store");
         bed.Click("Store/Card/FreeCoins");
         bed.Host.RunSeconds(6f);
-        bed.Services.RunUntil(() => Game.Services.AdsManager.Instance!.IsRewardedAvaiable(), 5f);
+        bed.Services.RunUntil(() => Game.Services.Ads.AdsManager.Instance!.IsRewardedAvaiable(), 5f);
         bed.Shell.storeManager!.OnClick_GetFreeCoins();
         bed.Host.RunSeconds(6f);
 

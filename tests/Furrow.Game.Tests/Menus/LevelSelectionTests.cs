@@ -1,5 +1,6 @@
 using Furrow.Content.Menus;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;

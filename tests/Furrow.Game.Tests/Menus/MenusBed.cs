@@ -1,7 +1,7 @@
 using Furrow.Content;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Game.Tests.Services;
 using Furrow.Platform.Device;

@@ -1,9 +1,13 @@
 using Furrow.Content;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
@@ -31,7 +35,7 @@ internal sealed class RoadBed : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Preferences.Reload(); // read back from the file, as the next run of the game would
         Network.Override = true;
         LocalRemoteConfig.PathOverride = null;

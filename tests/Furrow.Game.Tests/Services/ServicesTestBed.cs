@@ -1,5 +1,8 @@
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
@@ -43,7 +46,7 @@ internal sealed class ServicesTestBed : IDisposable
     public LocalAdSdkSettings Sdk => LocalAdSdk.Settings;
 
     /// <summary>Marks consent as already given, so a test of something else skips the dialog.</summary>
-    public void StoreConsent(int value) => Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, value);
+    public void StoreConsent(int value) => Preferences.SetInt(AdsConsentController.PreferenceKey, value);
 
     /// <summary>Builds the facade and runs its start-up until the network has started.</summary>
     public AdsManager StartAds(AdsSettings? settings = null)

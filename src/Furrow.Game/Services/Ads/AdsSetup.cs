@@ -1,7 +1,8 @@
-using Corvel.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>Builds the ad objects of the boot scene from their settings.</summary>
 public static class AdsSetup
