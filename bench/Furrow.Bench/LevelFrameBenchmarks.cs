@@ -7,7 +7,6 @@ using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Bench;
 

@@ -1,5 +1,4 @@
 using Furrow.Content;
-using Furrow.Game.Menus;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;

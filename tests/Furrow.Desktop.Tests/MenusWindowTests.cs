@@ -1,7 +1,6 @@
 using Furrow.Content;
 using Furrow.Content.Menus;
 using Furrow.Game.Core;
-using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

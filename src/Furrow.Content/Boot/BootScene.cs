@@ -1,5 +1,4 @@
 using Furrow.Content.Profile;
-using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Ads.Ui;

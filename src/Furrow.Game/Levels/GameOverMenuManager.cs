@@ -1,5 +1,4 @@
 using Furrow.Game.Core;
-using Furrow.Game.Core.Profile;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;

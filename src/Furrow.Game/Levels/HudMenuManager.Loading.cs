@@ -2,7 +2,6 @@ using System.Collections;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Levels;

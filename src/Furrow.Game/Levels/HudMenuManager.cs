@@ -9,7 +9,6 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Menus;
 
 namespace Furrow.Game.Levels;
 

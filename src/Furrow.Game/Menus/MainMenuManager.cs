@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus.Farmers;
@@ -8,7 +7,6 @@ using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Menus;

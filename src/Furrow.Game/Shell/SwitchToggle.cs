@@ -1,5 +1,4 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

@@ -1,4 +1,3 @@
-using Furrow.Game.Menus;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;
@@ -6,7 +5,6 @@ using Furrow.Game.Services.Ads.Ui;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
-using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Boot;

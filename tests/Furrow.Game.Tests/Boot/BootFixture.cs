@@ -1,5 +1,4 @@
 using Furrow.Content.Boot;
-using Furrow.Game.Core;
 using Furrow.Game.Menus.Boot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;

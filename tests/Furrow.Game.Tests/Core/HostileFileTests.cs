@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Text;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Nrbf;
-using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Logging;
 

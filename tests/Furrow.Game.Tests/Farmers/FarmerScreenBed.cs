@@ -3,10 +3,8 @@ using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus.Farmers;
-using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Tests.Services;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Farmers;
 

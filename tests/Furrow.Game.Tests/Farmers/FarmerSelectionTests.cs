@@ -3,7 +3,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Character;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Farmers;
 

@@ -1,12 +1,10 @@
 using Furrow.Content.Levels;
-using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;

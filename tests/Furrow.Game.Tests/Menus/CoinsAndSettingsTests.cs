@@ -3,7 +3,6 @@ using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
-using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Ui;

@@ -1,7 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Shell;
-using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Tests.Menus;

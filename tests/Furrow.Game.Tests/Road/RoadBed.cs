@@ -2,7 +2,6 @@ using Furrow.Content;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
-using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;

@@ -1,4 +1,3 @@
-using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;

@@ -1,5 +1,4 @@
 using Furrow.Game.Services.Ads.Controllers;
-using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Services.Ads;
