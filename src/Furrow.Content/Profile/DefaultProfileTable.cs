@@ -1,4 +1,6 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Shell;
 
 namespace Furrow.Content.Profile;
 
@@ -11,6 +13,9 @@ public static class DefaultProfileTable
     public const float StartingCoins = 1000f;
 
     public const int FarmingLevelCount = 20;
+
+    /// <summary>The live profile store, or a new one on this table with the profile loaded now.</summary>
+    public static PlayerDataController StartStore() => ProfileStart.Open(Build);
 
     /// <summary>A fresh table each call, so no one can change the defaults another reader sees.</summary>
     public static DataContainerPlayerData Build() => new()

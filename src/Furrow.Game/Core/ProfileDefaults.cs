@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Core;

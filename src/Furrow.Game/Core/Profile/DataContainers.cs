@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 // The default profile table: authored with the content, read on the first run and by the repair.
 
