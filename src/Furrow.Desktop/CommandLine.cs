@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Furrow.Content.Levels;
 
 namespace Furrow.Desktop;
 
@@ -19,8 +20,11 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG file after --frames frames." };
         var scene = new Option<string?>("--scene") { Description = "Open this registered scene instead of the boot scene (for example \"Physics Playground\")." };
         var remote = new Option<string?>("--remote-config") { Description = "Read the remote configuration from this JSON file." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play: the whole farm through the menus, or with --level just that level." };
+        var level = new Option<int?>("--level") { Description = "Open this level of the farm directly (1 to 20), even a locked one." };
+        var shotEvery = new Option<float?>("--screenshot-every") { Description = "With --screenshot PATH, save PATH-0001.png, PATH-0002.png, ... every this many seconds." };
 
-        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote };
+        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote, autoplay, level, shotEvery };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -36,8 +40,14 @@ internal static class CommandLine
 
         int frameCount = result.GetValue(frames);
         float? loadingSeconds = result.GetValue(loading);
+        int? levelNumber = result.GetValue(level);
+        float? every = result.GetValue(shotEvery);
         string? problem = frameCount < 0 ? "--frames must be 0 or more."
             : loadingSeconds is { } s && (s < 0f || float.IsNaN(s) || float.IsInfinity(s)) ? "--loading-seconds must be 0 or more."
+            : levelNumber is { } n && (n < 1 || n > LevelTable.Count) ? $"--level must be a level of the farm, 1 to {LevelTable.Count}."
+            : levelNumber is not null && result.GetValue(scene) is not null ? "--level and --scene cannot be used together."
+            : every is { } seconds && !(seconds > 0f && float.IsFinite(seconds)) ? "--screenshot-every must be a number of seconds above 0."
+            : every is not null && result.GetValue(screenshot) is null ? "--screenshot-every needs --screenshot PATH."
             : null;
         if (problem is not null)
         {
@@ -55,6 +65,9 @@ internal static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             RemoteConfig = result.GetValue(remote),
+            Autoplay = result.GetValue(autoplay),
+            Level = levelNumber,
+            ScreenshotEvery = every,
         };
         return (options, 0);
     }

@@ -1,4 +1,6 @@
 using Furrow.Content;
+using Furrow.Content.Levels;
+using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
 using Furrow.Platform.Device;
@@ -25,6 +27,12 @@ internal static class GameStartup
     public static void Open(Engine engine, GameOptions options)
     {
         GameContent.RegisterScenes(engine.Scenes);
+        if (options.Level is { } number)
+        {
+            ChooseFarmLevel(number - 1);
+            engine.Scenes.Load(WillowCreekScene.SceneName);
+            return;
+        }
         string first = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.IsRegistered(first))
         {
@@ -32,5 +40,16 @@ internal static class GameStartup
             first = GameContent.FirstScene;
         }
         engine.Scenes.Load(first);
+    }
+
+    /// <summary>What level selection leaves behind for a farm level, locked or not (--level).</summary>
+    private static void ChooseFarmLevel(int index)
+    {
+        DataConstants.isFarmingMode = true;
+        DataConstants.openWorld = false;
+        DataConstants.isTaskMode = false;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedLevel = index;
+        DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[index].Objective;
     }
 }

@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Services;
 using Furrow.Platform.Hosting;
 
 namespace Furrow.Desktop;
 
-/// <summary>The game loop without a window: fixed 60 Hz frames, as fast as it can when a frame count is given.</summary>
+/// <summary>The game loop without a window: fixed 60 Hz frames, as fast as it can when a frame count is given or the autopilot plays.</summary>
 internal static class HeadlessRunner
 {
     public static int Run(GameOptions options)
     {
         using var host = new HeadlessHost(captureLog: false);
+        if (options.Autoplay) return Autoplay(host, options);
         // No one is there to answer the consent dialog or close an advertisement.
-        Furrow.Game.Services.LocalAdSdk.Presenter = new Furrow.Game.Services.HeadlessAdPresenter();
+        LocalAdSdk.Presenter = new HeadlessAdPresenter();
         GameStartup.Open(host.Engine, options);
         var clock = Stopwatch.StartNew();
         for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
@@ -25,5 +28,15 @@ internal static class HeadlessRunner
             }
         }
         return 0;
+    }
+
+    /// <summary>The autopilot meets the ads and the consent question on screen, as a player does, and taps them away.</summary>
+    private static int Autoplay(HeadlessHost host, GameOptions options)
+    {
+        LocalAdSdk.Presenter = new WidgetAdPresenter();
+        var pilot = Autopilot.Start(options.Level is null ? AutoplayPlan.WholeFarm : AutoplayPlan.OneLevel);
+        GameStartup.Open(host.Engine, options);
+        var report = HeadlessAutoplay.Run(host, pilot, options.Frames);
+        return AutoplayExit.Print(report);
     }
 }

@@ -1,4 +1,5 @@
 using Furrow.Desktop;
+using Furrow.Game.Autopilot;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
 
@@ -9,17 +10,28 @@ try
 {
     GameStartup.Configure(options);
     if (options.Headless) return HeadlessRunner.Run(options);
-    return DesktopHost.Run(new DesktopOptions
+    Autopilot? pilot = null;
+    int windowCode = DesktopHost.Run(new DesktopOptions
     {
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        ScreenshotEverySeconds = options.ScreenshotEvery ?? 0f,
         Setup = engine =>
         {
             DesktopBackend.Install();
+            if (options.Autoplay)
+            {
+                pilot = Autopilot.Start(options.Level is null ? AutoplayPlan.WholeFarm : AutoplayPlan.OneLevel);
+                pilot.Finished += _ => engine.RequestQuit();
+            }
             GameStartup.Open(engine, options);
         },
         Teardown = DesktopBackend.Shutdown,
     });
+    if (pilot is null) return windowCode;
+    // The window may close (or its frames run out) before the autopilot is done.
+    pilot.Stop("the window closed first");
+    return AutoplayExit.Print(pilot.Report!);
 }
 finally
 {

@@ -60,7 +60,8 @@ public static class DesktopHost
                 return 1;
             }
         }
-        if (shotPath is not null && maxFrames == 0)
+        float shotEvery = shotPath is not null && float.IsFinite(o.ScreenshotEverySeconds) ? Math.Max(0f, o.ScreenshotEverySeconds) : 0f;
+        if (shotPath is not null && maxFrames == 0 && shotEvery == 0f)
         {
             maxFrames = DefaultScreenshotFrames;
             Log.Info($"Taking the screenshot after {maxFrames} frames.");
@@ -90,7 +91,8 @@ public static class DesktopHost
         }
         IsRunning = true;
         SceneRenderer? renderer = null;
-        bool shotSaved = shotPath is null;
+        // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
+        bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -108,6 +110,8 @@ public static class DesktopHost
 
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
+            double nextShot = shotEvery;
+            int shotNumber = 0;
             bool first = true;
             while (!RL.WindowShouldClose() && !engine.QuitRequested)
             {
@@ -133,6 +137,11 @@ public static class DesktopHost
                 LastDrawCalls = renderer.DrawCalls;
                 Guard(DrawOverlay, "DrawOverlay");
                 if (lastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
+                else if (shotEvery > 0f && now >= nextShot)
+                {
+                    nextShot = now + shotEvery;
+                    if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
+                }
                 RL.EndDrawing();
                 FramesDrawn++;
                 if (lastFrame) break;
@@ -146,7 +155,7 @@ public static class DesktopHost
             RL.CloseWindow();
             IsRunning = false;
         }
-        return shotSaved ? 0 : 1;
+        return shotSaved && !shotsFailed ? 0 : 1;
     }
 
     private static void Guard(Action? hook, string name)
@@ -159,6 +168,10 @@ public static class DesktopHost
             if (ReportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
         }
     }
+
+    /// <summary>"shot.png" and 3 give "shot-0003.png".</summary>
+    private static string Numbered(string path, int number) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
 
     private static bool SaveScreenshot(string path)
     {
