@@ -31,12 +31,6 @@ internal static class HeadlessRunner
     }
 
     /// <summary>The autopilot meets the ads and the consent question on screen, as a player does, and taps them away.</summary>
-    private static int Autoplay(HeadlessHost host, GameOptions options)
-    {
-        LocalAdSdk.Presenter = new WidgetAdPresenter();
-        var pilot = Autopilot.Start(options.Level is null ? AutoplayPlan.WholeFarm : AutoplayPlan.OneLevel);
-        GameStartup.Open(host.Engine, options);
-        var report = HeadlessAutoplay.Run(host, pilot, options.Frames);
-        return AutoplayExit.Print(report);
-    }
+    private static int Autoplay(HeadlessHost host, GameOptions options) =>
+        AutoplayExit.Print(HeadlessAutoplay.Play(host, AutoplayExit.PlanFor(options), () => GameStartup.Open(host.Engine, options), options.Frames));
 }

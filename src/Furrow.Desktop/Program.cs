@@ -21,7 +21,7 @@ try
             DesktopBackend.Install();
             if (options.Autoplay)
             {
-                pilot = Autopilot.Start(options.Level is null ? AutoplayPlan.WholeFarm : AutoplayPlan.OneLevel);
+                pilot = Autopilot.Start(AutoplayExit.PlanFor(options));
                 pilot.Finished += _ => engine.RequestQuit();
             }
             GameStartup.Open(engine, options);

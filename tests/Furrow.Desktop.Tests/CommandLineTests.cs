@@ -11,6 +11,11 @@ public class CommandLineTests
     [InlineData("--network", "maybe")]
     [InlineData("--loading-seconds", "-1")]
     [InlineData("--loading-seconds", "NaN")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "21")]
+    [InlineData("--level", "3", "--scene", "Menus")]
+    [InlineData("--screenshot-every", "5")]
+    [InlineData("--screenshot", "/tmp/x.png", "--screenshot-every", "0")]
     public void Bad_options_give_a_message_and_exit_code_2(params string[] args)
     {
         var output = new StringWriter();
@@ -26,7 +31,7 @@ public class CommandLineTests
     public void Good_options_are_read()
     {
         var (options, code) = CommandLine.Parse(
-            ["--headless", "--frames", "5", "--network", "none", "--loading-seconds", "0.5", "--data-dir", "/tmp/x"],
+            ["--headless", "--frames", "5", "--network", "none", "--loading-seconds", "0.5", "--data-dir", "/tmp/x", "--autoplay", "--level", "20"],
             TextWriter.Null, TextWriter.Null);
         Assert.Equal(0, code);
         Assert.NotNull(options);
@@ -35,6 +40,8 @@ public class CommandLineTests
         Assert.False(options.Network);
         Assert.Equal(0.5f, options.LoadingSeconds);
         Assert.Equal("/tmp/x", options.DataDir);
+        Assert.True(options.Autoplay);
+        Assert.Equal(20, options.Level);
     }
 
     [Fact]

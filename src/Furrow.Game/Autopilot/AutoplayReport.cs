@@ -20,10 +20,10 @@ public sealed record AutoplayFailure(int Level, string? Objective, string Task, 
 {
     public override string ToString()
     {
-        string level = Level > 0 ? "level " + Level.ToString(CultureInfo.InvariantCulture) : "before any level";
+        if (Level <= 0) return $"no level was reached: {Task}: {Why}";
         string objective = string.IsNullOrEmpty(Objective) ? "" : $" (\"{Objective}\")";
         string banner = string.IsNullOrEmpty(LastBanner) ? "none" : $"\"{LastBanner}\"";
-        return $"{level}{objective} was not finished: {Task}: {Why}; last banner: {banner}";
+        return $"level {Level.ToString(CultureInfo.InvariantCulture)}{objective} was not finished: {Task}: {Why}; last banner: {banner}";
     }
 }
 
@@ -47,7 +47,7 @@ public sealed record AutoplayReport(
             var c = CultureInfo.InvariantCulture;
             string line = string.Format(c, "Autoplay: {0} {1} won, {2:0} coins, game time {3}, real time {4:0.0} s",
                 LevelsWon, LevelsWon == 1 ? "level" : "levels", Coins, Clocked(GameSeconds), RealSeconds);
-            return Failure is null ? line + "." : line + "; stopped: " + Failure + ".";
+            return Failure is null ? line + "." : line + "; stopped: " + Failure;
         }
     }
 

@@ -1,3 +1,4 @@
+using Furrow.Game.Services;
 using Furrow.Platform.Hosting;
 
 namespace Furrow.Game.Autopilot;
@@ -8,9 +9,17 @@ public static class HeadlessAutoplay
     /// <summary>Game hours after which a run that never ends is stopped.</summary>
     public const float MaxGameHours = 4f;
 
+    /// <summary>
+    /// Draws the ads and the consent question as widgets (the autopilot answers them as a player),
+    /// starts the autopilot, opens the first scene and plays to the report.
+    /// </summary>
+    /// <param name="openFirstScene">Loads the boot (the whole farm) or the chosen level.</param>
     /// <param name="maxFrames">0: until the report (or <see cref="MaxGameHours"/>).</param>
-    public static AutoplayReport Run(HeadlessHost host, Autopilot pilot, long maxFrames = 0)
+    public static AutoplayReport Play(HeadlessHost host, AutoplayPlan plan, Action openFirstScene, long maxFrames = 0)
     {
+        LocalAdSdk.Presenter = new WidgetAdPresenter();
+        var pilot = Autopilot.Start(plan);
+        openFirstScene();
         long cap = maxFrames > 0 ? maxFrames : (long)(MaxGameHours * 3600f / host.FrameSeconds);
         for (long frame = 0; pilot.Report is null && frame < cap; frame++)
         {

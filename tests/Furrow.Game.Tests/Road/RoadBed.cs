@@ -87,7 +87,7 @@ internal sealed class RoadBed : IDisposable
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
         Assert.True(Host.RunUntil(condition, maxSeconds), what);
 
-    private static void ResetProcessState()
+    internal static void ResetProcessState()
     {
         PlayerDataController.instance = null;
         HudMenuManager.instance = null;
