@@ -6,30 +6,27 @@ public class AutoplayCommandTests
     [Fact]
     public void Autoplay_of_one_level_opened_directly_wins_it_and_exits_0_with_the_summary()
     {
-        var dir = Directory.CreateTempSubdirectory("furrow-autoplay-").FullName;
-        try
-        {
-            // Level 5 is locked on a fresh profile: --level plays it all the same.
-            var (code, stdout, stderr) = CommandLineTests.RunGame("--headless", "--autoplay", "--level", "5", "--network", "available", "--data-dir", dir);
-            Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("The autopilot won level 5.", stdout);
-            Assert.Matches(@"Autoplay: 1 level won, \d+ coins, game time \d+:\d\d, real time [\d.]+ s\.", stdout);
-        }
-        finally { Directory.Delete(dir, true); }
+        // Level 5 is locked on a fresh profile: --level plays it all the same.
+        var (code, stdout, stderr) = RunAutoplay("--level", "5");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("The autopilot won level 5.", stdout);
+        Assert.Matches(@"Autoplay: 1 level won, \d+ coins, game time \d+:\d\d, real time [\d.]+ s\.", stdout);
     }
 
     [Fact]
     public void Autoplay_cut_off_before_the_end_exits_1_and_says_why()
     {
+        var (code, stdout, stderr) = RunAutoplay("--frames", "300");
+        Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Autoplay: 0 levels won", stderr);
+        Assert.Contains("stopped: no level was reached: start the game", stderr);
+        Assert.Contains("cut off after 300 frames", stderr);
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunAutoplay(params string[] more)
+    {
         var dir = Directory.CreateTempSubdirectory("furrow-autoplay-").FullName;
-        try
-        {
-            var (code, stdout, stderr) = CommandLineTests.RunGame("--headless", "--autoplay", "--frames", "300", "--network", "available", "--data-dir", dir);
-            Assert.True(code == 1, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.Contains("Autoplay: 0 levels won", stderr);
-            Assert.Contains("stopped: no level was reached: start the game", stderr);
-            Assert.Contains("cut off after 300 frames", stderr);
-        }
+        try { return CommandLineTests.RunGame(["--headless", "--autoplay", "--network", "available", "--data-dir", dir, .. more]); }
         finally { Directory.Delete(dir, true); }
     }
 }

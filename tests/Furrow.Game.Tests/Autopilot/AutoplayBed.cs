@@ -4,10 +4,7 @@ using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Services;
 using Furrow.Game.Tests.Road;
-using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
-using Furrow.Platform.Logging;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Tests.Autopilot;
 
@@ -18,26 +15,15 @@ namespace Furrow.Game.Tests.Autopilot;
 /// </summary>
 internal sealed class AutoplayBed : IDisposable
 {
-    private readonly Action<string> systemOpener = Application.UrlHandler;
+    private readonly FreshGameFolder fresh = new("autoplay");
 
     public AutoplayBed()
     {
-        Log.EchoToConsole = false;
-        Folder = Path.Combine(Path.GetTempPath(), "furrow-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        DataFolder.Override(Folder);
-        Preferences.Reload();
-        Network.Override = true;
-        LocalRemoteConfig.PathOverride = null;
-        RoadBed.ResetProcessState();
-        Application.UrlHandler = _ => { };
         LocalAdSdk.Settings = FastAdNetwork.Settings();
         Host = new HeadlessHost(captureLog: false);
         LocalAdSdk.Reset();
         GameContent.RegisterScenes(Host.Scenes);
     }
-
-    public string Folder { get; }
 
     public HeadlessHost Host { get; }
 
@@ -45,24 +31,13 @@ internal sealed class AutoplayBed : IDisposable
     public AutoplayReport PlayTheFarm() =>
         HeadlessAutoplay.Play(Host, AutoplayPlan.WholeFarm, () => Host.StartScene(Content.Boot.BootScene.Name));
 
-    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(Path.Combine(Folder, "QXGameState.Gd")));
+    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(Path.Combine(fresh.Path, "QXGameState.Gd")));
 
-    public string[] Events() =>
-        File.Exists(LocalAnalyticsClient.FilePath)
-            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
-            : [];
+    public string[] Events() => FreshGameFolder.Events();
 
     public void Dispose()
     {
-        Clock.TimeScale = 1f;
         Host.Dispose();
-        RoadBed.ResetProcessState();
-        Network.Override = null;
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
-        Application.UrlHandler = systemOpener;
-        DataFolder.Override(null);
-        Preferences.Reload();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        fresh.Dispose();
     }
 }

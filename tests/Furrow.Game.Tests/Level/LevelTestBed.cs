@@ -75,10 +75,7 @@ internal sealed class LevelTestBed : IDisposable
 
     public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(SavePath));
 
-    public string[] Events() =>
-        File.Exists(LocalAnalyticsClient.FilePath)
-            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
-            : [];
+    public string[] Events() => Road.FreshGameFolder.Events();
 
     public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
 
