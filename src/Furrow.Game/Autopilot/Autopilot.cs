@@ -317,8 +317,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>What a waiting screen says, for the report.</summary>
     private static string Says()
     {
-        foreach (var path in new[] { "LoadingScreen/Background/Message", "LoadingScreen/Message", "Loading/Card/Message" })
-            if (Screens.Text(path) is { Length: > 0 } text) return $" (it says \"{text}\")";
+        foreach (var root in Screens.Loading)
+            if (Screens.Message(root) is { Length: > 0 } text) return $" (it says \"{text}\")";
         return "";
     }
 

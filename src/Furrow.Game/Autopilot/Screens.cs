@@ -59,6 +59,23 @@ public static class Screens
     /// <summary>The text of a shown label.</summary>
     public static string? Text(string path) => Shown(path) is Label l ? l.Text : null;
 
+    /// <summary>The text of the first shown label on a screen whose name has "Message" in it (a loading screen's line).</summary>
+    public static string? Message(string root)
+    {
+        foreach (var r in UiSystem.Roots)
+            if (r.Root.Name == root && r.IsActiveAndEnabled && FindMessage(r.Root) is { } text) return text;
+        return null;
+    }
+
+    private static string? FindMessage(Widget w)
+    {
+        if (!w.Visible) return null;
+        if (w is Label { Text.Length: > 0 } l && w.Name.Contains("Message", StringComparison.Ordinal)) return l.Text;
+        foreach (var c in w.Children)
+            if (FindMessage(c) is { } text) return text;
+        return null;
+    }
+
     /// <summary>The first number in a text ("Level 12" gives 12), or 0.</summary>
     public static int NumberIn(string? text)
     {
