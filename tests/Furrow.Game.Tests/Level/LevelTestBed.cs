@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Content.Profile;
@@ -6,14 +5,11 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
-using Furrow.Game.OnFoot;
 using Furrow.Game.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
