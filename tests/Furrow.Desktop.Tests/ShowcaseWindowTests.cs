@@ -132,6 +132,21 @@ public sealed class ShowcaseWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Screenshots_every_few_seconds_are_numbered_beside_the_path_and_the_last_frame_still_gets_the_path_itself()
+    {
+        string shot = Path.Combine(folder, "watch.png");
+
+        int code = DesktopHost.Run(ShowcaseRun(12, shot) with { ScreenshotEverySeconds = 0.01f });
+
+        Assert.Equal(0, code);
+        var numbered = Directory.GetFiles(folder, "watch-*.png").Order().ToArray();
+        Assert.True(numbered.Length >= 2, $"{numbered.Length} numbered shots");
+        Assert.Equal(Path.Combine(folder, "watch-0001.png"), numbered[0]);
+        Assert.Equal((1280, 720), (PngImage.Load(numbered[^1]).Width, PngImage.Load(numbered[^1]).Height));
+        Assert.True(File.Exists(shot));
+    }
+
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_an_error_line()
     {
         string blocker = Path.Combine(folder, "not-a-folder");
