@@ -39,29 +39,30 @@ public static class ShowcaseFrames
         {
             Graphics.SetQualityLevel(level);
             var times = new List<double>();
-            int code = DesktopHost.Run(new DesktopOptions
+            var host = new DesktopHost(new DesktopOptions
             {
                 Width = width,
                 Height = height,
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
-                Setup = e =>
+                Setup = h =>
                 {
-                    if (scene is null) { Showcase.Register(e.Scenes); e.Scenes.Load(Showcase.SceneName); return; }
+                    if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); return; }
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
-                    DesktopBackend.Install();
-                    Furrow.Content.GameContent.RegisterScenes(e.Scenes);
-                    e.Scenes.Load(scene);
+                    DesktopBackend.Install(h);
+                    Furrow.Content.GameContent.RegisterScenes(h.Scenes);
+                    h.Scenes.Load(scene);
                 },
                 Teardown = scene is null ? null : DesktopBackend.Shutdown,
             });
+            int code = host.Run();
             if (code != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); result = 1; continue; }
             var measured = times.Skip(warmup).Select(t => t * 1000.0).OrderBy(t => t).ToArray();
             double median = measured[measured.Length / 2];
             double p90 = measured[(int)(measured.Length * 0.9)];
             double mean = measured.Average();
-            Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {DesktopHost.LastDrawCalls,11}");
+            Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {host.LastDrawCalls,11}");
         }
         return result;
     }

@@ -1,3 +1,4 @@
+using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Content;
@@ -7,13 +8,28 @@ public static class GameContent
 {
     public const string FirstScene = "Boot";
 
+    // Each scene with the name it registers under, so the command line can check a name before the engine starts.
+    private static readonly (string Name, Action<SceneManager> Register)[] Scenes =
+    [
+        (Boot.BootScene.Name, Boot.BootScene.Register),
+        (Showcase.Showcase.SceneName, s => Showcase.Showcase.Register(s, Showcase.ShowcasePanel.Add)),
+        (PhysicsPlayground.SceneName, Playground.PlaygroundScene.Register),
+        (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
+        (Menus.MenusScene.Name, Menus.MenusScene.Register),
+        (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),
+    ];
+
+    /// <summary>The names <see cref="RegisterScenes"/> registers, in that order.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Array.ConvertAll(Scenes, s => s.Name);
+
+    /// <summary>
+    /// P wins a level and F loses it (a tester's shortcut). Off in the game; the command line's
+    /// --developer and the tests that play outcomes turn it on.
+    /// </summary>
+    public static bool DeveloperShortcuts { get; set; }
+
     public static void RegisterScenes(SceneManager scenes)
     {
-        Boot.BootScene.Register(scenes);
-        Showcase.Showcase.Register(scenes, Showcase.ShowcasePanel.Add);
-        Playground.PlaygroundScene.Register(scenes);
-        Farmers.FarmerSelectionPreview.Register(scenes);
-        Menus.MenusScene.Register(scenes);
-        Levels.WillowCreekScene.Register(scenes);
+        foreach (var (_, register) in Scenes) register(scenes);
     }
 }

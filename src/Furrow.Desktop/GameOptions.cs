@@ -11,6 +11,7 @@ internal sealed record GameOptions
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }
     public string? RemoteConfig { get; init; }
+    public bool Developer { get; init; }
     public bool Autoplay { get; init; }
 
     /// <summary>The farm level (1-based) to open directly.</summary>

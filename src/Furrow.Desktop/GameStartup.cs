@@ -20,7 +20,8 @@ internal static class GameStartup
         Network.Override = options.Network;
         SplashMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
         MainMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
-        LocalRemoteConfig.PathOverride = options.RemoteConfig is null ? null : Path.GetFullPath(options.RemoteConfig);
+        LocalRemoteConfig.PathOverride = options.RemoteConfig;
+        GameContent.DeveloperShortcuts = options.Developer;
     }
 
     /// <summary>Registers every scene on a freshly started engine and loads the first one.</summary>
@@ -33,13 +34,8 @@ internal static class GameStartup
             engine.Scenes.Load(WillowCreekScene.SceneName);
             return;
         }
-        string first = options.Scene ?? GameContent.FirstScene;
-        if (!engine.Scenes.IsRegistered(first))
-        {
-            Log.Error($"There is no scene called '{first}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
-            first = GameContent.FirstScene;
-        }
-        engine.Scenes.Load(first);
+        // The command line has already refused a name that is not one of these.
+        engine.Scenes.Load(options.Scene ?? GameContent.FirstScene);
     }
 
     /// <summary>What level selection leaves behind for a farm level, locked or not (--level).</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Services;
 using Furrow.Platform.Hosting;
@@ -15,18 +14,7 @@ internal static class HeadlessRunner
         // No one is there to answer the consent dialog or close an advertisement.
         LocalAdSdk.Presenter = new HeadlessAdPresenter();
         GameStartup.Open(host.Engine, options);
-        var clock = Stopwatch.StartNew();
-        for (long frame = 0; options.Frames == 0 || frame < options.Frames; frame++)
-        {
-            if (host.Engine.QuitRequested) break;
-            host.RunFrame();
-            if (options.Frames == 0)
-            {
-                // Unbounded runs keep to real time so timers mean what they say.
-                var ahead = TimeSpan.FromSeconds((frame + 1) * host.FrameSeconds) - clock.Elapsed;
-                if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
-            }
-        }
+        host.Run(options.Frames);
         return 0;
     }
 

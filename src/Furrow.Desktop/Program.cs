@@ -11,23 +11,23 @@ try
     GameStartup.Configure(options);
     if (options.Headless) return HeadlessRunner.Run(options);
     Autopilot? pilot = null;
-    int windowCode = DesktopHost.Run(new DesktopOptions
+    int windowCode = new DesktopHost(new DesktopOptions
     {
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
         ScreenshotEverySeconds = options.ScreenshotEvery ?? 0f,
-        Setup = engine =>
+        Setup = host =>
         {
-            DesktopBackend.Install();
+            DesktopBackend.Install(host);
             if (options.Autoplay)
             {
                 pilot = Autopilot.Start(AutoplayExit.PlanFor(options));
-                pilot.Finished += _ => engine.RequestQuit();
+                pilot.Finished += _ => host.Engine.RequestQuit();
             }
-            GameStartup.Open(engine, options);
+            GameStartup.Open(host.Engine, options);
         },
         Teardown = DesktopBackend.Shutdown,
-    });
+    }).Run();
     if (pilot is null) return windowCode;
     // The window may close (or its frames run out) before the autopilot is done.
     pilot.Stop("the window closed first");

@@ -18,8 +18,6 @@ public sealed class MenusWindowTests : IDisposable
 
     public void Dispose()
     {
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
         DataFolder.Override(null);
         PlayerDataController.instance = null;
         MainMenuManager.instance = null;
@@ -46,12 +44,12 @@ public sealed class MenusWindowTests : IDisposable
         {
             MaxFrames = frames,
             ScreenshotPath = shot,
-            Setup = e =>
+            Setup = host =>
             {
-                DesktopBackend.Install();
-                GameContent.RegisterScenes(e.Scenes);
-                e.Scenes.Load(MenusScene.Name);
-                DesktopHost.BeforeFrame = () =>
+                DesktopBackend.Install(host);
+                GameContent.RegisterScenes(host.Scenes);
+                host.Scenes.Load(MenusScene.Name);
+                host.BeforeFrame += () =>
                 {
                     frame++;
                     foreach (var (at, path) in presses)
@@ -66,9 +64,7 @@ public sealed class MenusWindowTests : IDisposable
             Teardown = DesktopBackend.Shutdown,
         };
         using var log = Furrow.Platform.Logging.Log.Capture();
-        int code;
-        try { code = DesktopHost.Run(run); }
-        finally { DesktopHost.BeforeFrame = null; }
+        int code = new DesktopHost(run).Run();
         Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != Furrow.Platform.Logging.LogLevel.Info).Select(l => l.Text)));
         Assert.Empty(missing);
         Assert.Equal(expected, shown);

@@ -26,12 +26,12 @@ public sealed class ShowcaseClickTests
         var run = new DesktopOptions
         {
             MaxFrames = 150,
-            Setup = e =>
+            Setup = host =>
             {
-                DesktopBackend.Install();
-                Showcase.Register(e.Scenes, ShowcasePanel.Add);
-                e.Scenes.Load(Showcase.SceneName);
-                DesktopHost.BeforeFrame += () =>
+                DesktopBackend.Install(host);
+                Showcase.Register(host.Scenes, ShowcasePanel.Add);
+                host.Scenes.Load(Showcase.SceneName);
+                host.BeforeFrame += () =>
                 {
                     frame++;
                     greeting ??= UiSystem.Find<Label>($"{ShowcasePanel.RootName}/Card/Greeting");
@@ -52,8 +52,7 @@ public sealed class ShowcaseClickTests
             Teardown = DesktopBackend.Shutdown,
         };
 
-        try { Assert.Equal(0, DesktopHost.Run(run)); }
-        finally { DesktopHost.BeforeFrame = null; DesktopHost.DrawOverlay = null; }
+        Assert.Equal(0, new DesktopHost(run).Run());
 
         Assert.Equal("The bell rang once.", greetingText);
         Assert.True(oneShotsSeen >= 1, "the click sound did not play");

@@ -14,27 +14,23 @@ public sealed class ShowcaseWindowTests : IDisposable
 
     public ShowcaseWindowTests() => Log.EchoToConsole = false;
 
-    public void Dispose()
-    {
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static DesktopOptions ShowcaseRun(int frames, string? shot) => new()
+    private static DesktopHost ShowcaseRun(int frames, string? shot, float shotEvery = 0f) => new(new DesktopOptions
     {
         MaxFrames = frames,
         ScreenshotPath = shot,
-        Setup = e => Showcase.Register(e.Scenes),
+        ScreenshotEverySeconds = shotEvery,
+        Setup = host => Showcase.Register(host.Scenes),
         StartScene = Showcase.SceneName,
-    };
+    });
 
     [DisplayFact]
     public void Showcase_screenshot_shows_a_sky_above_a_green_lit_yard()
     {
         string shot = Path.Combine(folder, "showcase.png");
 
-        int code = DesktopHost.Run(ShowcaseRun(8, shot));
+        int code = ShowcaseRun(8, shot).Run();
 
         Assert.Equal(0, code);
         var png = PngImage.Load(shot);
@@ -54,14 +50,15 @@ public sealed class ShowcaseWindowTests : IDisposable
         string shot = Path.Combine(folder, "overlay.png");
         var ticksSeenBeforeFrame = new List<int>();
         int overlays = 0;
-        DesktopHost.BeforeFrame = () => ticksSeenBeforeFrame.Add(Clock.FrameCount);
-        DesktopHost.DrawOverlay = () =>
+        var host = ShowcaseRun(5, shot);
+        host.BeforeFrame += () => ticksSeenBeforeFrame.Add(Clock.FrameCount);
+        host.DrawOverlay += () =>
         {
             overlays++;
             Raylib.DrawRectangle(100, 100, 200, 120, new Color(255, 0, 255, 255));
         };
 
-        int code = DesktopHost.Run(ShowcaseRun(5, shot));
+        int code = host.Run();
 
         Assert.Equal(0, code);
         Assert.Equal(5, overlays);
@@ -78,9 +75,10 @@ public sealed class ShowcaseWindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "resized.png");
         int frames = 0;
-        DesktopHost.BeforeFrame = () => { if (++frames == 2) Raylib.SetWindowSize(800, 600); };
+        var host = ShowcaseRun(8, shot);
+        host.BeforeFrame += () => { if (++frames == 2) Raylib.SetWindowSize(800, 600); };
 
-        Assert.Equal(0, DesktopHost.Run(ShowcaseRun(8, shot)));
+        Assert.Equal(0, host.Run());
 
         var png = PngImage.Load(shot);
         Assert.Equal((800, 600), (png.Width, png.Height));
@@ -96,12 +94,13 @@ public sealed class ShowcaseWindowTests : IDisposable
     public void A_quit_request_closes_the_window_after_that_frame()
     {
         int frames = 0;
-        DesktopHost.BeforeFrame = () => { if (++frames == 3) Engine.Current.RequestQuit(); };
+        var host = ShowcaseRun(100, null);
+        host.BeforeFrame += () => { if (++frames == 3) Engine.Current.RequestQuit(); };
 
-        int code = DesktopHost.Run(ShowcaseRun(100, null));
+        int code = host.Run();
 
         Assert.Equal(0, code);
-        Assert.Equal(3, DesktopHost.FramesDrawn);
+        Assert.Equal(3, host.FramesDrawn);
     }
 
     [Fact]
@@ -110,14 +109,15 @@ public sealed class ShowcaseWindowTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         using var log = Log.Capture();
+        var host = ShowcaseRun(2, null);
         try
         {
             Environment.SetEnvironmentVariable("DISPLAY", null);
-            Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, null)));
+            Assert.Equal(1, host.Run());
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no X display"));
-        Assert.False(DesktopHost.IsRunning);
+        Assert.False(host.IsRunning);
     }
 
     [Theory]
@@ -126,9 +126,10 @@ public sealed class ShowcaseWindowTests : IDisposable
     public void An_unusable_screenshot_path_is_refused_before_the_window_opens(string name, string why)
     {
         using var log = Log.Capture();
-        Assert.Equal(1, DesktopHost.Run(ShowcaseRun(2, name)));
+        var host = ShowcaseRun(2, name);
+        Assert.Equal(1, host.Run());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(why));
-        Assert.Equal(0, DesktopHost.FramesDrawn);
+        Assert.Equal(0, host.FramesDrawn);
     }
 
     [DisplayFact]
@@ -136,7 +137,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "watch.png");
 
-        int code = DesktopHost.Run(ShowcaseRun(12, shot) with { ScreenshotEverySeconds = 0.01f });
+        int code = ShowcaseRun(12, shot, shotEvery: 0.01f).Run();
 
         Assert.Equal(0, code);
         var numbered = Directory.GetFiles(folder, "watch-*.png").Order().ToArray();
@@ -153,7 +154,7 @@ public sealed class ShowcaseWindowTests : IDisposable
         File.WriteAllText(blocker, "a file where the folder should be");
         using var log = Log.Capture();
 
-        int code = DesktopHost.Run(ShowcaseRun(2, Path.Combine(blocker, "shot.png")));
+        int code = ShowcaseRun(2, Path.Combine(blocker, "shot.png")).Run();
 
         Assert.Equal(1, code);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("screenshot could not be saved"));

@@ -35,16 +35,51 @@ public class DeviceTests : IDisposable
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
+    [InlineData("null")]
     [InlineData("")]
-    public void A_damaged_preferences_file_gives_defaults_and_a_warning(string contents)
+    public void A_damaged_preferences_file_is_kept_aside_and_gives_defaults_and_a_warning(string contents)
     {
-        File.WriteAllText(Path.Combine(dir, "preferences.json"), contents);
+        var path = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(path, contents);
         using var capture = Log.Capture();
         Assert.Equal(-1, Preferences.GetInt("CorvelUmpConfig", -1));
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning);
+        var aside = Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Preferences file " + path) && l.Text.Contains(aside));
         Preferences.SetInt("CorvelUmpConfig", 0);
         Preferences.Reload();
         Assert.Equal(0, Preferences.GetInt("CorvelUmpConfig", -1));
+        Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_preferences_file_that_cannot_be_opened_is_left_as_it_is_for_the_run()
+    {
+        var path = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(path, "{\"CorvelUmpConfig\":1}");
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(-1, Preferences.GetInt("CorvelUmpConfig", -1));
+            Preferences.SetInt("CorvelUmpConfig", 0);
+            Preferences.Save();
+            Assert.Equal(0, Preferences.GetInt("CorvelUmpConfig", -1));
+        }
+        Assert.Equal("{\"CorvelUmpConfig\":1}", File.ReadAllText(path));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt("CorvelUmpConfig", -1));
+    }
+
+    [Fact]
+    public void Temporaries_of_a_cut_off_preferences_write_go_when_the_file_is_first_read()
+    {
+        var stale = Path.Combine(dir, $".preferences.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var other = Path.Combine(dir, $".other.json.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(stale, "{");
+        File.WriteAllText(other, "{");
+        Assert.Equal(7, Preferences.GetInt("missing", 7));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(other));
     }
 
     [Theory]

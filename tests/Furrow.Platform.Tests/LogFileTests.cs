@@ -31,6 +31,31 @@ public class LogFileTests
         }
     }
 
+    [Fact]
+    public void Opening_the_log_keeps_the_last_runs_as_Player_prev_log()
+    {
+        var folder = Directory.CreateTempSubdirectory("furrow-log-prev-").FullName;
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        try
+        {
+            foreach (var run in new[] { "first", "second", "third" })
+            {
+                Log.OpenFile(folder);
+                Log.Info($"the {run} run");
+                Log.CloseFile();
+            }
+            Assert.Equal(["the third run"], File.ReadAllLines(Path.Combine(folder, Log.FileName)));
+            Assert.Equal(["the second run"], File.ReadAllLines(Path.Combine(folder, Log.PreviousFileName)));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToConsole = echo;
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData("file-in-the-way")]
     [InlineData("")]

@@ -53,7 +53,7 @@ public static class WillowCreekScene
         LevelHud.Build(spawner, SceneName);
         var refs = LevelTemplates.Register(ContentRegistry.Current);
         new SceneObject("LevelLoader").AddComponent(new LevelLoaderManager { farmingLevelRefs = refs, isFarming = true });
-        new SceneObject("Testing").AddComponent(new TestingGameOverState());
+        if (GameContent.DeveloperShortcuts) new SceneObject("Testing").AddComponent(new TestingGameOverState());
     }
 
     /// <summary>Looks over the yard until the farmer's own camera is there.</summary>

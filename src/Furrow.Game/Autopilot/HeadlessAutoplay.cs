@@ -15,22 +15,14 @@ public static class HeadlessAutoplay
     /// </summary>
     /// <param name="openFirstScene">Loads the boot (the whole farm) or the chosen level.</param>
     /// <param name="maxFrames">0: until the report (or <see cref="MaxGameHours"/>).</param>
-    public static AutoplayReport Play(HeadlessHost host, AutoplayPlan plan, Action openFirstScene, long maxFrames = 0)
+    public static AutoplayReport Play(HeadlessHost host, AutoplayPlan plan, Action openFirstScene, int maxFrames = 0)
     {
         LocalAdSdk.Presenter = new WidgetAdPresenter();
         var pilot = Autopilot.Start(plan);
         openFirstScene();
-        long cap = maxFrames > 0 ? maxFrames : (long)(MaxGameHours * 3600f / host.FrameSeconds);
-        for (long frame = 0; pilot.Report is null && frame < cap; frame++)
-        {
-            if (host.Engine.QuitRequested)
-            {
-                pilot.Stop("the game quit");
-                break;
-            }
-            host.RunFrame();
-        }
-        pilot.Stop($"the run was cut off after {cap} frames");
+        int cap = maxFrames > 0 ? maxFrames : (int)(MaxGameHours * 3600f / host.FrameSeconds);
+        int ran = host.Pump.Run(cap, () => host.FrameSeconds, () => pilot.Report is null);
+        pilot.Stop(host.Engine.QuitRequested ? "the game quit" : $"the run was cut off after {ran} frames");
         return pilot.Report!;
     }
 }

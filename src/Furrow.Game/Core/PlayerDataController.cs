@@ -1,4 +1,3 @@
-using Furrow.Game.Core.Nrbf;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
@@ -23,10 +22,36 @@ public sealed class PlayerDataController : Behaviour
 
     public readonly string fileName = "/QXGameState.Gd";
 
+    /// <summary>What the menus say once when they first open, after a start that could not use the save file.</summary>
+    public const string SaveNotOpenedNotice = "Your saved farm could not be opened. You can play, but this game will not be saved.";
+
     private readonly ProfileWriter writer = new();
+
+    /// <summary>The bytes of the last save file known to be good (loaded cleanly or written): the next save keeps them as the previous save.</summary>
+    private byte[]? lastGood;
+    private int lastGoodLength;
+
+    /// <summary>Set when the save file is there but could not be used or kept aside: this run saves nothing over it.</summary>
+    private bool keepFileAsIs;
+
+    private string? notice;
 
     /// <summary>The save file: the data folder immediately followed by the file name.</summary>
     public string SavePath => DataFolder.Path + fileName;
+
+    /// <summary>One previous good save beside the current one, used when the current one is damaged.</summary>
+    public string PreviousSavePath => SavePath + ".prev";
+
+    /// <summary>True when this run plays on a profile in memory because the save file could not be used; <see cref="Save"/> then writes nothing.</summary>
+    public bool IsPlayingInMemory => keepFileAsIs;
+
+    /// <summary>The message for the player about this start, given once: the first caller gets it, later ones null.</summary>
+    public string? TakeNotice()
+    {
+        var text = notice;
+        notice = null;
+        return text;
+    }
 
     private DataContainerPlayerData Defaults
     {
@@ -45,8 +70,10 @@ public sealed class PlayerDataController : Behaviour
     {
         // A later scene's copy removes itself; the first one keeps running untouched.
         if (!SingleInstance.Claim(instance, this)) return;
+        // A store the content started and loaded by hand before it woke is not read a second time.
+        bool loadedByHand = instance == this && playerData is not null;
         instance = this;
-        Load();
+        if (!loadedByHand) Load();
     }
 
     protected override void OnDestroy()
@@ -57,44 +84,72 @@ public sealed class PlayerDataController : Behaviour
     public void Load()
     {
         string path = SavePath;
-        if (!File.Exists(path))
+        keepFileAsIs = false;
+        lastGood = null;
+        notice = null;
+        int removed = AtomicFile.RemoveStaleTemporaries(path);
+        if (removed > 0) Log.Info($"Removed {removed} unfinished save file(s) left by a save that was cut off.");
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             LoadSaveDeafultData();
             return;
         }
         Log.Info("Path " + path);
-        PlayerData loaded;
-        try
+        var read = SaveRead.From(path);
+        switch (read.Kind)
         {
-            loaded = ReadFile(path);
+            case SaveReadKind.CannotOpen:
+                // Not damage: the file may be fine once whatever holds it lets go, so it stays exactly as it is.
+                PlayInMemory(ProfileDefaults.BuildFirstRun(Defaults),
+                    $"The save file {path} could not be opened ({read.Reason}). It is left as it is; this run plays on a new profile in memory and saves nothing.");
+                return;
+            case SaveReadKind.Damaged:
+                if (!KeepAside(path, $"could not be read ({read.Reason})", () => ProfileDefaults.BuildFirstRun(Defaults))) return;
+                if (!LoadPrevious())
+                {
+                    Log.Warning($"Starting a new profile in place of the damaged save file {path}.");
+                    LoadSaveDeafultData();
+                }
+                return;
         }
-        catch (Exception e) when (e is NrbfFormatException or IOException or UnauthorizedAccessException)
+        var loaded = read.Profile!;
+        if (ProfileDefaults.LostProgress(loaded, Defaults) is { } lost)
         {
-            if (KeepAside(path, e.Message))
-            {
-                LoadSaveDeafultData();
-            }
-            else
-            {
-                // It could be neither moved nor copied: play on defaults but leave the file as it is.
-                Log.Info("First Time in Database");
-                playerData = ProfileDefaults.BuildFirstRun(Defaults);
-            }
-            return;
+            // The repair would write over what the player had; the original goes aside first.
+            if (!KeepAside(path, $"decoded, but {lost}", () => Repaired(loaded))) return;
+            if (LoadPrevious()) return;
         }
-        playerData = loaded;
-        ValidatePlayerData(playerData);
+        else
+        {
+            KeepAsLastGood(read.Bytes!);
+        }
+        playerData = Repaired(loaded);
         Save();
     }
 
     public void Save()
     {
         if (playerData is null) return;
+        // The file this run could not use stays as it was; the message was given at start.
+        if (keepFileAsIs) return;
         string path = SavePath;
+        var bytes = writer.Write(playerData);
+        if (lastGood is not null)
+        {
+            try
+            {
+                AtomicFile.WriteAllBytes(PreviousSavePath, lastGood.AsSpan(0, lastGoodLength));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The previous save could not be kept as {PreviousSavePath}: {e.Message}");
+            }
+        }
         try
         {
             // A temporary file beside the save, flushed and renamed over it: a crash leaves the old or the new profile.
-            AtomicFile.WriteAllBytes(path, writer.Write(playerData));
+            AtomicFile.WriteAllBytes(path, bytes);
+            KeepAsLastGood(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,40 +166,63 @@ public sealed class PlayerDataController : Behaviour
 
     private void ValidatePlayerData(PlayerData data) => ProfileDefaults.Repair(data, Defaults);
 
-    private static PlayerData ReadFile(string path)
+    private PlayerData Repaired(PlayerData data)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = stream.Length;
-        int max = NrbfLimits.Profile.MaxStreamBytes;
-        if (length > max) throw new NrbfFormatException($"the file is {length} bytes, more than a profile can be ({max})");
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return ProfileFile.Read(bytes);
+        ValidatePlayerData(data);
+        return data;
     }
 
-    /// <summary>Moves an unreadable save file to a new name beside it, so nothing the player had is lost.</summary>
-    private static bool KeepAside(string path, string reason)
+    private void KeepAsLastGood(ReadOnlySpan<byte> bytes)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
+        if (lastGood is null || lastGood.Length < bytes.Length) lastGood = new byte[bytes.Length];
+        bytes.CopyTo(lastGood);
+        lastGoodLength = bytes.Length;
+    }
+
+    /// <summary>Plays this run on a profile that is never written: the save file stays as it is.</summary>
+    private void PlayInMemory(PlayerData profile, string why)
+    {
+        Log.Error(why);
+        playerData = profile;
+        keepFileAsIs = true;
+        notice = SaveNotOpenedNotice;
+    }
+
+    /// <summary>Takes the previous good save when it reads cleanly and has lost nothing; the current file is already aside.</summary>
+    private bool LoadPrevious()
+    {
+        string previous = PreviousSavePath;
+        if (!File.Exists(previous)) return false;
+        var read = SaveRead.From(previous);
+        string? unusable = read.Kind switch
         {
-            File.Move(path, target, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            SaveReadKind.CannotOpen => $"could not be opened ({read.Reason})",
+            SaveReadKind.Damaged => $"could not be read ({read.Reason})",
+            _ => ProfileDefaults.LostProgress(read.Profile!, Defaults),
+        };
+        if (unusable is not null)
         {
-            try
-            {
-                File.Copy(path, target, overwrite: false);
-            }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The save file {path} could not be read ({reason}) and could not be kept aside ({e.Message}; {e2.Message}); starting a new profile without replacing it.");
-                return false;
-            }
+            Log.Warning($"The previous save {previous} cannot stand in for it: {unusable}.");
+            return false;
         }
-        Log.Warning($"The save file {path} could not be read ({reason}). It was kept as {target}; starting a new profile.");
+        Log.Warning($"Falling back to the previous save {previous}.");
+        playerData = Repaired(read.Profile!);
+        // The previous save stays as it is until this profile has been written once.
+        lastGood = null;
+        Save();
         return true;
+    }
+
+    /// <summary>Moves a save file that cannot be used to a new name beside it, so nothing the player had is lost.</summary>
+    private bool KeepAside(string path, string reason, Func<PlayerData> ifNotKept)
+    {
+        if (DamagedFile.KeepAside(path, out var failure) is { } target)
+        {
+            Log.Warning($"The save file {path} {reason}. It was kept as {target}.");
+            return true;
+        }
+        PlayInMemory(ifNotKept(),
+            $"The save file {path} {reason} and could not be kept aside ({failure}). It is left as it is; this run plays on a profile in memory and saves nothing.");
+        return false;
     }
 }

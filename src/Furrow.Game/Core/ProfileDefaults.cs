@@ -59,6 +59,26 @@ internal static class ProfileDefaults
         return data;
     }
 
+    /// <summary>
+    /// What a just-loaded profile has lost that the player had built up: its map or farmer list, or
+    /// a map's farming levels that the repair would refill from the defaults. Null when nothing is
+    /// missing. A list left empty is only a loss when the defaults would have filled it.
+    /// </summary>
+    public static string? LostProgress(PlayerData data, DataContainerPlayerData defaults)
+    {
+        if (data.maps is null) return "it has no map list";
+        if (data.maps.Count == 0 && defaults.maps is { Count: > 0 }) return "it has no maps";
+        if (data.farmers is null) return "it has no farmer list";
+        if (data.farmers.Count == 0 && defaults.farmers is { Count: > 0 }) return "it has no farmers";
+        var defaultMaps = defaults.maps ?? [];
+        for (int i = 0; i < data.maps.Count && i < defaultMaps.Count; i++)
+        {
+            if (data.maps[i] is { farminggLvl: null or { Count: 0 } } map && defaultMaps[i]?.farmingLevels is { Count: > 0 })
+                return $"map {map.mapName} has no farming levels";
+        }
+        return null;
+    }
+
     /// <summary>Mends a just-loaded profile in place: a missing map list, and maps whose farming levels were lost.</summary>
     public static void Repair(PlayerData data, DataContainerPlayerData defaults)
     {

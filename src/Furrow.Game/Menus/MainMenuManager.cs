@@ -99,7 +99,16 @@ public sealed class MainMenuManager : Behaviour
     {
         Initilization();
         ToggleMenu();
+        ShowStoreNotice();
         OfferAppOpenAd();
+    }
+
+    // A start that could not use the save file is told once, the first time the menus open.
+    private void ShowStoreNotice()
+    {
+        if (PlayerDataController.instance is not { IsDestroyed: false } store || store.TakeNotice() is not { } text) return;
+        infoPopup?.ShowInformation(text);
+        ShowPopup(PopupNames.InfoPopup);
     }
 
     protected override void Update()

@@ -8,15 +8,14 @@ namespace Furrow.Platform.Raylib.Hosting;
 public static class DesktopBackend
 {
     /// <summary>Call once the window is open (from <see cref="DesktopOptions.Setup"/>).</summary>
-    public static void Install()
+    public static void Install(DesktopHost host)
     {
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
+        ArgumentNullException.ThrowIfNull(host);
         Furrow.Platform.Ui.UiSystem.Reset();
         // Sounds are built in the background so the first frames are not held up.
         Task.Run(ClipSynth.WarmUp);
-        RaylibUi.Install(a => DesktopHost.BeforeFrame += a, a => DesktopHost.DrawOverlay += a);
-        RaylibAudioDevice.Install(a => DesktopHost.BeforeFrame += a);
+        RaylibUi.Install(a => host.BeforeFrame += a, a => host.DrawOverlay += a);
+        RaylibAudioDevice.Install(a => host.BeforeFrame += a);
     }
 
     /// <summary>Frees fonts and the sound device while the window still exists.</summary>
@@ -24,7 +23,5 @@ public static class DesktopBackend
     {
         RaylibUi.Shutdown();
         AudioSystem.UseDevice(null);
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
     }
 }

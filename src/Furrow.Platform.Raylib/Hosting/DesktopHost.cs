@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furrow.Platform.Device;
+using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Devices;
 using Furrow.Platform.Raylib.Scene3D;
@@ -11,54 +12,70 @@ using RL = Raylib_cs.Raylib;
 namespace Furrow.Platform.Raylib.Hosting;
 
 /// <summary>
-/// The desktop window and its frame loop: input is read, <see cref="BeforeFrame"/> runs, the
-/// engine ticks, the 3D scene is drawn, then <see cref="DrawOverlay"/> draws the widgets.
+/// The desktop window around the shared <see cref="FramePump"/>: each frame input is read,
+/// <see cref="BeforeFrame"/> runs, the engine ticks, the 3D scene is drawn, then
+/// <see cref="DrawOverlay"/> draws the widgets.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost(DesktopOptions options)
 {
     /// <summary>Frames a screenshot run takes when no frame count is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
-    private static readonly HashSet<string> ReportedFailures = new(StringComparer.Ordinal);
+    // There is one window per process.
+    private static bool windowOpen;
+
+    private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
+    private FramePump? pump;
 
     /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
-    public static Action? DrawOverlay { get; set; }
+    public event Action? DrawOverlay;
 
     /// <summary>Runs each frame after input is read and before the engine's tick (widget input, audio).</summary>
-    public static Action? BeforeFrame { get; set; }
+    public event Action? BeforeFrame;
 
-    public static bool IsRunning { get; private set; }
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The running engine, from <see cref="DesktopOptions.Setup"/> on.</summary>
+    public Engine Engine => pump?.Engine ?? throw new InvalidOperationException("The window is not running.");
+
+    public SceneManager Scenes => Engine.Scenes;
 
     /// <summary>Draw calls of the last frame (shadow pass included).</summary>
-    public static int LastDrawCalls { get; private set; }
+    public int LastDrawCalls { get; private set; }
 
     /// <summary>Frames drawn by the current or last run.</summary>
-    public static int FramesDrawn { get; private set; }
+    public int FramesDrawn => pump?.FramesRun ?? 0;
 
-    public static int Run(int maxFrames = 0, string? screenshotPath = null) =>
-        Run(new DesktopOptions { MaxFrames = maxFrames, ScreenshotPath = screenshotPath });
+    /// <summary>Why a screenshot could not be saved at this path, or null when it can be tried.</summary>
+    public static string? ScreenshotPathProblem(string path) => ScreenshotPathProblem(path, out _);
+
+    private static string? ScreenshotPathProblem(string path, out string fullPath)
+    {
+        fullPath = "";
+        try { fullPath = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"The screenshot path '{path}' is not usable: {e.Message}";
+        }
+        return fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"The screenshot path '{path}' must end in .png.";
+    }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 means success.</summary>
-    public static int Run(DesktopOptions o)
+    public int Run()
     {
-        ArgumentNullException.ThrowIfNull(o);
-        if (IsRunning) throw new InvalidOperationException("The desktop window is already running.");
-        FramesDrawn = 0;
+        if (windowOpen) throw new InvalidOperationException("The desktop window is already running.");
+        var o = options;
         int maxFrames = Math.Max(0, o.MaxFrames);
         string? shotPath = null;
         if (!string.IsNullOrWhiteSpace(o.ScreenshotPath))
         {
-            try { shotPath = Path.GetFullPath(o.ScreenshotPath); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            if (ScreenshotPathProblem(o.ScreenshotPath, out var full) is { } problem)
             {
-                Log.Error($"The screenshot path '{o.ScreenshotPath}' is not usable: {e.Message}");
+                Log.Error(problem);
                 return 1;
             }
-            if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                Log.Error($"The screenshot path '{o.ScreenshotPath}' must end in .png.");
-                return 1;
-            }
+            shotPath = full;
         }
         float shotEvery = shotPath is not null && float.IsFinite(o.ScreenshotEverySeconds) ? Math.Max(0f, o.ScreenshotEverySeconds) : 0f;
         if (shotPath is not null && maxFrames == 0 && shotEvery == 0f)
@@ -75,8 +92,9 @@ public static class DesktopHost
             return 1;
         }
 
-        var engine = Engine.Start();
-        ReportedFailures.Clear();
+        var frame = new FramePump(Engine.Start());
+        pump = frame;
+        reportedFailures.Clear();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
@@ -89,6 +107,7 @@ public static class DesktopHost
             Log.Error("The window could not be opened (is there a display?).");
             return 1;
         }
+        windowOpen = true;
         IsRunning = true;
         SceneRenderer? renderer = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
@@ -97,55 +116,36 @@ public static class DesktopHost
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
-            int fps = -1;
             renderer = new SceneRenderer();
             Input.Input.Use(new RaylibInput());
-            try { o.Setup?.Invoke(engine); }
+            try { o.Setup?.Invoke(this); }
             catch (Exception e)
             {
                 Log.Error($"The game could not be set up: {e}");
                 return 1;
             }
-            if (o.StartScene is { } start) engine.Scenes.Load(start);
+            if (o.StartScene is { } start) frame.Engine.Scenes.Load(start);
 
-            var clock = Stopwatch.StartNew();
-            double last = clock.Elapsed.TotalSeconds;
+            frame.BeforeFrame += () => Guard(BeforeFrame, "BeforeFrame");
+            var shotClock = Stopwatch.StartNew();
             double nextShot = shotEvery;
             int shotNumber = 0;
-            bool first = true;
-            while (!RL.WindowShouldClose() && !engine.QuitRequested)
+            frame.AfterFrame += () =>
             {
-                int wanted = o.Unthrottled ? 0 : Math.Max(0, Clock.TargetFrameRate);
-                if (wanted != fps) { RL.SetTargetFPS(wanted); fps = wanted; }
-                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
-                Application.ReportFocus(RL.IsWindowFocused());
-
-                double now = clock.Elapsed.TotalSeconds;
-                float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
-                if (!first) o.FrameTimes?.Add(now - last);
-                last = now;
-                first = false;
-
-                Input.Input.BeginFrame();
-                Guard(BeforeFrame, "BeforeFrame");
-                engine.Tick(dt);
-
-                bool lastFrame = maxFrames > 0 && FramesDrawn + 1 >= maxFrames;
                 RL.BeginDrawing();
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
                 Guard(DrawOverlay, "DrawOverlay");
-                if (lastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
-                else if (shotEvery > 0f && now >= nextShot)
+                if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
+                else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
                 {
-                    nextShot = now + shotEvery;
+                    nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
                     if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
                 }
                 RL.EndDrawing();
-                FramesDrawn++;
-                if (lastFrame) break;
-            }
+            };
+            frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
         }
         finally
         {
@@ -154,18 +154,42 @@ public static class DesktopHost
             Input.Input.Use(null);
             RL.CloseWindow();
             IsRunning = false;
+            windowOpen = false;
         }
         return shotSaved && !shotsFailed ? 0 : 1;
     }
 
-    private static void Guard(Action? hook, string name)
+    /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
+    private Func<float> StartFrame()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool first = true;
+        int fps = -1;
+        return () =>
+        {
+            int wanted = options.Unthrottled ? 0 : Math.Max(0, Clock.TargetFrameRate);
+            if (wanted != fps) { RL.SetTargetFPS(wanted); fps = wanted; }
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            Application.ReportFocus(RL.IsWindowFocused());
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
+            if (!first) options.FrameTimes?.Add(now - last);
+            last = now;
+            first = false;
+            return dt;
+        };
+    }
+
+    private void Guard(Action? hook, string name)
     {
         if (hook is null) return;
         try { hook(); }
         catch (Exception e)
         {
             // Once per distinct failure: a broken hook would otherwise fill the log every frame.
-            if (ReportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
+            if (reportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
         }
     }
 

@@ -19,8 +19,8 @@ public sealed record DesktopOptions
     /// <summary>The registered scene loaded first; null leaves the scene to the setup code.</summary>
     public string? StartScene { get; init; }
 
-    /// <summary>Called once the engine has started and before the first frame: register scenes, add systems.</summary>
-    public Action<Furrow.Platform.Scenes.Engine>? Setup { get; init; }
+    /// <summary>Called once the engine has started and before the first frame: register scenes, add systems to the host.</summary>
+    public Action<DesktopHost>? Setup { get; init; }
 
     /// <summary>Called once after the last frame, while the window is still open: free GPU and sound resources.</summary>
     public Action? Teardown { get; init; }

@@ -9,6 +9,8 @@ public static class Preferences
     private const int MaxFileBytes = 1 << 20;
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
+    /// <summary>Set when the file is there but could not be read: this run keeps its changes in memory and leaves the file alone.</summary>
+    private static bool keepFileAsIs;
 
     private static string FilePath => System.IO.Path.Combine(DataFolder.Path, "preferences.json");
 
@@ -61,6 +63,8 @@ public static class Preferences
     /// <summary>Writes the preferences now (every change is written at once; this is for callers that insist).</summary>
     public static void Save()
     {
+        _ = Values;
+        if (keepFileAsIs) return;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values));
@@ -78,22 +82,52 @@ public static class Preferences
     {
         var path = FilePath;
         loadedFrom = path;
+        keepFileAsIs = false;
         values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        AtomicFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes)
             {
-                Log.Warning($"Preferences file {path} is too large ({info.Length} bytes); using defaults.");
+                KeepAside(path, $"it is too large ({info.Length} bytes)");
                 return;
             }
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(path));
-            if (parsed is not null) foreach (var kv in parsed) values[kv.Key] = kv.Value.Clone();
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences file {path} could not be read ({e.Message}); using defaults.");
+            // Not damage: the file may be fine once whatever holds it lets go, so it is not replaced.
+            keepFileAsIs = true;
+            Log.Warning($"Preferences file {path} could not be opened ({e.Message}); using defaults for this run and leaving the file as it is.");
+            return;
         }
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(bytes);
+            if (parsed is null)
+            {
+                KeepAside(path, "it holds null, not a set of preferences");
+                return;
+            }
+            foreach (var kv in parsed) values[kv.Key] = kv.Value.Clone();
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            KeepAside(path, e.Message);
+        }
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        if (DamagedFile.KeepAside(path, out var failure) is { } kept)
+        {
+            Log.Warning($"Preferences file {path} could not be read ({reason}). It was kept as {kept}; using defaults.");
+            return;
+        }
+        keepFileAsIs = true;
+        Log.Warning($"Preferences file {path} could not be read ({reason}) and could not be kept aside ({failure}); using defaults for this run and leaving the file as it is.");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -18,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameSeconds = frameSeconds;
         // The previous engine's objects leave first: their lines are not this run's.
-        Engine = Engine.Start();
+        Pump = new FramePump(Engine.Start());
         capture = captureLog ? Log.Capture() : null;
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
@@ -29,7 +30,10 @@ public sealed class HeadlessHost : IDisposable
         AfterFrame += () => Audio.AudioSystem.Update(FrameSeconds);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The frame loop this host shares with the desktop window.</summary>
+    public FramePump Pump { get; }
+
+    public Engine Engine => Pump.Engine;
 
     public float FrameSeconds { get; }
 
@@ -41,24 +45,40 @@ public sealed class HeadlessHost : IDisposable
     public SceneManager Scenes => Engine.Scenes;
 
     /// <summary>Called after input is read and before the engine's frame, for hosts that add systems (UI, audio).</summary>
-    public event Action? BeforeFrame;
+    public event Action? BeforeFrame { add => Pump.BeforeFrame += value; remove => Pump.BeforeFrame -= value; }
 
-    public event Action? AfterFrame;
+    public event Action? AfterFrame { add => Pump.AfterFrame += value; remove => Pump.AfterFrame -= value; }
 
     /// <summary>Loads a registered scene at once.</summary>
     public void StartScene(string name) => Engine.Scenes.Load(name);
 
-    public void RunFrame()
-    {
-        Input.Input.BeginFrame();
-        BeforeFrame?.Invoke();
-        Engine.Tick(FrameSeconds);
-        AfterFrame?.Invoke();
-    }
+    public void RunFrame() => Pump.RunFrame(FrameSeconds);
 
+    /// <summary>Runs this many frames as fast as they go, fewer if the game quits.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames && !Engine.QuitRequested; i++) RunFrame();
+        if (frames > 0) Pump.Run(frames, () => FrameSeconds);
+    }
+
+    /// <summary>
+    /// Runs until the game quits or the frame count is reached. With no count (0) the frames keep
+    /// to real time, so the game's timers mean what they say.
+    /// </summary>
+    public void Run(int maxFrames)
+    {
+        if (maxFrames > 0)
+        {
+            RunFrames(maxFrames);
+            return;
+        }
+        var clock = Stopwatch.StartNew();
+        long frame = 0;
+        Pump.Run(0, () =>
+        {
+            var ahead = TimeSpan.FromSeconds(frame++ * FrameSeconds) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+            return FrameSeconds;
+        });
     }
 
     /// <summary>Runs frames until this much real (unscaled) time has passed.</summary>

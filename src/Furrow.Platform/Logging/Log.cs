@@ -19,7 +19,12 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Starts writing Player.log in the given folder; the previous run's log is replaced.</summary>
+    public const string FileName = "Player.log";
+
+    /// <summary>The previous run's log, kept beside this run's.</summary>
+    public const string PreviousFileName = "Player-prev.log";
+
+    /// <summary>Starts writing Player.log in the given folder; the previous run's log becomes Player-prev.log.</summary>
     public static void OpenFile(string folder)
     {
         lock (Gate)
@@ -28,7 +33,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                filePath = Path.Combine(folder, "Player.log");
+                filePath = Path.Combine(folder, FileName);
+                KeepPrevious(filePath, Path.Combine(folder, PreviousFileName));
                 file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -37,6 +43,17 @@ public static class Log
                 filePath = null;
                 Console.Error.WriteLine($"Player.log could not be opened in {folder}: {e.Message}");
             }
+        }
+    }
+
+    private static void KeepPrevious(string current, string previous)
+    {
+        if (!File.Exists(current)) return;
+        try { File.Move(current, previous, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // This run's log still opens; only the last run's is lost.
+            Console.Error.WriteLine($"The last run's log could not be kept as {PreviousFileName}: {e.Message}");
         }
     }
 

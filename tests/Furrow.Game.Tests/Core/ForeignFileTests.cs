@@ -83,7 +83,8 @@ public class ForeignFileTests
         File.WriteAllBytes(fx.SavePath, bytes);
         var p = fx.StartStore().playerData;
 
-        Assert.Empty(fx.DamagedFiles());
+        // It has no farmers and its map no levels: it loads, but the original is kept before the repair is saved over it.
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(fx.DamagedFiles())));
         Assert.Equal((42.5f, "Zed", 3), (p.playerCash, p.playerName, p.currentlySelectedFarmer));
         Assert.Empty(p.farmers!);
         var map = Assert.Single(p.maps!);

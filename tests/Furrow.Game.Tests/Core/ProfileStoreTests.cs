@@ -72,8 +72,9 @@ public class ProfileStoreTests
         Assert.NotSame(played, next.playerData);
         Assert.Equal(ProfileDump.Of(played), ProfileDump.Of(next.playerData));
         Assert.Equal(written, File.ReadAllBytes(fx.SavePath));
-        // The save goes through a temporary file beside it; nothing is left behind.
-        Assert.Equal([fx.SavePath], Directory.GetFiles(fx.Folder).Select(f => f.Replace('\\', '/')));
+        // The save goes through a temporary file beside it; nothing is left behind but the previous good save.
+        Assert.Equal([fx.SavePath, fx.PreviousPath], Directory.GetFiles(fx.Folder).Select(f => f.Replace('\\', '/')).Order());
+        Assert.Equal(written, File.ReadAllBytes(fx.PreviousPath));
     }
 
     [Fact]

@@ -26,6 +26,8 @@ internal sealed class StoreFixture : IDisposable
 
     public string SavePath => DataFolder.Path + "/QXGameState.Gd";
 
+    public string PreviousPath => SavePath + ".prev";
+
     public LogCapture LogLines => Host.LogLines;
 
     public PlayerDataController StartStore(DataContainerPlayerData? table = null)

@@ -179,9 +179,26 @@ public class LevelRoadTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_developer_option_P_and_F_neither_win_nor_lose_the_level()
+    {
+        float coins = bed.Profile.playerCash;
+        bed.OpenLevel(0);
+        bed.Play();
+        bed.Host.PressKey(Key.P);
+        bed.Host.PressKey(Key.F);
+        bed.Host.RunSeconds(1.5f);
+        Assert.False(bed.Shown("GameOver"));
+        Assert.False(bed.Shown("LevelComplete"));
+        Assert.False(bed.Shown("LevelFailed"));
+        Assert.Equal(coins, bed.Profile.playerCash);
+        Assert.Equal(["level_start_1"], bed.Events());
+    }
+
+    [Fact]
     public void The_F_key_loses_the_level_a_second_later_and_pays_nothing()
     {
         float coins = bed.Profile.playerCash;
+        bed.DeveloperShortcuts = true;
         bed.OpenLevel(0);
         bed.Play();
         bed.Host.PressKey(Key.F);

@@ -40,6 +40,7 @@ internal sealed class LevelTestBed : IDisposable
         DataConstants.currentlySelectedFarmer = 0;
         DataConstants.currentlySelectedLevel = 0;
         DataConstants.isPlayerWin = false;
+        GameContent.DeveloperShortcuts = false;
         Host = new HeadlessHost();
         Host.Scenes.LoadFrames = 3;
         GameContent.RegisterScenes(Host.Scenes);
@@ -56,6 +57,9 @@ internal sealed class LevelTestBed : IDisposable
     public List<string> OpenedUrls { get; } = new();
 
     public string Folder { get; }
+
+    /// <summary>The --developer shortcuts (P wins, F loses a level); set before the level opens.</summary>
+    public bool DeveloperShortcuts { get => GameContent.DeveloperShortcuts; set => GameContent.DeveloperShortcuts = value; }
 
     public HeadlessHost Host { get; }
 
@@ -126,6 +130,7 @@ internal sealed class LevelTestBed : IDisposable
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
+        GameContent.DeveloperShortcuts = false;
         Host.Dispose();
         PlayerDataController.instance = null;
         HudMenuManager.instance = null;
