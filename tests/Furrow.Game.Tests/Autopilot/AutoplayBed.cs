@@ -27,11 +27,13 @@ internal sealed class AutoplayBed : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>Boots the game and lets the autopilot play the whole farm to its end.</summary>
-    public AutoplayReport PlayTheFarm() =>
-        HeadlessAutoplay.Play(Host, AutoplayPlan.WholeFarm, () => Host.StartScene(Content.Boot.BootScene.Name));
+    public string SavePath => Path.Combine(fresh.Path, "QXGameState.Gd");
 
-    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(Path.Combine(fresh.Path, "QXGameState.Gd")));
+    /// <summary>Boots the game and lets the autopilot play the whole farm to its end.</summary>
+    public AutoplayReport PlayTheFarm(int maxFrames = 0) =>
+        HeadlessAutoplay.Play(Host, AutoplayPlan.WholeFarm, () => Host.StartScene(Content.Boot.BootScene.Name), maxFrames);
+
+    public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(SavePath));
 
     public string[] Events() => FreshGameFolder.Events();
 

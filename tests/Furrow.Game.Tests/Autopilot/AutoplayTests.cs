@@ -4,7 +4,9 @@ using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Autopilot;
 using Furrow.Platform.Device;
+using Furrow.Game.Core.Save;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Autopilot;
 
@@ -73,5 +75,23 @@ public class AutoplayTests : IDisposable
         Assert.Contains($"level 3 (\"{LevelTable.Levels[2].Objective}\") was not finished", report.Summary);
         Assert.Contains($"last banner: \"{LevelTable.Levels[2].Hint}\"", report.Summary);
         Assert.Equal(2, bed.SavedProfile().farmingRouteCompleted);
+    }
+
+    [Fact]
+    public void On_a_profile_at_the_end_of_the_farm_the_list_is_slid_back_to_level_one_and_the_run_starts_there()
+    {
+        var profile = Core.Profiles.FirstRun();
+        foreach (var l in profile.maps![0].farminggLvl!) l.isLocked = false;
+        profile.farmingRouteCompleted = LevelTable.Count - 1;
+        File.WriteAllBytes(bed.SavePath, ProfileFile.Write(profile));
+        bool slid = false;
+        bed.Host.AfterFrame += () => slid |= UiSystem.Find<ScrollView>(Screens.LevelStrip) is { IsDragging: true };
+
+        // Ninety seconds of game time: the boot, the menus and the first level.
+        var report = bed.PlayTheFarm(maxFrames: 90 * 60);
+
+        Assert.True(slid, "the level strip was never slid");
+        Assert.Equal(1, report.Levels[0].Number);
+        Assert.Equal(profile.playerCash, report.Coins); // a level played again pays nothing
     }
 }
