@@ -1,11 +1,7 @@
-using Furrow.Content;
-using Furrow.Content.Menus;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Raylib.Hosting;
-using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop.Tests;
 
@@ -29,52 +25,10 @@ public sealed class MenusWindowTests : IDisposable
     /// <summary>Opens "Menus" on a fresh profile, presses the buttons at the given frames and takes the last frame.</summary>
     private PngImage Shoot(string name, int frames, MenuNames expected, params (int Frame, string Button)[] presses)
     {
-        string shot = Path.Combine(folder, name + ".png");
-        var data = Path.Combine(folder, "data-" + name);
-        Directory.CreateDirectory(data);
-        DataFolder.Override(data);
-        PlayerDataController.instance = null;
-        MainMenuManager.instance = null;
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
-        var missing = new List<string>();
-        int frame = 0;
         MenuNames? shown = null;
-        var run = new DesktopOptions
-        {
-            MaxFrames = frames,
-            ScreenshotPath = shot,
-            Setup = host =>
-            {
-                DesktopBackend.Install(host);
-                GameContent.RegisterScenes(host.Scenes);
-                host.Scenes.Load(MenusScene.Name);
-                host.BeforeFrame += () =>
-                {
-                    frame++;
-                    foreach (var (at, path) in presses)
-                    {
-                        if (at != frame) continue;
-                        if (UiSystem.Find<Button>(path) is { IsVisibleInHierarchy: true } b) b.Click();
-                        else missing.Add(path);
-                    }
-                    shown = MainMenuManager.instance?.currentMenuName;
-                };
-            },
-            Teardown = DesktopBackend.Shutdown,
-        };
-        using var log = Furrow.Platform.Logging.Log.Capture();
-        int code = new DesktopHost(run).Run();
-        Assert.True(code == 0, $"the window run for '{name}' failed:\n" + string.Join("\n", log.Lines.Where(l => l.Level != Furrow.Platform.Logging.LogLevel.Info).Select(l => l.Text)));
-        Assert.Empty(missing);
+        var png = MenusWindowRun.Shoot(folder, name, frames, presses, onEveryFrame: () => shown = MainMenuManager.instance?.currentMenuName);
         Assert.Equal(expected, shown);
-        // Kept for a look when a run goes wrong.
-        if (Environment.GetEnvironmentVariable("FURROW_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "road-" + name + ".png"), overwrite: true);
-        }
-        return PngImage.Load(shot);
+        return png;
     }
 
     /// <summary>Mean per-channel difference of two same-sized images, over a grid of samples.</summary>

@@ -74,6 +74,9 @@ public sealed class WheelArt : Widget
 
     public WheelArt(string name = "Wheel") : base(name) { }
 
+    /// <summary>How far the wheel has turned, in degrees clockwise.</summary>
+    public float Turn { get; set; }
+
     protected override void Paint(UiDrawList list)
     {
         var c = Rect.Center;
@@ -83,10 +86,10 @@ public sealed class WheelArt : Widget
         list.Circle(c, r, UiColor.Hex(0x7A4A22).Fade(a));
         int n = SliceColors.Length;
         for (int i = 0; i < n; i++)
-            list.Arc(c, r * 0.18f, r * 0.92f, -90f + i * 360f / n, -90f + (i + 1) * 360f / n - 1.2f, SliceColors[i].Fade(a));
+            list.Arc(c, r * 0.18f, r * 0.92f, Turn - 90f + i * 360f / n, Turn - 90f + (i + 1) * 360f / n - 1.2f, SliceColors[i].Fade(a));
         for (int i = 0; i < 16; i++)
         {
-            float t = i * MathF.Tau / 16f;
+            float t = i * MathF.Tau / 16f + Turn * MathF.PI / 180f;
             list.Circle(c + new Vector2(MathF.Cos(t), MathF.Sin(t)) * r * 0.96f, r * 0.025f, UiColor.Hex(0xFFE9A8).Fade(a));
         }
         list.Circle(c, r * 0.2f, UiColor.White.Fade(a));

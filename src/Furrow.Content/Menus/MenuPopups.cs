@@ -97,17 +97,28 @@ internal static class MenuPopups
 
     private static SceneObject DailyReward(MainMenuManager shell)
     {
-        var (o, card, _) = MenuKit.Popup("DailyReward", "Daily Reward", new Vector2(1320f, 620f), UiPalette.Amber, shell.ClosePopup);
-        MenuKit.Text(card, "Hint", "Come back every day: the seventh day pays the most.", 38f, Anchor.Top, new Vector2(0f, 90f), new Vector2(1200f, 60f), UiColor.Hex(0x5A6A50));
-        for (int day = 0; day < 7; day++)
+        var daily = new DailyRewardPopup { mainMenuManager = shell };
+        // 1240 wide: with its close button it stays inside a 4:3 window.
+        var (o, card, _) = MenuKit.Popup("DailyReward", "Daily Reward", new Vector2(1240f, 720f), UiPalette.Amber, shell.ClosePopup);
+        MenuKit.Text(card, "Hint", "Come back every day: the seventh day pays the most.", 38f, Anchor.Top, new Vector2(0f, 80f), new Vector2(1140f, 60f), UiColor.Hex(0x5A6A50));
+        for (int day = 0; day < DailyRewardPopup.Amounts.Length; day++)
         {
-            var tile = MenuKit.Card(card, "Day" + (day + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(60f + day * 175f, 190f), new Vector2(155f, 300f),
-                day == 6 ? UiColor.Hex(0xFFE9A8) : UiColor.Hex(0xFFFDF6));
+            bool last = day == DailyRewardPopup.Amounts.Length - 1;
+            var tile = MenuKit.Card(card, "Day" + (day + 1).ToString(CultureInfo.InvariantCulture), Anchor.TopLeft, new Vector2(50f + day * 165f, 160f), new Vector2(150f, 300f),
+                last ? UiColor.Hex(0xFFE9A8) : UiColor.Hex(0xFFFDF6));
             tile.RaycastTarget = false;
-            MenuKit.Text(tile, "Day", "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), 34f, Anchor.Top, new Vector2(0f, 18f), new Vector2(150f, 50f), bold: true);
-            MenuKit.Icon(tile, "Coin", day == 6 ? IconKind.Trophy : IconKind.Coin, Anchor.Center, new Vector2(0f, 0f), 96f);
-            MenuKit.Text(tile, "Amount", ((day + 1) * 100).ToString(CultureInfo.InvariantCulture), 40f, Anchor.Bottom, new Vector2(0f, -54f), new Vector2(150f, 56f), UiPalette.Amber, bold: true);
+            MenuKit.Text(tile, "Day", "Day " + (day + 1).ToString(CultureInfo.InvariantCulture), 34f, Anchor.Top, new Vector2(0f, 16f), new Vector2(140f, 50f), bold: true);
+            MenuKit.Icon(tile, "Coin", last ? IconKind.Trophy : IconKind.Coin, Anchor.Center, new Vector2(0f, -6f), 100f);
+            MenuKit.Text(tile, "Amount", DailyRewardPopup.Amounts[day].ToString(CultureInfo.InvariantCulture), 40f, Anchor.Bottom, new Vector2(0f, -44f), new Vector2(140f, 56f), UiPalette.Amber, bold: true);
+            // A tick stamped on the coin of a day paid.
+            var tick = MenuKit.Icon(tile, "Claimed", IconKind.Check, Anchor.Center, new Vector2(36f, 26f), 70f, UiPalette.DeepLeaf);
+            tick.Visible = false;
+            daily.dayTiles.Add(tile);
+            daily.claimedMarks.Add(tick);
         }
+        daily.claimButton = MenuKit.Btn(card, "Claim", "CLAIM", IconKind.Coin, UiPalette.Leaf, Anchor.Bottom, new Vector2(0f, -40f), new Vector2(620f, 130f), daily.OnClick_Claim, 50f);
+        daily.claimButton.Pivot = new Vector2(0.5f, 1f);
+        o.AddComponent(daily);
         return o;
     }
 
@@ -133,20 +144,25 @@ internal static class MenuPopups
 
     private static SceneObject LuckySpin(MainMenuManager shell)
     {
+        var spin = new LuckySpinPopup { mainMenuManager = shell };
         var (o, card, _) = MenuKit.Popup("LuckySpin", "Lucky Spin", new Vector2(900f, 860f), UiPalette.Gold, shell.ClosePopup);
+        const float side = 560f, top = 90f, labelRadius = 185f;
+        var hub = new Vector2(0f, top + side * 0.5f);
         var wheel = new WheelArt { RaycastTarget = false };
-        wheel.Place(Anchor.Top, new Vector2(0f, 80f), new Vector2(620f, 620f));
+        wheel.Place(Anchor.Top, new Vector2(0f, top), new Vector2(side, side));
         card.Add(wheel);
-        string[] prizes = ["50", "100", "150", "200", "250", "300", "400", "500"];
-        for (int i = 0; i < prizes.Length; i++)
+        // The pointer stays at the top; the slice under it is the one paid.
+        var pointer = MenuKit.Icon(card, "Pointer", IconKind.ArrowDown, Anchor.Top, new Vector2(0f, top - 40f), 90f, UiPalette.Tomato);
+        pointer.Pivot = new Vector2(0.5f, 0f);
+
+        var slices = new List<Button>();
+        for (int i = 0; i < LuckySpinPopup.Prizes.Length; i++)
         {
-            float a = (-90f + (i + 0.5f) * 45f) * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 205f + new Vector2(0f, 390f);
-            var piece = new Button("Piece" + (i + 1).ToString(CultureInfo.InvariantCulture), prizes[i])
+            var piece = new Button("Piece" + (i + 1).ToString(CultureInfo.InvariantCulture), LuckySpinPopup.Prizes[i].ToString(CultureInfo.InvariantCulture))
             {
                 Color = UiColor.Clear, GradientBottom = UiColor.Clear, ShadowColor = UiColor.Clear, LipDepth = 0f, CornerRadius = 40f,
             };
-            piece.Place(Anchor.Top, at, new Vector2(120f, 80f), new Vector2(0.5f, 0.5f));
+            piece.Place(Anchor.Top, Vector2.Zero, new Vector2(120f, 80f), new Vector2(0.5f, 0.5f));
             card.Add(piece);
             var glow = new Panel("Selected") { Color = UiColor.White.WithAlpha(0.35f), CornerRadius = 40f, ShadowColor = UiColor.Clear, OutlineColor = UiColor.White, OutlineWidth = 4f, RaycastTarget = false };
             glow.Stretch(-6f, -6f, -6f, -6f);
@@ -154,25 +170,56 @@ internal static class MenuPopups
             piece.Add(glow);
             glow.BringToFront();
             var highlight = new SceneObject(piece.Name, o).AddComponent(new WheelPieceButton { selectPiece = glow });
+            spin.pieces.Add(highlight);
+            slices.Add(piece);
             piece.onClick.AddListener(() =>
             {
+                if (spin.IsSpinning) return;
                 UiSounds.Click();
-                foreach (var w in o.GetComponentsInChildren<WheelPieceButton>()) w.OnSelected(w == highlight);
+                foreach (var w in spin.pieces) w.OnSelected(w == highlight);
             });
         }
-        MenuKit.Text(card, "Hint", "Tap a slice to see its prize.", 36f, Anchor.Bottom, new Vector2(0f, -40f), new Vector2(700f, 60f), UiColor.Hex(0x5A6A50))
-            .Pivot = new Vector2(0.5f, 1f);
+        // The prize labels ride round with the wheel.
+        void ShowTurn(float turn)
+        {
+            wheel.Turn = turn;
+            for (int i = 0; i < slices.Count; i++)
+            {
+                float a = (turn - 90f + (i + 0.5f) * LuckySpinPopup.SliceDegrees) * MathF.PI / 180f;
+                slices[i].Position = hub + new Vector2(MathF.Cos(a), MathF.Sin(a)) * labelRadius;
+            }
+        }
+        spin.showTurn = ShowTurn;
+        spin.spinButton = MenuKit.Btn(card, "Spin", "SPIN", IconKind.Play, UiPalette.Gold, Anchor.Bottom, new Vector2(0f, -40f), new Vector2(620f, 130f), spin.OnClick_Spin, 50f);
+        spin.spinButton.Pivot = new Vector2(0.5f, 1f);
+        o.AddComponent(spin);
         return o;
     }
 
     private static SceneObject Social(MainMenuManager shell)
     {
-        var (o, card, _) = MenuKit.Popup("Social", "Free Cash", new Vector2(960f, 620f), UiColor.Hex(0xF07AA8), shell.ClosePopup);
-        MenuKit.Icon(card, "Heart", IconKind.Heart, Anchor.Top, new Vector2(-120f, 110f), 180f);
-        MenuKit.Icon(card, "Coin", IconKind.Coin, Anchor.Top, new Vector2(120f, 110f), 180f);
-        int reward = shell.playerData?.socialReward ?? 150;
-        MenuKit.Text(card, "Text", "Follow the farm's news and earn " + reward.ToString(CultureInfo.InvariantCulture) + " coins for each page you visit.", 38f,
-            Anchor.Bottom, new Vector2(0f, -70f), new Vector2(820f, 140f), UiColor.Hex(0x5A6A50), wrap: true).Pivot = new Vector2(0.5f, 1f);
+        var social = new SocialRewardPopup { mainMenuManager = shell };
+        var (o, card, _) = MenuKit.Popup("Social", "Free Cash", new Vector2(1100f, 700f), UiColor.Hex(0xF07AA8), shell.ClosePopup);
+        MenuKit.Icon(card, "Heart", IconKind.Heart, Anchor.Top, new Vector2(-80f, 70f), 110f);
+        MenuKit.Icon(card, "Coin", IconKind.Coin, Anchor.Top, new Vector2(80f, 70f), 110f);
+        social.rewardText = MenuKit.Text(card, "Text", "", 38f, Anchor.Top, new Vector2(0f, 190f), new Vector2(980f, 60f), UiColor.Hex(0x5A6A50));
+        foreach (var page in SocialPages.All)
+        {
+            int i = (int)page;
+            var at = new Vector2(-340f + (i % 3) * 340f, -230f + (i / 3) * 180f);
+            var b = MenuKit.Btn(card, page.ToString(), SocialPages.Caption(page), IconKind.None, UiColor.Hex(0xF07AA8), Anchor.Bottom, at, new Vector2(300f, 150f), () => social.OnClick_Page(page), 40f);
+            b.Pivot = new Vector2(0.5f, 1f);
+            if (b.Caption is { } caption) caption.Stretch(12f, 12f, 12f, 60f);
+            var reward = MenuKit.Text(b, "Reward", "", 34f, Anchor.Bottom, new Vector2(0f, -14f), new Vector2(260f, 46f), UiColor.White, bold: true);
+            reward.Pivot = new Vector2(0.5f, 1f);
+            reward.RaycastTarget = false;
+            var tick = MenuKit.Icon(b, "Visited", IconKind.Check, Anchor.TopRight, new Vector2(-8f, 8f), 48f);
+            tick.Pivot = new Vector2(1f, 0f);
+            tick.Visible = false;
+            social.rewardLabels.Add(reward);
+            social.visitedMarks.Add(tick);
+        }
+        o.AddComponent(social);
         return o;
     }
 

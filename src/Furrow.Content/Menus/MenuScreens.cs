@@ -80,7 +80,7 @@ internal static class MenuScreens
         {
             ("Settings", IconKind.Gear, UiPalette.Sky, () => shell.ShowPopup(PopupNames.SETTINGS)),
             ("Store", IconKind.Coin, UiPalette.Gold, () => shell.ShowPopup(PopupNames.STORE)),
-            ("MoreGames", IconKind.Star, UiPalette.Leaf, StoreAddresses.OpenDeveloperPage),
+            ("MoreGames", IconKind.Star, UiPalette.Leaf, () => StoreAddresses.OpenOrThank(developerPage: true, shell)),
         };
         var bindings = new List<Action?>();
         foreach (var q in quick)

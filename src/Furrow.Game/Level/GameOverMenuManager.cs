@@ -1,5 +1,6 @@
 using Furrow.Game.Core;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -102,14 +103,16 @@ public sealed class GameOverMenuManager : Behaviour
         if (rewardCash is not null) rewardCash.Text = entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (level < counter()) return; // an earlier level played again pays nothing
 
-        profile.playerCash += entry.reward;
         Log.Info("Unlocking next level: " + (level + 1));
-        if (level + 1 < list.Count && list[level + 1] is { } next)
+        // The reward and the next level go into one save.
+        Wallet.Add(Math.Max(0, entry.reward), alongside: _ =>
         {
-            next.isLocked = false;
-            setCounter(counter() + 1);
-        }
-        store.Save();
+            if (level + 1 < list.Count && list[level + 1] is { } next)
+            {
+                next.isLocked = false;
+                setCounter(counter() + 1);
+            }
+        });
     }
 
     public void LevelFailed()

@@ -137,7 +137,7 @@ public sealed class LevelSelectionMenuManager : Behaviour
         RewardedCoins.Request(OnCallback_Success, OnCallback_Failed);
     }
 
-    public void OnCallback_Success() => RewardedCoins.Grant(mainMenuManager);
+    public void OnCallback_Success() => RewardedCoins.Grant();
 
     public void OnCallback_Failed() => RewardedCoins.Fail(mainMenuManager);
 }

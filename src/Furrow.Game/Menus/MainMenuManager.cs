@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -14,7 +15,7 @@ namespace Furrow.Game.Menus;
 /// most one popup over it, the back key, the paced loading screen into a level, the app-open
 /// advertisement once a run, and the chosen mode.
 /// </summary>
-public sealed class MainMenuManager : Behaviour
+public sealed class MainMenuManager : Behaviour, IWalletView
 {
     public static MainMenuManager? instance;
 
@@ -71,10 +72,12 @@ public sealed class MainMenuManager : Behaviour
         if (PlayerDataController.instance is { IsDestroyed: false } store) playerData = store.playerData;
         if (LoadingSecondsOverride is { } seconds && float.IsFinite(seconds) && seconds >= 0f) initialFakeLoadingDuration = seconds;
         BindFarmerScreen();
+        Wallet.View = this;
     }
 
     protected override void OnDestroy()
     {
+        if (Wallet.View == this) Wallet.View = null;
         if (instance != this) return;
         instance = null;
         FarmerSelectionMenu.Reset();
@@ -85,12 +88,8 @@ public sealed class MainMenuManager : Behaviour
     {
         FarmerSelectionMenu.Reset();
         FarmerSelectionMenu.OpenStore = () => ShowPopup(PopupNames.STORE);
-        FarmerSelectionMenu.ShowMessage = text =>
-        {
-            infoPopup?.ShowInformation(text);
-            ShowPopup(PopupNames.InfoPopup);
-        };
-        FarmerSelectionMenu.RefreshTopBar = () => topBarMenu?.Initilize();
+        FarmerSelectionMenu.ShowMessage = ShowMessage;
+        FarmerSelectionMenu.RefreshTopBar = ShowBalance;
         FarmerSelectionMenu.PlayClick = UiSounds.Click;
         FarmerSelectionMenu.SetMobileDrag = on => mobileDrag?.SetActive(on);
     }
@@ -241,6 +240,16 @@ public sealed class MainMenuManager : Behaviour
         if (!isPopupVisible) return;
         ClosePopup();
         ShowPopup(previousPopup);
+    }
+
+    /// <summary>The balance on the top bar, farmer selection and the coin store.</summary>
+    public void ShowBalance() => topBarMenu?.Initilize();
+
+    /// <summary>The message box with <paramref name="text"/>, over whatever is open.</summary>
+    public void ShowMessage(string text)
+    {
+        infoPopup?.ShowInformation(text);
+        ShowPopup(PopupNames.InfoPopup);
     }
 
     public void DelayInDailyReward() => ShowPopup(PopupNames.DAILY_REWARD);

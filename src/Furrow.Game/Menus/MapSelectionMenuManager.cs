@@ -55,7 +55,7 @@ public sealed class MapSelectionMenuManager : Behaviour
         RewardedCoins.Request(OnCallback_Success, OnCallback_Failed);
     }
 
-    public void OnCallback_Success() => RewardedCoins.Grant(mainMenuManager);
+    public void OnCallback_Success() => RewardedCoins.Grant();
 
     public void OnCallback_Failed() => RewardedCoins.Fail(mainMenuManager);
 }

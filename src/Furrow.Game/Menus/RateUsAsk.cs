@@ -1,5 +1,9 @@
+using System.Collections;
 using Furrow.Game.Core;
+using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Menus;
 
@@ -9,6 +13,12 @@ public sealed class RateUsAsk : Behaviour
     /// <summary>The profile's value for "never ask again".</summary>
     public const int NeverAgain = 3;
 
+    /// <summary>How long the thank-you stays on the prompt when there is no store page to open.</summary>
+    public const float ThanksSeconds = 1.5f;
+
+    /// <summary>The prompt's text, where the thank-you goes when there is no store page.</summary>
+    public Label? thanksText;
+
     public void Close()
     {
         SceneObject.SetActive(false);
@@ -17,9 +27,23 @@ public sealed class RateUsAsk : Behaviour
 
     public void Open_Clink()
     {
-        StoreAddresses.OpenDetailsPage();
-        SceneObject.SetActive(false);
         MarkAnswered();
+        if (StoreAddresses.OpenDetailsPage() || thanksText is null)
+        {
+            if (thanksText is null) Log.Info(StoreAddresses.ThankYouMessage);
+            SceneObject.SetActive(false);
+            return;
+        }
+        thanksText.Text = StoreAddresses.ThankYouMessage;
+        StopAllRoutines();
+        StartRoutine(HideSoon());
+    }
+
+    // Real seconds: the outcome screen may stop game time.
+    private IEnumerator HideSoon()
+    {
+        yield return Wait.RealSeconds(ThanksSeconds);
+        SceneObject.SetActive(false);
     }
 
     // Not saved here: the value goes into the file with the next save.

@@ -17,6 +17,6 @@ public sealed class RateUsPopup : Behaviour
     {
         UiSounds.Click();
         mainMenuManager?.OnClick_HandleBackMenu();
-        StoreAddresses.OpenDetailsPage();
+        StoreAddresses.OpenOrThank(developerPage: false, mainMenuManager);
     }
 }

@@ -20,8 +20,10 @@ public sealed class StartMenuManager : Behaviour
         ShowLuckySpinIndicator();
     }
 
-    private void ShowLuckySpinIndicator()
+    /// <summary>Keeps the indicator turning while a spin is waiting, still otherwise.</summary>
+    public void ShowLuckySpinIndicator()
     {
+        if (mainMenuMenu?.playerData is { } profile) LuckySpinPopup.RefreshCounter(profile);
         if (luckySpinAvaiableAnimation is null) return;
         var t = luckySpinAvaiableAnimation.Transform;
         if ((mainMenuMenu?.playerData?.luckySpinCounter ?? 0) <= 0)
@@ -78,7 +80,7 @@ public sealed class StartMenuManager : Behaviour
     public void OnClick_RateUS()
     {
         UiSounds.Click();
-        StoreAddresses.OpenDetailsPage();
+        StoreAddresses.OpenOrThank(developerPage: false, mainMenuMenu);
     }
 
     public void OnClick_GetFreeCoins()
@@ -87,7 +89,7 @@ public sealed class StartMenuManager : Behaviour
         RewardedCoins.Request(OnCallback_Success, OnCallback_Failed);
     }
 
-    public void OnCallback_Success() => RewardedCoins.Grant(mainMenuMenu);
+    public void OnCallback_Success() => RewardedCoins.Grant();
 
     public void OnCallback_Failed() => RewardedCoins.Fail(mainMenuMenu);
 }

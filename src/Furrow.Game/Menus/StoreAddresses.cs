@@ -1,22 +1,41 @@
-using System.Globalization;
+using Furrow.Game.Services;
 using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Menus;
 
-/// <summary>The two store pages the menus open. Both are settings; the details page is made from the app's identifier.</summary>
+/// <summary>
+/// The two store pages the menus open, as the remote configuration gives them. Without an
+/// address nothing is opened: the player gets a short thank-you instead of a page that cannot load.
+/// </summary>
 public static class StoreAddresses
 {
-    /// <summary>The details page of an app, with "{0}" where its identifier goes.</summary>
-    public static string DetailsPageFormat { get; set; } = "https://store.furrow-games.example/apps/details?id={0}";
+    public const string ThankYouMessage = "Thank you for playing Furrow!";
 
-    /// <summary>The maker's page that lists its other games.</summary>
-    public static string DeveloperPage { get; set; } = "https://store.furrow-games.example/developer/furrow-games";
+    /// <summary>This game's page in the store (Rate); empty when none is configured.</summary>
+    public static string DetailsPage => AnalyticsManager.CurrentConfig.rateUsUrl;
 
-    public static string DetailsPage =>
-        string.Format(CultureInfo.InvariantCulture, DetailsPageFormat, Uri.EscapeDataString(Application.Identifier));
+    /// <summary>The maker's page that lists its other games (More games); empty when none is configured.</summary>
+    public static string DeveloperPage => AnalyticsManager.CurrentConfig.moreGamesUrl;
 
-    /// <summary>Opens this app's details page (the result is not checked).</summary>
-    public static void OpenDetailsPage() => Application.OpenUrl(DetailsPage);
+    /// <summary>Opens this game's store page; false when there is none to open.</summary>
+    public static bool OpenDetailsPage() => Open(DetailsPage);
 
-    public static void OpenDeveloperPage() => Application.OpenUrl(DeveloperPage);
+    /// <summary>Opens the maker's page; false when there is none to open.</summary>
+    public static bool OpenDeveloperPage() => Open(DeveloperPage);
+
+    /// <summary>Opens the page, or shows the thank-you in the menus' message box when there is none.</summary>
+    public static void OpenOrThank(bool developerPage, MainMenuManager? shell)
+    {
+        if (developerPage ? OpenDeveloperPage() : OpenDetailsPage()) return;
+        if (shell is not null) shell.ShowMessage(ThankYouMessage);
+        else Log.Info(ThankYouMessage);
+    }
+
+    private static bool Open(string address)
+    {
+        if (string.IsNullOrEmpty(address)) return false;
+        // The opener checks the address once more; the result of the page itself is not checked.
+        return Application.OpenUrl(address);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class StoreManager : Behaviour
         RewardedCoins.Request(OnCallback_Success, OnCallback_Failed);
     }
 
-    public void OnCallback_Success() => RewardedCoins.Grant(mainMenuMenu);
+    public void OnCallback_Success() => RewardedCoins.Grant();
 
     public void OnCallback_Failed() => RewardedCoins.Fail(mainMenuMenu);
 }

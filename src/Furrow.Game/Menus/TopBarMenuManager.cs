@@ -33,7 +33,7 @@ public sealed class TopBarMenuManager : Behaviour
     public void OnClick_MoreGames()
     {
         UiSounds.Click();
-        StoreAddresses.OpenDeveloperPage();
+        StoreAddresses.OpenOrThank(developerPage: true, mainMenuMenu);
     }
 
     public void OnClick_Back()

@@ -146,8 +146,11 @@ public class LevelRoadTests : IDisposable
         bed.WalkTheRoute();
         Assert.True(bed.Shown("RateUs"));
         bed.Host.Click("RateUs/Card/Rate");
+        // No store page configured: a thank-you on the prompt, then it goes.
+        Assert.Equal(Furrow.Game.Menus.StoreAddresses.ThankYouMessage, ((Furrow.Platform.Ui.Label)bed.Host.Locate("RateUs/Card/Text")).Text);
+        bed.Host.RunSeconds(Furrow.Game.Menus.RateUsAsk.ThanksSeconds + 0.2f);
         Assert.False(bed.Shown("RateUs"));
-        Assert.Equal([Furrow.Game.Menus.StoreAddresses.DetailsPage], bed.OpenedUrls);
+        Assert.Empty(bed.OpenedUrls);
         // Answered for good, and stored with the next save of the profile.
         Assert.Equal(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.Profile.rateGame);
         Assert.NotEqual(Furrow.Game.Menus.RateUsAsk.NeverAgain, bed.SavedProfile().rateGame);

@@ -197,16 +197,20 @@ public class CoinsAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_rate_prompt_marks_the_profile_never_to_ask_again_without_saving()
+    public void The_rate_prompt_marks_the_profile_never_to_ask_again_without_saving_and_thanks_without_a_store_page()
     {
         bed.Open();
-        var prompt = new Platform.Scenes.SceneObject("RateUsAsk").AddComponent<RateUsAsk>();
+        var thanks = new Label("Text", "Rate us?");
+        var prompt = new Platform.Scenes.SceneObject("RateUsAsk").AddComponent(new RateUsAsk { thanksText = thanks });
         prompt.Open_Clink();
 
-        Assert.False(prompt.SceneObject.ActiveSelf);
         Assert.Equal(RateUsAsk.NeverAgain, bed.Profile.rateGame);
         Assert.Equal(0, SavedProfile().rateGame);
-        Assert.Equal([StoreAddresses.DetailsPage], bed.OpenedUrls);
+        Assert.Empty(bed.OpenedUrls);
+        Assert.Equal(StoreAddresses.ThankYouMessage, thanks.Text);
+        Assert.True(prompt.SceneObject.ActiveSelf);
+        bed.Host.RunSeconds(RateUsAsk.ThanksSeconds + 0.2f);
+        Assert.False(prompt.SceneObject.ActiveSelf);
     }
 }
 

@@ -171,14 +171,43 @@ public class MenuShellTests : IDisposable
         Assert.True(shell.isPopupVisible || shell.menusStack.Count == 2, "the button did nothing");
     }
 
+    private const string RatePage = "https://store.furrow-games.example/apps/furrow";
+    private const string MakerPage = "https://store.furrow-games.example/developer/furrow-games";
+
+    /// <summary>Starts the remote configuration from a file holding the two store pages.</summary>
+    private void ConfigureStorePages()
+    {
+        File.WriteAllText(Path.Combine(bed.Folder, Furrow.Game.Services.LocalRemoteConfig.DefaultFileName),
+            "{\"GameData\":{\"rateUsUrl\":\"" + RatePage + "\",\"moreGamesUrl\":\"" + MakerPage + "\"}}");
+        var analytics = new Platform.Scenes.SceneObject("AnalyticsManager").AddComponent<Furrow.Game.Services.AnalyticsManager>();
+        analytics.BootStart();
+        Assert.True(bed.Host.RunUntil(() => analytics.BootTask!.IsCompleted, 10f), "the remote configuration did not arrive");
+    }
+
     [Fact]
-    public void Store_and_rate_buttons_open_the_store_pages_from_the_settings()
+    public void Rate_and_more_games_open_the_store_pages_of_the_remote_configuration()
     {
         bed.Open();
+        ConfigureStorePages();
         bed.Click("MainMenu/Actions/RateUs");
         bed.Click("TopBar/MoreGames");
-        Assert.Equal([StoreAddresses.DetailsPage, StoreAddresses.DeveloperPage], bed.OpenedUrls);
-        Assert.Contains("id=com.furrow.farming", bed.OpenedUrls[0]);
+        bed.Click("MainMenu/QuickMenu/Main");
+        bed.Host.RunSeconds(1f);
+        bed.Click("MainMenu/QuickMenu/MoreGames");
+        Assert.Equal([RatePage, MakerPage, MakerPage], bed.OpenedUrls);
+        Assert.False(bed.Shown("InfoPopup"));
+    }
+
+    [Theory]
+    [InlineData("MainMenu/Actions/RateUs")]
+    [InlineData("TopBar/MoreGames")]
+    public void Without_a_store_page_rate_and_more_games_thank_the_player_and_open_nothing(string button)
+    {
+        bed.Open();
+        bed.Click(button);
+        Assert.Empty(bed.OpenedUrls);
+        Assert.True(bed.Shown("InfoPopup"));
+        Assert.Equal(StoreAddresses.ThankYouMessage, bed.Text("InfoPopup/Card/Message"));
     }
 }
 

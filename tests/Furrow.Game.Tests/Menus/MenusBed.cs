@@ -125,6 +125,9 @@ internal sealed class MenusBed : IDisposable
 
     public string Text(string path) => Widget<Label>(path).Text;
 
+    /// <summary>The profile as the save file holds it now.</summary>
+    public PlayerData SavedProfile() => Furrow.Game.Core.Save.ProfileFile.Read(File.ReadAllBytes(PlayerDataController.instance!.SavePath));
+
     private static void ResetProcessState()
     {
         DataConstants.currentlySelectedMap = 0;
@@ -137,6 +140,9 @@ internal sealed class MenusBed : IDisposable
         DataConstants.isAppOpenShowenOnStart = false;
         MainMenuManager.LoadingSecondsOverride = null;
         MainMenuManager.instance = null;
+        RewardDay.Today = RewardDay.LocalToday;
+        SocialPages.Addresses.Clear();
+        Furrow.Game.Shell.Wallet.View = null;
         Platform.Rendering.Graphics.SetQualityLevel(2);
     }
 

@@ -35,14 +35,38 @@ public class AnalyticsManagerTests : IDisposable
         var config = new AnalyticsManager.GameDataConfig();
         Assert.Equal(
             "{\"isTimerAd\":true,\"timerValue\":60,\"isInternetPanel\":true,\"showBannerAd\":true,\"showMrecAd\":true," +
-            "\"showAppOpenAd\":false,\"showAppOpenOnAppResumeAd\":true,\"showInterstitialAd\":true,\"showRewardedInterstitialAd\":true}",
+            "\"showAppOpenAd\":false,\"showAppOpenOnAppResumeAd\":true,\"showInterstitialAd\":true,\"showRewardedInterstitialAd\":true," +
+            "\"rateUsUrl\":\"\",\"moreGamesUrl\":\"\"}",
             config.ToJson());
 
         config.isTimerAd = false;
         config.timerValue = 12.5f;
         config.showRewardedInterstitialAd = false;
+        config.rateUsUrl = "https://store.furrow-games.example/apps/furrow";
         var back = AnalyticsManager.GameDataConfig.FromJson(config.ToJson());
         Assert.Equal(config.ToJson(), back.ToJson());
+    }
+
+    [Theory]
+    [InlineData("\"https://store.furrow-games.example/apps/furrow\"", "https://store.furrow-games.example/apps/furrow")]
+    [InlineData("\"  http://furrow-games.example/more  \"", "http://furrow-games.example/more")]
+    [InlineData("\"\"", "")]
+    [InlineData("null", "")]
+    [InlineData("\"javascript:alert(1)\"", null)]
+    [InlineData("\"file:///etc/passwd\"", null)]
+    [InlineData("\"store page\"", null)]
+    [InlineData("\"ftp://furrow-games.example/\"", null)]
+    [InlineData("42", null)]
+    public void Store_page_addresses_must_be_web_addresses_or_the_whole_record_is_refused(string value, string? kept)
+    {
+        string text = "{\"isTimerAd\":false,\"rateUsUrl\":" + value + ",\"moreGamesUrl\":" + value + "}";
+        if (kept is null)
+        {
+            Assert.Throws<FormatException>(() => AnalyticsManager.GameDataConfig.FromJson(text));
+            return;
+        }
+        var config = AnalyticsManager.GameDataConfig.FromJson(text);
+        Assert.Equal((kept, kept), (config.rateUsUrl, config.moreGamesUrl));
     }
 
     [Fact]

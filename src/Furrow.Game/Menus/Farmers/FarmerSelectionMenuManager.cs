@@ -2,6 +2,7 @@ using System.Globalization;
 using Furrow.Game.Core;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -157,11 +158,8 @@ public sealed class FarmerSelectionMenuManager : Behaviour
         var data = Data;
         if (farmer is null || data is null || !farmer.isLocked) return;
         int n = farmersStore.currentIndex + 1;
-        if (data.playerCash >= farmer.unlockPrice)
+        if (Wallet.Spend(farmer.unlockPrice, alongside: _ => farmer.isLocked = false))
         {
-            data.playerCash -= farmer.unlockPrice;
-            farmer.isLocked = false;
-            FarmerSelectionMenu.TopBar();
             CashInitialization();
             InitializeFarmer();
             Log.Info("Unlocked Farmer " + n);
@@ -327,12 +325,9 @@ public sealed class FarmerSelectionMenuManager : Behaviour
         }
         if (FarmerOutfit.Record(farmer, skinType, DataConstants.currentlySelectedSkin) is { isLocked: true } piece)
         {
-            if (data.playerCash >= piece.unlockPrice)
+            if (Wallet.Spend(piece.unlockPrice, alongside: _ => piece.isLocked = false))
             {
                 Log.Info(skinType switch { SkinType.shirt => "helo", SkinType.pent => "pent", SkinType.hairs => "hair", _ => "shoe" });
-                data.playerCash -= piece.unlockPrice;
-                piece.isLocked = false;
-                FarmerSelectionMenu.TopBar();
                 CashInitialization();
                 InitializeFarmerParts();
             }
@@ -381,12 +376,7 @@ public sealed class FarmerSelectionMenuManager : Behaviour
         FarmerSelectionMenu.Click();
         ShowRewardedVideo(() =>
         {
-            if (Data is not { } data) return;
-            int reward = DataConstants.coinRewardOnVideo;
-            data.playerCash += reward;
-            PlayerDataController.instance?.Save();
-            FarmerSelectionMenu.Message("Congratulation! You have received " + reward + " Coins.");
-            FarmerSelectionMenu.TopBar();
+            RewardedCoins.Grant();
             CashInitialization();
         });
     }

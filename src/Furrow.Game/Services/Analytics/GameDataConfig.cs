@@ -6,7 +6,8 @@ namespace Furrow.Game.Services;
 public sealed partial class AnalyticsManager
 {
     /// <summary>
-    /// The remote switches of the ad placements and the timed interstitial. Its text form is one
+    /// The remote switches of the ad placements and the timed interstitial, and the store pages
+    /// the menus open. Its text form is one
     /// JSON object with these fields as members, in this order.
     /// </summary>
     public sealed class GameDataConfig
@@ -20,6 +21,10 @@ public sealed partial class AnalyticsManager
         public bool showAppOpenOnAppResumeAd = true;
         public bool showInterstitialAd = true;
         public bool showRewardedInterstitialAd = true;
+        /// <summary>This game's page in the store, opened by Rate; empty when there is none.</summary>
+        public string rateUsUrl = "";
+        /// <summary>The maker's page of other games, opened by More games; empty when there is none.</summary>
+        public string moreGamesUrl = "";
 
         /// <summary>The record's text, members named as the fields and in their order.</summary>
         public string ToJson()
@@ -37,6 +42,8 @@ public sealed partial class AnalyticsManager
                 w.WriteBoolean(nameof(showAppOpenOnAppResumeAd), showAppOpenOnAppResumeAd);
                 w.WriteBoolean(nameof(showInterstitialAd), showInterstitialAd);
                 w.WriteBoolean(nameof(showRewardedInterstitialAd), showRewardedInterstitialAd);
+                w.WriteString(nameof(rateUsUrl), rateUsUrl);
+                w.WriteString(nameof(moreGamesUrl), moreGamesUrl);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(buffer.ToArray());
@@ -77,6 +84,8 @@ public sealed partial class AnalyticsManager
                         case nameof(showAppOpenOnAppResumeAd): config.showAppOpenOnAppResumeAd = ReadBool(member); break;
                         case nameof(showInterstitialAd): config.showInterstitialAd = ReadBool(member); break;
                         case nameof(showRewardedInterstitialAd): config.showRewardedInterstitialAd = ReadBool(member); break;
+                        case nameof(rateUsUrl): config.rateUsUrl = ReadAddress(member); break;
+                        case nameof(moreGamesUrl): config.moreGamesUrl = ReadAddress(member); break;
                     }
                 }
                 return config;
@@ -89,6 +98,23 @@ public sealed partial class AnalyticsManager
             JsonValueKind.False => false,
             _ => throw new FormatException($"GameData member {member.Name} must be true or false, not {member.Value.ValueKind}."),
         };
+
+        /// <summary>A web address: empty or null for none, otherwise an absolute http or https URL.</summary>
+        private static string ReadAddress(JsonProperty member)
+        {
+            if (member.Value.ValueKind == JsonValueKind.Null) return "";
+            if (member.Value.ValueKind != JsonValueKind.String)
+                throw new FormatException($"GameData member {member.Name} must be a web address, not {member.Value.ValueKind}.");
+            string text = member.Value.GetString()!.Trim();
+            if (text.Length == 0) return "";
+            if (!IsWebAddress(text))
+                throw new FormatException($"GameData member {member.Name} must be an http or https address.");
+            return text;
+        }
+
+        /// <summary>An absolute http or https URL with a host.</summary>
+        public static bool IsWebAddress(string? text) =>
+            Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
         private static float ReadSeconds(JsonProperty member)
         {
