@@ -23,10 +23,21 @@ public class AutoplayCommandTests
         Assert.Contains("cut off after 300 frames", stderr);
     }
 
-    private static (int Code, string Stdout, string Stderr) RunAutoplay(params string[] more)
+    [DisplayFact]
+    public void In_the_window_the_autopilot_plays_a_level_to_be_watched_and_the_window_closes_with_exit_0()
+    {
+        var (code, stdout, stderr) = RunAutoplay(window: true, "--level", "1");
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("The autopilot won level 1.", stdout);
+        Assert.Contains("Autoplay: 1 level won", stdout);
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunAutoplay(params string[] more) => RunAutoplay(window: false, more);
+
+    private static (int Code, string Stdout, string Stderr) RunAutoplay(bool window, params string[] more)
     {
         var dir = Directory.CreateTempSubdirectory("furrow-autoplay-").FullName;
-        try { return CommandLineTests.RunGame(["--headless", "--autoplay", "--network", "available", "--data-dir", dir, .. more]); }
+        try { return CommandLineTests.RunGame([.. window ? Array.Empty<string>() : ["--headless"], "--autoplay", "--network", "available", "--data-dir", dir, .. more]); }
         finally { Directory.Delete(dir, true); }
     }
 }
