@@ -121,8 +121,8 @@ public static class FarmerSelectionContent
     private static void Widgets(Widget root, FarmerSelectionMenuManager m, FarmersStore store, FarmerSelectionView view)
     {
         var title = root.Add(new Panel("Title") { Color = UiPalette.Leaf, GradientBottom = UiPalette.DeepLeaf, CornerRadius = 34f });
-        title.Place(Anchor.TopLeft, new Vector2(40f, 30f), new Vector2(620f, 100f));
-        title.Add(new Label("Text", "CHOOSE YOUR FARMER") { FontSize = 50f, Bold = true, Color = UiColor.White, ShadowColor = new UiColor(0, 0, 0, 80) }).Stretch(20f, 0f, 20f, 0f);
+        title.Place(Anchor.TopLeft, new Vector2(40f, 30f), new Vector2(480f, 100f));
+        title.Add(new Label("Text", "CHOOSE YOUR FARMER") { FontSize = 44f, Bold = true, Color = UiColor.White, ShadowColor = new UiColor(0, 0, 0, 80), ShrinkToFit = true }).Stretch(20f, 0f, 20f, 0f);
 
         // Farmer buttons.
         var walt = FarmerButton(root, "Male", FarmerWardrobe.Walt.Name, new Vector2(40f, 160f));

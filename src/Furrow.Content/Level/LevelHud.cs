@@ -326,7 +326,7 @@ public static class LevelHud
         var ask = rateCard.Add(new Label("Text", "Rate Willow Creek and tell us what you think.") { FontSize = 36f, Color = UiPalette.Ink, Wrap = true });
         ask.Place(Anchor.Top, new Vector2(0f, 250f), new Vector2(760f, 90f));
         // Either answer is final: the prompt does not come back.
-        var prompt = rate.AddComponent(new RateUsAsk { thanksText = ask });
+        var prompt = rate.AddComponent(new RateUsAsk { thanksText = ask, answered = screen.RateAnswered });
         CardButton(rateCard, "NoThanks", "No Thanks", IconKind.Close, UiPalette.Disabled, -180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Close(); });
         CardButton(rateCard, "Rate", "Rate", IconKind.Star, UiPalette.Leaf, 180f).onClick.AddListener(() => { UiSounds.Click(); prompt.Open_Clink(); });
         rate.SetActive(false);

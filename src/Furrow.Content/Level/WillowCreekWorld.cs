@@ -92,7 +92,7 @@ public static class WillowCreekWorld
         var pond = b.Cylinder("Pond", 9f, 0.1f, water, new Vector3(-42f, 0.03f, 46f), segments: 28);
         pond.Transform.LocalScale = new Vector3(1.3f, 1f, 1f);
         pond.GetComponent<MeshRenderer>()!.CastShadows = false;
-        Obstacle(pond, NavObstacleShape.Circle, radius: 9f);
+        PondWater(parent, new Vector2(-42f, 46f), new Vector2(11.7f, 9f));
         MapShapes.Add(new MapShape(new Vector2(-42f, 46f), new Vector2(23f, 18f), 0f, UiColor.Hex(0x4FB3E8), Round: true));
         var stone = ModelBuilder.Paint(Color.FromHex(0x9A9A92), 0.1f);
         for (int i = 0; i < 18; i++)
@@ -103,6 +103,25 @@ public static class WillowCreekWorld
         }
         var planks = ModelBuilder.Paint(Wood, 0.1f);
         b.Box("Jetty", new Vector3(2.2f, 0.25f, 8f), planks, new Vector3(-34f, 0.5f, 42f), new Vector3(0f, -50f, 0f));
+    }
+
+    /// <summary>
+    /// Keeps walkers and vehicles off the pond: strips across the water, each as wide as the oval
+    /// at its edge nearest the middle, so together they cover all of it. The same boxes block the
+    /// nav grid, so routes and bodies agree on where the shore is.
+    /// </summary>
+    private static void PondWater(SceneObject parent, Vector2 at, Vector2 halfAxes, int strips = 8)
+    {
+        var water = new SceneObject("Pond water", parent) { Transform = { Position = new Vector3(at.X, 0f, at.Y) } };
+        float depth = 2f * halfAxes.Y / strips;
+        for (int i = 0; i < strips; i++)
+        {
+            float z0 = -halfAxes.Y + i * depth, z1 = z0 + depth;
+            float inner = z0 <= 0f && z1 >= 0f ? 0f : MathF.Min(MathF.Abs(z0), MathF.Abs(z1));
+            float half = halfAxes.X * MathF.Sqrt(MathF.Max(0f, 1f - inner * inner / (halfAxes.Y * halfAxes.Y)));
+            var strip = new SceneObject("Strip", water) { Transform = { LocalPosition = new Vector3(0f, 0f, (z0 + z1) * 0.5f) } };
+            Obstacle(strip, NavObstacleShape.Box, size: new Vector3(2f * half, 1.6f, depth), center: new Vector3(0f, 0.8f, 0f));
+        }
     }
 
     private static void Buildings(SceneObject parent)

@@ -100,16 +100,17 @@ internal static class MenuScreens
         var (o, root) = MenuKit.Root("MapSelection", 10, active: true);
         var map = o.AddComponent(new MapSelectionMenuManager { mainMenuManager = shell });
         shell.mapSelectionMenu = map;
-        MenuKit.Text(root.Root, "Title", "Choose How to Play", 80f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
+        MenuKit.Text(root.Root, "Title", "Choose How to Play", 80f, Anchor.Top, new Vector2(0f, 140f), new Vector2(1100f, 110f), UiColor.White, bold: true, shadow: true);
 
+        // The cards sit between the title and FREE 500, touching neither.
         Card(root.Root, "FarmingMap", "Willow Creek Farm", "Twenty farming levels: plough, sow, harvest and bale across four fields.",
-            LevelPictures.All()[4], IconKind.Tractor, "PLAY", UiPalette.Leaf, new Vector2(-560f, 90f), map.OnClick_FarmingMap, locked: false);
+            LevelPictures.All()[4], IconKind.Tractor, "PLAY", UiPalette.Leaf, new Vector2(-560f, 30f), map.OnClick_FarmingMap, locked: false);
         Card(root.Root, "OpenWorld", "Tarnivo Valley", "Roam the valley freely: fish at the lake and fly the delivery drone.",
-            LevelPictures.All()[9], IconKind.Fish, "EXPLORE", UiPalette.Sky, new Vector2(0f, 90f), map.OnClick_FishingMap, locked: false);
+            LevelPictures.All()[9], IconKind.Fish, "EXPLORE", UiPalette.Sky, new Vector2(0f, 30f), map.OnClick_FishingMap, locked: false);
         Card(root.Root, "TaskMap", "Task Map", "Daily farm jobs against the clock. Coming with the next season.",
-            LevelPictures.All()[11], IconKind.Lock, "SOON", UiPalette.Disabled, new Vector2(560f, 90f), map.OnClickTaskMap, locked: true);
+            LevelPictures.All()[11], IconKind.Lock, "SOON", UiPalette.Disabled, new Vector2(560f, 30f), map.OnClickTaskMap, locked: true);
 
-        MenuKit.Btn(root.Root, "FreeCoins", "FREE 500", IconKind.Play, UiPalette.Tomato, Anchor.Bottom, new Vector2(0f, -50f), new Vector2(460f, 120f), map.OnClick_GetFreeCoins, 46f)
+        MenuKit.Btn(root.Root, "FreeCoins", "FREE 500", IconKind.Play, UiPalette.Tomato, Anchor.Bottom, new Vector2(0f, -40f), new Vector2(460f, 110f), map.OnClick_GetFreeCoins, 46f)
             .Pivot = new Vector2(0.5f, 1f);
         return o;
     }
@@ -216,7 +217,8 @@ internal static class MenuScreens
         lockShade.Stretch();
         lockShade.Visible = false;
         b.Add(lockShade);
-        MenuKit.Icon(lockShade, "Padlock", IconKind.Lock, Anchor.Center, new Vector2(0f, -30f), 150f, UiColor.Hex(0xFFE9A8));
+        // Over the picture, so the level's number stays readable.
+        MenuKit.Icon(lockShade, "Padlock", IconKind.Lock, Anchor.Top, new Vector2(0f, 42f), 130f, UiColor.Hex(0xFFE9A8));
         b.lockedIcon = lockShade;
         return b;
     }

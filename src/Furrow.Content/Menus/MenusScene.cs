@@ -29,9 +29,10 @@ public static class MenusScene
         StageBackdrop();
         // The shell's top bar holds the top-left corner: the farmer screen's widgets sit clear of it.
         farmer.Ui.Root.Stretch(left: 150f);
-        // The top bar shows the balance; the screen's free-coins button moves out from under it.
+        // The top bar shows the balance; the screen's free-coins button moves out from under it,
+        // to the left column under the farmer buttons where no price button sits.
         if (farmer.Ui.Root.Find("Coins") is { } coins) coins.Visible = false;
-        farmer.Ui.Root.Find("FreeCoins")?.Place(Anchor.BottomLeft, new Vector2(0f, -50f), new Vector2(300f, 110f));
+        farmer.Ui.Root.Find("FreeCoins")?.Place(Anchor.TopLeft, new Vector2(40f, 440f), new Vector2(320f, 110f));
         camera.AddComponent(new MenuCameraDirector
         {
             Store = farmer.Store,

@@ -42,6 +42,7 @@ public static class Showcase
         foreach (var still in new[] { barn, pond, fences, trees, bales }) StaticBatching.Combine(still);
         var tractor = FarmModels.Tractor(new Vector3(4f, 0f, 3f), yawDegrees: -35f);
         TractorEffects(tractor);
+        ShowcaseAnimation.Build();
         Route();
         Camera();
     }

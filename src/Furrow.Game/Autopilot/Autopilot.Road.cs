@@ -12,7 +12,7 @@ public sealed partial class Autopilot
     private string Look()
     {
         if (Screens.Shows(Screens.Consent)) return Tap(Screens.ConsentAccept, "the consent question");
-        if (Screens.Shows(Screens.FullScreenAd)) return Tap(Screens.FullScreenAdClose, "a full-screen ad");
+        if (Screens.Shows(Screens.FullScreenAd)) return Tap(Screens.FullScreenAdClose, AdSituation);
         foreach (var loading in Screens.Loading)
             if (Screens.Shows(loading)) return Idle("the loading screen");
         if (Screens.Shows(Screens.Outcome)) return Outcome();
@@ -30,6 +30,8 @@ public sealed partial class Autopilot
             Fail("the level ended on \"Level Failed\"");
             return "the outcome screen";
         }
+        // The rating question comes before the level's card on some wins: answer it first.
+        if (Screens.Shows(Screens.RatePrompt)) return Tap(Screens.RateNoThanks, "the rating question");
         if (!Screens.Shows(Screens.Won)) return Idle("the outcome screen");
         if (!outcomeCounted)
         {
@@ -39,7 +41,6 @@ public sealed partial class Autopilot
             // Next after the list's last level goes back to the list: the farm is done then.
             if (levelsInList > 0 && level >= levelsInList) farmDone = true;
         }
-        if (Screens.Shows(Screens.RatePrompt)) return Tap(Screens.RateNoThanks, "the rating question");
         if (plan == AutoplayPlan.OneLevel)
         {
             Finish();

@@ -41,6 +41,9 @@ public sealed partial class Autopilot : Behaviour
     private float lookAgainAt;
     private string situation = "";
     private float situationSince;
+    private float adSince = -1f;
+
+    private const string AdSituation = "a full-screen ad";
     private string? steadyPath;
     private UiRect steadyRect;
 
@@ -170,10 +173,20 @@ public sealed partial class Autopilot : Behaviour
 
     // ---- keeping watch, and the end ----
 
-    /// <summary>Stops the run when one screen stays up with nothing to do for too long.</summary>
+    /// <summary>
+    /// Stops the run when one screen stays up with nothing to do for too long. A full-screen ad
+    /// that comes and goes (the timed one every minute of play) does not make the screen under it new.
+    /// </summary>
     private void Watch(string now)
     {
         if (Report is not null) return;
+        bool ad = now == AdSituation;
+        if (ad != (adSince >= 0f)) adSince = ad ? Clock.RealTime : -1f;
+        if (ad)
+        {
+            if (Clock.RealTime - adSince > ScreenPatienceSeconds) Fail($"{now} stayed on screen for {ScreenPatienceSeconds:0} s");
+            return;
+        }
         if (now != situation)
         {
             situation = now;

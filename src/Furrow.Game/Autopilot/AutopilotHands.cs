@@ -110,4 +110,15 @@ public sealed class AutopilotHands : IInputDevice
     public float Scroll => inner?.Scroll ?? 0f;
 
     public Vector2 WindowSize => inner?.WindowSize ?? new Vector2(Canvas.Width, Canvas.Height);
+
+    /// <summary>The host's own quick presses pass through; its pointer's are dropped while the finger touches. The hands' own changes last whole frames.</summary>
+    public void TakeEdges(List<InputEdge> edges)
+    {
+        if (inner is null) return;
+        int from = edges.Count;
+        inner.TakeEdges(edges);
+        if (finger is null) return;
+        for (int i = edges.Count - 1; i >= from; i--)
+            if (edges[i].Key is null) edges.RemoveAt(i);
+    }
 }

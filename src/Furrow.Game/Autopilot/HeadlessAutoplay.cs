@@ -7,7 +7,7 @@ namespace Furrow.Game.Autopilot;
 public static class HeadlessAutoplay
 {
     /// <summary>Game hours after which a run that never ends is stopped.</summary>
-    public const float MaxGameHours = 4f;
+    public const float MaxGameHours = 2f;
 
     /// <summary>
     /// Draws the ads and the consent question as widgets (the autopilot answers them as a player),

@@ -44,7 +44,7 @@ public sealed class GameOverMenuManager : Behaviour
     {
         currentLevel = DataConstants.currentlySelectedLevel;
         // Play is over: nothing under the screen may still walk or drive.
-        hudMenu?.ShowThirdPersonControl(false);
+        GameplayMenuManager.HoldFarmer();
         hudMenu?.ShowVehicleControl(false);
         if (DataConstants.isPlayerWin) LevelComplete();
         else LevelFailed();
@@ -54,17 +54,26 @@ public sealed class GameOverMenuManager : Behaviour
     {
         if (AnalyticsManager.CurrentConfig.showBannerAd) AdsManager.Instance?.HideBannerAd();
         hudMenu?.DisplayAd();
-        levelCompletePopup?.SetActive(true);
         levelFailPopup?.SetActive(false);
         AudioManager.instance?.PlayLevelCompeleteSound();
 
         var store = PlayerDataController.instance;
-        if (store is not null && store.playerData.rateGame != 3 && rateScreenCounter % 2 == 0) gameRateScreen?.SetActive(true);
+        bool ask = store is not null && store.playerData.rateGame != 3 && rateScreenCounter % 2 == 0 && gameRateScreen is not null;
         rateScreenCounter++;
+        // The rating prompt comes first on its own; the win card follows once it is answered.
+        levelCompletePopup?.SetActive(!ask);
+        if (ask) gameRateScreen!.SetActive(true);
 
         int level = DataConstants.currentlySelectedLevel;
         if (level <= LevelCount && store is not null) Pay(store, level);
         AnalyticsManager.Instance?.SendCustomEvent("level_Complete_" + (level + 1));
+    }
+
+    /// <summary>The rating prompt was answered: the win card with its buttons shows.</summary>
+    public void RateAnswered()
+    {
+        gameRateScreen?.SetActive(false);
+        levelCompletePopup?.SetActive(true);
     }
 
     private void Pay(PlayerDataController store, int level)

@@ -70,6 +70,7 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
 
     protected override void Update()
     {
+        if (Platform.Input.Input.BackPressed) OnBack();
         // In a level with a vehicle only the vehicle's camera listens.
         if (currentlyActiveLevel is { levelType: LevelType.ThirdPersonAndVehicel }
             && playerSpanwer?.currentCamera is { IsDestroyed: false } cam && cam.Children.Count > 0
@@ -254,6 +255,16 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
     // ---- the end of a level ----
 
     public void PauseGame() => pauseMenu?.SceneObject.SetActive(true);
+
+    /// <summary>
+    /// The back key: closes the pause screen (resuming), or pauses as the pause button does while
+    /// that button is on screen. Elsewhere (the task card, the outcome) it does nothing.
+    /// </summary>
+    public void OnBack()
+    {
+        if (pauseMenu is { SceneObject.ActiveInHierarchy: true } pause) pause.OnClick_Resume();
+        else if (gameplayMenu is { SceneObject.ActiveInHierarchy: true, pauseButton.IsVisibleInHierarchy: true } play) play.OnClick_Pause();
+    }
 
     /// <summary>Ends the level as won after <paramref name="delay"/> seconds of play; a pause holds the countdown.</summary>
     public void GameOver(int delay)

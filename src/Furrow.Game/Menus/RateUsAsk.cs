@@ -19,10 +19,13 @@ public sealed class RateUsAsk : Behaviour
     /// <summary>The prompt's text, where the thank-you goes when there is no store page.</summary>
     public Label? thanksText;
 
+    /// <summary>Called once the prompt has gone, so the screen behind it can come up.</summary>
+    public Action? answered;
+
     public void Close()
     {
-        SceneObject.SetActive(false);
         MarkAnswered();
+        Hide();
     }
 
     public void Open_Clink()
@@ -31,7 +34,7 @@ public sealed class RateUsAsk : Behaviour
         if (StoreAddresses.OpenDetailsPage() || thanksText is null)
         {
             if (thanksText is null) Log.Info(StoreAddresses.ThankYouMessage);
-            SceneObject.SetActive(false);
+            Hide();
             return;
         }
         thanksText.Text = StoreAddresses.ThankYouMessage;
@@ -43,7 +46,13 @@ public sealed class RateUsAsk : Behaviour
     private IEnumerator HideSoon()
     {
         yield return Wait.RealSeconds(ThanksSeconds);
+        Hide();
+    }
+
+    private void Hide()
+    {
         SceneObject.SetActive(false);
+        answered?.Invoke();
     }
 
     // Not saved here: the value goes into the file with the next save.

@@ -77,7 +77,7 @@ public sealed class SettingsPopup : Behaviour
     }
 
     /// <summary>The toggle level that marks an engine level: 0 low, 1 and 2 medium, above high.</summary>
-    public static int MarkFor(int engineLevel) => engineLevel <= 0 ? 0 : engineLevel <= 2 ? 2 : 5;
+    public static int MarkFor(int engineLevel) => SavedQuality.EngineLevel(SavedQuality.For(engineLevel));
 
     public void Initialization()
     {
@@ -135,6 +135,8 @@ public sealed class SettingsPopup : Behaviour
         if (isChangingQuality) return;
         Graphics.SetQualityLevel(index, applyExpensiveChanges: true);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Quality set to level: {0}", index));
+        // Kept in the profile so the next start looks the same; saved with the other settings on closing.
+        if (Profile is { } profile) profile.quality = SavedQuality.For(index);
         UpdateToggles(index);
     }
 

@@ -29,13 +29,39 @@ public sealed class SwitchToggle : Behaviour
     public bool isSoundFxOn;
 
     private readonly Action listener;
+    private UiColor onTop;
+    private UiColor? onBottom;
+    private bool? painted;
 
     public SwitchToggle()
     {
         listener = () => { UiSounds.Click(); Toggle(); };
     }
 
+    /// <summary>Whether the switch reads "on" now.</summary>
+    public bool IsOn => isBgmButton ? isBgmOn : isSoundButton && isSoundFxOn;
+
+    protected override void Awake()
+    {
+        if (toggleButton is null) return;
+        onTop = toggleButton.Color;
+        onBottom = toggleButton.GradientBottom;
+    }
+
     protected override void OnEnable() => toggleButton?.onClick.AddListener(listener);
+
+    // A switched-off switch greys out; checked each frame because the profile's copy may arrive after waking.
+    protected override void LateUpdate()
+    {
+        if (toggleButton is null || painted == IsOn) return;
+        painted = IsOn;
+        if (IsOn)
+        {
+            toggleButton.Color = onTop;
+            toggleButton.GradientBottom = onBottom;
+        }
+        else toggleButton.Shaded(UiPalette.Disabled, 0.1f);
+    }
 
     protected override void OnDisable()
     {

@@ -9,6 +9,7 @@ namespace Furrow.Platform.Raylib.Devices;
 public sealed class RaylibInput : IInputDevice
 {
     private static readonly KeyboardKey[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
 
     public bool IsKeyDown(Key key)
     {
@@ -18,11 +19,66 @@ public sealed class RaylibInput : IInputDevice
 
     public Vector2 PointerPosition => RL.GetMousePosition();
 
-    public bool IsPointerDown => RL.IsMouseButtonDown(MouseButton.Left);
+    // The X server's own button events, one connection for the whole run; null where there is none.
+    private static readonly Lazy<X11ButtonEvents?> Server = new(X11ButtonEvents.TryOpen);
+    private readonly List<bool> serverEdges = new();
+    private bool serverHeard, serverDown;
+
+    public RaylibInput()
+    {
+        // Presses from before this window opened are not this window's.
+        Server.Value?.Take(serverEdges);
+        serverEdges.Clear();
+    }
+
+    /// <summary>
+    /// The window library's button state, until the server's events have shown they arrive;
+    /// from then on the state those events leave, so both always tell the same story.
+    /// </summary>
+    public bool IsPointerDown => serverHeard ? serverDown : RL.IsMouseButtonDown(MouseButton.Left);
 
     public float Scroll => RL.GetMouseWheelMove();
 
     public Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    /// <summary>
+    /// The window library queues every key press, so a key tapped between two frames is still
+    /// seen; its release shows in the level. It keeps no such queue for the mouse, where a tap's
+    /// press and release arrive together and cancel out: those come from the X server's events.
+    /// </summary>
+    public void TakeEdges(List<InputEdge> edges)
+    {
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+            if (Back.TryGetValue((KeyboardKey)code, out var key)) edges.Add(new InputEdge(key, true));
+
+        if (Server.Value is not { } server) return;
+        serverEdges.Clear();
+        server.Take(serverEdges);
+        foreach (bool down in serverEdges)
+        {
+            if (down)
+            {
+                // Only a press on our window is ours; the server tells of every window's.
+                if (!RL.IsCursorOnScreen()) continue;
+                serverHeard = serverDown = true;
+                edges.Add(InputEdge.Pointer(true));
+            }
+            else if (serverDown)
+            {
+                serverDown = false;
+                edges.Add(InputEdge.Pointer(false));
+            }
+        }
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildBack()
+    {
+        var back = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < Map.Length; i++)
+            if (Map[i] != KeyboardKey.Null) back[Map[i]] = (Key)i;
+        return back;
+    }
 
     private static KeyboardKey[] BuildMap()
     {

@@ -172,6 +172,7 @@ public sealed class DesktopHost(DesktopOptions options)
             if (wanted != fps) { RL.SetTargetFPS(wanted); fps = wanted; }
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             Application.ReportFocus(RL.IsWindowFocused());
+            Application.ReportMinimised(RL.IsWindowMinimized());
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);

@@ -11,8 +11,27 @@ public static class Application
 
     public static bool HasFocus { get; private set; } = true;
 
-    /// <summary>Raised with true when the window regains focus, false when it loses it.</summary>
-    public static event Action<bool>? FocusChanged;
+    /// <summary>
+    /// The shortest time away from a minimised window that counts as leaving the game. A glance
+    /// at another window, a notification or a quick hide-and-show is not a return to the game;
+    /// half a minute is about the shortest break in which a player has put the game down.
+    /// </summary>
+    public const double ResumeAbsenceSeconds = 30;
+
+    private static long? minimisedAt;
+    private static bool pageOpened;
+
+    public static bool IsMinimised => minimisedAt is not null;
+
+    /// <summary>
+    /// Raised when the player comes back to the game: the window is restored from minimised after
+    /// at least <see cref="ResumeAbsenceSeconds"/>, and not from a page the game itself opened.
+    /// Focus alone (alt-tab, a dialog, the browser closing) is never a resume.
+    /// </summary>
+    public static event Action? Resumed;
+
+    /// <summary>The clock absences are measured on; tests put a hand-driven one here.</summary>
+    public static TimeProvider Time { get; set; } = TimeProvider.System;
 
     /// <summary>Where URLs go; the desktop opens them with the system's opener, tests record them.</summary>
     public static Action<string> UrlHandler { get; set; } = OpenWithSystem;
@@ -28,7 +47,33 @@ public static class Application
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        FocusChanged?.Invoke(focused);
+        // Back in the window without it having been minimised: a page of ours is behind us.
+        if (focused && !IsMinimised) pageOpened = false;
+    }
+
+    /// <summary>Called by the host every frame with whether the window is minimised.</summary>
+    public static void ReportMinimised(bool minimised)
+    {
+        if (minimised == IsMinimised) return;
+        if (minimised)
+        {
+            minimisedAt = Time.GetTimestamp();
+            return;
+        }
+        double away = Time.GetElapsedTime(minimisedAt!.Value).TotalSeconds;
+        minimisedAt = null;
+        bool fromOwnPage = pageOpened;
+        pageOpened = false;
+        if (fromOwnPage || away < ResumeAbsenceSeconds) return;
+        Resumed?.Invoke();
+    }
+
+    /// <summary>Back to the state of a fresh start: shown, focused, no page of ours open.</summary>
+    public static void ResetWindowState()
+    {
+        minimisedAt = null;
+        pageOpened = false;
+        HasFocus = true;
     }
 
     /// <summary>Opens a web address; anything but an absolute http(s) URL is refused.</summary>
@@ -39,6 +84,8 @@ public static class Application
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
         }
+        // The player went to a page of ours: coming back from it is not a return to the game.
+        pageOpened = true;
         UrlHandler(uri.AbsoluteUri);
         return true;
     }

@@ -17,4 +17,10 @@ public interface IInputDevice
 
     /// <summary>The window's size in pixels, for mapping the pointer onto the widget canvas.</summary>
     Vector2 WindowSize { get; }
+
+    /// <summary>
+    /// Adds the presses and releases seen since the last call, oldest first. The levels above stay
+    /// the truth at the end of the frame; the edges only tell what happened in between.
+    /// </summary>
+    void TakeEdges(List<InputEdge> edges) { }
 }

@@ -14,9 +14,28 @@ public static class Input
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static bool[] now = new bool[KeyCount];
     private static bool[] before = new bool[KeyCount];
+    private static readonly bool[] consumed = new bool[KeyCount];
     private static readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static bool pointerBefore;
+
+    // Edges not yet handed to the game, one control at a time (the keys, then the pointer last).
+    // Levels alternate, so a control's backlog is a count of flips still to come and the level
+    // after the last of them; each frame takes one flip, so a press and release that came
+    // between two frames become a press this frame and a release the next.
+    private static readonly int[] pendingFlips = new int[KeyCount + 1];
+    private static readonly bool[] queuedLevel = new bool[KeyCount + 1];
+    private static readonly List<InputEdge> edges = new();
+    private const int PointerSlot = -1;
+
+    /// <summary>More flips than this in a backlog are hammering, not play: whole press-release pairs go.</summary>
+    private const int MaxBacklog = 4;
+
+    /// <summary>
+    /// A full-screen layer that takes every key while it is up (an ad): the rest of the game
+    /// reads the keyboard, the back key and the axes as idle until it lets go.
+    /// </summary>
+    public static object? KeyHolder { get; private set; }
 
     public static IInputDevice? Device { get; private set; }
 
@@ -44,39 +63,107 @@ public static class Input
         Device = device;
         Array.Clear(now);
         Array.Clear(before);
+        Array.Clear(consumed);
+        Array.Clear(pendingFlips);
+        Array.Clear(queuedLevel);
         virtualAxes.Clear();
         pointerBefore = false;
         IsPointerHeld = false;
+        KeyHolder = null;
     }
 
     /// <summary>Samples the device; the frame loop calls this first thing in a frame.</summary>
     public static void BeginFrame()
     {
         (before, now) = (now, before);
+        Array.Clear(consumed);
         pointerBefore = IsPointerHeld;
         var d = Device;
         if (d is null)
         {
             Array.Clear(now);
+            Array.Clear(pendingFlips);
+            Array.Clear(queuedLevel);
             IsPointerHeld = false;
             PointerDelta = Vector2.Zero;
             Scroll = 0f;
             return;
         }
-        foreach (var k in AllKeys) now[(int)k] = k != Key.None && d.IsKeyDown(k);
+        edges.Clear();
+        d.TakeEdges(edges);
+        foreach (var e in edges) Queue(e.Key is { } k ? (int)k : PointerSlot, e.Down);
+        // The levels are the truth: a change no edge told of is queued after the edges.
+        foreach (var k in AllKeys) Settle((int)k, k != Key.None && d.IsKeyDown(k));
+        Settle(PointerSlot, d.IsPointerDown);
+
+        foreach (var k in AllKeys) now[(int)k] = Step((int)k, before[(int)k]);
         var p = d.PointerPosition;
         PointerDelta = p - PointerPosition;
         PointerPosition = p;
         PointerCanvasPosition = Ui.Canvas.WindowToCanvas(p, d.WindowSize);
-        IsPointerHeld = d.IsPointerDown;
+        IsPointerHeld = Step(PointerSlot, pointerBefore);
         Scroll = d.Scroll;
     }
 
-    public static bool GetKey(Key key) => now[(int)key];
+    private static int Slot(int control) => control == PointerSlot ? KeyCount : control;
 
-    public static bool GetKeyDown(Key key) => now[(int)key] && !before[(int)key];
+    private static void Queue(int control, bool down)
+    {
+        int i = Slot(control);
+        if (down == queuedLevel[i])
+        {
+            // A second press with no release between: the release came and went unseen.
+            if (!down) return;
+            pendingFlips[i] += 2;
+        }
+        else
+        {
+            pendingFlips[i]++;
+            queuedLevel[i] = down;
+        }
+        while (pendingFlips[i] > MaxBacklog) pendingFlips[i] -= 2;
+    }
 
-    public static bool GetKeyUp(Key key) => !now[(int)key] && before[(int)key];
+    private static void Settle(int control, bool level)
+    {
+        int i = Slot(control);
+        if (queuedLevel[i] == level) return;
+        pendingFlips[i]++;
+        queuedLevel[i] = level;
+    }
+
+    private static bool Step(int control, bool previous)
+    {
+        int i = Slot(control);
+        if (pendingFlips[i] == 0) return previous;
+        pendingFlips[i]--;
+        return !previous;
+    }
+
+    /// <summary>Keys are the holder's alone while one holds them.</summary>
+    private static bool Readable => KeyHolder is null;
+
+    public static bool GetKey(Key key) => Readable && now[(int)key];
+
+    public static bool GetKeyDown(Key key) => Readable && IsDownEdge(key);
+
+    public static bool GetKeyUp(Key key) => Readable && !now[(int)key] && before[(int)key];
+
+    /// <summary>The holder's own view of a key's press this frame.</summary>
+    public static bool GetKeyDown(Key key, object holder) => KeyHolder == holder && IsDownEdge(key);
+
+    private static bool IsDownEdge(Key key) => now[(int)key] && !before[(int)key] && !consumed[(int)key];
+
+    /// <summary>Takes every key from the rest of the game until <see cref="ReleaseKeys"/> (a full-screen ad).</summary>
+    public static void HoldKeys(object holder) => KeyHolder = holder;
+
+    public static void ReleaseKeys(object holder)
+    {
+        if (KeyHolder == holder) KeyHolder = null;
+    }
+
+    /// <summary>A press that has been acted on: nobody else sees it go down this frame.</summary>
+    public static void ConsumeKeyDown(Key key) => consumed[(int)key] = true;
 
     /// <summary>An on-screen control's contribution to an axis (-1..1); the strongest of keyboard and control wins.</summary>
     public static void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = Math.Clamp(value, -1f, 1f);

@@ -30,6 +30,7 @@ public sealed class Engine
     internal readonly BehaviourList Behaviours = new();
     internal readonly InvokeQueue Invokes = new();
     internal readonly RoutineScheduler Routines = new();
+    internal readonly Animation.AnimationSystem Animations = new();
 
     private Engine()
     {
@@ -107,6 +108,7 @@ public sealed class Engine
         Routines.RunFrame();
         Invokes.RunDue(Clock.Time);
         MainThread.Pump();
+        Animations.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
         RunPass(1);
 
@@ -303,6 +305,7 @@ public sealed class Engine
         Behaviours.Clear();
         Invokes.Clear();
         Routines.Clear();
+        Animations.Clear();
         fixedSystems.Clear();
         current = null;
     }

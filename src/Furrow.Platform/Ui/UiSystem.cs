@@ -36,8 +36,8 @@ public static class UiSystem
 
     public static Vector2 WindowSize => Input.Input.Device?.WindowSize is { X: > 0, Y: > 0 } s ? s : new Vector2(Canvas.Width, Canvas.Height);
 
-    /// <summary>The canvas seen in the window: 1080 high, as wide as the window's shape allows.</summary>
-    public static UiRect CanvasRect => new(0f, 0f, Canvas.VisibleWidth(WindowSize), Canvas.Height);
+    /// <summary>The canvas seen in the window: the 1920×1080 reference grown along the window's longer side.</summary>
+    public static UiRect CanvasRect => new(0f, 0f, Canvas.VisibleWidth(WindowSize), Canvas.VisibleHeight(WindowSize));
 
     internal static void Register(UiRoot root)
     {

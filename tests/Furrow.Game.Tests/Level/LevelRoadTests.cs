@@ -241,6 +241,24 @@ public class LevelRoadTests : IDisposable
     }
 
     [Fact]
+    public void Escape_pauses_the_level_and_a_second_escape_resumes_it_but_not_over_the_task_card()
+    {
+        bed.OpenLevel(0);
+        bed.WaitForLevel();
+        bed.Host.PressKey(Key.Escape);
+        Assert.False(bed.Shown("PauseMenu"));
+
+        bed.Play();
+        bed.Host.PressKey(Key.Escape);
+        Assert.True(bed.Shown("PauseMenu"));
+        Assert.Equal(0f, Clock.TimeScale);
+
+        bed.Host.PressKey(Key.Escape);
+        Assert.False(bed.Shown("PauseMenu"));
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    [Fact]
     public void Pause_switches_change_the_profile_in_memory_and_are_saved_on_resume()
     {
         bed.OpenLevel(0);

@@ -110,8 +110,10 @@ public class CoinsAndSettingsTests : IDisposable
         bed.Click("Settings/Card/High");
         Assert.Equal(5, Graphics.QualityLevel);
         Assert.Equal(1, bed.Log.Lines.Count(l => l.Text == "Quality set to level: 2"));
-        // Quality lives in the engine only.
-        Assert.Equal(Quality.Low, SavedProfile().quality);
+        // The choice is kept in the profile and saved when the popup closes, for the next start.
+        Assert.Equal(Quality.High, bed.Profile.quality);
+        bed.Back();
+        Assert.Equal(Quality.High, SavedProfile().quality);
     }
 
     [Fact]

@@ -57,6 +57,31 @@ public class MenuShellTests : IDisposable
     }
 
     [Fact]
+    public void Back_during_a_full_screen_ad_is_the_ads_and_closes_it_once_it_may()
+    {
+        bed.Open();
+        bed.Services.StoreConsent(1);
+        bed.Services.Presenter.Viewer = Game.Services.HeadlessAdPresenter.Viewing.Manual;
+        var ads = bed.Services.StartAds();
+        bed.Services.RunUntil(() => ads.IsInterstitialAvaiable(), 5f);
+        bed.Click("MainMenu/Store");
+        Assert.True(bed.Shown("Store"));
+
+        ads.ShowInterstitialAd();
+        bed.Back();
+        Assert.True(bed.Shown("Store"));
+        Assert.NotNull(bed.Services.Presenter.Current); // too early to close
+
+        bed.Host.RunSeconds(3f);
+        bed.Back();
+        Assert.Null(bed.Services.Presenter.Current);
+        Assert.True(bed.Shown("Store")); // that press closed the ad only
+
+        bed.Back();
+        Assert.False(bed.Shown("Store"));
+    }
+
+    [Fact]
     public void With_a_popup_open_back_only_closes_it_even_deep_in_the_stack()
     {
         var shell = bed.Open();

@@ -54,7 +54,8 @@ public class NewPlayerRoadTests : IDisposable
         Assert.False(bed.Shown("GameOver"));
         LevelTestBed.WalkTheRoute(bed.Host);
         Assert.True(DataConstants.isPlayerWin);
-        Assert.True(bed.Shown("LevelComplete"));
+        // The win card and the rating prompt come one at a time, never stacked.
+        Assert.True(bed.Shown("LevelComplete") ^ bed.Shown("RateUs"), "the win card and the rating prompt show together or not at all");
         bed.WaitForAd(); // the interstitial offered with the outcome
     }
 
@@ -136,8 +137,10 @@ public class NewPlayerRoadTests : IDisposable
         Assert.Equal(2, profile.farmingRouteCompleted);
         Assert.Equal(2, bed.SavedProfile().farmingRouteCompleted);
         Assert.True(bed.Shown("RateUs"));
+        Assert.False(bed.Shown("LevelComplete"));
         bed.Click("RateUs/Card/NoThanks");
         Assert.False(bed.Shown("RateUs"));
+        Assert.True(bed.Shown("LevelComplete"));
         Assert.Equal(RateUsAsk.NeverAgain, profile.rateGame);
         Assert.Empty(bed.OpenedUrls);
         coins = profile.playerCash;

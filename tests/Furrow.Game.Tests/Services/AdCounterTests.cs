@@ -10,9 +10,17 @@ public class AdCounterTests : IDisposable
 {
     private readonly ServicesTestBed bed = new();
 
-    public AdCounterTests() => bed.StoreConsent(1);
+    public AdCounterTests()
+    {
+        bed.StoreConsent(1);
+        Application.Time = clock;
+    }
 
-    public void Dispose() => bed.Dispose();
+    public void Dispose()
+    {
+        Application.Time = TimeProvider.System;
+        bed.Dispose();
+    }
 
     /// <summary>The boot's services with a short ad period set on the analytics object.</summary>
     private (AdsManager Ads, AdCounterManager Counter, AdLabel Label) Start(float timerValue = 2f, bool appOpenOnResume = true)
@@ -82,10 +90,27 @@ public class AdCounterTests : IDisposable
         Assert.False(DataConstants.skipNextAppOpenAd);
     }
 
-    private static void LeaveAndReturn()
+    /// <summary>Minimised, away for a while, restored: the desktop's return to the game.</summary>
+    private void LeaveAndReturn(double awaySeconds = 120)
     {
         Application.ReportFocus(false);
+        Application.ReportMinimised(true);
+        clock.Advance(awaySeconds);
+        Application.ReportMinimised(false);
         Application.ReportFocus(true);
+    }
+
+    private readonly HandClock clock = new();
+
+    private sealed class HandClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(double seconds) => ticks += (long)(seconds * TimeSpan.TicksPerSecond);
     }
 
     [Fact]
@@ -104,6 +129,81 @@ public class AdCounterTests : IDisposable
         LeaveAndReturn();
         Assert.Equal(2, bed.Presenter.Opened.Count);
         Assert.Equal(AdFormat.AppOpen, bed.Presenter.Opened[1].Format);
+    }
+
+    [Theory]
+    [InlineData(false, 0.0, false)]     // alt-tab away and back: focus only
+    [InlineData(true, 5.0, false)]      // minimised for a moment
+    [InlineData(true, Application.ResumeAbsenceSeconds, true)]
+    [InlineData(true, 600.0, true)]
+    public void Only_a_restore_after_a_real_absence_shows_the_resume_ad(bool minimise, double awaySeconds, bool shown)
+    {
+        var (ads, _, _) = Start(timerValue: 600f);
+        bed.RunUntil(() => ads.IsAppOpenAvaiable(), 5f);
+
+        if (minimise) LeaveAndReturn(awaySeconds);
+        else
+        {
+            Application.ReportFocus(false);
+            clock.Advance(600);
+            Application.ReportFocus(true);
+        }
+
+        Assert.Equal(shown ? 1 : 0, bed.Presenter.Opened.Count(a => a.Format == AdFormat.AppOpen));
+    }
+
+    [Fact]
+    public void Coming_back_from_a_page_the_game_opened_shows_no_ad_and_the_next_real_return_does()
+    {
+        var opened = new List<string>();
+        var handler = Application.UrlHandler;
+        Application.UrlHandler = opened.Add;
+        try
+        {
+            var (ads, _, _) = Start(timerValue: 600f);
+            bed.RunUntil(() => ads.IsAppOpenAvaiable(), 5f);
+
+            Assert.True(Application.OpenUrl("https://example.com/rate"));
+            LeaveAndReturn(awaySeconds: 300);
+            Assert.Empty(bed.Presenter.Opened);
+
+            // Back through focus alone (the browser closed over the window), then a real absence.
+            Assert.True(Application.OpenUrl("https://example.com/rate"));
+            Application.ReportFocus(false);
+            Application.ReportFocus(true);
+            LeaveAndReturn();
+            Assert.Single(bed.Presenter.Opened);
+            Assert.Single(opened.Distinct());
+        }
+        finally
+        {
+            Application.UrlHandler = handler;
+        }
+    }
+
+    [Fact]
+    public void The_remote_configuration_switches_off_the_timed_ad_and_the_resume_ad_once_it_arrives()
+    {
+        File.WriteAllText(Path.Combine(bed.Folder, "remote-config.json"),
+            "{\"GameData\":{\"isTimerAd\":false,\"timerValue\":2,\"showAppOpenOnAppResumeAd\":false}}");
+        var analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        var ads = bed.StartAds();
+        // Made at boot, before the fetch has answered, as the boot scene does.
+        var counter = AdsSetup.CreateAdCounter(new AdLabel());
+        bed.Host.RunFrame();
+        Assert.True(counter.isTimerRunning);
+
+        analytics.BootStart();
+        bed.RunUntil(() => analytics.BootTask!.IsCompleted, 10f);
+        Assert.False(counter._isTimerAd);
+        Assert.False(counter._isAppOpenAdOnResume);
+        Assert.False(counter.isTimerRunning);
+
+        bed.RunUntil(() => ads.IsInterstitialAvaiable() && ads.IsAppOpenAvaiable(), 5f);
+        bed.Host.RunSeconds(5f);
+        LeaveAndReturn();
+        Assert.False(counter.ViewAdMenuWithCounter!.ActiveSelf);
+        Assert.Empty(bed.Presenter.Opened);
     }
 
     [Fact]

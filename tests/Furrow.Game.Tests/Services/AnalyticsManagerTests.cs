@@ -115,7 +115,8 @@ public class AnalyticsManagerTests : IDisposable
 
     public static TheoryData<string?, LogLevel, string> FailedFetches => new()
     {
-        { null, LogLevel.Error, "Remote config fetch error: No remote configuration at " },
+        // A player's game has no remote configuration: that is said plainly, not as an error.
+        { null, LogLevel.Info, "No remote configuration given (" },
         { "{ \"GameData\": ", LogLevel.Error, "Remote config fetch error: The remote configuration is not valid JSON" },
         { "[\"GameData\"]", LogLevel.Error, "Remote config fetch error: The remote configuration must be a JSON object" },
         { "{\"GameData\":\"\"}", LogLevel.Warning, "Remote config GameData was empty or malformed." },
@@ -146,6 +147,18 @@ public class AnalyticsManagerTests : IDisposable
         Assert.Equal(builtInText, manager._GameData.ToJson());
         Assert.Equal(builtInText, manager.GameDataJson);
         Assert.DoesNotContain(bed.Log.Lines, l => l.Text.StartsWith("Fetched GameData", StringComparison.Ordinal));
+        if (file is null) Assert.DoesNotContain(bed.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_named_remote_configuration_that_is_missing_is_an_error()
+    {
+        LocalRemoteConfig.PathOverride = Path.Combine(bed.Folder, "nowhere.json");
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: No remote configuration at ", StringComparison.Ordinal));
     }
 
     [Fact]

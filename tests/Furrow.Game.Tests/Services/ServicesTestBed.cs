@@ -23,7 +23,7 @@ internal sealed class ServicesTestBed : IDisposable
         Preferences.Reload();
         LocalRemoteConfig.PathOverride = null;
         DataConstants.skipNextAppOpenAd = false;
-        Application.ReportFocus(true);
+        Application.ResetWindowState();
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -67,7 +67,7 @@ internal sealed class ServicesTestBed : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        Application.ReportFocus(true);
+        Application.ResetWindowState();
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
         LocalRemoteConfig.PathOverride = null;

@@ -58,6 +58,49 @@ public class CameraAndAnimationTests
     }
 
     [Fact]
+    public void Walking_back_turns_him_round_and_the_rig_swings_behind_while_he_keeps_a_straight_line()
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        farmer.InputOverride = new Vector2(0f, -1f); // S: towards the camera
+        host.RunSeconds(0.6f);
+        var early = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(early.Z > 0.9f, $"walks {early}, not back towards the camera");
+
+        host.RunSeconds(2.5f);
+        var late = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(Vector3.Dot(early, late) > 0.99f, $"set off along {early}, now walks {late}: he is circling");
+        float behind = ThirdPersonCamera.YawBehind(farmer.Transform);
+        Assert.True(MathF.Abs(MathX.Wrap180(rig.Yaw - behind)) < 15f, $"rig at {rig.Yaw}, behind him is {behind}");
+        Assert.True(rig.Transform.Position.Z < farmer.Transform.Position.Z - 2f, "the camera did not come round behind him");
+
+        // Letting go and pressing forward again walks away from the camera where it now stands.
+        farmer.InputOverride = null;
+        host.RunSeconds(0.5f);
+        farmer.InputOverride = new Vector2(0f, 1f);
+        host.RunSeconds(1f);
+        var ahead = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(Vector3.Dot(ahead, Vector3.Normalize(rig.Transform.Forward with { Y = 0f })) > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.8f)]
+    [InlineData(1.5f)]
+    public void A_wall_close_behind_pulls_the_camera_in_without_letting_any_edge_of_the_view_into_it(float wallGap)
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        // The camera stands behind the farmer at +Z; the wall's near face is wallGap past his back.
+        float face = farmer.Radius + wallGap;
+        StaticBox("Shed wall", new Vector3(0f, 2f, face + 0.4f), new Vector3(20f, 4f, 0.8f));
+        host.RunSeconds(1f);
+        Assert.True(rig.Transform.Position.Z <= face - rig.ClearRadius + 0.02f, $"camera at z {rig.Transform.Position.Z}, wall face at {face}");
+        // The view still looks at him from behind, not from inside his head.
+        Assert.True(Vector3.Distance(rig.Transform.Position, farmer.Transform.Position + Vector3.UnitY * rig.LookHeight) >= rig.MinDistance - 0.01f);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_widget_does_not_turn_the_rig()
     {
         using var host = new HeadlessHost();

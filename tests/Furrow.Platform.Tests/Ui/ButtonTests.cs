@@ -26,6 +26,62 @@ public class ButtonTests
         Assert.Equal(expected, clicks);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Taps_that_press_and_release_between_two_frames_each_click_once(int taps)
+    {
+        using var t = new UiTestScene();
+        var button = t.AddCentered(new Button("Play"), 300f, 120f);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var pointer = t.Host.Keyboard;
+        pointer.PointerPosition = Centre;
+        t.Host.RunFrame();
+
+        for (int i = 0; i < taps; i++) pointer.Click();
+        t.Host.RunFrames(2 * taps + 2);
+
+        Assert.Equal(taps, clicks);
+        Assert.False(Input.Input.IsPointerHeld);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_seen_down_once_then_up()
+    {
+        using var host = new HeadlessHost();
+        host.Keyboard.Tap(Input.Key.Escape);
+
+        host.RunFrame();
+        Assert.True(Input.Input.BackPressed);
+        host.RunFrame();
+        Assert.False(Input.Input.GetKey(Input.Key.Escape));
+        Assert.True(Input.Input.GetKeyUp(Input.Key.Escape));
+        host.RunFrame();
+        Assert.False(Input.Input.BackPressed || Input.Input.GetKeyUp(Input.Key.Escape));
+    }
+
+    [Fact]
+    public void While_a_layer_holds_the_keys_the_game_reads_them_idle_and_the_holder_alone_sees_them()
+    {
+        using var host = new HeadlessHost();
+        var ad = new object();
+        Input.Input.HoldKeys(ad);
+        host.Keyboard.Hold(Input.Key.Escape);
+        host.Keyboard.Hold(Input.Key.W);
+        host.RunFrame();
+
+        Assert.False(Input.Input.BackPressed);
+        Assert.Equal(0f, Input.Input.GetAxis(Input.Input.Vertical));
+        Assert.True(Input.Input.GetKeyDown(Input.Key.Escape, ad));
+        Input.Input.ConsumeKeyDown(Input.Key.Escape);
+        Assert.False(Input.Input.GetKeyDown(Input.Key.Escape, ad));
+
+        Input.Input.ReleaseKeys(ad);
+        Assert.Equal(1f, Input.Input.GetAxis(Input.Input.Vertical));
+        Assert.False(Input.Input.BackPressed); // that press was the holder's
+    }
+
     [Fact]
     public void A_press_that_starts_outside_and_ends_on_the_button_does_not_click()
     {

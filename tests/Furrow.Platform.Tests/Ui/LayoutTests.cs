@@ -23,22 +23,56 @@ public class LayoutTests
         var kb = t.Host.Keyboard;
         kb.WindowSize = new Vector2(w, h);
         float scale = h / 1080f;
-        void TapWindow(Vector2 px)
-        {
-            kb.PointerPosition = px;
-            t.Host.RunFrame();
-            kb.IsPointerDown = true;
-            t.Host.RunFrame();
-            kb.IsPointerDown = false;
-            t.Host.RunFrame();
-        }
-
-        TapWindow(new Vector2(w / 2f, h / 2f));
+        TapWindow(t, new Vector2(w / 2f, h / 2f));
         // The pause button keeps to the window's top-right corner whatever its shape.
-        TapWindow(new Vector2(w - 70f * scale, 70f * scale));
+        TapWindow(t, new Vector2(w - 70f * scale, 70f * scale));
         Assert.Equal(1, play);
         Assert.Equal(1, pause);
         Assert.Equal(w / scale - 20f, corner.Rect.Right, 2);
+    }
+
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1024f, 768f)]
+    [InlineData(1280f, 1024f)]
+    [InlineData(800f, 1280f)]
+    public void A_window_narrower_than_the_reference_shows_all_of_its_width_and_grows_it_in_height(float w, float h)
+    {
+        using var t = new UiTestScene();
+        // Placed for the 1920-wide reference: the outer cards reach its edges.
+        var left = t.Root.Add(new Button("Left")).Place(Anchor.Left, new Vector2(40f, 0f), new Vector2(400f, 200f));
+        var right = t.Root.Add(new Button("Right"));
+        right.Place(Anchor.Right, new Vector2(-40f, 0f), new Vector2(400f, 200f));
+        var bottom = t.Root.Add(new Button("Bottom")).Place(Anchor.Bottom, new Vector2(0f, -30f), new Vector2(400f, 120f));
+        int taps = 0;
+        right.onClick.AddListener(() => taps++);
+
+        var kb = t.Host.Keyboard;
+        kb.WindowSize = new Vector2(w, h);
+        UiSystem.Layout();
+        float scale = w / 1920f;
+        Assert.Equal(scale, Canvas.ScaleFor(kb.WindowSize), 4);
+        Assert.Equal(1920f, UiSystem.CanvasRect.Width);
+        Assert.Equal(h / scale, UiSystem.CanvasRect.Height, 2);
+        Assert.Equal(40f, left.Rect.X, 2);
+        Assert.Equal(1880f, right.Rect.Right, 2);
+        Assert.Equal(h / scale - 30f, bottom.Rect.Bottom, 2);
+
+        // The right card is tapped where it shows in the window.
+        TapWindow(t, right.Rect.Center * scale);
+        Assert.Equal(1, taps);
+    }
+
+    /// <summary>A press and release at a point of the window (pixels), a frame each.</summary>
+    private static void TapWindow(UiTestScene t, Vector2 px)
+    {
+        var kb = t.Host.Keyboard;
+        kb.PointerPosition = px;
+        t.Host.RunFrame();
+        kb.IsPointerDown = true;
+        t.Host.RunFrame();
+        kb.IsPointerDown = false;
+        t.Host.RunFrame();
     }
 
     [Fact]

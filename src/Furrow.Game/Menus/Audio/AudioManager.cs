@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
@@ -5,8 +6,10 @@ namespace Furrow.Game.Menus;
 
 /// <summary>
 /// The game's one sound facade: named effects play once on the effect source (they may overlap),
-/// music runs on the music source. One per process, kept across scenes; it reads no setting, the
-/// settings popup and the pause screen set the music source's volume themselves.
+/// music runs on the music source. One per process, kept across scenes. The music follows the
+/// player's saved switch and volume from its first note: the popups write the profile first and
+/// then ask for the music, so starting it here can read the profile and never plays against it.
+/// Effects stay silent while the sound switch is off.
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
@@ -74,13 +77,24 @@ public sealed class AudioManager : Behaviour
 
     public void PlayFishPopupSound() => PlayEffect(fishPopupSounds);
 
-    /// <summary>Starts the menu music from the top, even when it already plays.</summary>
+    /// <summary>The saved switches and volume; absent before the profile store has started.</summary>
+    private static PlayerData? Saved => PlayerDataController.instance is { IsDestroyed: false } store ? store.playerData : null;
+
+    /// <summary>
+    /// Starts the menu music from the top, even when it already plays, at the saved volume; with
+    /// the saved music switch off it only makes sure nothing plays.
+    /// </summary>
     public void Play_MenuBackgroundMusic()
     {
-        if (!IsLive || backgroundMusicAudioSource is null) return;
-        backgroundMusicAudioSource.Clip = backgroundMusicAudioClip;
-        backgroundMusicAudioSource.Stop();
-        backgroundMusicAudioSource.Play();
+        if (!IsLive || backgroundMusicAudioSource is not { } music) return;
+        music.Stop();
+        if (Saved is { } saved)
+        {
+            if (!saved.isBackgroundMusicOn) return;
+            music.Volume = saved.gameVolume;
+        }
+        music.Clip = backgroundMusicAudioClip;
+        music.Play();
     }
 
     /// <summary>Level selection's music: the same tune as the menus.</summary>
@@ -93,6 +107,6 @@ public sealed class AudioManager : Behaviour
 
     private void PlayEffect(AudioClip? clip)
     {
-        if (IsLive && clip is not null) buttonAudioSource?.PlayOneShot(clip);
+        if (IsLive && clip is not null && Saved is not { isSoundFxOn: false }) buttonAudioSource?.PlayOneShot(clip);
     }
 }

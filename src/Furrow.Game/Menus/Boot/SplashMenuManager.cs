@@ -1,4 +1,5 @@
 using System.Collections;
+using Furrow.Game.Core;
 using Furrow.Game.Services;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -78,6 +79,13 @@ public sealed class SplashMenuManager : Behaviour
     {
         float s = LoadingSecondsOverride ?? sceneSeconds;
         return float.IsFinite(s) && s > 0f ? s : 0f;
+    }
+
+    protected override void Awake()
+    {
+        // The splash wakes after the profile store, and before the first frame is drawn: the
+        // saved look is in force from the first picture.
+        if (PlayerDataController.instance is { IsDestroyed: false } store) SavedQuality.Apply(store.playerData);
     }
 
     protected override void Start()

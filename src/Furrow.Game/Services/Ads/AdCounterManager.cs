@@ -21,28 +21,45 @@ public sealed class AdCounterManager : Behaviour
 
     public bool isTimerRunning;
 
-    // Copies of the remote flags, taken when this object is created.
+    // Copies of the remote flags: taken when this object is created, and again whenever a fetched
+    // record is applied, because the counter is made at boot before the fetch has answered.
     public bool _isTimerAd;
     public bool _isAppOpenAdOnResume;
 
-    private bool listening;
+    private bool listening, started;
 
     protected override void Awake()
     {
         if (!SingleInstance.Claim(Instance, this)) return;
         Instance = this;
-        var config = AnalyticsManager.CurrentConfig;
-        _isAppOpenAdOnResume = config.showAppOpenOnAppResumeAd;
-        _isTimerAd = config.isTimerAd;
-        Application.FocusChanged += OnFocusChanged;
+        ReadRemoteFlags(AnalyticsManager.CurrentConfig);
+        Application.Resumed += OnResumed;
+        AnalyticsManager.ConfigApplied += OnConfigApplied;
         listening = true;
     }
 
     protected override void Start()
     {
+        started = true;
         if (!_isTimerAd) return;
         isTimerRunning = true;
         currentCounter = AnalyticsManager.CurrentConfig.timerValue;
+    }
+
+    private void ReadRemoteFlags(AnalyticsManager.GameDataConfig config)
+    {
+        _isAppOpenAdOnResume = config.showAppOpenOnAppResumeAd;
+        _isTimerAd = config.isTimerAd;
+    }
+
+    private void OnConfigApplied(AnalyticsManager.GameDataConfig config)
+    {
+        if (IsDestroyed) return;
+        bool wasTimerAd = _isTimerAd;
+        ReadRemoteFlags(config);
+        // Switched off: the timer stops at once. Switched on after the start: a full period begins.
+        if (!_isTimerAd) isTimerRunning = false;
+        else if (!wasTimerAd && started) ResetTimer();
     }
 
     protected override void FixedUpdate()
@@ -72,14 +89,19 @@ public sealed class AdCounterManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (listening) Application.FocusChanged -= OnFocusChanged;
+        if (listening)
+        {
+            Application.Resumed -= OnResumed;
+            AnalyticsManager.ConfigApplied -= OnConfigApplied;
+        }
         listening = false;
         if (Instance == this) Instance = null;
     }
 
-    private void OnFocusChanged(bool focused)
+    /// <summary>The player came back to the game after a real absence (not a focus blink).</summary>
+    private void OnResumed()
     {
-        if (!focused || !_isAppOpenAdOnResume || IsDestroyed) return;
+        if (!_isAppOpenAdOnResume || IsDestroyed) return;
         if (DataConstants.skipNextAppOpenAd)
         {
             // Coming back from one of the game's own ads or popups.

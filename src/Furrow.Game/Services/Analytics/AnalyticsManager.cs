@@ -19,6 +19,12 @@ public sealed partial class AnalyticsManager : Behaviour
     /// <summary>The record readers should use now: the live facade's, else the built-in defaults.</summary>
     public static GameDataConfig CurrentConfig => Instance is { IsDestroyed: false } m ? m._GameData : BuiltIn;
 
+    /// <summary>
+    /// Raised on the main thread once a fetched record is in force, for readers that act on a
+    /// switch as soon as it changes rather than at their next use (the ad timer, the resume ad).
+    /// </summary>
+    public static event Action<GameDataConfig>? ConfigApplied;
+
     public bool analyticsInitialized;
 
     public bool AnalyticsInitialized => analyticsInitialized;
@@ -93,7 +99,11 @@ public sealed partial class AnalyticsManager : Behaviour
     {
         try
         {
-            await RemoteConfig.FetchAsync(TimeSpan.Zero);
+            if (!await RemoteConfig.FetchAsync(TimeSpan.Zero))
+            {
+                Log.Info($"No remote configuration given ({LocalRemoteConfig.FilePath}); the built-in GameData stays.");
+                return;
+            }
             Log.Info("Remote config fetch called.");
             bool activated = await RemoteConfig.ActivateAsync();
             Log.Info($"Remote config activated: {activated}");
@@ -108,6 +118,7 @@ public sealed partial class AnalyticsManager : Behaviour
             GameDataJson = text;
             _GameData = fetched;
             Log.Info("Fetched GameData: " + text);
+            ConfigApplied?.Invoke(fetched);
         }
         catch (Exception e)
         {

@@ -32,15 +32,25 @@ public sealed class LocalRemoteConfig
         return Task.CompletedTask;
     }
 
-    /// <summary>Reads the file unless a fetch younger than the cache expiration is at hand.</summary>
-    public async Task FetchAsync(TimeSpan cacheExpiration)
+    /// <summary>
+    /// Reads the file unless a fetch younger than the cache expiration is at hand. False when no
+    /// configuration was given: the data folder holds no file and none was named, which is the
+    /// normal case for a player, so nothing is fetched and the defaults stay. A named file that
+    /// is missing is an error.
+    /// </summary>
+    public async Task<bool> FetchAsync(TimeSpan cacheExpiration)
     {
-        if (fetched is not null && DateTimeOffset.UtcNow - fetchedAt < cacheExpiration) return;
+        if (fetched is not null && DateTimeOffset.UtcNow - fetchedAt < cacheExpiration) return true;
         var path = FilePath;
-        if (!File.Exists(path)) throw new FileNotFoundException($"No remote configuration at {path}.", path);
+        if (!File.Exists(path))
+        {
+            if (PathOverride is null) return false;
+            throw new FileNotFoundException($"No remote configuration at {path}.", path);
+        }
         var bytes = await ReadBoundedAsync(path);
         fetched = Parse(bytes);
         fetchedAt = DateTimeOffset.UtcNow;
+        return true;
     }
 
     /// <summary>Makes the last fetch current; true when that changed any value.</summary>

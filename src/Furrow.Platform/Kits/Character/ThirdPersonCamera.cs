@@ -44,6 +44,15 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Degrees per second the rig swings back behind a walking farmer.</summary>
     public float FollowTurnSpeed { get; set; } = 70f;
 
+    /// <summary>Extra swing per degree still to go, per second: a farmer who turned to walk back gets the camera round quickly.</summary>
+    public float CatchUpRate { get; set; } = 1.6f;
+
+    /// <summary>Closest the camera comes to the point looked at when a wall pushes it in.</summary>
+    public float MinDistance { get; set; } = 0.35f;
+
+    /// <summary>Half the width of the camera's view at its near plane: how far from a wall it must keep.</summary>
+    public float ClearRadius { get; set; } = 0.3f;
+
     /// <summary>How quickly the focus catches up with the farmer, per second.</summary>
     public float Smoothing { get; set; } = 12f;
 
@@ -96,7 +105,8 @@ public sealed class ThirdPersonCamera : Behaviour
             // Swing back behind him, harder the faster he goes.
             float behind = YawBehind(Target.Transform);
             float delta = MathX.Wrap180(behind - Yaw);
-            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), FollowTurnSpeed * Target.SpeedFraction * Clock.DeltaTime);
+            float rate = (FollowTurnSpeed + MathF.Abs(delta) * CatchUpRate) * Target.SpeedFraction;
+            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), rate * Clock.DeltaTime);
         }
         Yaw = MathX.Wrap360(Yaw);
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
@@ -115,13 +125,31 @@ public sealed class ThirdPersonCamera : Behaviour
         }
 
         var offset = Rendering.OrbitCamera.Offset(Yaw, Pitch, 1f);
-        float reach = Distance;
-        if (PhysicsApi.Raycast(focus, offset, out var hit, Distance + 0.3f, ObstacleMask, QueryTriggerInteraction.Ignore))
-            reach = MathF.Max(0.8f, hit.Distance - 0.3f);
+        float reach = Reach(focus, offset);
         // Pull in at once, ease back out.
         currentDistance = reach < currentDistance ? reach : MathX.MoveTowards(currentDistance, reach, 6f * Clock.DeltaTime);
         Transform.Position = focus + offset * currentDistance;
         Transform.LookAt(focus);
+    }
+
+    /// <summary>
+    /// How far out the camera may stand: the nearest wall met by rays along its line and along the
+    /// edges of its view, less a margin, so no side of the picture pokes into a wall.
+    /// </summary>
+    private float Reach(Vector3 from, Vector3 direction)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitY));
+        if (!float.IsFinite(side.X)) side = Vector3.UnitX;
+        var up = Vector3.Cross(side, direction);
+        float reach = Distance;
+        ReadOnlySpan<Vector2> edges = [Vector2.Zero, new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
+        foreach (var e in edges)
+        {
+            var origin = from + (side * e.X + up * e.Y) * ClearRadius;
+            if (PhysicsApi.Raycast(origin, direction, out var hit, Distance + ClearRadius, ObstacleMask, QueryTriggerInteraction.Ignore))
+                reach = MathF.Min(reach, hit.Distance - ClearRadius);
+        }
+        return MathF.Max(MinDistance, reach);
     }
 
     private void OnTeleported()

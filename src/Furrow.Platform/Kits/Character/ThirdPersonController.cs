@@ -26,6 +26,8 @@ public sealed class ThirdPersonController : Behaviour
     private float verticalVelocity;
     private Vector3 stepStart, stepEnd;
     private bool inputEnabled = true;
+    private Vector2 heldStick;
+    private Vector3? heldForward;
 
     /// <summary>Metres per second at a gentle tilt of the stick (or WASD with Shift held).</summary>
     public float WalkSpeed { get; set; } = 2.2f;
@@ -188,8 +190,9 @@ public sealed class ThirdPersonController : Behaviour
         if (!inputEnabled) return Vector3.Zero;
         Vector2 stick = InputOverride ?? new Vector2(Input.Input.GetAxis(Input.Input.Horizontal), Input.Input.GetAxis(Input.Input.Vertical));
         float tilt = stick.Length();
-        if (tilt < 0.05f) return Vector3.Zero;
+        if (tilt < 0.05f) { heldForward = null; return Vector3.Zero; }
         if (tilt > 1f) { stick /= tilt; tilt = 1f; }
+        var direction = stick / tilt;
         // Shift keeps a keyboard player at a walk.
         if (InputOverride is null && (Input.Input.GetKey(Input.Key.LeftShift) || Input.Input.GetKey(Input.Key.RightShift)))
             tilt = MathF.Min(tilt, WalkTilt);
@@ -197,9 +200,27 @@ public sealed class ThirdPersonController : Behaviour
             ? WalkSpeed * (WalkTilt > 0f ? tilt / WalkTilt : 1f)
             : WalkSpeed + (RunSpeed - WalkSpeed) * (tilt - WalkTilt) / MathF.Max(1f - WalkTilt, 1e-3f);
         ViewAxes(out var forward, out var right);
+        HoldViewWhileWalkingBack(direction, ref forward, ref right);
         var dir = forward * stick.Y + right * stick.X;
         float len = dir.Length();
         return len < 1e-5f ? Vector3.Zero : dir / len * speed;
+    }
+
+    /// <summary>
+    /// Walking back towards the camera keeps the view he set off against while the stick stays
+    /// that way: the camera swings round behind him, and he walks on in a straight line instead of
+    /// turning with it in a circle.
+    /// </summary>
+    private void HoldViewWhileWalkingBack(Vector2 direction, ref Vector3 forward, ref Vector3 right)
+    {
+        if (heldForward is { } held && Vector2.Dot(direction, heldStick) > 0.9f)
+        {
+            forward = held;
+            right = new Vector3(-forward.Z, 0f, forward.X);
+            return;
+        }
+        heldForward = direction.Y < -0.7f ? forward : null;
+        heldStick = direction;
     }
 
     private void ViewAxes(out Vector3 forward, out Vector3 right)

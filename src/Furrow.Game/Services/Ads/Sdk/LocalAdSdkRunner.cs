@@ -1,10 +1,15 @@
+using Furrow.Platform.Input;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Services;
 
-/// <summary>The ad network's clock: answers requests when due and runs the open full-screen ad, in real time.</summary>
+/// <summary>
+/// The ad network's clock: answers requests when due and runs the open full-screen ad, in real
+/// time. A full-screen ad takes every key while it is up (the pointer stops at its panel), so
+/// nothing behind it moves; the back key closes it once it may close, as its close button does.
+/// </summary>
 internal sealed class LocalAdSdkRunner : Behaviour
 {
     private readonly List<(float At, Action Action)> pending = new();
@@ -18,9 +23,19 @@ internal sealed class LocalAdSdkRunner : Behaviour
     public void After(float seconds, Action action) =>
         pending.Add((Clock.RealTime + MathF.Max(0f, seconds), action));
 
-    internal void Opened(FullScreenAd ad) => open.Add(ad);
+    internal void Opened(FullScreenAd ad)
+    {
+        open.Add(ad);
+        Input.HoldKeys(this);
+    }
 
-    internal void Closed(FullScreenAd ad) => open.Remove(ad);
+    internal void Closed(FullScreenAd ad)
+    {
+        open.Remove(ad);
+        if (open.Count == 0) Input.ReleaseKeys(this);
+    }
+
+    protected override void OnDestroy() => Input.ReleaseKeys(this);
 
     protected override void Update()
     {
@@ -39,6 +54,13 @@ internal sealed class LocalAdSdkRunner : Behaviour
             catch (Exception e) { Log.Error($"An ad network event failed: {e}"); }
         }
         due.Clear();
+        if (open.Count == 0) return;
+        if (Input.GetKeyDown(Key.Escape, this))
+        {
+            // The press is the ad's whether or not it may close yet: it never reaches the game.
+            Input.ConsumeKeyDown(Key.Escape);
+            open[^1].Close();
+        }
         if (open.Count == 0) return;
         ticking.Clear();
         ticking.AddRange(open);

@@ -32,7 +32,8 @@ public sealed class AdCounterPopup
     {
         card = new Panel("Card") { CornerRadius = 46f, OutlineColor = UiPalette.Gold, OutlineWidth = 5f };
         card.Shaded(AdArt.Night, 0.08f);
-        card.Place(Anchor.Top, new Vector2(0f, 40f), new Vector2(620f, 110f));
+        // Narrow enough to stay clear of the coin counter at the top right.
+        card.Place(Anchor.Top, new Vector2(0f, 40f), new Vector2(540f, 100f));
         var icon = card.Add(new Panel("Icon") { Color = UiPalette.Gold, CornerRadius = 36f, ShadowColor = UiColor.Clear });
         icon.Place(Anchor.Left, new Vector2(20f, 0f), new Vector2(72f, 72f));
         icon.Add(new Picture("Play", IconKind.Play) { RaycastTarget = false, Color = AdArt.Night }).Stretch(14f, 14f, 10f, 14f);
