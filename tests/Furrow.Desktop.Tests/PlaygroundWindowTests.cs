@@ -14,11 +14,7 @@ public sealed class PlaygroundWindowTests : IDisposable
 
     public PlaygroundWindowTests() => Log.EchoToConsole = false;
 
-    public void Dispose()
-    {
-        DesktopHost.BeforeFrame = null;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Pixels from a row down (and left of a column) whose colour passes the test.</summary>
     private static int Count(PngImage png, Func<(byte R, byte G, byte B), bool> test, int fromY, int toX = int.MaxValue)
@@ -35,19 +31,20 @@ public sealed class PlaygroundWindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "playground.png");
         int drawnHill = 0, drawnHitch = 0;
-        DesktopHost.BeforeFrame = () =>
+        var host = new DesktopHost(new DesktopOptions
+        {
+            MaxFrames = 90,
+            ScreenshotPath = shot,
+            Setup = h => PlaygroundScene.Register(h.Scenes),
+            StartScene = PhysicsPlayground.SceneName,
+        });
+        host.BeforeFrame += () =>
         {
             drawnHill = SceneObject.Find(HillDemo.Name)?.GetComponentsInChildren<MeshRenderer>().Length ?? 0;
             drawnHitch = SceneObject.Find(HitchDemo.TrailerName)?.GetComponentsInChildren<MeshRenderer>().Length ?? 0;
         };
 
-        int code = DesktopHost.Run(new DesktopOptions
-        {
-            MaxFrames = 90,
-            ScreenshotPath = shot,
-            Setup = e => PlaygroundScene.Register(e.Scenes),
-            StartScene = PhysicsPlayground.SceneName,
-        });
+        int code = host.Run();
 
         Assert.Equal(0, code);
         Assert.Equal(1, drawnHill);
