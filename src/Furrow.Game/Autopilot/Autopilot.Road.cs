@@ -11,6 +11,8 @@ public sealed partial class Autopilot
     /// <summary>Acts on the screen and names what it shows.</summary>
     private string Look()
     {
+        // A player's thumb comes off the stick when anything covers the level.
+        if (!Screens.Shows(Screens.Gameplay) || Screens.Shows(Screens.FullScreenAd) || Screens.Shows(Screens.Consent)) StopLeaning();
         if (Screens.Shows(Screens.Consent)) return Tap(Screens.ConsentAccept, "the consent question");
         if (Screens.Shows(Screens.FullScreenAd)) return Tap(Screens.FullScreenAdClose, AdSituation);
         foreach (var loading in Screens.Loading)
