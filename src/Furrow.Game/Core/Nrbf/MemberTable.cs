@@ -24,13 +24,29 @@ internal sealed class MemberTable
         ClassName = className;
         Members = members;
         Encoded = Encode(className, members);
+        Metadata = new ClassMetadata(className, members.Select(m => m.Name).ToArray(), members.Select(m => new MemberType(m.Type, m.Primitive)).ToArray());
+        longestString = new[] { className }.Concat(members.Select(m => m.Name)).Concat(members.Select(m => m.ClassName ?? ""))
+            .Max(Encoding.UTF8.GetByteCount);
+        readable = members.Select(m => m.Name).Distinct(StringComparer.Ordinal).Count() == members.Length
+            && members.All(m => m.Type <= BinaryType.PrimitiveArray
+                && (m.Type is not (BinaryType.Primitive or BinaryType.PrimitiveArray) || m.Primitive is not (0 or (PrimitiveType)4) && m.Primitive <= PrimitiveType.UInt64));
     }
+
+    private readonly int longestString;
+    private readonly bool readable;
 
     public string ClassName { get; }
 
     public IReadOnlyList<MemberDef> Members { get; }
 
     public byte[] Encoded { get; }
+
+    /// <summary>What a reader makes of <see cref="Encoded"/>, made once: a stream that carries these bytes gets this instance.</summary>
+    public ClassMetadata Metadata { get; }
+
+    /// <summary>Whether a reader under these limits would accept the table as it stands, so that taking it whole checks nothing less.</summary>
+    public bool Passes(NrbfLimits limits) =>
+        readable && Members.Count <= limits.MaxMembers && longestString <= limits.MaxStringBytes;
 
     private static byte[] Encode(string className, MemberDef[] members)
     {

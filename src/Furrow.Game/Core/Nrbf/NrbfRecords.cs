@@ -1,7 +1,7 @@
 namespace Furrow.Game.Core.Nrbf;
 
-/// <summary>A member's type as the stream declares it.</summary>
-internal readonly record struct MemberType(BinaryType Type, PrimitiveType Primitive, string? ClassName);
+/// <summary>A member's type as the stream declares it (the class a class member names is skipped: nothing reads it).</summary>
+internal readonly record struct MemberType(BinaryType Type, PrimitiveType Primitive = 0);
 
 /// <summary>The member table a full class record carried; later records of the class refer to it by id.</summary>
 internal sealed class ClassMetadata
@@ -30,6 +30,9 @@ internal abstract class NrbfRecord
     protected NrbfRecord(int id) { Id = id; }
 
     public int Id { get; }
+
+    /// <summary>What a reader built from this record, so that a record referenced twice gives the same object.</summary>
+    public object? Built { get; set; }
 }
 
 internal sealed class ClassRecord : NrbfRecord
@@ -122,7 +125,7 @@ internal readonly struct NrbfValue
 /// <summary>Every record of one stream by id, and its root.</summary>
 internal sealed class NrbfDocument
 {
-    public NrbfDocument(int rootId, Dictionary<int, NrbfRecord> objects)
+    public NrbfDocument(int rootId, IdTable<NrbfRecord> objects)
     {
         RootId = rootId;
         Objects = objects;
@@ -130,7 +133,8 @@ internal sealed class NrbfDocument
 
     public int RootId { get; }
 
-    public Dictionary<int, NrbfRecord> Objects { get; }
+    /// <summary>The reader's own table: valid until the reader reads again.</summary>
+    public IdTable<NrbfRecord> Objects { get; }
 
     public NrbfRecord Root => Objects.TryGetValue(RootId, out var r) ? r : throw new NrbfFormatException($"The root object {RootId} is missing.");
 
