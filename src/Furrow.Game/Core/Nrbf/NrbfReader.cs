@@ -208,6 +208,14 @@ internal sealed class NrbfReader
 
     private ClassRecord ReadClassValues(int id, ClassMetadata meta, int depth)
     {
+        if (meta.FixedSize >= 0)
+        {
+            int at = pos;
+            Take(meta.FixedSize);
+            var fixedRecord = new ClassRecord(id, meta, data, at);
+            Register(fixedRecord);
+            return fixedRecord;
+        }
         var values = new NrbfValue[meta.MemberTypes.Length];
         var record = new ClassRecord(id, meta, values);
         Register(record);
@@ -370,18 +378,11 @@ internal sealed class NrbfReader
 
     private NrbfValue ReadPrimitive(PrimitiveType type)
     {
+        int size = NrbfValue.SizeOf(type);
+        if (size > 0) return NrbfValue.FromBytes(type, Take(size));
         long bits = type switch
         {
-            PrimitiveType.Boolean => ReadByte() != 0 ? 1 : 0,
-            PrimitiveType.Byte => ReadByte(),
-            PrimitiveType.SByte => (sbyte)ReadByte(),
             PrimitiveType.Char => ReadUtf8Char(),
-            PrimitiveType.Int16 => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
-            PrimitiveType.UInt16 => BinaryPrimitives.ReadUInt16LittleEndian(Take(2)),
-            PrimitiveType.Int32 or PrimitiveType.Single => BinaryPrimitives.ReadInt32LittleEndian(Take(4)),
-            PrimitiveType.UInt32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
-            PrimitiveType.Int64 or PrimitiveType.UInt64 or PrimitiveType.Double
-                or PrimitiveType.TimeSpan or PrimitiveType.DateTime => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
             PrimitiveType.Decimal => SkipDecimal(),
             _ => throw new NrbfFormatException($"Primitive type {type} has no raw value."),
         };

@@ -32,7 +32,7 @@ internal sealed class ProfileReader
         for (int i = 0; i < members.Length; i++)
         {
             // Members this build does not know were parsed by their declared type and are dropped here.
-            members[i]?.Read(this, obj, record.Values[i], shape.Name);
+            members[i]?.Read(this, obj, record.ValueAt(i), shape.Name);
         }
         return obj;
     }
