@@ -24,16 +24,20 @@ internal sealed class MemberTable
         ClassName = className;
         Members = members;
         Encoded = Encode(className, members);
-        Metadata = new ClassMetadata(className, members.Select(m => m.Name).ToArray(), members.Select(m => new MemberType(m.Type, m.Primitive)).ToArray());
-        longestString = new[] { className }.Concat(members.Select(m => m.Name)).Concat(members.Select(m => m.ClassName ?? ""))
+        Metadata = new ClassMetadata(className, members.Select(m => m.Name).ToArray(), members.Select(TypeOf).ToArray());
+        longestString = members.Select(m => m.Name).Concat(members.Select(m => m.ClassName ?? "")).Append(className)
             .Max(Encoding.UTF8.GetByteCount);
         readable = members.Select(m => m.Name).Distinct(StringComparer.Ordinal).Count() == members.Length
-            && members.All(m => m.Type <= BinaryType.PrimitiveArray
-                && (m.Type is not (BinaryType.Primitive or BinaryType.PrimitiveArray) || m.Primitive is not (0 or (PrimitiveType)4) && m.Primitive <= PrimitiveType.UInt64));
+            && members.All(m => m.Type <= BinaryType.PrimitiveArray && (!HasPrimitive(m.Type) || NrbfReader.IsReadablePrimitive((byte)m.Primitive)));
     }
 
     private readonly int longestString;
     private readonly bool readable;
+
+    private static bool HasPrimitive(BinaryType type) => type is BinaryType.Primitive or BinaryType.PrimitiveArray;
+
+    /// <summary>The member's type as a reader parses it from <see cref="Encoded"/>: only primitives carry a primitive type there.</summary>
+    private static MemberType TypeOf(MemberDef m) => new(m.Type, HasPrimitive(m.Type) ? m.Primitive : 0);
 
     public string ClassName { get; }
 

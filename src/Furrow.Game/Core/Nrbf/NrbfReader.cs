@@ -352,10 +352,13 @@ internal sealed class NrbfReader
         return (BinaryType)b;
     }
 
+    /// <summary>The primitive types a member, array or typed value may declare (Null and String have no raw value).</summary>
+    public static bool IsReadablePrimitive(byte type) => type is not (0 or 4) && type <= (byte)PrimitiveType.UInt64;
+
     private PrimitiveType ReadPrimitiveType()
     {
         byte b = ReadByte();
-        if (b is 0 or 4 or > (byte)PrimitiveType.UInt64) throw new NrbfFormatException($"Unknown or unusable primitive type {b}.");
+        if (!IsReadablePrimitive(b)) throw new NrbfFormatException($"Unknown or unusable primitive type {b}.");
         return (PrimitiveType)b;
     }
 
