@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using Furrow.Game.Core.Nrbf;
 using Furrow.Game.Core.Save;
@@ -95,5 +96,33 @@ public class ForeignFileTests
         Assert.Equal(0, p.maxGifts);
         Assert.Equal(20, map.farminggLvl!.Count);
         Assert.True(fx.LogLines.Contains("Synced farming levels for map Zed"));
+    }
+
+    /// <summary>Our own file with every other object id moved far out, up and down, so that small and scattered ids mix.</summary>
+    private static byte[] WithScatteredIds(byte[] ours)
+    {
+        static int Move(int id) => id % 2 == 0 ? id * 50_000 : id;
+        var b = (byte[])ours.Clone();
+        void Patch(int at) => BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(at), Move(BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at))));
+        foreach (var (text, offset) in RecordTrace.WithOffsets(ours))
+        {
+            string kind = text.Split(' ')[0];
+            if (kind is "Header" or "Ref" or "Class" or "SystemClass" or "Array" or "String" or "ClassWithId") Patch(offset + 1);
+            if (kind == "ClassWithId") Patch(offset + 5);
+        }
+        return b;
+    }
+
+    [Fact]
+    public void A_file_whose_object_ids_are_large_and_scattered_reads_the_same()
+    {
+        var played = Profiles.Played();
+        var ours = ProfileFile.Write(played);
+        var scattered = WithScatteredIds(ours);
+        Assert.Contains(RecordTrace.Of(scattered), t => t.StartsWith("Class -100000 "));
+        NrbfDecoder.Decode(new MemoryStream(scattered)); // still a valid stream to the framework's decoder
+
+        Assert.Equal(ProfileDump.Of(played), ProfileDump.Of(ProfileFile.Read(scattered)));
+        Assert.Equal(ProfileDump.Of(played), ProfileDump.Of(ProfileFile.Read(ours)));
     }
 }

@@ -125,6 +125,8 @@ public class HostileFileTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Throws<NrbfFormatException>(() => ProfileFile.Read(bytes));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, AllocationBound);
+        // The reader keeps its tables for the next file; a refused one leaves nothing behind in them.
+        Assert.Equal(ProfileDump.Of(Profiles.Played()), ProfileDump.Of(ProfileFile.Read(ProfileFile.Write(Profiles.Played()))));
     }
 
     [Theory]

@@ -24,13 +24,33 @@ internal sealed class MemberTable
         ClassName = className;
         Members = members;
         Encoded = Encode(className, members);
+        Metadata = new ClassMetadata(className, members.Select(m => m.Name).ToArray(), members.Select(TypeOf).ToArray());
+        longestString = members.Select(m => m.Name).Concat(members.Select(m => m.ClassName ?? "")).Append(className)
+            .Max(Encoding.UTF8.GetByteCount);
+        readable = members.Select(m => m.Name).Distinct(StringComparer.Ordinal).Count() == members.Length
+            && members.All(m => m.Type <= BinaryType.PrimitiveArray && (!HasPrimitive(m.Type) || NrbfReader.IsReadablePrimitive((byte)m.Primitive)));
     }
+
+    private readonly int longestString;
+    private readonly bool readable;
+
+    private static bool HasPrimitive(BinaryType type) => type is BinaryType.Primitive or BinaryType.PrimitiveArray;
+
+    /// <summary>The member's type as a reader parses it from <see cref="Encoded"/>: only primitives carry a primitive type there.</summary>
+    private static MemberType TypeOf(MemberDef m) => new(m.Type, HasPrimitive(m.Type) ? m.Primitive : 0);
 
     public string ClassName { get; }
 
     public IReadOnlyList<MemberDef> Members { get; }
 
     public byte[] Encoded { get; }
+
+    /// <summary>What a reader makes of <see cref="Encoded"/>, made once: a stream that carries these bytes gets this instance.</summary>
+    public ClassMetadata Metadata { get; }
+
+    /// <summary>Whether a reader under these limits would accept the table as it stands, so that taking it whole checks nothing less.</summary>
+    public bool Passes(NrbfLimits limits) =>
+        readable && Members.Count <= limits.MaxMembers && longestString <= limits.MaxStringBytes;
 
     private static byte[] Encode(string className, MemberDef[] members)
     {

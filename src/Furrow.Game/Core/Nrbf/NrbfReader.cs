@@ -10,30 +10,52 @@ namespace Furrow.Game.Core.Nrbf;
 /// </summary>
 internal sealed class NrbfReader
 {
-    private readonly byte[] data;
-    private readonly int end;
-    private readonly NrbfLimits limits;
-    private readonly Dictionary<int, NrbfRecord> objects = new();
-    private readonly Dictionary<int, ClassMetadata> metadata = new();
-    private readonly HashSet<int> libraries = new();
+    [ThreadStatic] private static NrbfReader? spare;
+
+    private readonly IdTable<NrbfRecord> objects = new();
+    private readonly IdTable<ClassMetadata> metadata = new();
+    private HashSet<int> libraries = new();
+    private byte[] data = [];
+    private int end;
+    private NrbfLimits limits = NrbfLimits.Profile;
+    private IReadOnlyList<MemberTable> known = [];
     private int pos;
     private int records;
     private long arraySlots;
 
-    private NrbfReader(byte[] data, int length, NrbfLimits limits)
+    /// <summary>This thread's reader with its id tables from the last read; hand it back with <see cref="Return"/> when its document is done with.</summary>
+    public static NrbfReader Rent()
     {
-        this.data = data;
-        end = length;
-        this.limits = limits;
+        var reader = spare ?? new NrbfReader();
+        spare = null;
+        return reader;
     }
 
-    public static NrbfDocument Read(byte[] data, NrbfLimits? limits = null) => Read(data, data.Length, limits);
-
-    public static NrbfDocument Read(byte[] data, int length, NrbfLimits? limits = null)
+    /// <summary>Forgets the last stream (its document is no longer valid) and keeps the tables for the next read on this thread.</summary>
+    public void Return()
     {
-        limits ??= NrbfLimits.Profile;
+        objects.Clear();
+        metadata.Clear();
+        if (libraries.Count > 64) libraries = new();
+        else libraries.Clear();
+        data = [];
+        known = [];
+        spare = this;
+    }
+
+    /// <param name="knownTables">Member tables the caller expects; a class record that carries one byte for byte gets its ready-made metadata instead of decoding it.</param>
+    public NrbfDocument Read(byte[] bytes, int length, NrbfLimits? readLimits = null, IReadOnlyList<MemberTable>? knownTables = null)
+    {
+        limits = readLimits ?? NrbfLimits.Profile;
         if (length > limits.MaxStreamBytes) throw new NrbfFormatException($"The stream is {length} bytes, more than {limits.MaxStreamBytes}.");
-        return new NrbfReader(data, length, limits).ReadDocument();
+        if (objects.Count > 0) throw new InvalidOperationException("The reader still holds the last stream.");
+        data = bytes;
+        end = length;
+        known = knownTables ?? [];
+        pos = 0;
+        records = 0;
+        arraySlots = 0;
+        return ReadDocument();
     }
 
     private NrbfDocument ReadDocument()
@@ -87,7 +109,7 @@ internal sealed class NrbfReader
     private void ReadLibrary()
     {
         int id = ReadInt32();
-        ReadString(); // recorded, not interpreted
+        SkipString(); // recorded, not interpreted
         if (id <= 0 || !libraries.Add(id)) throw new NrbfFormatException($"Bad or repeated library id {id}.");
     }
 
@@ -135,6 +157,31 @@ internal sealed class NrbfReader
     private ClassRecord ReadClass(int depth, bool withTypes, bool withLibrary)
     {
         int id = ReadObjectId();
+        var meta = (withTypes ? TakeKnownTable() : null) ?? ReadClassMetadata(withTypes);
+        if (withLibrary) ReadInt32(); // library id: recorded, not interpreted
+        if (!metadata.TryAdd(id, meta)) throw new NrbfFormatException($"Object id {id} is used twice.");
+        return ReadClassValues(id, meta, depth);
+    }
+
+    /// <summary>
+    /// A member table byte for byte like one the caller knows is the metadata built from those
+    /// bytes once; decoding the same class and member names in every read was most of its work.
+    /// </summary>
+    private ClassMetadata? TakeKnownTable()
+    {
+        var rest = new ReadOnlySpan<byte>(data, pos, end - pos);
+        for (int i = 0; i < known.Count; i++)
+        {
+            var table = known[i];
+            if (!rest.StartsWith(table.Encoded) || !table.Passes(limits)) continue;
+            pos += table.Encoded.Length;
+            return table.Metadata;
+        }
+        return null;
+    }
+
+    private ClassMetadata ReadClassMetadata(bool withTypes)
+    {
         string name = ReadString();
         int count = ReadInt32();
         if (count < 0 || count > limits.MaxMembers) throw new NrbfFormatException($"Class {name} declares {count} members.");
@@ -154,16 +201,21 @@ internal sealed class NrbfReader
         }
         else
         {
-            for (int i = 0; i < count; i++) types[i] = new MemberType(BinaryType.Object, 0, null);
+            for (int i = 0; i < count; i++) types[i] = new MemberType(BinaryType.Object);
         }
-        if (withLibrary) ReadInt32(); // library id: recorded, not interpreted
-        var meta = new ClassMetadata(name, names, types);
-        if (!metadata.TryAdd(id, meta)) throw new NrbfFormatException($"Object id {id} is used twice.");
-        return ReadClassValues(id, meta, depth);
+        return new ClassMetadata(name, names, types);
     }
 
     private ClassRecord ReadClassValues(int id, ClassMetadata meta, int depth)
     {
+        if (meta.FixedSize >= 0)
+        {
+            int at = pos;
+            Take(meta.FixedSize);
+            var fixedRecord = new ClassRecord(id, meta, data, at);
+            Register(fixedRecord);
+            return fixedRecord;
+        }
         var values = new NrbfValue[meta.MemberTypes.Length];
         var record = new ClassRecord(id, meta, values);
         Register(record);
@@ -206,7 +258,7 @@ internal sealed class NrbfReader
     {
         int id = ReadObjectId();
         int length = ReadLength();
-        return ReadItems(id, length, new MemberType(elementKind, 0, null), depth);
+        return ReadItems(id, length, new MemberType(elementKind), depth);
     }
 
     private int ReadLength()
@@ -300,43 +352,41 @@ internal sealed class NrbfReader
         return (BinaryType)b;
     }
 
+    /// <summary>The primitive types a member, array or typed value may declare (Null and String have no raw value).</summary>
+    public static bool IsReadablePrimitive(byte type) => type is not (0 or 4) && type <= (byte)PrimitiveType.UInt64;
+
     private PrimitiveType ReadPrimitiveType()
     {
         byte b = ReadByte();
-        if (b is 0 or 4 or > (byte)PrimitiveType.UInt64) throw new NrbfFormatException($"Unknown or unusable primitive type {b}.");
+        if (!IsReadablePrimitive(b)) throw new NrbfFormatException($"Unknown or unusable primitive type {b}.");
         return (PrimitiveType)b;
     }
 
-    private MemberType ReadAdditionalInfo(BinaryType kind) => kind switch
+    private MemberType ReadAdditionalInfo(BinaryType kind)
     {
-        BinaryType.Primitive or BinaryType.PrimitiveArray => new MemberType(kind, ReadPrimitiveType(), null),
-        BinaryType.SystemClass => new MemberType(kind, 0, ReadString()),
-        BinaryType.Class => ReadClassTypeInfo(),
-        _ => new MemberType(kind, 0, null),
-    };
-
-    private MemberType ReadClassTypeInfo()
-    {
-        string name = ReadString();
-        ReadInt32(); // library id
-        return new MemberType(BinaryType.Class, 0, name);
+        switch (kind)
+        {
+            case BinaryType.Primitive or BinaryType.PrimitiveArray:
+                return new MemberType(kind, ReadPrimitiveType());
+            case BinaryType.SystemClass:
+                SkipString();
+                break;
+            case BinaryType.Class:
+                SkipString();
+                ReadInt32(); // library id
+                break;
+        }
+        return new MemberType(kind);
     }
 
     private NrbfValue ReadPrimitive(PrimitiveType type)
     {
+        int size = NrbfValue.SizeOf(type);
+        if (size > 0) return NrbfValue.FromBytes(type, Take(size));
         long bits = type switch
         {
-            PrimitiveType.Boolean => ReadByte() != 0 ? 1 : 0,
-            PrimitiveType.Byte => ReadByte(),
-            PrimitiveType.SByte => (sbyte)ReadByte(),
             PrimitiveType.Char => ReadUtf8Char(),
-            PrimitiveType.Int16 => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
-            PrimitiveType.UInt16 => BinaryPrimitives.ReadUInt16LittleEndian(Take(2)),
-            PrimitiveType.Int32 or PrimitiveType.Single => BinaryPrimitives.ReadInt32LittleEndian(Take(4)),
-            PrimitiveType.UInt32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
-            PrimitiveType.Int64 or PrimitiveType.UInt64 or PrimitiveType.Double
-                or PrimitiveType.TimeSpan or PrimitiveType.DateTime => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
-            PrimitiveType.Decimal => SkipString(),
+            PrimitiveType.Decimal => SkipDecimal(),
             _ => throw new NrbfFormatException($"Primitive type {type} has no raw value."),
         };
         return NrbfValue.Of(type, bits);
@@ -351,9 +401,9 @@ internal sealed class NrbfReader
         return lead;
     }
 
-    private long SkipString()
+    private long SkipDecimal()
     {
-        ReadString();
+        SkipString();
         return 0;
     }
 
@@ -375,7 +425,12 @@ internal sealed class NrbfReader
 
     private int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
 
-    private string ReadString()
+    private string ReadString() => Encoding.UTF8.GetString(TakeString());
+
+    private void SkipString() => TakeString();
+
+    /// <summary>A string's bytes after their count as a 7-bit variable-length integer.</summary>
+    private ReadOnlySpan<byte> TakeString()
     {
         int count = 0;
         for (int shift = 0; ; shift += 7)
@@ -386,6 +441,6 @@ internal sealed class NrbfReader
             if ((b & 0x80) == 0) break;
         }
         if (count < 0 || count > limits.MaxStringBytes) throw new NrbfFormatException($"A string of {count} bytes is out of bounds.");
-        return Encoding.UTF8.GetString(Take(count));
+        return Take(count);
     }
 }

@@ -21,7 +21,15 @@ internal static class ProfileFile
 
     public static PlayerData Read(byte[] bytes, int length, NrbfLimits? limits = null)
     {
-        var document = NrbfReader.Read(bytes, length, limits);
-        return new ProfileReader(document).ReadRoot();
+        var reader = NrbfReader.Rent();
+        try
+        {
+            var document = reader.Read(bytes, length, limits, ProfileSchema.Tables);
+            return new ProfileReader(document).ReadRoot();
+        }
+        finally
+        {
+            reader.Return();
+        }
     }
 }

@@ -134,7 +134,7 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
         // Written as value__ of Int32: only enumerations of that width belong in a profile.
         if (Unsafe.SizeOf<TEnum>() != sizeof(int)) throw new NotSupportedException($"{typeof(TEnum).Name} is not an Int32 enumeration.");
     }
-    private static readonly MemberTable ValueTable = new(EnumName, MemberDef.Int32("value__"));
+    public static readonly MemberTable ValueTable = new(EnumName, MemberDef.Int32("value__"));
 
     public override MemberDef Definition => MemberDef.Class(Name, EnumName, ProfileFile.LibraryId);
 
@@ -164,5 +164,5 @@ internal sealed class ListMember<T, TItem>(string name, ProfileList<TItem> list,
     public override void Write(ProfileWriter writer, T obj) => writer.WriteReference(get(obj), list);
 
     public override void Read(ProfileReader reader, T obj, in NrbfValue value, string owner) =>
-        set(obj, reader.ReadList(list, value, $"{owner}.{Name}"));
+        set(obj, reader.ReadList(list, value, new ReadPath(owner, Name)));
 }

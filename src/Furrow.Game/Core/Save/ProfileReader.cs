@@ -10,8 +10,6 @@ namespace Furrow.Game.Core.Save;
 /// </summary>
 internal sealed class ProfileReader
 {
-    private readonly Dictionary<NrbfRecord, object> built = new(ReferenceEqualityComparer.Instance);
-
     public ProfileReader(NrbfDocument document) { Document = document; }
 
     public NrbfDocument Document { get; }
@@ -20,30 +18,31 @@ internal sealed class ProfileReader
     {
         if (Document.Root is not ClassRecord root || root.Name != ProfileSchema.PlayerData.Name)
             throw new NrbfFormatException($"The root is not a {ProfileSchema.PlayerData.Name} record.");
-        return ReadObject(ProfileSchema.PlayerData, root, "PlayerData");
+        return ReadObject(ProfileSchema.PlayerData, root, new ReadPath("PlayerData"));
     }
 
-    public T ReadObject<T>(ProfileClass<T> shape, ClassRecord record, string where) where T : class
+    public T ReadObject<T>(ProfileClass<T> shape, ClassRecord record, ReadPath where) where T : class
     {
-        if (built.TryGetValue(record, out var existing))
+        if (record.Built is { } existing)
             return existing as T ?? throw new NrbfFormatException($"{where}: object {record.Id} is already a {existing.GetType().Name}.");
-        if (record.Name != shape.Name) throw new NrbfFormatException($"{where}: expected a {shape.Name}, found a {record.Name}.");
+        if (!ReferenceEquals(record.Metadata, shape.Table.Metadata) && record.Name != shape.Name)
+            throw new NrbfFormatException($"{where}: expected a {shape.Name}, found a {record.Name}.");
         var obj = shape.CreateBlank();
-        built.Add(record, obj);
+        record.Built = obj;
         var members = shape.Bind(record.Metadata);
         for (int i = 0; i < members.Length; i++)
         {
             // Members this build does not know were parsed by their declared type and are dropped here.
-            members[i]?.Read(this, obj, record.Values[i], shape.Name);
+            members[i]?.Read(this, obj, record.ValueAt(i), shape.Name);
         }
         return obj;
     }
 
-    public List<TItem>? ReadList<TItem>(ProfileList<TItem> shape, in NrbfValue value, string where) where TItem : class
+    public List<TItem>? ReadList<TItem>(ProfileList<TItem> shape, in NrbfValue value, ReadPath where) where TItem : class
     {
         var resolved = Document.Resolve(value);
         if (resolved is null) return null;
-        if (built.TryGetValue(resolved, out var existing))
+        if (resolved.Built is { } existing)
             return existing as List<TItem> ?? throw new NrbfFormatException($"{where}: object {resolved.Id} is already a {existing.GetType().Name}.");
         if (resolved is not ClassRecord record || !record.TryGet("_items", out var itemsValue) || !record.TryGet("_size", out var sizeValue))
             throw new NrbfFormatException($"{where} does not refer to a list.");
@@ -54,7 +53,7 @@ internal sealed class ProfileReader
         if (items is null && size == 0)
         {
             var none = new List<TItem>();
-            built.Add(record, none);
+            record.Built = none;
             return none;
         }
         if (items is not ArrayRecord array) throw new NrbfFormatException($"{where}: the list's items are not an array.");
@@ -63,14 +62,23 @@ internal sealed class ProfileReader
         if (size < 0 || size > array.Items.Length) throw new NrbfFormatException($"{where}: size {size} does not fit an array of {array.Items.Length}.");
 
         var list = new List<TItem>(array.Items.Length);
-        built.Add(record, list);
+        record.Built = list;
         for (int i = 0; i < size; i++)
         {
             // The game never stores an empty slot in a list; one here means the file is damaged.
             if (Document.Resolve(array.Items[i]) is not ClassRecord element)
-                throw new NrbfFormatException($"{where}[{i}] is not a {shape.Element.Name}.");
-            list.Add(ReadObject(shape.Element, element, $"{where}[{i}]"));
+                throw new NrbfFormatException($"{where.At(i)} is not a {shape.Element.Name}.");
+            list.Add(ReadObject(shape.Element, element, where.At(i)));
         }
         return list;
     }
+}
+
+/// <summary>Where in the profile a record is being read, spelled out only when a message needs it.</summary>
+internal readonly record struct ReadPath(string Owner, string? Member = null, int Index = -1)
+{
+    public ReadPath At(int index) => this with { Index = index };
+
+    public override string ToString() =>
+        Member is null ? Owner : Index < 0 ? $"{Owner}.{Member}" : $"{Owner}.{Member}[{Index}]";
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Nrbf;
 using Furrow.Game.Core.Profile;
 
 namespace Furrow.Game.Core.Save;
@@ -113,4 +114,12 @@ internal static class ProfileSchema
         new EnumMember<PlayerData, Quality>("quality", o => o.quality, (o, v) => o.quality = v),
         new SingleMember<PlayerData>("gameVolume", o => o.gameVolume, (o, v) => o.gameVolume = v),
         new SingleMember<PlayerData>("cameraSensitivity", o => o.cameraSensitivity, (o, v) => o.cameraSensitivity = v));
+
+    /// <summary>Every member table the writer puts in a file, for the reader to take whole when it meets one.</summary>
+    public static readonly MemberTable[] Tables =
+    [
+        PlayerData.Table, FarmerList.Table, MapList.Table, LevelList.Table, Farmer.Table, Map.Table, Level.Table,
+        ShirtList.Table, PantList.Table, ShoesList.Table, HairList.Table, Shirt.Table, Pant.Table, Shoes.Table, Hair.Table,
+        EnumMember<PlayerData, ControlsType>.ValueTable, EnumMember<PlayerData, Quality>.ValueTable,
+    ];
 }
