@@ -1,0 +1,127 @@
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Platform.Kits.Vehicle;
+
+/// <summary>
+/// A towed body on a hitch joint. Hitched, it follows its vehicle and brakes with it; let go, its
+/// legs come down and its wheels are braked so it stands where it was left, on a slope too.
+/// After any attach or detach a second one waits for <see cref="timer"/> to run out.
+/// </summary>
+public sealed class KitTrailer : Behaviour
+{
+    /// <summary>The towing vehicle, or null.</summary>
+    public KitVehicle? carController;
+    public RigidBody rigid = null!;
+    public ConfigurableJoint joint = null!;
+    /// <summary>True while the joint has a vehicle to hold on to; worked out again every physics step.</summary>
+    public bool attached;
+    /// <summary>The stand, down while unhitched.</summary>
+    public SceneObject? legs;
+    /// <summary>Seconds before the next attach is taken.</summary>
+    public float timer;
+    public readonly List<TrailerLight> lights = new();
+    public TrailerJointRestrictions jointRestrictions;
+    /// <summary>Brake on each wheel while unhitched, newton metres.</summary>
+    public float detachedBrakeForce = 5000f;
+    /// <summary>The trailer's own hitch eye; the joint sits there.</summary>
+    public AttachPoint? attachPoint;
+
+    private readonly List<WheelCollider> wheels = new();
+    private bool begun;
+
+    /// <summary>Heard after the kit's attach steps (the game plays its sound and wakes the implement).</summary>
+    public event Action<KitVehicle>? Attached;
+
+    /// <summary>Heard after the kit's detach steps, with the vehicle let go.</summary>
+    public event Action<KitVehicle?>? Detached;
+
+    public IReadOnlyList<WheelCollider> Wheels => wheels;
+
+    protected override void Awake()
+    {
+        rigid = GetComponentInParent<RigidBody>(true)!;
+        joint = GetComponentInParent<ConfigurableJoint>(true)!;
+        attachPoint ??= SceneObject.GetComponentInChildren<AttachPoint>(true);
+        wheels.AddRange(SceneObject.GetComponentsInChildren<WheelCollider>(true));
+        if (joint is not null)
+        {
+            jointRestrictions = TrailerJointRestrictions.Of(joint);
+            if (attachPoint is not null) joint.Anchor = joint.Transform.InverseTransformPoint(attachPoint.Transform.Position);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (begun || rigid is null || joint is null) return;
+        begun = true;
+        rigid.Interpolation = RigidbodyInterpolation.None;
+        rigid.Interpolation = RigidbodyInterpolation.Interpolate;
+        if (joint.ConnectedBody?.GetComponent<KitVehicle>() is { } vehicle) AttachTrailer(vehicle);
+        else
+        {
+            carController = null;
+            joint.ConnectedBody = null;
+            jointRestrictions.ApplyTo(joint);
+            legs?.SetActive(true);
+        }
+    }
+
+    /// <summary>Hitches to <paramref name="vehicle"/>; ignored within a second of the last attach or detach.</summary>
+    public void AttachTrailer(KitVehicle vehicle)
+    {
+        if (timer > 0f || vehicle.Rigid is null) return;
+        carController = vehicle;
+        lights.Clear();
+        lights.AddRange(SceneObject.GetComponentsInChildren<TrailerLight>(true));
+        foreach (var l in lights) l.vehicle = vehicle;
+        timer = 1f;
+        joint.ConnectedBody = vehicle.Rigid;
+        jointRestrictions.ApplyTo(joint);
+        attached = true;
+        legs?.SetActive(false);
+        vehicle.attachedTrailer = this;
+        rigid.IsKinematic = false;
+        VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
+        Attached?.Invoke(vehicle);
+        vehicle.attacher?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lets go of the towing vehicle; the legs come down and the brake goes on.</summary>
+    public void DetachTrailer()
+    {
+        var vehicle = carController;
+        if (vehicle is not null && vehicle.attachedTrailer == this) vehicle.attachedTrailer = null;
+        carController = null;
+        foreach (var l in lights) l.vehicle = null;
+        lights.Clear();
+        timer = 1f;
+        joint.ConnectedBody = null;
+        joint.SetAllMotions(ConfigurableJointMotion.Free, ConfigurableJointMotion.Free);
+        attached = false;
+        legs?.SetActive(true);
+        VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
+        Detached?.Invoke(vehicle);
+        vehicle?.attacher?.SceneObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (timer > 0f) timer = MathF.Max(timer - Clock.DeltaTime, 0f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (joint is null) return;
+        if (carController is { IsDestroyed: true }) DetachTrailer();
+        attached = joint.ConnectedBody is { IsDestroyed: false };
+        // Hitched, it brakes with its vehicle; standing alone, it holds itself.
+        float brake = attached && carController is { } v ? v.brakeInput * v.MaxBrakeTorque * 0.5f : detachedBrakeForce;
+        foreach (var w in wheels)
+        {
+            w.MotorTorque = 0f;
+            w.BrakeTorque = brake;
+        }
+    }
+}
