@@ -66,7 +66,7 @@ public sealed class KitVehicle : Behaviour
     public float MaxReverseSpeed { get; set; } = 10f;
 
     /// <summary>Braking torque per wheel at full brake, newton metres.</summary>
-    public float MaxBrakeTorque { get; set; } = 6000f;
+    public float MaxBrakeTorque { get; set; } = 4000f;
 
     /// <summary>Brake per wheel with the pedal released: the engine holding back a coasting machine.</summary>
     public float EngineBraking { get; set; } = 500f;
@@ -207,6 +207,8 @@ public sealed class KitVehicle : Behaviour
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
         if (fuelInput <= 0f) brake = MathF.Max(brake, moving < 1f || !engineRunning ? MaxBrakeTorque * 0.5f : EngineBraking);
+        // Above top speed (downhill, or pushed by a trailer) the engine holds it back harder.
+        if (moving > top) brake = MathF.Max(brake, EngineBraking + MaxBrakeTorque * 0.3f * Math.Clamp((moving - top) / MathF.Max(top * 0.1f, 0.1f), 0f, 1f));
 
         float lockShare = 1f - (1f - SteerAtTopSpeed) * Math.Clamp(moving / MathF.Max(MaxSpeed, 0.1f), 0f, 1f);
         float wantedSteer = steerInput * MaxSteerAngle * lockShare;
