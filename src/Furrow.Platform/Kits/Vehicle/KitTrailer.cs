@@ -77,6 +77,7 @@ public sealed class KitTrailer : Behaviour
         lights.AddRange(SceneObject.GetComponentsInChildren<TrailerLight>(true));
         foreach (var l in lights) l.vehicle = vehicle;
         timer = 1f;
+        SnapEyeOnto(vehicle);
         joint.ConnectedBody = vehicle.Rigid;
         jointRestrictions.ApplyTo(joint);
         attached = true;
@@ -87,6 +88,21 @@ public sealed class KitTrailer : Behaviour
         Attached?.Invoke(vehicle);
         vehicle.attacher?.SceneObject.SetActive(false);
     }
+
+    /// <summary>
+    /// Points that touched are still a hand's width apart: the trailer closes the last of it so the
+    /// joint forms with the eye on the hitch, not floating behind it.
+    /// </summary>
+    private void SnapEyeOnto(KitVehicle vehicle)
+    {
+        if (attachPoint is null || vehicle.attacher is null) return;
+        var gap = vehicle.attacher.Transform.Position - attachPoint.Transform.Position;
+        if (gap.LengthSquared() > MaxSnap * MaxSnap) return;
+        rigid.Transform.Position += gap;
+    }
+
+    /// <summary>Farthest the trailer is moved to close the hitch, metres.</summary>
+    public const float MaxSnap = 1f;
 
     /// <summary>Lets go of the towing vehicle; the legs come down and the brake goes on.</summary>
     public void DetachTrailer()

@@ -63,7 +63,7 @@ public sealed class KitVehicle : Behaviour
 
     public float MaxSpeed { get; set; } = 25f;
 
-    public float MaxReverseSpeed { get; set; } = 10f;
+    public float MaxReverseSpeed { get; set; } = 8f;
 
     /// <summary>Braking torque per wheel at full brake, newton metres.</summary>
     public float MaxBrakeTorque { get; set; } = 4000f;
