@@ -17,12 +17,7 @@ public sealed class ShowcaseAnimationWindowTests : IDisposable
 
     public ShowcaseAnimationWindowTests() => Log.EchoToConsole = false;
 
-    public void Dispose()
-    {
-        DesktopHost.BeforeFrame = null;
-        DesktopHost.DrawOverlay = null;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [DisplayFact]
     public void The_shed_door_is_drawn_shut_and_then_swung_open_with_the_header_lowered()
@@ -36,7 +31,13 @@ public sealed class ShowcaseAnimationWindowTests : IDisposable
         bool shutTaken = false, openTaken = false;
         Vector3 headerShut = default, headerOpen = default;
         string? cardText = null;
-        DesktopHost.BeforeFrame = () =>
+        var host = new DesktopHost(new DesktopOptions
+        {
+            MaxFrames = 3000,
+            Setup = h => Showcase.Register(h.Scenes),
+            StartScene = Showcase.SceneName,
+        });
+        host.BeforeFrame += () =>
         {
             door ??= SceneObject.Find(ShowcaseAnimation.ShedName)?.GetComponent<Animator>();
             header ??= SceneObject.Find(ShowcaseAnimation.HarvesterName)?.GetComponent<Animator>();
@@ -48,7 +49,7 @@ public sealed class ShowcaseAnimationWindowTests : IDisposable
                 frozenFrames++;
             }
         };
-        DesktopHost.DrawOverlay = () =>
+        host.DrawOverlay += () =>
         {
             if (door is null || header is null || camera is null || frozenFrames < 3) return;
             var hinge = door.Transform.Find("Door hinge/Door")!;
@@ -71,12 +72,7 @@ public sealed class ShowcaseAnimationWindowTests : IDisposable
             }
         };
 
-        int code = DesktopHost.Run(new DesktopOptions
-        {
-            MaxFrames = 3000,
-            Setup = e => Showcase.Register(e.Scenes),
-            StartScene = Showcase.SceneName,
-        });
+        int code = host.Run();
 
         Assert.Equal(0, code);
         Assert.True(shutTaken && openTaken, $"the door never opened with the header down (door {door?.CurrentStateName()}, header {header?.CurrentStateName()})");

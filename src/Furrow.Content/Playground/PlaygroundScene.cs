@@ -13,7 +13,7 @@ namespace Furrow.Content.Playground;
 /// </summary>
 public static class PlaygroundScene
 {
-    private static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
+    internal static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
     private static readonly Material Wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.05f);
     private static readonly Material Ramp = ModelBuilder.Paint(Color.FromHex(0xC9B48A), 0.05f);
     private static readonly Material Body = ModelBuilder.Paint(FarmModels.TractorRed, 0.35f);
@@ -38,9 +38,14 @@ public static class PlaygroundScene
             else if (obj.GetComponent<VehicleZone>() is { } zone) DressZone(zone);
             else if (obj.GetComponent<TestVehicle>() is { } vehicle) DressVehicle(vehicle);
         }
+        HillLook.Dress();
+        RampsLook.Dress();
+        BallLook.Dress();
+        HitchLook.Dress();
     }
 
-    private static void Dress(SceneObject obj, Material material)
+    /// <summary>Draws a box collider's object as a box of its size.</summary>
+    internal static void Dress(SceneObject obj, Material material)
     {
         var box = obj.GetComponent<BoxCollider>();
         if (box is null) return;
@@ -58,6 +63,15 @@ public static class PlaygroundScene
         pad.AddComponent(new ZoneLight { Zone = zone, Material = material });
     }
 
+    /// <summary>A tyre and hub of the wheel's size; not a child of the wheel, it follows the suspension's pose.</summary>
+    internal static void DressWheel(WheelCollider wheel, SceneObject root, float width)
+    {
+        var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", root));
+        model.Cylinder("Tyre", wheel.Radius, width, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
+        model.Cylinder("Hub", wheel.Radius * 0.5f, width + 0.02f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
+        model.Root.AddComponent(new WheelModel { Wheel = wheel });
+    }
+
     private static void DressVehicle(TestVehicle vehicle)
     {
         var root = vehicle.SceneObject;
@@ -67,14 +81,7 @@ public static class PlaygroundScene
         b.Box("Cab", new Vector3(size.X * 0.8f, 0.8f, 1.2f), Glass, new Vector3(0f, size.Y / 2f + 0.4f, 0.5f));
         b.Box("Bonnet", new Vector3(size.X * 0.7f, 0.35f, 1.4f), Body, new Vector3(0f, size.Y / 2f + 0.17f, -1f));
 
-        foreach (var wheel in vehicle.Wheels)
-        {
-            // The wheel model is not a child of the wheel: it follows the suspension's pose.
-            var model = new ModelBuilder(new SceneObject(wheel.Name + " Model", root));
-            model.Cylinder("Tyre", TestVehicle.WheelRadius, 0.35f, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Cylinder("Hub", TestVehicle.WheelRadius * 0.5f, 0.37f, Hub, Vector3.Zero, new Vector3(0f, 0f, 90f));
-            model.Root.AddComponent(new WheelModel { Wheel = wheel });
-        }
+        foreach (var wheel in vehicle.Wheels) DressWheel(wheel, root, 0.35f);
 
         var cam = new SceneObject("Main Camera");
         cam.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });

@@ -34,6 +34,7 @@ public static class Showcase
         var barn = FarmModels.Barn(new Vector3(-11f, 0f, -9f), yawDegrees: 20f);
         FarmModels.Silo(new Vector3(-4.5f, 0f, -13f)).SetParent(barn);
         Field();
+        ShowcasePainting.Build(new Vector3(8f, 0f, 10f));
         var pond = Pond(new Vector3(-9f, 0f, 9f));
         var fences = Fences();
         var trees = Trees();

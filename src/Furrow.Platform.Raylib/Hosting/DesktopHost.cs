@@ -44,6 +44,9 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Draw calls of the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Scene texture pixels sent to the GPU since the window opened (painted masks send only their strokes).</summary>
+    public long TexturePixelsUploaded { get; private set; }
+
     /// <summary>Frames drawn by the current or last run.</summary>
     public int FramesDrawn => pump?.FramesRun ?? 0;
 
@@ -131,6 +134,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
+                TexturePixelsUploaded = renderer.TexturePixelsUploaded;
                 Guard(DrawOverlay, "DrawOverlay");
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
                 RL.EndDrawing();

@@ -15,6 +15,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<int, int> meshUsed = new();
     private readonly Dictionary<int, int> textureUsed = new();
     private readonly List<int> stale = new();
+    private byte[] staging = Array.Empty<byte>();
     private int frame;
 
     public int MeshCount => meshes.Count;
@@ -80,12 +81,13 @@ internal sealed unsafe class GpuCache : IDisposable
         if (textures.TryGetValue(texture.Id, out var entry))
         {
             if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (byte* p = texture.Pixels) RL.UpdateTexture(entry.Gpu, p);
             var updated = entry.Gpu;
-            RL.GenTextureMipmaps(ref updated);
+            Reupload(texture, updated, texture.TakeChangedArea());
+            if (texture.Mipmaps) RL.GenTextureMipmaps(ref updated);
             textures[texture.Id] = (updated, texture.Version);
             return updated;
         }
+        texture.TakeChangedArea();
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
@@ -99,11 +101,35 @@ internal sealed unsafe class GpuCache : IDisposable
             };
             gpu = RL.LoadTextureFromImage(image);
         }
-        RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, texture.Filter == Furrow.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Trilinear);
-        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+        PixelsUploaded += (long)texture.Width * texture.Height;
+        if (texture.Mipmaps) RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, texture.Filter == Furrow.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point
+            : texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         textures[texture.Id] = (gpu, texture.Version);
         return gpu;
+    }
+
+    /// <summary>Texture pixels sent to the GPU so far: a painted stroke should add only its own rectangle.</summary>
+    public long PixelsUploaded { get; private set; }
+
+    /// <summary>Sends the changed rectangle, packed row by row, or the whole picture when it all changed.</summary>
+    private void Reupload(Furrow.Platform.Rendering.Texture texture, Texture2D gpu, Furrow.Platform.Rendering.PixelRect area)
+    {
+        if (area.IsEmpty || area.Area == texture.Width * texture.Height)
+        {
+            fixed (byte* p = texture.Pixels) RL.UpdateTexture(gpu, p);
+            PixelsUploaded += (long)texture.Width * texture.Height;
+            return;
+        }
+        int rowBytes = area.Width * 4;
+        if (staging.Length < rowBytes * area.Height) staging = new byte[rowBytes * area.Height];
+        var pixels = texture.Pixels;
+        for (int y = 0; y < area.Height; y++)
+            pixels.Slice(((area.Y + y) * texture.Width + area.X) * 4, rowBytes).CopyTo(staging.AsSpan(y * rowBytes, rowBytes));
+        fixed (byte* p = staging)
+            RL.UpdateTextureRec(gpu, new Rectangle(area.X, area.Y, area.Width, area.Height), p);
+        PixelsUploaded += area.Area;
     }
 
     public void Dispose()

@@ -21,11 +21,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
-    private readonly LitProgram?[] litPrograms = new LitProgram?[10];
-    private Shader lit, depth, sky;
-    private Material litMaterial, depthMaterial;
+    private readonly LitProgram?[] litPrograms = new LitProgram?[20];
+    private Shader depth, sky;
+    private Material depthMaterial;
     private bool shadowsBroken;
-    private LitUniforms u;
+    private LitProgram lit;
+    private int frameSamples, frameStamp;
+    private Vector3 frameEye;
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
 
     public SceneRenderer()
@@ -35,8 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uint fallback = Rlgl.GetShaderIdDefault();
         if (depth.Id == fallback) { Log.Warning("The shadow shader did not compile; shadows are off."); shadowsBroken = true; }
 
-        litMaterial = RL.LoadMaterialDefault();
-        (lit, u) = UseLit(FR.Graphics.ShadowSamples);
+        lit = UseLit(FR.Graphics.ShadowSamples, ground: false);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depth;
 
@@ -51,6 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
+
+    public long TexturePixelsUploaded => cache.PixelsUploaded;
 
     public void Draw(int width, int height)
     {
@@ -270,31 +273,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- lit meshes ----
 
-    private Vector4 lastUv = new(float.NaN);
-    private float lastSpecular = float.NaN;
-    private int lastFlags = -1;
-
     private void SetFrameUniforms(Vector3 eye, bool shadows)
     {
-        (lit, u) = UseLit(shadows ? FR.Graphics.ShadowSamples : 0);
-        lastUv = new Vector4(float.NaN);
-        lastSpecular = float.NaN;
-        lastFlags = -1;
+        frameStamp++;
+        frameEye = eye;
+        frameSamples = shadows ? FR.Graphics.ShadowSamples : 0;
+        Begin(UseLit(frameSamples, ground: false));
+    }
+
+    /// <summary>Makes a program this frame's and, the first time in the frame, sends it the frame's light.</summary>
+    private void Begin(LitProgram program)
+    {
+        lit = program;
+        if (program.FrameStamp == frameStamp) return;
+        program.FrameStamp = frameStamp;
+        program.LastUv = program.LastMaskArea = new Vector4(float.NaN);
+        program.LastSpecular = float.NaN;
+        program.LastFlags = -1;
+        var (shader, u, eye, shadows) = (program.Shader, program.Uniforms, frameEye, frameSamples > 0);
         var sun = -FR.Lighting.SunDirection;
-        RL.SetShaderValue(lit, u.SunDirection, sun, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.SunColor, FR.Lighting.SunColor.ToVector3() * FR.Lighting.SunIntensity, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.AmbientSky, FR.Lighting.AmbientSky.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.AmbientGround, FR.Lighting.AmbientGround.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.FogColor, FR.Lighting.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
-        RL.SetShaderValue(lit, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(lit, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, u.SunDirection, sun, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.SunColor, FR.Lighting.SunColor.ToVector3() * FR.Lighting.SunIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.AmbientSky, FR.Lighting.AmbientSky.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.AmbientGround, FR.Lighting.AmbientGround.ToVector3() * FR.Lighting.AmbientIntensity, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.FogColor, FR.Lighting.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
         if (shadows)
         {
-            RL.SetShaderValueMatrix(lit, u.LightViewProj, Gl(shadowMap.ViewProjection));
-            RL.SetShaderValue(lit, u.ShadowTexel, 1f / shadowMap.Resolution, ShaderUniformDataType.Float);
-            RL.SetShaderValue(lit, u.NormalOffset, shadowMap.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
-            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = new Texture2D
+            RL.SetShaderValueMatrix(shader, u.LightViewProj, Gl(shadowMap.ViewProjection));
+            RL.SetShaderValue(shader, u.ShadowTexel, 1f / shadowMap.Resolution, ShaderUniformDataType.Float);
+            RL.SetShaderValue(shader, u.NormalOffset, shadowMap.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = new Texture2D
             {
                 Id = shadowMap.DepthTextureId,
                 Width = shadowMap.Resolution,
@@ -305,48 +316,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         }
     }
 
-    /// <summary>The lit program built for a shadow filter, compiled the first time it is wanted.</summary>
-    private (Shader, LitUniforms) UseLit(int samples)
+    /// <summary>The lit program built for a shadow filter (and the worked-ground look), compiled the first time it is wanted.</summary>
+    private LitProgram UseLit(int samples, bool ground)
     {
         samples = samples <= 0 ? 0 : samples == 1 ? 1 : samples <= 4 ? 4 : 9;
-        if (litPrograms[samples] is not { } program)
+        int slot = samples + (ground ? 10 : 0);
+        if (litPrograms[slot] is not { } program)
         {
-            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples));
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples, ground));
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
             shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
-            litPrograms[samples] = program = new LitProgram(shader, new LitUniforms(shader));
+            if (ground) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(shader, "groundMask");
+            var material = RL.LoadMaterialDefault();
+            material.Shader = shader;
+            litPrograms[slot] = program = new LitProgram(shader, new LitUniforms(shader), material);
         }
-        litMaterial.Shader = program.Shader;
-        return (program.Shader, program.Uniforms);
+        return program;
     }
 
-    private sealed record LitProgram(Shader Shader, LitUniforms Uniforms);
+    /// <summary>One compiled lit program, its material slots and the uniforms it was last sent.</summary>
+    private sealed class LitProgram(Shader shader, LitUniforms uniforms, Material material)
+    {
+        public readonly Shader Shader = shader;
+        public readonly LitUniforms Uniforms = uniforms;
+        public Material Material = material;
+        public int FrameStamp;
+        public Vector4 LastUv, LastMaskArea;
+        public float LastSpecular;
+        public int LastFlags;
+    }
 
     private void DrawLit(FR.MeshRenderer r)
     {
         if (cache.Get(r.Mesh!) is not { } mesh) return;
         var m = r.Material!;
-        var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        var groundMask = m.GroundMask;
+        Begin(UseLit(frameSamples, ground: groundMask is not null));
+        var (p, u) = (lit, lit.Uniforms);
+        var map = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         map->Color = ToRaylib(m.Color);
+        if (groundMask is not null)
+        {
+            p.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = cache.Get(groundMask);
+            if (m.GroundMaskArea != p.LastMaskArea) { RL.SetShaderValue(p.Shader, u.GroundMaskArea, m.GroundMaskArea, ShaderUniformDataType.Vec4); p.LastMaskArea = m.GroundMaskArea; }
+        }
         // Uniforms stay set in the program, so only changes are sent.
         var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
-        if (uv != lastUv) { RL.SetShaderValue(lit, u.UvTransform, uv, ShaderUniformDataType.Vec4); lastUv = uv; }
-        if (m.Specular != lastSpecular) { RL.SetShaderValue(lit, u.Specular, m.Specular, ShaderUniformDataType.Float); lastSpecular = m.Specular; }
+        if (uv != p.LastUv) { RL.SetShaderValue(p.Shader, u.UvTransform, uv, ShaderUniformDataType.Vec4); p.LastUv = uv; }
+        if (m.Specular != p.LastSpecular) { RL.SetShaderValue(p.Shader, u.Specular, m.Specular, ShaderUniformDataType.Float); p.LastSpecular = m.Specular; }
         int flags = (m.Unlit ? 1 : 0) | (r.ReceiveShadows ? 2 : 0);
-        if (flags != lastFlags)
+        if (flags != p.LastFlags)
         {
-            RL.SetShaderValue(lit, u.Unlit, flags & 1, ShaderUniformDataType.Int);
-            RL.SetShaderValue(lit, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
-            lastFlags = flags;
+            RL.SetShaderValue(p.Shader, u.Unlit, flags & 1, ShaderUniformDataType.Int);
+            RL.SetShaderValue(p.Shader, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
+            p.LastFlags = flags;
         }
-        RL.DrawMesh(mesh, litMaterial, Gl(r.Transform.LocalToWorld));
+        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
         DrawCalls++;
     }
 
@@ -431,10 +463,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shadowMap.Dispose();
         cache.Dispose();
-        litMaterial.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         foreach (var program in litPrograms)
-            if (program is not null && program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
+        {
+            if (program is null) continue;
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+            program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            program.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            if (program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
+        }
         RL.UnloadShader(depth);
         RL.UnloadShader(sky);
     }
@@ -442,7 +478,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class LitUniforms
     {
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
-            ShadowStrength, ShadowTexel, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows;
+            ShadowStrength, ShadowTexel, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows, GroundMaskArea;
 
         public LitUniforms(Shader s)
         {
@@ -462,6 +498,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Specular = L("specular");
             Unlit = L("unlit");
             ReceiveShadows = L("receiveShadows");
+            GroundMaskArea = L("groundMaskArea");
         }
     }
 }

@@ -20,6 +20,7 @@ internal static class Shaders
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragLightSpace;
+        out vec2 fragGroundPos;       // the mesh's own X/Z, where a paint mask lies
 
         void main()
         {
@@ -29,6 +30,7 @@ internal static class Shaders
             fragNormal = n;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragLightSpace = lightViewProj * vec4(world.xyz + n * normalOffset, 1.0);
+            fragGroundPos = vertexPosition.xz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,9 +38,44 @@ internal static class Shaders
     /// <summary>
     /// The lit fragment shader with its shadow filter fixed when it is compiled: the software
     /// renderer runs every side of a branch, so a filter picked at run time costs all of them.
+    /// The worked-ground look is a variant of its own for the same reason.
     /// </summary>
-    public static string LitFragment(int shadowSamples) =>
-        "#version 330\n#define SHADOW_SAMPLES " + shadowSamples + "\n" + LitFragmentBody;
+    public static string LitFragment(int shadowSamples, bool ground = false) =>
+        "#version 330\n#define SHADOW_SAMPLES " + shadowSamples + "\n#define GROUND " + (ground ? 1 : 0) + "\n"
+        + LitFragmentBody.Replace("// GROUND LOOK", GroundLook);
+
+    /// <summary>
+    /// Soil by the paint mask: red cultivated into furrows, green sown in rows, blue wet and darker.
+    /// Furrows run along the mesh's X, one every 0.32 m.
+    /// </summary>
+    private const string GroundLook = """
+        #if GROUND
+        in vec2 fragGroundPos;
+        uniform sampler2D groundMask;
+        uniform vec4 groundMaskArea;
+
+        vec3 workedGround(vec3 raw, inout float shine)
+        {
+            vec4 m = texture(groundMask, (fragGroundPos - groundMaskArea.xy) / groundMaskArea.zw);
+            float cultivated = smoothstep(0.2, 0.8, max(m.r, m.g));
+            float sown = smoothstep(0.2, 0.8, m.g);
+            float wet = smoothstep(0.2, 0.8, m.b);
+            float grain = 0.8 + 0.45 * dot(raw, vec3(0.3, 0.5, 0.2));
+            // Furrows fade to their mean far away, where they would shimmer.
+            float fade = clamp(2.0 - fwidth(fragGroundPos.y) * 12.0, 0.0, 1.0);
+            float ridge = 0.5 + 0.5 * cos(fragGroundPos.y * 19.635) * fade;
+            vec3 soil = mix(vec3(0.24, 0.15, 0.09), vec3(0.55, 0.40, 0.25), ridge) * grain;
+            // Shoots in short dashes along each ridge top.
+            float shoots = smoothstep(0.82, 0.96, ridge) * step(0.45, fract(fragGroundPos.x * 4.0 + sin(fragGroundPos.y * 7.0)));
+            vec3 seeded = mix(soil * vec3(0.86, 0.82, 0.78), vec3(0.36, 0.58, 0.16), shoots * 0.85);
+            vec3 c = mix(raw, soil, cultivated);
+            c = mix(c, seeded, sown);
+            c *= mix(1.0, 0.5, wet);
+            shine = mix(shine, 0.55, wet);
+            return c;
+        }
+        #endif
+        """;
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
@@ -64,6 +101,8 @@ internal static class Shaders
         uniform int receiveShadows;
 
         out vec4 finalColor;
+
+        // GROUND LOOK
 
         float litFraction(vec3 p, vec2 offset)
         {
@@ -97,6 +136,10 @@ internal static class Shaders
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            float shine = specular;
+        #if GROUND
+            albedo.rgb = workedGround(albedo.rgb, shine);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = viewPosition - fragPosition;
@@ -113,7 +156,7 @@ internal static class Shaders
                 visible = mix(1.0, visible, shadowStrength);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(sunDirection + toEye / max(dist, 0.0001));
-                float highlight = pow(max(dot(n, h), 0.0), 40.0) * specular * ndl;
+                float highlight = pow(max(dot(n, h), 0.0), 40.0) * shine * ndl;
                 color = albedo.rgb * (ambient + sunColor * (ndl * visible)) + sunColor * (highlight * visible);
             }
             float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));

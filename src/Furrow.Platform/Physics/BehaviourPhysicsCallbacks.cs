@@ -16,6 +16,9 @@ public abstract partial class Behaviour
     /// <summary>A solid collider on this object or its body started touching another.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>Every physics step after the first while the touch lasts, with that step's contacts.</summary>
+    protected virtual void OnCollisionStay(Collision collision) { }
+
     /// <summary>The touch ended.</summary>
     protected virtual void OnCollisionExit(Collision collision) { }
 
@@ -23,5 +26,6 @@ public abstract partial class Behaviour
     internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
+    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
     internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
 }

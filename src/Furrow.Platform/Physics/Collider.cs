@@ -17,6 +17,7 @@ public abstract class Collider : Component
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal PhysicsBody? Host;
     internal RigidBodyShape? Shape;
+    internal List<RigidBodyShape>? Pieces; // every shape of a collider made of many (Shape is the first)
     internal int TriggerSlot = -1;
     internal System.Numerics.Matrix4x4 BuiltOnBody; // where it sat on its body when the shape was made
 
@@ -24,7 +25,7 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { if (isTrigger == value) return; isTrigger = value; Changed(); }
+        set { if (isTrigger == value || !CanBeTrigger) return; isTrigger = value; Changed(); }
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
@@ -33,6 +34,14 @@ public abstract class Collider : Component
         get => center;
         set { if (center == value) return; center = value; Changed(); }
     }
+
+    /// <summary>
+    /// The surface: friction and bounce against what it touches (null for <see cref="PhysicsMaterial.Default"/>).
+    /// A change counts from the next physics step.
+    /// </summary>
+    public PhysicsMaterial? Material { get; set; }
+
+    internal PhysicsMaterial Surface => Material ?? PhysicsMaterial.Default;
 
     /// <summary>The body it moves with, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody => Host?.Owner;
@@ -46,7 +55,15 @@ public abstract class Collider : Component
         {
             if (Shape is null) return (Transform.Position, Transform.Position);
             var b = Shape.WorldBoundingBox;
-            return (b.Min.ToV(), b.Max.ToV());
+            var (min, max) = (b.Min.ToV(), b.Max.ToV());
+            if (Pieces is not null)
+                foreach (var piece in Pieces)
+                {
+                    var p = piece.WorldBoundingBox;
+                    min = Vector3.Min(min, p.Min.ToV());
+                    max = Vector3.Max(max, p.Max.ToV());
+                }
+            return (min, max);
         }
     }
 
@@ -55,6 +72,17 @@ public abstract class Collider : Component
     /// in the object's rotation frame) and rotation of the shape relative to <see cref="Center"/>.
     /// </summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation);
+
+    /// <summary>
+    /// The shapes of a collider made of many at the origin of its static body (already scaled and
+    /// moved by the offset), or null for one made by <see cref="CreateShape"/>.
+    /// </summary>
+    internal virtual List<RigidBodyShape>? CreatePieces(Vector3 scale, Vector3 offset) => null;
+
+    /// <summary>Stays static geometry even below a rigid body.</summary>
+    internal virtual bool IsStaticOnly => false;
+
+    private protected virtual bool CanBeTrigger => true;
 
     /// <summary>Rebuilds the shape after a size, centre or trigger change.</summary>
     protected void Changed()
@@ -67,6 +95,27 @@ public abstract class Collider : Component
     protected override void OnDisable() => PhysicsWorld.TryCurrent?.RemoveCollider(this);
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>
+    /// The turn that lays a shape built along Y onto axis 0 = X, 1 = Y or 2 = Z, with the scale
+    /// along that axis and the largest across it.
+    /// </summary>
+    internal static Quaternion AlongAxis(int direction, Vector3 scale, out float along, out float across)
+    {
+        var a = Abs(scale);
+        switch (direction)
+        {
+            case 0:
+                along = a.X; across = MathF.Max(a.Y, a.Z);
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            case 2:
+                along = a.Z; across = MathF.Max(a.X, a.Y);
+                return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            default:
+                along = a.Y; across = MathF.Max(a.X, a.Z);
+                return Quaternion.Identity;
+        }
+    }
 }
 
 public sealed class BoxCollider : Collider
@@ -108,11 +157,14 @@ public sealed class SphereCollider : Collider
     }
 }
 
-public sealed class CapsuleCollider : Collider
+/// <summary>A collider round about one of its object's axes: a radius across it, a height along it.</summary>
+public abstract class AxialCollider : Collider
 {
     private float radius = 0.5f;
-    private float height = 2f;
+    private float height;
     private int direction = 1;
+
+    private protected AxialCollider(float height) { this.height = height; }
 
     public float Radius
     {
@@ -120,42 +172,32 @@ public sealed class CapsuleCollider : Collider
         set { if (radius == value) return; radius = MathF.Max(value, 1e-4f); Changed(); }
     }
 
-    /// <summary>Full height including both rounded ends.</summary>
+    /// <summary>Full length along the axis, end to end.</summary>
     public float Height
     {
         get => height;
         set { if (height == value) return; height = MathF.Max(value, 0f); Changed(); }
     }
 
-    /// <summary>Axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>
+    /// <summary>The axis: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
     {
         get => direction;
         set { int d = Math.Clamp(value, 0, 2); if (direction == d) return; direction = d; Changed(); }
     }
+}
+
+/// <summary>A rod with rounded ends; its height includes both ends.</summary>
+public sealed class CapsuleCollider : AxialCollider
+{
+    public CapsuleCollider() : base(2f) { }
 
     internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         offset = Vector3.Zero;
-        var a = Abs(scale);
-        float along, across;
-        switch (direction)
-        {
-            case 0:
-                along = a.X; across = MathF.Max(a.Y, a.Z);
-                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                break;
-            case 2:
-                along = a.Z; across = MathF.Max(a.X, a.Y);
-                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-                break;
-            default:
-                along = a.Y; across = MathF.Max(a.X, a.Z);
-                rotation = Quaternion.Identity;
-                break;
-        }
-        float r = MathF.Max(radius * across, 1e-4f);
-        float length = MathF.Max(height * along - 2f * r, 0f);
+        rotation = AlongAxis(Direction, scale, out float along, out float across);
+        float r = MathF.Max(Radius * across, 1e-4f);
+        float length = MathF.Max(Height * along - 2f * r, 0f);
         return new CapsuleShape(r, length);
     }
 }

@@ -54,11 +54,7 @@ internal sealed class PhysicsBody
     /// <summary>Builds every shape again from the colliders' current transforms, sizes and the body's mass.</summary>
     public void Rebuild(PhysicsWorld world)
     {
-        foreach (var c in Colliders)
-        {
-            if (c.Shape is not null) world.UnmapShape(c.Shape);
-            c.Shape = null;
-        }
+        foreach (var c in Colliders) world.UnmapShapes(c);
         if (Body.Shapes.Count > 0) Body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var reference = Colliders.Count > 0 || Owner is not null ? Reference : null;
@@ -75,6 +71,16 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders)
         {
             var t = c.Transform;
+            var pieces = c.CreatePieces(t.LossyScale, c.Center * t.LossyScale);
+            if (pieces is not null)
+            {
+                // Only ever on its own static body: the pieces sit in that body's frame already.
+                if (pieces.Count > 0) Body.AddShapes(pieces, MassInertiaUpdateMode.Preserve);
+                foreach (var piece in pieces) world.MapShape(piece, c);
+                c.Pieces = pieces;
+                c.Shape = pieces.Count > 0 ? pieces[0] : null;
+                continue;
+            }
             var raw = c.CreateShape(t.LossyScale, out var offset, out var rot);
             var rotWorld = t.Rotation;
             var worldCenter = t.TransformPoint(c.Center) + Vector3.Transform(offset, rotWorld);

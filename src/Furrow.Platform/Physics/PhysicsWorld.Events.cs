@@ -9,7 +9,7 @@ namespace Furrow.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private enum EventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+    private enum EventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
     /// <summary>Two colliders overlapping or touching, and the objects to tell, kept from the first step.</summary>
     private sealed class Pair
@@ -104,7 +104,14 @@ public sealed partial class PhysicsWorld
             long key = Key(a, b);
             if (contactPairs.TryGetValue(key, out var pair))
             {
+                if (pair.Stamp == stamp) continue; // another piece of the same collider (ground triangles)
                 pair.Stamp = stamp;
+                // Fresh contacts every step cost a little, so only for pairs someone listens to.
+                if (HearsStay(pair.A, pair.BodyA) || HearsStay(pair.B, pair.BodyB))
+                {
+                    BuildCollisions(ref cd, pair);
+                    events.Add((EventKind.CollisionStay, pair));
+                }
                 continue;
             }
             pair = new Pair { A = a, B = b, BodyA = a.Host?.Owner?.SceneObject, BodyB = b.Host?.Owner?.SceneObject, Stamp = stamp };
@@ -174,6 +181,10 @@ public sealed partial class PhysicsWorld
                     Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionEnter(c));
                     Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionEnter(c));
                     break;
+                case EventKind.CollisionStay:
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionStay(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionStay(c));
+                    break;
                 case EventKind.CollisionExit:
                     Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionExit(c));
                     Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionExit(c));
@@ -193,6 +204,36 @@ public sealed partial class PhysicsWorld
         var obj = self.SceneObject;
         TellObject(obj, arg, call);
         if (bodyObject is not null && bodyObject != obj) TellObject(bodyObject, arg, call);
+    }
+
+    private static readonly Dictionary<Type, bool> staysHeard = new();
+
+    /// <summary>Whether a behaviour on the collider's object or its body's object has its own OnCollisionStay.</summary>
+    private bool HearsStay(Collider self, SceneObject? bodyObject)
+    {
+        if (self.IsDestroyed || !self.IsActiveAndEnabled) return false;
+        if (HearsStay(self.SceneObject)) return true;
+        return bodyObject is not null && bodyObject != self.SceneObject && HearsStay(bodyObject);
+    }
+
+    private bool HearsStay(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
+        receivers.Clear();
+        obj.GetComponents(receivers);
+        bool heard = false;
+        for (int i = 0; i < receivers.Count && !heard; i++)
+        {
+            var type = receivers[i].GetType();
+            if (!staysHeard.TryGetValue(type, out heard))
+            {
+                var method = type.GetMethod("OnCollisionStay", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, [typeof(Collision)]);
+                heard = method is not null && method.DeclaringType != typeof(Behaviour);
+                staysHeard[type] = heard;
+            }
+        }
+        receivers.Clear();
+        return heard;
     }
 
     private void TellObject<T>(SceneObject obj, T arg, Action<Behaviour, T> call)

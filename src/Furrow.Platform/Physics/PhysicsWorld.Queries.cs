@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost? rayFilterPost;
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private SphereShape? probeSphere;
+    private DynamicTree.SweepCastFilterPre? sweepFilter;
+    private DynamicTree.SweepCastFilterPost? sweepFilterPost;
 
     private bool Accept(IDynamicTreeProxy proxy)
     {
@@ -54,6 +56,49 @@ public sealed partial class PhysicsWorld
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToV(), Distance = lambda, Collider = c };
         return true;
     }
+
+    /// <summary>The shapes a cast can sweep through the world.</summary>
+    internal enum Probe { Sphere, Box, Capsule }
+
+    /// <summary>
+    /// Sweeps a sphere, box (half extents) or capsule (radius, half of its straight part, along its
+    /// local Y) from a position along a direction and finds the first collider it would touch.
+    /// </summary>
+    internal bool ShapeCast(Probe probe, Vector3 position, Quaternion orientation, Vector3 size, Vector3 direction,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !float.IsFinite(len) || !float.IsFinite(size.X + size.Y + size.Z)) return false;
+        var dir = (direction / len).ToJ();
+        var pos = position.ToJ();
+        var rot = Quaternion.Normalize(orientation).ToJ();
+        float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        BeginQuery(layerMask, triggers, null);
+        sweepFilter ??= Accept;
+        sweepFilterPost ??= StartsApart;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        bool found = probe switch
+        {
+            Probe.Sphere => world.DynamicTree.SweepCastSphere(size.X, pos, dir, max, sweepFilter, sweepFilterPost,
+                out proxy, out _, out pointB, out normal, out lambda),
+            Probe.Box => world.DynamicTree.SweepCastBox(size.ToJ(), rot, pos, dir, max, sweepFilter, sweepFilterPost,
+                out proxy, out _, out pointB, out normal, out lambda),
+            _ => world.DynamicTree.SweepCastCapsule(size.X, size.Y, rot, pos, dir, max, sweepFilter, sweepFilterPost,
+                out proxy, out _, out pointB, out normal, out lambda),
+        };
+        if (!found || proxy is not RigidBodyShape s || !shapes.TryGetValue(s.ShapeId, out var c) || lambda > maxDistance) return false;
+        // The library's normal points along the sweep into what was hit; ours faces back at the caster.
+        var n = -normal.ToV();
+        if (n.LengthSquared() > 0f) n = Vector3.Normalize(n);
+        hit = new RaycastHit { Point = pointB.ToV(), Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    /// <summary>A cast that starts already touching a collider does not hit it.</summary>
+    private static bool StartsApart(DynamicTree.SweepCastResult result) => result.Lambda > 0f && result.Normal.LengthSquared() > 0f;
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {

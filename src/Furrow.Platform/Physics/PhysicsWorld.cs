@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         this.engine = engine;
         world = new World();
-        filter = new ShapeFilter(this);
+        filter = new ShapeFilter(this, world);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         engine.AddFixedStepSystem(this);
@@ -105,6 +105,15 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal void UnmapShape(RigidBodyShape shape) => shapes.Remove(shape.ShapeId);
 
+    /// <summary>Forgets every shape of the collider.</summary>
+    internal void UnmapShapes(Collider c)
+    {
+        if (c.Pieces is not null) foreach (var piece in c.Pieces) UnmapShape(piece);
+        else if (c.Shape is not null) UnmapShape(c.Shape);
+        c.Shape = null;
+        c.Pieces = null;
+    }
+
     internal Collider? ColliderOf(RigidBodyShape shape) => shapes.GetValueOrDefault(shape.ShapeId);
 
     // ---- bodies ----
@@ -133,8 +142,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var colliders = host.Colliders.ToArray();
         foreach (var c in colliders)
         {
-            if (c.Shape is not null) UnmapShape(c.Shape);
-            c.Shape = null;
+            UnmapShapes(c);
             c.Host = null;
         }
         host.Colliders.Clear();
@@ -189,6 +197,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     private static RigidBody? FindOwner(Collider c)
     {
+        if (c.IsStaticOnly) return null;
         for (var o = c.SceneObject; o is not null; o = o.Parent)
         {
             foreach (var comp in o.Components)
@@ -258,8 +267,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var host = c.Host;
         if (host is null) return;
-        if (c.Shape is not null) UnmapShape(c.Shape);
-        c.Shape = null;
+        UnmapShapes(c);
         c.Host = null;
         host.Colliders.Remove(c);
         if (host.IsStatic)

@@ -28,6 +28,7 @@ public sealed class WheelCollider : Component
     private float stopImpulse, stopForce; // the stop's push this step so far, and over the last step
     private float stepTime = 0.02f;
     private float forwardSlip, sidewaysSlip;
+    private float restingGrip = 1f, slidingGrip = 1f; // the ground's friction against the default's
     internal int Substeps = 1;
 
     public Vector3 Center { get; set; }
@@ -178,6 +179,10 @@ public sealed class WheelCollider : Component
         }
         grounded = true;
         groundCollider = hit.Collider;
+        // The curves are for ordinary ground; a slippery or grippy surface scales them.
+        var surface = hit.Collider.Surface;
+        restingGrip = surface.StaticFriction / PhysicsMaterial.DefaultFriction;
+        slidingGrip = surface.DynamicFriction / PhysicsMaterial.DefaultFriction;
         contact = hit.Point;
         normal = hit.Normal;
         extension = Math.Clamp(hit.Distance - radius, 0f, suspensionDistance);
@@ -251,7 +256,7 @@ public sealed class WheelCollider : Component
         {
             p = slip / (wBody + wWheel);
         }
-        float cap = ForwardFriction.Available(slip) * normalForce * h;
+        float cap = ForwardFriction.Available(slip) * Grip(ForwardFriction, slip) * normalForce * h;
         p = Math.Clamp(p, -cap, cap);
         Push(forward * p);
         float fromGround = -p * radius;
@@ -266,12 +271,15 @@ public sealed class WheelCollider : Component
         float wLat = ResponseAt(sideways);
         if (wLat > 0f)
         {
-            float capLat = SidewaysFriction.Available(vLat) * normalForce * h;
+            float capLat = SidewaysFriction.Available(vLat) * Grip(SidewaysFriction, vLat) * normalForce * h;
             float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
             Push(sideways * pLat);
         }
         sidewaysSlip = vLat;
     }
+
+    /// <summary>The ground's share of the grip: its static friction while the tyre holds, its sliding friction past the extremum.</summary>
+    private float Grip(in WheelFrictionCurve curve, float slip) => MathF.Abs(slip) <= curve.ExtremumSlip ? restingGrip : slidingGrip;
 
     /// <summary>
     /// Change of the contact's velocity per unit impulse at the push point (the contact's own when

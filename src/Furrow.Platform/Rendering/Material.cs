@@ -32,5 +32,14 @@ public sealed class Material
     /// <summary>Ignores the sun and shadows (signs, glowing markers); fog still applies.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// A painted mask that turns this surface into worked ground: where red is painted the soil is
+    /// cultivated into furrows, green lays seed rows, blue darkens it wet. Rows run along the mesh's X.
+    /// </summary>
+    public Texture? GroundMask { get; set; }
+
+    /// <summary>Where the mask lies in the mesh's own X/Z: smaller corner (x, y) and size (z, w).</summary>
+    public Vector4 GroundMaskArea { get; set; } = new(-0.5f, -0.5f, 1f, 1f);
+
     public Material Clone() => (Material)MemberwiseClone();
 }

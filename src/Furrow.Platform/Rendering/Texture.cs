@@ -4,7 +4,8 @@ public enum TextureFilter { Point, Bilinear }
 
 /// <summary>
 /// A picture made by our own code: RGBA pixels, row 0 at the top. It repeats across a surface.
-/// Change pixels, then call <see cref="Apply"/> so the backend uploads it again.
+/// Change pixels, then call <see cref="Apply()"/> so the backend uploads it again, or
+/// <see cref="Apply(PixelRect)"/> with the changed rectangle so only that part goes up.
 /// </summary>
 public sealed class Texture
 {
@@ -31,8 +32,17 @@ public sealed class Texture
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
-    /// <summary>Bumped by <see cref="Apply"/>.</summary>
+    /// <summary>Mipmapped pictures stay crisp far away; a painted mask does without, so a stroke uploads only itself.</summary>
+    public bool Mipmaps { get; init; } = true;
+
+    /// <summary>Repeats across the surface; off, the edge pixels stretch (a mask laid once over a field).</summary>
+    public bool Repeat { get; init; } = true;
+
+    /// <summary>Bumped by every Apply.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The pixels changed since the backend last took them (see <see cref="TakeChangedArea"/>).</summary>
+    public PixelRect ChangedArea { get; private set; }
 
     /// <summary>Raw pixels, 4 bytes each (R, G, B, A), row by row from the top.</summary>
     public Span<byte> Pixels => rgba;
@@ -62,6 +72,23 @@ public sealed class Texture
             for (int x = 0; x < Width; x++) SetPixel(x, y, c);
     }
 
-    /// <summary>Marks the pixels changed.</summary>
-    public void Apply() => Version++;
+    /// <summary>Marks every pixel changed.</summary>
+    public void Apply() => Apply(new PixelRect(0, 0, Width, Height));
+
+    /// <summary>Marks one rectangle changed; it joins whatever changed before the next upload.</summary>
+    public void Apply(PixelRect changed)
+    {
+        changed = changed.ClipTo(Width, Height);
+        if (changed.IsEmpty) return;
+        ChangedArea = ChangedArea.Union(changed);
+        Version++;
+    }
+
+    /// <summary>For the backend when it uploads: the changed rectangle, which then starts empty again.</summary>
+    public PixelRect TakeChangedArea()
+    {
+        var area = ChangedArea;
+        ChangedArea = PixelRect.Empty;
+        return area;
+    }
 }

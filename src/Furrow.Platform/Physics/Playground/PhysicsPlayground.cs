@@ -4,8 +4,8 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Platform.Physics.Playground;
 
 /// <summary>
-/// A test ground for the physics layer: flat ground, ramps, crates to push, a trigger zone and a
-/// drivable test vehicle. Every object is named and its collider carries its size, so a renderer
+/// A test ground for the physics layer: flat ground, ramps, crates to push, a trigger zone, a
+/// drivable test vehicle, a hill, a slippery and a grippy ramp, a bouncing ball and a towed trailer. Every object is named and its collider carries its size, so a renderer
 /// can draw it as boxes.
 /// </summary>
 public static class PhysicsPlayground
@@ -50,5 +50,10 @@ public static class PhysicsPlayground
         zone.AddComponent<VehicleZone>();
 
         TestVehicle.Create(VehicleStart);
+
+        HillDemo.Build();
+        RampsDemo.Build();
+        BallDemo.Build();
+        HitchDemo.Build();
     }
 }
