@@ -5,7 +5,8 @@ using Furrow.Platform.Timing;
 namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>
-/// A towed body on a hitch joint. Hitched, it follows its vehicle and brakes with it; let go, its
+/// A towed body on a hitch (a universal joint: it turns and tips but never rolls against its
+/// vehicle). Hitched, it follows its vehicle and brakes with it; let go, its
 /// legs come down and its wheels are braked so it stands where it was left, on a slope too.
 /// After any attach or detach a second one waits for <see cref="timer"/> to run out.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class KitTrailer : Behaviour
     /// <summary>The towing vehicle, or null.</summary>
     public KitVehicle? carController;
     public RigidBody rigid = null!;
-    public ConfigurableJoint joint = null!;
+    public UniversalJoint joint = null!;
     /// <summary>True while the joint has a vehicle to hold on to; worked out again every physics step.</summary>
     public bool attached;
     /// <summary>The stand, down while unhitched.</summary>
@@ -29,6 +30,7 @@ public sealed class KitTrailer : Behaviour
     public AttachPoint? attachPoint;
 
     private readonly List<WheelCollider> wheels = new();
+    private float stillFor;
     private bool begun;
 
     /// <summary>Heard after the kit's attach steps (the game plays its sound and wakes the implement).</summary>
@@ -39,10 +41,19 @@ public sealed class KitTrailer : Behaviour
 
     public IReadOnlyList<WheelCollider> Wheels => wheels;
 
+    /// <summary>Unhitched and come to rest: the body is held where it stands until hitched or bumped.</summary>
+    public bool IsResting { get; private set; }
+
+    /// <summary>Slower than this (m/s, and rad/s turning) counts as standing still.</summary>
+    public const float RestSpeed = 0.03f;
+
+    /// <summary>Seconds standing still before it rests.</summary>
+    public const float RestAfter = 1f;
+
     protected override void Awake()
     {
         rigid = GetComponentInParent<RigidBody>(true)!;
-        joint = GetComponentInParent<ConfigurableJoint>(true)!;
+        joint = GetComponentInParent<UniversalJoint>(true)!;
         attachPoint ??= SceneObject.GetComponentInChildren<AttachPoint>(true);
         wheels.AddRange(SceneObject.GetComponentsInChildren<WheelCollider>(true));
         if (joint is not null)
@@ -83,7 +94,7 @@ public sealed class KitTrailer : Behaviour
         attached = true;
         legs?.SetActive(false);
         vehicle.attachedTrailer = this;
-        rigid.IsKinematic = false;
+        Wake();
         VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
         Attached?.Invoke(vehicle);
         vehicle.attacher?.SceneObject.SetActive(false);
@@ -114,12 +125,39 @@ public sealed class KitTrailer : Behaviour
         lights.Clear();
         timer = 1f;
         joint.ConnectedBody = null;
-        joint.SetAllMotions(ConfigurableJointMotion.Free, ConfigurableJointMotion.Free);
+        joint.MaxSwing = 180f;
         attached = false;
         legs?.SetActive(true);
         VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
         Detached?.Invoke(vehicle);
         vehicle?.attacher?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Braked tyres alone let a parked trailer creep on a slope by a centimetre or two a second;
+    /// once it has stood still for a moment it is held there outright.
+    /// </summary>
+    private void RestingCheck(float dt)
+    {
+        if (attached || IsResting || rigid.IsKinematic) { stillFor = 0f; return; }
+        bool still = rigid.Velocity.Length() < RestSpeed && rigid.AngularVelocity.Length() < RestSpeed;
+        stillFor = still ? stillFor + dt : 0f;
+        if (stillFor < RestAfter) return;
+        IsResting = true;
+        rigid.IsKinematic = true;
+    }
+
+    private void Wake()
+    {
+        stillFor = 0f;
+        if (IsResting) IsResting = false;
+        rigid.IsKinematic = false;
+    }
+
+    /// <summary>Something moving runs into it: it is a free body again.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (IsResting && collision.RigidBody is { IsKinematic: false }) Wake();
     }
 
     protected override void Update()
@@ -132,6 +170,7 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
+        RestingCheck(Clock.FixedDeltaTime);
         // Hitched, it brakes with its vehicle; standing alone, it holds itself.
         float brake = attached && carController is { } v ? v.brakeInput * v.MaxBrakeTorque * 0.5f : detachedBrakeForce;
         foreach (var w in wheels)

@@ -69,7 +69,7 @@ public sealed class KitVehicle : Behaviour
     public float MaxBrakeTorque { get; set; } = 4000f;
 
     /// <summary>Brake per wheel with the pedal released: the engine holding back a coasting machine.</summary>
-    public float EngineBraking { get; set; } = 500f;
+    public float EngineBraking { get; set; } = 1500f;
 
     public float MaxSteerAngle { get; set; } = 35f;
 
@@ -224,11 +224,15 @@ public sealed class KitVehicle : Behaviour
         }
     }
 
-    /// <summary>No more torque than the tyre can put down under its load now.</summary>
+    /// <summary>
+    /// No more torque than the tyre can put down under its load now, even sliding; and none on a
+    /// wheel already slipping, until it has caught the ground again.
+    /// </summary>
     private float GripLimited(WheelCollider c, float torque)
     {
         var f = c.ForwardFriction;
-        float grip = f.ExtremumValue * f.Stiffness * c.SprungForce * c.Radius * TractionLimit;
+        if (c.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > f.ExtremumSlip && MathF.Sign(hit.ForwardSlip) == MathF.Sign(torque)) return 0f;
+        float grip = MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * c.SprungForce * c.Radius * TractionLimit;
         return Math.Clamp(torque, -grip, grip);
     }
 

@@ -1,25 +1,16 @@
+using System.Numerics;
 using Furrow.Platform.Physics;
 
 namespace Furrow.Platform.Kits.Vehicle;
 
-/// <summary>How a trailer's hitch joint may move while hitched, taken from the joint as built and put back on each attach.</summary>
-public readonly record struct TrailerJointRestrictions(
-    ConfigurableJointMotion X, ConfigurableJointMotion Y, ConfigurableJointMotion Z,
-    ConfigurableJointMotion AngularX, ConfigurableJointMotion AngularY, ConfigurableJointMotion AngularZ,
-    float AngularLimit)
+/// <summary>How a trailer's hitch may move while hitched: its towing line and the largest swing off it. Taken from the joint as built, put back on each attach.</summary>
+public readonly record struct TrailerJointRestrictions(Vector3 Axis, float MaxSwing)
 {
-    public static TrailerJointRestrictions Of(ConfigurableJoint joint) =>
-        new(joint.XMotion, joint.YMotion, joint.ZMotion, joint.AngularXMotion, joint.AngularYMotion, joint.AngularZMotion, joint.AngularLimit);
+    public static TrailerJointRestrictions Of(UniversalJoint joint) => new(joint.Axis, joint.MaxSwing);
 
-    public void ApplyTo(ConfigurableJoint joint)
+    public void ApplyTo(UniversalJoint joint)
     {
-        joint.XMotion = X;
-        joint.YMotion = Y;
-        joint.ZMotion = Z;
-        joint.AngularXMotion = AngularX;
-        joint.AngularYMotion = AngularY;
-        joint.AngularZMotion = AngularZ;
-        joint.AngularLimit = AngularLimit;
-        joint.Reconnect();
+        joint.Axis = Axis;
+        joint.MaxSwing = MaxSwing;
     }
 }

@@ -133,16 +133,8 @@ public static class HitchingPlayground
         eye.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
         eye.AddComponent<AttachPoint>();
 
-        // Turns about the pin and tips over humps; the swing cone keeps the roll within bounds.
-        root.AddComponent(new ConfigurableJoint
-        {
-            Axis = Vector3.UnitY,
-            SecondaryAxis = -Vector3.UnitZ,
-            AngularXMotion = ConfigurableJointMotion.Free,
-            AngularYMotion = ConfigurableJointMotion.Limited,
-            AngularZMotion = ConfigurableJointMotion.Limited,
-            AngularLimit = 20f,
-        });
+        // Turns about the pin and tips over humps but never rolls; the swing stops short of a jack-knife.
+        root.AddComponent(new UniversalJoint { Axis = Vector3.UnitZ, MaxSwing = 75f });
         var trailer = root.AddComponent<KitTrailer>();
         trailer.legs = legs;
         return trailer;
