@@ -34,7 +34,7 @@ public static class HitchingPlayground
     public static readonly Vector3 TrailerStart = new(0f, TrailerRestHeight, TractorHitch.Z - TrailerEye.Z + 1.5f);
 
     public const float SlopeDegrees = 10f;
-    public static readonly Vector3 SlopeCenter = new(-40f, 0f, -10f);
+    public static readonly Vector3 SlopeCenter = new(-18f, 0f, -45f);
     public static readonly Vector3 SlopeSize = new(14f, 0.6f, 30f);
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
