@@ -72,6 +72,28 @@ public class DrivingTests
     }
 
     [Fact]
+    public void Driven_at_full_speed_into_a_fence_it_stops_there_without_climbing_or_leaping()
+    {
+        using var yard = new VehicleYard();
+        var t = yard.Tractor;
+        var fence = new Scenes.SceneObject("Fence");
+        fence.Transform.Position = new Vector3(0f, 0.75f, -40f);
+        fence.AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = new Vector3(20f, 1.5f, 0.3f) });
+        float rest = t.Transform.Position.Y, highest = 0f, fastestUp = 0f, worstTilt = 0f;
+        yard.Drive(10f, () =>
+        {
+            highest = MathF.Max(highest, t.Transform.Position.Y - rest);
+            fastestUp = MathF.Max(fastestUp, t.Rigid.Velocity.Y);
+            worstTilt = MathF.Max(worstTilt, MathF.Acos(Math.Clamp(t.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+        }, Key.W);
+        Assert.True(t.Transform.Position.Z > -40f, "went through the fence");
+        Assert.True(MathF.Abs(t.speed) < 1f, $"still going at {t.speed}");
+        Assert.True(highest < 0.3f, $"rose {highest} m");
+        Assert.True(fastestUp < 1f, $"leapt at {fastestUp} m/s");
+        Assert.True(worstTilt < 10f, $"tipped {worstTilt}°");
+    }
+
+    [Fact]
     public void The_engine_runs_only_after_its_start_delay_stops_at_once_and_an_empty_tank_will_not_start()
     {
         using var yard = new VehicleYard(startEngine: false);
