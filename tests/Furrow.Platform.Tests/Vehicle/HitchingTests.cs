@@ -141,6 +141,19 @@ public class HitchingTests
     }
 
     [Fact]
+    public void A_trailer_whose_tractor_is_removed_lets_go_and_stands_on_its_legs()
+    {
+        using var yard = new VehicleYard();
+        BackIn(yard);
+        SceneObject.Destroy(yard.Tractor.SceneObject);
+        yard.Drive(0.5f, null);
+        Assert.False(yard.Trailer.attached);
+        Assert.Null(yard.Trailer.carController);
+        Assert.True(yard.Trailer.legs!.ActiveSelf);
+        Assert.True(MathF.Abs(yard.Trailer.rigid.Velocity.Y) < 0.5f);
+    }
+
+    [Fact]
     public void An_unhitched_trailer_on_a_ten_degree_slope_stands_still_for_a_minute()
     {
         const float degrees = 10f;

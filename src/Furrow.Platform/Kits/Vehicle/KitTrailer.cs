@@ -130,7 +130,7 @@ public sealed class KitTrailer : Behaviour
         legs?.SetActive(true);
         VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
         Detached?.Invoke(vehicle);
-        vehicle?.attacher?.SceneObject.SetActive(true);
+        if (vehicle is { IsDestroyed: false, attacher: { IsDestroyed: false } hitch }) hitch.SceneObject.SetActive(true);
     }
 
     /// <summary>
