@@ -99,6 +99,29 @@ public class HitchingTests
     }
 
     [Fact]
+    public void Backing_on_full_lock_folds_the_trailer_only_to_its_swing_limit_and_nothing_leaps()
+    {
+        using var yard = new VehicleYard();
+        BackIn(yard);
+        var t = yard.Tractor;
+        var trailer = yard.Trailer;
+        yard.Drive(2f, null, Key.W); // pull it straight first
+        yard.Drive(2f, null, Key.Space);
+        float widest = 0f, worstGap = 0f, fastestUp = 0f;
+        yard.Drive(10f, () =>
+        {
+            widest = MathF.Max(widest, MathF.Abs(MathX.Wrap180(VehicleYard.Heading(trailer.Transform) - VehicleYard.Heading(t.Transform))));
+            worstGap = MathF.Max(worstGap, yard.HitchGap().Length());
+            fastestUp = MathF.Max(fastestUp, MathF.Max(t.Rigid.Velocity.Y, trailer.rigid.Velocity.Y));
+        }, Key.S, Key.D);
+        Assert.True(widest > 30f, $"the trailer hardly turned ({widest}°)");
+        Assert.True(widest < trailer.joint.MaxSwing + 5f, $"folded to {widest}° (gap {worstGap}, up {fastestUp})");
+        Assert.True(worstGap < 0.08f, $"the hitch opened {worstGap} m");
+        Assert.True(fastestUp < 0.5f, $"leapt at {fastestUp} m/s");
+        Assert.True(trailer.attached);
+    }
+
+    [Fact]
     public void Detaching_lets_go_drops_the_stand_and_brakes_and_a_new_attach_waits_out_the_timer()
     {
         using var yard = new VehicleYard();

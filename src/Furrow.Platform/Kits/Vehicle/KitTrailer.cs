@@ -41,6 +41,19 @@ public sealed class KitTrailer : Behaviour
 
     public IReadOnlyList<WheelCollider> Wheels => wheels;
 
+    /// <summary>Degrees the trailer is folded round the hitch against its vehicle (0 unhitched or in line).</summary>
+    public float HitchAngle
+    {
+        get
+        {
+            if (!attached || carController is not { IsDestroyed: false } v) return 0f;
+            var mine = Transform.Forward;
+            var theirs = v.Transform.Forward;
+            float yaw = MathF.Atan2(mine.X, -mine.Z) - MathF.Atan2(theirs.X, -theirs.Z);
+            return Scenes.MathX.Wrap180(yaw * 180f / MathF.PI);
+        }
+    }
+
     /// <summary>Unhitched and come to rest: the body is held where it stands until hitched or bumped.</summary>
     public bool IsResting { get; private set; }
 

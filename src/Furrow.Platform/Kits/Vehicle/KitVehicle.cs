@@ -179,7 +179,16 @@ public sealed class KitVehicle : Behaviour
             fuelInput = 1f;
         }
         if (!engineRunning) fuelInput = 0f;
+        // Backing a trailer round to its fold stop, it stops rather than force the hitch.
+        if (Gearbox.InReverse && attachedTrailer is { attached: true } t && MathF.Abs(t.HitchAngle) > t.joint.MaxSwing - FoldMargin)
+        {
+            fuelInput = 0f;
+            brakeInput = 1f;
+        }
     }
+
+    /// <summary>Degrees short of a trailer's fold stop at which reversing stops pushing it round.</summary>
+    public float FoldMargin { get; set; } = 20f;
 
     private void BurnFuel(float dt)
     {
