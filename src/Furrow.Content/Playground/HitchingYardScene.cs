@@ -10,7 +10,8 @@ namespace Furrow.Content.Playground;
 
 /// <summary>
 /// The hitching yard, dressed: a red tractor, a trailer on its stand behind it to back into, and
-/// a slope to park on. W/S drive (S from a standstill reverses), A/D steer, Space brakes.
+/// a slope to park on. W/S drive (S from a standstill reverses), A/D steer, Space brakes; the
+/// <see cref="YardDriver"/> starts the engine and shows the on-screen steering.
 /// </summary>
 public static class HitchingYardScene
 {
@@ -32,6 +33,7 @@ public static class HitchingYardScene
         Showcase.Showcase.SetLight();
         HitchingPlayground.Build(scene);
         new ModelBuilder("Meadow").Plane("Grass", 300f, 300f, Grass, Vector3.Zero);
+        new SceneObject("Driver's Seat").AddComponent<YardDriver>();
         foreach (var obj in scene.RootObjects.ToArray())
         {
             if (obj.GetComponent<KitVehicle>() is { } tractor) DressTractor(tractor);
