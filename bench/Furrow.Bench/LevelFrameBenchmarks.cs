@@ -7,7 +7,6 @@ using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Bench;
 
@@ -32,7 +31,7 @@ public class LevelFrameBenchmarks
         host = new HeadlessHost(captureLog: false);
         host.Scenes.LoadFrames = 2;
         GameContent.RegisterScenes(host.Scenes);
-        new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        DefaultProfileTable.StartStore();
         host.StartScene(WillowCreekScene.SceneName);
         if (!host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null }, 20f))
             throw new InvalidOperationException("the level did not load");

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

@@ -1,6 +1,6 @@
 using Furrow.Content;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -13,11 +13,11 @@ internal static class GameStartup
     /// <summary>Settings that hold before any engine starts.</summary>
     public static void Configure(GameOptions options)
     {
+        ProcessState.Reset();
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path);
         Network.Override = options.Network;
-        SplashMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
-        MainMenuManager.LoadingSecondsOverride = options.LoadingSeconds;
+        LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig;
         GameContent.DeveloperShortcuts = options.Developer;
     }

@@ -1,4 +1,5 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Hosting;
 
 namespace Furrow.Desktop;

@@ -185,14 +185,14 @@ public sealed class RenderingTypesTests
         using var host = new HeadlessHost();
         var line = new SceneObject("Route").AddComponent(new LineRenderer { Width = 2f, Lift = 0.1f });
         line.SetPositions(new Vector3[] { new(0, 0, 0), new(0, 0, -10), new(10, 0, -10) });
-        var strip = line.Ribbon;
-        Assert.Equal(6, strip.Count);
+        var strip = line.Strip(Vector3.Zero).ToArray().Select(v => v.Position).ToArray();
+        Assert.Equal(6, strip.Length);
         Assert.All(strip, v => Assert.Equal(0.1f, v.Y, 0.0001f));
         Assert.Equal(2f, Vector3.Distance(strip[0], strip[1]), 0.001f);
         // A right-angle turn: the corner's edge points are a diagonal of √2 × width apart.
         Assert.Equal(2f * MathF.Sqrt(2f), Vector3.Distance(strip[2], strip[3]), 0.001f);
         line.SetPositions(new Vector3[] { Vector3.Zero });
-        Assert.Empty(line.Ribbon);
+        Assert.True(line.Strip(Vector3.Zero).IsEmpty);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Furrow.Game.Menus.Rewards;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Platform.Device;

@@ -1,4 +1,5 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+
 
 namespace Furrow.Game.Tests;
 

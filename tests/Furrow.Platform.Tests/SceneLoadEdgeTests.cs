@@ -1,5 +1,6 @@
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Platform.Tests;
 

@@ -1,4 +1,4 @@
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 

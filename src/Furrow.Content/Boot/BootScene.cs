@@ -1,6 +1,8 @@
 using Furrow.Content.Profile;
-using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Ads.Ui;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
@@ -17,8 +19,7 @@ public static class BootScene
     {
         Log.Info("Furrow is starting.");
         // The profile store comes first so the profile is loaded and repaired before anything else wakes.
-        var store = new SceneObject("PlayerDataController");
-        store.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        DefaultProfileTable.StartStore();
 
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         BootAudio.CreateAudioManager();

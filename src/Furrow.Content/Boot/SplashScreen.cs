@@ -1,5 +1,6 @@
 using System.Numerics;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

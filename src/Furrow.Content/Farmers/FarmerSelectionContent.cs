@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Rendering;

@@ -3,7 +3,7 @@ using Furrow.Content.Look;
 using Furrow.Content.Profile;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -46,11 +46,8 @@ public static class FarmerSelectionPreview
     private static void EnsureProfile()
     {
         if (PlayerDataController.instance is { IsDestroyed: false }) return;
-        var o = new SceneObject("PlayerDataController");
-        var store = o.AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
-        // Waking waits until the scene is built, and the models read the profile now.
-        PlayerDataController.instance = store;
-        store.Load();
+        // The models read the profile while the stage is built.
+        var store = DefaultProfileTable.StartStore();
         DataConstants.currentlySelectedFarmer = Math.Clamp(store.playerData.currentlySelectedFarmer, 0, 1);
     }
 

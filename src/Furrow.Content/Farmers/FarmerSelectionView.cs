@@ -1,5 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

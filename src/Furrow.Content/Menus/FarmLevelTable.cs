@@ -1,4 +1,4 @@
-using Furrow.Game.Menus;
+using Furrow.Game.Levels;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Content.Menus;

@@ -1,7 +1,9 @@
+using Furrow.Game.Menus.Rewards;
 using System.Globalization;
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -41,8 +43,8 @@ internal static class MenuPopups
         popup.soundFxOnSprite = Sprite.Of(IconKind.Speaker);
         popup.soundFxOffSprite = Sprite.Of(IconKind.SpeakerOff);
         o.AddComponent(new SwitchCopiesFromProfile());
-        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = music, isBgmButton = true });
-        o.AddComponent(new SwitchToggle { settingsPopup = popup, toggleButton = sound, isSoundButton = true });
+        o.AddComponent(new SwitchToggle { screen = popup, toggleButton = music, isBgmButton = true });
+        o.AddComponent(new SwitchToggle { screen = popup, toggleButton = sound, isSoundButton = true });
 
         popup.gameVolumeSlider = SliderRow(card, "Volume", "Volume", 290f);
         popup.cameraSensitivitySlider = SliderRow(card, "Sensitivity", "Camera", 410f);

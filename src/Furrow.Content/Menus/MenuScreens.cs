@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -80,7 +81,7 @@ internal static class MenuScreens
         {
             ("Settings", IconKind.Gear, UiPalette.Sky, () => shell.ShowPopup(PopupNames.SETTINGS)),
             ("Store", IconKind.Coin, UiPalette.Gold, () => shell.ShowPopup(PopupNames.STORE)),
-            ("MoreGames", IconKind.Star, UiPalette.Leaf, () => StoreAddresses.OpenOrThank(developerPage: true, shell)),
+            ("MoreGames", IconKind.Star, UiPalette.Leaf, () => StoreAddresses.OpenOrThank(developerPage: true, shell is { } m ? m.ShowMessage : null)),
         };
         var bindings = new List<Action?>();
         foreach (var q in quick)

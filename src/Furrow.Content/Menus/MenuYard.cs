@@ -113,7 +113,7 @@ public sealed class MenuCameraDirector : Furrow.Platform.Scenes.Behaviour
 {
     private float blend;
 
-    public Furrow.Game.Menus.FarmersStore? Store { get; set; }
+    public Furrow.Game.Menus.Farmers.FarmersStore? Store { get; set; }
 
     public Vector3 StageView { get; set; }
 

@@ -23,7 +23,9 @@ public static class MenusScene
 
     private static void Build(Scene scene)
     {
-        EnsureProfile();
+        // Opened straight from the command line the boot has not run: the farmer models are
+        // dressed from the profile while the scene is built.
+        DefaultProfileTable.StartStore();
         var animals = MenuYard.Build(out var camera);
         var farmer = FarmerSelectionContent.Build(scene, FarmerStage);
         StageBackdrop();
@@ -63,18 +65,6 @@ public static class MenusScene
         LoadingPanel.Build(shell);
         shellObject.AddComponent(shell);
         shellObject.AddComponent(new MenuKeyboard { shell = shell });
-    }
-
-    /// <summary>
-    /// Opened straight from the command line the boot has not run: the menus start the profile
-    /// store themselves, loaded now because the farmer models are dressed from it while the scene is built.
-    /// </summary>
-    private static void EnsureProfile()
-    {
-        if (PlayerDataController.instance is { IsDestroyed: false }) return;
-        var store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
-        PlayerDataController.instance = store;
-        store.Load();
     }
 
     /// <summary>A corner of the farm behind the farmer's stage, so the outfit screen is not an empty meadow.</summary>

@@ -1,4 +1,6 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Shell;
 
 namespace Furrow.Content.Profile;
 
@@ -12,10 +14,15 @@ public static class DefaultProfileTable
 
     public const int FarmingLevelCount = 20;
 
+    /// <summary>The live profile store, or a new one on this table with the profile loaded now.</summary>
+    public static PlayerDataController StartStore() => ProfileStart.Open(Build);
+
     /// <summary>A fresh table each call, so no one can change the defaults another reader sees.</summary>
     public static DataContainerPlayerData Build() => new()
     {
         playerCash = StartingCoins,
+        // The look the farm is made for; a slow machine can step down in the settings.
+        quality = Quality.Medium,
         farmers =
         {
             // Index 0: the farmer every new profile starts with.

@@ -44,6 +44,7 @@ public static class Showcase
         var tractor = FarmModels.Tractor(new Vector3(4f, 0f, 3f), yawDegrees: -35f);
         TractorEffects(tractor);
         ShowcaseAnimation.Build();
+        ShowcaseEffects.Build();
         Route();
         Camera();
     }

@@ -1,3 +1,5 @@
+using Furrow.Game.Core.Nrbf;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
@@ -70,10 +72,9 @@ public sealed class PlayerDataController : Behaviour
     {
         // A later scene's copy removes itself; the first one keeps running untouched.
         if (!SingleInstance.Claim(instance, this)) return;
-        // A store the content started and loaded by hand before it woke is not read a second time.
-        bool loadedByHand = instance == this && playerData is not null;
         instance = this;
-        if (!loadedByHand) Load();
+        // Started on the profile's one road the profile is already loaded.
+        if (playerData is null) Load();
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Core;
@@ -10,6 +11,7 @@ internal static class ProfileDefaults
         var data = new PlayerData
         {
             playerCash = defaults.playerCash,
+            quality = defaults.quality,
             currentPlayerLevel = 1,
             farmers = new List<PlayerFarmer>(),
             maps = new List<Map>(),

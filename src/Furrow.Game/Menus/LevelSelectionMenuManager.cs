@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Levels;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

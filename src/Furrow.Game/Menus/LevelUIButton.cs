@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furrow.Game.Core;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Ui;
 

@@ -1,11 +1,13 @@
 using System.Collections;
-using System.Globalization;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Menus.Farmers;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Menus;
@@ -18,9 +20,6 @@ namespace Furrow.Game.Menus;
 public sealed class MainMenuManager : Behaviour, IWalletView
 {
     public static MainMenuManager? instance;
-
-    /// <summary>Minimum seconds of the loading screen for the whole run (the command line sets it); null keeps the scene's value.</summary>
-    public static float? LoadingSecondsOverride;
 
     public PlayerData? playerData;
     public TopBarMenuManager? topBarMenu;
@@ -63,14 +62,16 @@ public sealed class MainMenuManager : Behaviour, IWalletView
         "Level Ready for Farming...",
     };
 
+    private readonly LoadingScreen loading = new();
+
     /// <summary>A level scene is loading behind the loading panel; the menus no longer answer the back key.</summary>
-    public bool IsLoading { get; private set; }
+    public bool IsLoading => loading.IsLoading;
 
     protected override void Awake()
     {
         instance = this;
         if (PlayerDataController.instance is { IsDestroyed: false } store) playerData = store.playerData;
-        if (LoadingSecondsOverride is { } seconds && float.IsFinite(seconds) && seconds >= 0f) initialFakeLoadingDuration = seconds;
+        initialFakeLoadingDuration = LoadingScreen.Pacing(initialFakeLoadingDuration);
         BindFarmerScreen();
         Wallet.View = this;
     }
@@ -267,50 +268,12 @@ public sealed class MainMenuManager : Behaviour, IWalletView
     public IEnumerator LoadMainMenuAsync(string sName)
     {
         if (IsLoading) yield break; // a second tap on Play while loading
-        var scenes = SceneManager.Current;
-        if (!scenes.IsRegistered(sName))
+        if (!SceneManager.Current.IsRegistered(sName))
         {
             Log.Error($"The scene \"{sName}\" is not available; staying in the menus.");
             yield break;
         }
-        IsLoading = true;
-        loadingScreen?.SetActive(true);
-        yield return Wait.FixedStep;
-
-        float elapsed = 0f;
-        int index = 0;
-        var load = scenes.LoadAsync(sName);
-        if (load is null)
-        {
-            IsLoading = false;
-            loadingScreen?.SetActive(false);
-            yield break;
-        }
-        load.AllowSceneActivation = false;
-        ShowLoadingMessage(index);
-        float duration = initialFakeLoadingDuration;
-        while (elapsed < duration || load.Progress < 0.9f)
-        {
-            elapsed += Clock.DeltaTime;
-            float progress = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
-            if (loadingSlider is not null) loadingSlider.Value = progress;
-            if (loadingProgressText is not null)
-                loadingProgressText.Text = ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            int n = fakeLoadingMessages.Count;
-            if (index < n - 1 && progress >= (index + 1f) / n) ShowLoadingMessage(++index);
-            yield return null;
-        }
-        if (loadingSlider is not null) loadingSlider.Value = 1f;
-        if (loadingProgressText is not null) loadingProgressText.Text = "100%";
-        if (loadingMessageText is not null) loadingMessageText.Text = "Ready!";
-        yield return Wait.Seconds(0.5f);
-        load.AllowSceneActivation = true;
-    }
-
-    private void ShowLoadingMessage(int index)
-    {
-        if (loadingMessageText is not null && index >= 0 && index < fakeLoadingMessages.Count)
-            loadingMessageText.Text = fakeLoadingMessages[index];
+        yield return loading.Run(new LoadingWidgets(loadingScreen, loadingSlider, loadingProgressText, loadingMessageText), sName, initialFakeLoadingDuration, fakeLoadingMessages);
     }
 
     // ---- mode and scenery ----

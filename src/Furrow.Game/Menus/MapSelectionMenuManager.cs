@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Menus;

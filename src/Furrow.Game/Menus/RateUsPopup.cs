@@ -1,3 +1,4 @@
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Menus;
@@ -17,6 +18,6 @@ public sealed class RateUsPopup : Behaviour
     {
         UiSounds.Click();
         mainMenuManager?.OnClick_HandleBackMenu();
-        StoreAddresses.OpenOrThank(developerPage: false, mainMenuManager);
+        StoreAddresses.OpenOrThank(developerPage: false, mainMenuManager is { } m ? m.ShowMessage : null);
     }
 }

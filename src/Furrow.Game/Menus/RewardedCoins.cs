@@ -1,6 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Services.Ads;
 using Furrow.Game.Services;
 using Furrow.Game.Shell;
+using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Menus;
 

@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

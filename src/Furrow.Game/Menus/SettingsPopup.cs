@@ -1,5 +1,7 @@
 using System.Globalization;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -8,7 +10,7 @@ using Furrow.Platform.Ui;
 namespace Furrow.Game.Menus;
 
 /// <summary>The settings popup: music and sound switches, volume, camera sensitivity and graphics quality.</summary>
-public sealed class SettingsPopup : Behaviour
+public sealed class SettingsPopup : Behaviour, ISoundSwitchScreen
 {
     public MainMenuManager? mainMenuManager;
     public Button? bgmButton;

@@ -1,5 +1,7 @@
+using Furrow.Game.Menus.Rewards;
 using System.Numerics;
 using Furrow.Game.Core;
+using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -80,7 +82,7 @@ public sealed class StartMenuManager : Behaviour
     public void OnClick_RateUS()
     {
         UiSounds.Click();
-        StoreAddresses.OpenOrThank(developerPage: false, mainMenuMenu);
+        StoreAddresses.OpenOrThank(developerPage: false, mainMenuMenu is { } m ? m.ShowMessage : null);
     }
 
     public void OnClick_GetFreeCoins()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -33,7 +34,7 @@ public sealed class TopBarMenuManager : Behaviour
     public void OnClick_MoreGames()
     {
         UiSounds.Click();
-        StoreAddresses.OpenOrThank(developerPage: true, mainMenuMenu);
+        StoreAddresses.OpenOrThank(developerPage: true, mainMenuMenu is { } m ? m.ShowMessage : null);
     }
 
     public void OnClick_Back()

@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 
 namespace Furrow.Game.OnFoot;
 

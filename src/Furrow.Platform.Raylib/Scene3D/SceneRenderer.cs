@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        DrawLines();
+        DrawLines(eye);
         DrawParticles(view);
 
         Rlgl.DrawRenderBatchActive();
@@ -384,7 +384,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- ribbons and particles (unlit, immediate) ----
 
-    private void DrawLines()
+    private void DrawLines(Vector3 eye)
     {
         if (lines.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -392,21 +392,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var line in lines)
         {
             if (line.IsDestroyed) continue;
-            var strip = line.Ribbon;
-            if (strip.Count < 4) continue;
-            var (cr, cg, cb, ca) = line.Color.ToBytes();
-            Rlgl.Begin((int)DrawMode.Triangles);
-            Rlgl.Color4ub(cr, cg, cb, ca);
-            for (int i = 0; i + 3 < strip.Count; i += 2)
+            var strip = line.Strip(eye);
+            if (strip.Length < 4) continue;
+            // Quads, as the batch draws them natively: a texture set before Begin sticks to them.
+            Rlgl.SetTexture(line.Texture is { } t ? cache.Get(t).Id : Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (int i = 0; i + 3 < strip.Length; i += 2)
             {
-                Vertex(strip[i]); Vertex(strip[i + 1]); Vertex(strip[i + 2]);
-                Vertex(strip[i + 1]); Vertex(strip[i + 3]); Vertex(strip[i + 2]);
+                LineVertex(strip[i]); LineVertex(strip[i + 1]); LineVertex(strip[i + 3]); LineVertex(strip[i + 2]);
             }
             Rlgl.End();
         }
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    private static void LineVertex(in FR.LineVertex v)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Vertex(v.Position);
     }
 
     private void DrawParticles(Matrix4x4 view)

@@ -12,6 +12,7 @@ public sealed class AudioListener : Component
     private static int liveCount;
     private static int fallbackLiveCount;
     private static int sceneListenerCount;
+    private static readonly List<AudioListener> liveListeners = new();
 
     /// <summary>Master volume of everything heard (0..1).</summary>
     public static float Volume
@@ -32,6 +33,24 @@ public sealed class AudioListener : Component
     /// </summary>
     public bool IsFallback { get; init; }
 
+    /// <summary>
+    /// Where 3D sources are heard from: the latest live listener the mix is heard through (a scene
+    /// listener before a fallback one); null when nothing is heard.
+    /// </summary>
+    public static System.Numerics.Vector3? HeardFrom
+    {
+        get
+        {
+            AudioListener? best = null;
+            for (int i = liveListeners.Count - 1; i >= 0; i--)
+            {
+                if (!liveListeners[i].IsFallback) { best = liveListeners[i]; break; }
+                best ??= liveListeners[i];
+            }
+            return best is null || best.IsDestroyed ? null : best.Transform.Position;
+        }
+    }
+
     internal static float EffectiveGain =>
         liveCount > 0 || (sceneListenerCount == 0 && fallbackLiveCount > 0) ? volume : 0f;
 
@@ -49,11 +68,13 @@ public sealed class AudioListener : Component
     {
         if (IsFallback) fallbackLiveCount++;
         else liveCount++;
+        liveListeners.Add(this);
     }
 
     protected override void OnDisable()
     {
         if (IsFallback) fallbackLiveCount = Math.Max(0, fallbackLiveCount - 1);
         else liveCount = Math.Max(0, liveCount - 1);
+        liveListeners.Remove(this);
     }
 }

@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     private readonly List<Voice> oneShots = new();
     private Voice main;
     private bool mainPlaying, paused;
-    private float volume = 1f, pitch = 1f;
+    private float volume = 1f, pitch = 1f, spatialBlend, minDistance = 1f, maxDistance = 500f;
 
     public AudioClip? Clip { get; set; }
 
@@ -60,6 +60,37 @@ public sealed class AudioSource : Component
     }
 
     public int OneShotCount => oneShots.Count;
+
+    /// <summary>0 is heard the same everywhere (music, the interface); 1 fades fully with distance from the listener (an engine).</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set => spatialBlend = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Metres within which a 3D source plays at full volume.</summary>
+    public float MinDistance
+    {
+        get => minDistance;
+        set => minDistance = float.IsNaN(value) ? 1f : MathF.Max(0.01f, value);
+    }
+
+    /// <summary>Metres past which a 3D source fades no further (a linear one is silent there).</summary>
+    public float MaxDistance
+    {
+        get => maxDistance;
+        set => maxDistance = float.IsNaN(value) ? 500f : MathF.Max(0.01f, value);
+    }
+
+    public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
+
+    /// <summary>What the distance to a listener at <paramref name="listener"/> leaves of the volume (1 for a 2D source).</summary>
+    public float DistanceVolume(System.Numerics.Vector3 listener)
+    {
+        if (spatialBlend <= 0f) return 1f;
+        float distance = System.Numerics.Vector3.Distance(Transform.Position, listener);
+        return DistanceFalloff.Blend(DistanceFalloff.Volume(distance, minDistance, maxDistance, Rolloff), spatialBlend);
+    }
 
     /// <summary>Plays <see cref="Clip"/> from its start (restarting it if it plays). Ignored while the source is off.</summary>
     public void Play()

@@ -47,8 +47,9 @@ public static class AudioSystem
         output.Clear();
         if (AudioListener.Pause || rate <= 0) return;
         float gain = AudioListener.EffectiveGain;
+        var ears = AudioListener.HeardFrom;
         for (int i = sources.Count - 1; i >= 0; i--)
-            if (i < sources.Count) sources[i].MixInto(output, rate, gain);
+            if (i < sources.Count) sources[i].MixInto(output, rate, ears is null ? gain : gain * sources[i].DistanceVolume(ears.Value));
         // Gentle limiter: loud overlaps bend instead of clipping.
         for (int i = 0; i < output.Length; i++)
         {

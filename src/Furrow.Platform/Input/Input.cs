@@ -6,7 +6,7 @@ namespace Furrow.Platform.Input;
 /// Keyboard, pointer (the mouse acts as a touch) and named axes, sampled once at the start of
 /// each frame. On-screen controls feed the axes through <see cref="SetVirtualAxis"/>.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
@@ -67,6 +67,7 @@ public static class Input
         Array.Clear(pendingFlips);
         Array.Clear(queuedLevel);
         virtualAxes.Clear();
+        ReleaseVirtualKeys();
         pointerBefore = false;
         IsPointerHeld = false;
         KeyHolder = null;
@@ -84,6 +85,7 @@ public static class Input
             Array.Clear(now);
             Array.Clear(pendingFlips);
             Array.Clear(queuedLevel);
+            MergeVirtualKeys(now);
             IsPointerHeld = false;
             PointerDelta = Vector2.Zero;
             Scroll = 0f;
@@ -91,9 +93,14 @@ public static class Input
         }
         edges.Clear();
         d.TakeEdges(edges);
-        foreach (var e in edges) Queue(e.Key is { } k ? (int)k : PointerSlot, e.Down);
+        foreach (var e in edges)
+        {
+            // A key an on-screen control holds stays down whatever the keyboard does under it.
+            if (e.Key is { } k && IsVirtualKeyHeld(k)) continue;
+            Queue(e.Key is { } key ? (int)key : PointerSlot, e.Down);
+        }
         // The levels are the truth: a change no edge told of is queued after the edges.
-        foreach (var k in AllKeys) Settle((int)k, k != Key.None && d.IsKeyDown(k));
+        foreach (var k in AllKeys) Settle((int)k, k != Key.None && (d.IsKeyDown(k) || IsVirtualKeyHeld(k)));
         Settle(PointerSlot, d.IsPointerDown);
 
         foreach (var k in AllKeys) now[(int)k] = Step((int)k, before[(int)k]);

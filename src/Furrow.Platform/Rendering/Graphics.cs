@@ -12,7 +12,10 @@ public enum QualityTier { Low, Medium, High }
 public static class Graphics
 {
     private static readonly string[] Names = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
-    private static int level = 2;
+    /// <summary>The level a process starts at.</summary>
+    public const int DefaultQualityLevel = 2;
+
+    private static int level = DefaultQualityLevel;
 
     /// <summary>Raised after the quality level changes.</summary>
     public static event Action<int>? QualityChanged;

@@ -7,17 +7,34 @@ namespace Furrow.Platform.Rendering;
 /// <summary>The looks a particle system can start from.</summary>
 public enum ParticlePreset { Dust, Spray, Smoke, Sparks }
 
+/// <summary>Where particles are born and which way they leave.</summary>
+public enum ParticleShape
+{
+    /// <summary>On a disc of <see cref="ParticleSystem.ShapeRadius"/> across the direction, leaving within the spread angle of it.</summary>
+    Cone,
+
+    /// <summary>Anywhere inside a ball of <see cref="ParticleSystem.ShapeRadius"/>, leaving straight outwards.</summary>
+    Sphere,
+
+    /// <summary>Anywhere inside a box of <see cref="ParticleSystem.BoxSize"/>, leaving within the spread angle of the direction.</summary>
+    Box,
+}
+
 /// <summary>
-/// Camera-facing soft spots emitted from the object's position, over time and in bursts. They
-/// live in world space: moving the emitter leaves a trail. The graphics quality scales how
-/// many are emitted.
+/// Camera-facing soft spots emitted from the object's position, over time, per metre the emitter
+/// travels and in bursts. They live in world space: moving the emitter leaves a trail. A looping
+/// system emits until stopped; a one-shot emits for its duration and stops playing once its last
+/// particle has died. The graphics quality scales how many are emitted.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
     internal int registryIndex = -1;
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
-    private float emitDebt;
+    private float emitDebt, distanceDebt, time;
+    private bool playing;
+    private Vector3 lastEmitterPosition;
+    private bool hasLastPosition;
     private Random random;
     private int seed;
 
@@ -38,8 +55,20 @@ public sealed class ParticleSystem : Behaviour
         public float Size;
     }
 
-    /// <summary>Particles per second while playing.</summary>
+    /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 20f;
+
+    /// <summary>The same as <see cref="EmissionRate"/>.</summary>
+    public float RateOverTime { get => EmissionRate; set => EmissionRate = value; }
+
+    /// <summary>Particles per metre the emitter travels while emitting (dust behind a wheel).</summary>
+    public float RateOverDistance { get; set; }
+
+    /// <summary>Seconds a one-shot emits for, and the length of one loop.</summary>
+    public float Duration { get; set; } = 5f;
+
+    /// <summary>Emits until stopped; otherwise once for <see cref="Duration"/>.</summary>
+    public bool Looping { get; set; } = true;
 
     public float StartSpeed { get; set; } = 2f;
 
@@ -71,8 +100,19 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emission direction in the object's space.</summary>
     public Vector3 Direction { get; set; } = Vector3.UnitY;
 
-    /// <summary>Particles start anywhere within this radius of the object.</summary>
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+
+    /// <summary>Radius of the cone's base or of the sphere, metres.</summary>
     public float ShapeRadius { get; set; } = 0.2f;
+
+    /// <summary>Size of the box shape in the object's space, metres.</summary>
+    public Vector3 BoxSize { get; set; } = Vector3.One;
+
+    /// <summary>Colour over a particle's life; when set it is used instead of the start and end colours.</summary>
+    public ColorGradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Size over a particle's life as a multiple of the start size; when set it is used instead of the end size factor.</summary>
+    public ValueCurve? SizeOverLifetime { get; set; }
 
     /// <summary>Velocity kept per second (1 = none lost); dust and smoke slow down.</summary>
     public float Damping { get; set; } = 0.6f;
@@ -82,9 +122,14 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Starts playing when it first becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>Emitting, or a one-shot whose particles are still alive.</summary>
+    public bool IsPlaying => playing;
 
-    public bool IsEmitting => IsPlaying;
+    /// <summary>Still making new particles.</summary>
+    public bool IsEmitting => playing && (Looping || time < Duration);
+
+    /// <summary>Seconds since <see cref="Play"/>, within the current loop.</summary>
+    public float Time => time;
 
     public int ParticleCount => count;
 
@@ -117,13 +162,21 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    public void Play() => IsPlaying = true;
+    /// <summary>Starts emitting; a system that had finished or stopped starts from the beginning.</summary>
+    public void Play()
+    {
+        if (IsEmitting) return;
+        playing = true;
+        time = 0f;
+        emitDebt = distanceDebt = 0f;
+        hasLastPosition = false;
+    }
 
     /// <summary>Stops emitting; live particles finish their lives unless cleared.</summary>
     public void Stop(bool clear = false)
     {
-        IsPlaying = false;
-        emitDebt = 0f;
+        playing = false;
+        emitDebt = distanceDebt = 0f;
         if (clear) count = 0;
     }
 
@@ -134,7 +187,7 @@ public sealed class ParticleSystem : Behaviour
     {
         int n = (int)MathF.Round(particleCount * Graphics.ParticleCountMultiplier);
         if (particleCount > 0 && n == 0) n = 1;
-        for (int i = 0; i < n; i++) Spawn();
+        for (int i = 0; i < n; i++) Spawn(Transform.Position);
     }
 
     /// <summary>Advances the particles by the given seconds (the frame loop calls it every frame).</summary>
@@ -154,32 +207,80 @@ public sealed class ParticleSystem : Behaviour
             particles[w++] = p;
         }
         count = w;
-        if (!IsPlaying) return;
-        emitDebt += EmissionRate * Graphics.ParticleCountMultiplier * dt;
+        if (!playing) return;
+        var here = Transform.Position;
+        float emitFor = Looping ? dt : MathF.Max(0f, MathF.Min(dt, Duration - time));
+        time += dt;
+        if (Looping && Duration > 0f) time %= Duration;
+        if (emitFor > 0f) Emit(here, emitFor);
+        lastEmitterPosition = here;
+        hasLastPosition = true;
+        if (!IsEmitting && count == 0) playing = false;
+    }
+
+    private void Emit(Vector3 here, float seconds)
+    {
+        float quality = Graphics.ParticleCountMultiplier;
+        emitDebt += EmissionRate * quality * seconds;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            Spawn();
+            Spawn(here);
         }
+        if (RateOverDistance <= 0f || !hasLastPosition) return;
+        var from = lastEmitterPosition;
+        distanceDebt += RateOverDistance * quality * Vector3.Distance(from, here);
+        int n = (int)distanceDebt;
+        distanceDebt -= n;
+        // Spread along the way travelled, so a fast emitter leaves an even trail, not clumps.
+        for (int i = 1; i <= n; i++) Spawn(Vector3.Lerp(from, here, (float)i / n));
     }
 
-    private void Spawn()
+    private void Spawn(Vector3 origin)
     {
         int max = Math.Max(1, (int)MathF.Ceiling(MaxParticles * Graphics.ParticleCountMultiplier));
         if (count >= max) return;
         if (particles.Length < max) Array.Resize(ref particles, max);
         var axis = Direction.LengthSquared() < 1e-8f ? Vector3.UnitY : Vector3.Normalize(Transform.TransformDirection(Direction));
-        var dir = RandomInCone(axis, SpreadAngle * MathX.Deg2Rad);
+        var (offset, dir) = ShapeStart(axis);
         float speed = StartSpeed * (1f + SpeedVariation * (2f * Next() - 1f));
-        var offset = RandomInCone(Vector3.UnitY, MathF.PI) * ShapeRadius * Next();
         particles[count++] = new Particle
         {
-            Position = Transform.Position + offset,
+            Position = origin + offset,
             Velocity = dir * speed,
             Age = 0f,
             Lifetime = MathF.Max(0.05f, Lifetime * (1f + LifetimeVariation * (2f * Next() - 1f))),
             Size = StartSize,
         };
+    }
+
+    /// <summary>A birth point (from the emitter, world orientation) and a direction of travel for the shape.</summary>
+    private (Vector3 Offset, Vector3 Direction) ShapeStart(Vector3 axis)
+    {
+        float radius = MathF.Max(0f, ShapeRadius);
+        switch (Shape)
+        {
+            case ParticleShape.Sphere:
+            {
+                var outward = RandomInCone(Vector3.UnitY, MathF.PI);
+                return (outward * (radius * MathF.Cbrt(Next())), outward);
+            }
+            case ParticleShape.Box:
+            {
+                var half = Vector3.Abs(BoxSize) * 0.5f;
+                var local = new Vector3((2f * Next() - 1f) * half.X, (2f * Next() - 1f) * half.Y, (2f * Next() - 1f) * half.Z);
+                return (Transform.TransformDirection(local), RandomInCone(axis, SpreadAngle * MathX.Deg2Rad));
+            }
+            default:
+            {
+                // Uniform over the base disc, across the axis.
+                var across = RandomInCone(axis, MathF.PI * 0.5f);
+                across -= axis * Vector3.Dot(across, axis);
+                float len = across.Length();
+                var onDisc = len < 1e-6f ? Vector3.Zero : across / len * (radius * MathF.Sqrt(Next()));
+                return (onDisc, RandomInCone(axis, SpreadAngle * MathX.Deg2Rad));
+            }
+        }
     }
 
     private float Next() => (float)random.NextDouble();
@@ -209,15 +310,19 @@ public sealed class ParticleSystem : Behaviour
     internal void Appearance(in Particle p, out Color color, out float size)
     {
         float t = p.Lifetime <= 0f ? 1f : MathX.Clamp01(p.Age / p.Lifetime);
-        color = Color.Lerp(StartColor, EndColor, t);
-        // Fade in over the first tenth so spots do not pop into view.
-        if (t < 0.1f) color = color.WithAlpha(color.A * t * 10f);
-        size = p.Size * (1f + (EndSizeFactor - 1f) * t);
+        if (ColorOverLifetime is { } gradient) color = gradient.Evaluate(t);
+        else
+        {
+            color = Color.Lerp(StartColor, EndColor, t);
+            // Fade in over the first tenth so spots do not pop into view.
+            if (t < 0.1f) color = color.WithAlpha(color.A * t * 10f);
+        }
+        size = p.Size * (SizeOverLifetime is { } curve ? curve.Evaluate(t) : 1f + (EndSizeFactor - 1f) * t);
     }
 
     protected override void Awake()
     {
-        if (PlayOnAwake) IsPlaying = true;
+        if (PlayOnAwake) Play();
     }
 
     protected override void OnEnable() => RenderRegistry.Particles.Add(this, ref registryIndex);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Platform.Scenes;
 

@@ -103,14 +103,14 @@ public sealed class Engine
         Clock.Time = frameEnd;
 
         Behaviours.RunStarts(this);
-        RunPass(0);
+        RunPass(UpdatePass.EveryFrame);
 
         Routines.RunFrame();
         Invokes.RunDue(Clock.Time);
         MainThread.Pump();
         Animations.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        RunPass(1);
+        RunPass(UpdatePass.AfterAllUpdates);
 
         Scenes.Pump();
         Content.Pump();
@@ -121,7 +121,7 @@ public sealed class Engine
     private void FixedStep()
     {
         Clock.InFixedStep = true;
-        RunPass(2);
+        RunPass(UpdatePass.PhysicsStep);
         Routines.RunFixedStep();
         for (int i = 0; i < fixedSystems.Count; i++)
         {
@@ -136,25 +136,25 @@ public sealed class Engine
     /// wait for the next one (a behaviour that restarts its own object would otherwise run again
     /// at the end of the list, forever), and none runs before its Start.
     /// </summary>
-    private void RunPass(int which)
+    private void RunPass(UpdatePass pass)
     {
         int count = Behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b is not null && b.started) SafeUpdate(b, which);
+            if (b is not null && b.started) SafeUpdate(b, pass);
         }
     }
 
-    private static void SafeUpdate(Behaviour b, int which)
+    private static void SafeUpdate(Behaviour b, UpdatePass pass)
     {
         try
         {
-            switch (which)
+            switch (pass)
             {
-                case 0: b.CallUpdate(); break;
-                case 1: b.CallLateUpdate(); break;
-                default: b.CallFixedUpdate(); break;
+                case UpdatePass.EveryFrame: b.CallUpdate(); break;
+                case UpdatePass.AfterAllUpdates: b.CallLateUpdate(); break;
+                case UpdatePass.PhysicsStep: b.CallFixedUpdate(); break;
             }
         }
         catch (Exception e)

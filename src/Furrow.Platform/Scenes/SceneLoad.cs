@@ -1,3 +1,5 @@
+using Furrow.Platform.Timing;
+
 namespace Furrow.Platform.Scenes;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Collections;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Timing;
+using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Scenes;
+namespace Furrow.Platform.Timing;
 
 /// <summary>A running resumable task of a behaviour.</summary>
 public sealed class Routine : IWait

@@ -1,5 +1,3 @@
-using Furrow.Platform.Scenes;
-
 namespace Furrow.Platform.Timing;
 
 internal sealed class RoutineScheduler

@@ -1,6 +1,4 @@
-using Furrow.Platform.Timing;
-
-namespace Furrow.Platform.Scenes;
+namespace Furrow.Platform.Timing;
 
 /// <summary>Something a routine can wait on: it resumes once KeepWaiting turns false.</summary>
 public interface IWait

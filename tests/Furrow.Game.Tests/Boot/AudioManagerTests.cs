@@ -1,5 +1,5 @@
 using Furrow.Content.Boot;
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;

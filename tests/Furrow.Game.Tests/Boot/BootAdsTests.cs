@@ -1,9 +1,10 @@
-using Corvel.Ads;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Ads.Ui;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
-using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Boot;
@@ -15,7 +16,7 @@ public class BootAdsTests
     {
         var presenter = new WidgetAdPresenter();
         using var fx = new BootFixture(presenter: presenter, consentStored: false);
-        SplashMenuManager.LoadingSecondsOverride = 2f;
+        LoadingScreen.SecondsOverride = 2f;
         fx.Start();
         Assert.True(fx.Host.RunUntil(() => presenter.CurrentConsentForm is not null, 3f), "no consent dialog");
 

@@ -1,7 +1,10 @@
 using Furrow.Content.Boot;
-using Furrow.Game.Core;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -25,12 +28,10 @@ internal sealed class BootFixture : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        if (consentStored) Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        if (consentStored) Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Network.Override = network;
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
-        PlayerDataController.instance = null;
-        SplashMenuManager.LoadingSecondsOverride = null;
+        ProcessState.Reset();
         Headless = presenter is null ? new HeadlessAdPresenter() : null;
         LocalAdSdk.Presenter = presenter ?? Headless;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -59,12 +60,10 @@ internal sealed class BootFixture : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        SplashMenuManager.LoadingSecondsOverride = null;
+        ProcessState.Reset();
         Network.Override = null;
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
-        PlayerDataController.instance = null;
-        DataConstants.skipNextAppOpenAd = false;
         DataFolder.Override(null);
         Preferences.Reload();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

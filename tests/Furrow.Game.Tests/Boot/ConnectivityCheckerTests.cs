@@ -1,5 +1,5 @@
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;

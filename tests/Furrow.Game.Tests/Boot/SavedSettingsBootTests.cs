@@ -1,3 +1,5 @@
+using Furrow.Game.Shell;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Menus;

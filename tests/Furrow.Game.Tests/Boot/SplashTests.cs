@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
-using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Menus.Boot;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -148,7 +150,7 @@ public partial class SplashTests : IDisposable
     {
         var fx = Boot();
         fx.Host.Scenes.LoadFrames = 1_000_000;
-        SplashMenuManager.LoadingSecondsOverride = 2f;
+        LoadingScreen.SecondsOverride = 2f;
         fx.Start();
         fx.Host.RunSeconds(6f);
 
@@ -163,16 +165,16 @@ public partial class SplashTests : IDisposable
     }
 
     [Fact]
-    public void A_menu_scene_that_does_not_exist_leaves_the_full_bar_up_without_crashing()
+    public void A_menu_scene_that_does_not_exist_takes_the_loading_screen_away_without_crashing()
     {
         var fx = Boot();
-        SplashMenuManager.LoadingSecondsOverride = 1f;
+        LoadingScreen.SecondsOverride = 1f;
         fx.Start();
         fx.Splash.menuSceneName = "Nowhere";
         fx.Host.RunSeconds(3f);
 
         Assert.True(fx.Log.Contains(LogLevel.Error, "Scene 'Nowhere' couldn't be loaded because it is not registered."));
-        Assert.Equal("100%", fx.Splash.loadingProgressText!.Text);
+        Assert.False(fx.Splash.loadingScreen!.ActiveInHierarchy);
         Assert.Equal("Boot", fx.Host.Scenes.Active.Name);
     }
 
@@ -182,7 +184,7 @@ public partial class SplashTests : IDisposable
     public void The_command_line_pacing_replaces_the_scene_s(float seconds)
     {
         var fx = Boot();
-        SplashMenuManager.LoadingSecondsOverride = seconds;
+        LoadingScreen.SecondsOverride = seconds;
         fx.Start();
         Assert.True(fx.Host.RunUntil(() => fx.InMenus, 3f));
         // The load itself (a few frames) and "Ready!" bound it from below.

@@ -1,5 +1,7 @@
-using Corvel.Ads;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Ads.Ui;
 using Furrow.Game.Tests.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;

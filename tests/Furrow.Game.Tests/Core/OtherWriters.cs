@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
-using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 
 namespace Furrow.Game.Tests.Core;

@@ -3,7 +3,7 @@ using System.Formats.Nrbf;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 
 namespace Furrow.Game.Tests.Core;
 

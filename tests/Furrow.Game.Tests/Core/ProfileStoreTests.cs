@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

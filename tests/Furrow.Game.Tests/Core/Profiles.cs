@@ -1,5 +1,6 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 
 namespace Furrow.Game.Tests.Core;
 

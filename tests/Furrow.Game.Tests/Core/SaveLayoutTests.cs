@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 using System.Reflection;
-using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 
 namespace Furrow.Game.Tests.Core;

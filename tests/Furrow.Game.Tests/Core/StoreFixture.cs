@@ -1,5 +1,7 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -16,7 +18,7 @@ internal sealed class StoreFixture : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Log.EchoToConsole = false;
-        PlayerDataController.instance = null;
+        ProcessState.Reset();
         Host = new HeadlessHost();
     }
 
@@ -50,7 +52,7 @@ internal sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PlayerDataController.instance = null;
+        ProcessState.Reset();
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

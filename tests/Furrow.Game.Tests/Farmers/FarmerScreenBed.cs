@@ -1,11 +1,10 @@
 using Furrow.Content.Farmers;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
-using Furrow.Game.OnFoot;
-using Furrow.Game.Services;
+using Furrow.Game.Core.Profile;
+using Furrow.Game.Menus.Farmers;
+using Furrow.Game.Services.Ads;
 using Furrow.Game.Tests.Services;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Farmers;
 
@@ -18,12 +17,8 @@ internal sealed class FarmerScreenBed : IDisposable
     {
         ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "furrow-farmers-" + Guid.NewGuid().ToString("N"));
-        PlayerDataController.instance = null;
         Bed = new ServicesTestBed(folder: Folder);
-        DataConstants.currentlySelectedSkin = 0;
-        DataConstants.currentlySelectedContainer = 0;
-        FarmerSelectionMenu.Reset();
-        Store = new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = DefaultProfileTable.Build() });
+        Store = DefaultProfileTable.StartStore();
         profile?.Invoke(Data);
         DataConstants.currentlySelectedFarmer = Data.currentlySelectedFarmer;
         if (ads)
@@ -83,8 +78,6 @@ internal sealed class FarmerScreenBed : IDisposable
     public void Dispose()
     {
         Bed.Dispose();
-        PlayerDataController.instance = null;
-        FarmerSelectionMenu.Reset();
         if (ownsFolder)
             try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -1,9 +1,8 @@
 using Furrow.Content.Farmers;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Character;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Farmers;
 

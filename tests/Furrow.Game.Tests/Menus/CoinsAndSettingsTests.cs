@@ -1,7 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Menus;
-using Furrow.Platform.Hosting;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Ui;
@@ -51,7 +52,7 @@ public class CoinsAndSettingsTests : IDisposable
         bed.Click("MainMenu/Store");
         bed.Click("Store/Card/FreeCoins");
         bed.Host.RunSeconds(6f);
-        bed.Services.RunUntil(() => Game.Services.AdsManager.Instance!.IsRewardedAvaiable(), 5f);
+        bed.Services.RunUntil(() => Game.Services.Ads.AdsManager.Instance!.IsRewardedAvaiable(), 5f);
         bed.Shell.storeManager!.OnClick_GetFreeCoins();
         bed.Host.RunSeconds(6f);
 

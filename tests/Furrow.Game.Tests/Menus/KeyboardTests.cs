@@ -1,5 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 
@@ -20,7 +20,7 @@ public class KeyboardTests : IDisposable
     [Fact]
     public void Enter_plays_through_to_a_level_and_the_arrows_walk_only_the_open_levels()
     {
-        MainMenuManager.LoadingSecondsOverride = 0.2f;
+        LoadingScreen.SecondsOverride = 0.2f;
         var shell = bed.Open(p => { p.maps![0].farminggLvl![1].isLocked = false; p.maps[0].farminggLvl![3].isLocked = false; });
 
         Press(Key.Enter);

@@ -1,6 +1,8 @@
 using Furrow.Content.Menus;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Ui;
@@ -75,7 +77,7 @@ public class LevelSelectionTests : IDisposable
     [Fact]
     public void Tapping_an_open_level_chooses_it_and_play_loads_the_farm_scene_with_that_level()
     {
-        MainMenuManager.LoadingSecondsOverride = 0.2f;
+        LoadingScreen.SecondsOverride = 0.2f;
         var shell = OpenLevels(p => UnlockUpTo(p, 2));
         int clicks = bed.Sounds.Clicks;
         bed.Click("LevelSelection/Levels/Content/Level02");

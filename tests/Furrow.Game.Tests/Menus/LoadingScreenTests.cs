@@ -1,5 +1,6 @@
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
@@ -44,7 +45,7 @@ public class LoadingScreenTests : IDisposable
     [InlineData(0f, 0f)]
     public void The_panel_lasts_the_pacing_plus_half_a_second_and_shows_each_message_from_its_share(float? seconds, float pacing)
     {
-        MainMenuManager.LoadingSecondsOverride = seconds;
+        LoadingScreen.SecondsOverride = seconds;
         var shell = bed.Open();
         Assert.Equal(pacing, shell.initialFakeLoadingDuration);
 
@@ -77,7 +78,7 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void The_sixth_message_comes_at_about_seventy_one_percent_and_progress_never_rounds_up()
     {
-        MainMenuManager.LoadingSecondsOverride = 7f;
+        LoadingScreen.SecondsOverride = 7f;
         bed.Open();
         var frames = PlayAndWatch(20f);
 
@@ -92,7 +93,7 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void A_slow_scene_holds_the_panel_at_full_until_it_is_ready()
     {
-        MainMenuManager.LoadingSecondsOverride = 1f;
+        LoadingScreen.SecondsOverride = 1f;
         bed.Open();
         bed.Host.Scenes.LoadFrames = 240; // four seconds of loading
         var frames = PlayAndWatch(10f);
@@ -106,7 +107,7 @@ public class LoadingScreenTests : IDisposable
     [Fact]
     public void The_open_world_is_loaded_through_the_panel_when_it_exists_and_refused_in_place_when_not()
     {
-        MainMenuManager.LoadingSecondsOverride = 0.5f;
+        LoadingScreen.SecondsOverride = 0.5f;
         DataConstants.currentlySelectedLevel = 4;
         var shell = bed.Open();
         bed.Click("MainMenu/Play");

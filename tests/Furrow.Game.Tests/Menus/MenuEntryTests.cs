@@ -1,6 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Levels;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

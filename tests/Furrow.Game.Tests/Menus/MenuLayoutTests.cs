@@ -1,3 +1,4 @@
+using Furrow.Game.Services.Ads.Ui;
 using System.Numerics;
 using Furrow.Game.Services;
 using Furrow.Platform.Ui;

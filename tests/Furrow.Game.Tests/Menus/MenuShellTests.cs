@@ -1,6 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
-using Furrow.Platform.Hosting;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Tests.Menus;
@@ -61,7 +60,7 @@ public class MenuShellTests : IDisposable
     {
         bed.Open();
         bed.Services.StoreConsent(1);
-        bed.Services.Presenter.Viewer = Game.Services.HeadlessAdPresenter.Viewing.Manual;
+        bed.Services.Presenter.Viewer = Game.Services.Ads.HeadlessAdPresenter.Viewing.Manual;
         var ads = bed.Services.StartAds();
         bed.Services.RunUntil(() => ads.IsInterstitialAvaiable(), 5f);
         bed.Click("MainMenu/Store");
@@ -202,9 +201,9 @@ public class MenuShellTests : IDisposable
     /// <summary>Starts the remote configuration from a file holding the two store pages.</summary>
     private void ConfigureStorePages()
     {
-        File.WriteAllText(Path.Combine(bed.Folder, Furrow.Game.Services.LocalRemoteConfig.DefaultFileName),
+        File.WriteAllText(Path.Combine(bed.Folder, Furrow.Game.Services.Analytics.LocalRemoteConfig.DefaultFileName),
             "{\"GameData\":{\"rateUsUrl\":\"" + RatePage + "\",\"moreGamesUrl\":\"" + MakerPage + "\"}}");
-        var analytics = new Platform.Scenes.SceneObject("AnalyticsManager").AddComponent<Furrow.Game.Services.AnalyticsManager>();
+        var analytics = new Platform.Scenes.SceneObject("AnalyticsManager").AddComponent<Furrow.Game.Services.Analytics.AnalyticsManager>();
         analytics.BootStart();
         Assert.True(bed.Host.RunUntil(() => analytics.BootTask!.IsCompleted, 10f), "the remote configuration did not arrive");
     }

@@ -1,7 +1,8 @@
 using Furrow.Content;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Game.Tests.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
@@ -45,7 +46,7 @@ internal sealed class MenusBed : IDisposable
 
     public MenusBed(string? folder = null)
     {
-        ResetProcessState();
+        ProcessState.Reset();
         ownsFolder = folder is null;
         bed = new ServicesTestBed(folder: folder);
         Sounds = new SoundRecorder();
@@ -82,8 +83,7 @@ internal sealed class MenusBed : IDisposable
     {
         if (profile is not null)
         {
-            if (PlayerDataController.instance is null)
-                new SceneObject("PlayerDataController").AddComponent(new PlayerDataController { defaultPlayerDataObject = Content.Profile.DefaultProfileTable.Build() });
+            Content.Profile.DefaultProfileTable.StartStore();
             profile(Profile);
         }
         Host.StartScene("Menus");
@@ -96,10 +96,8 @@ internal sealed class MenusBed : IDisposable
     {
         string folder = bed.Folder;
         bed.Host.Dispose();
-        PlayerDataController.instance = null;
-        ResetProcessState();
-        UiSounds.Override = Sounds;
         bed = new ServicesTestBed(folder: folder);
+        UiSounds.Override = Sounds;
         RegisterScenes();
     }
 
@@ -128,33 +126,12 @@ internal sealed class MenusBed : IDisposable
     /// <summary>The profile as the save file holds it now.</summary>
     public PlayerData SavedProfile() => Furrow.Game.Core.Save.ProfileFile.Read(File.ReadAllBytes(PlayerDataController.instance!.SavePath));
 
-    private static void ResetProcessState()
-    {
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedLevel = 0;
-        DataConstants.currentlySelectedLevelDescription = "Description";
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
-        DataConstants.openWorld = false;
-        DataConstants.isTaskMode = false;
-        DataConstants.isAppOpenShowenOnStart = false;
-        MainMenuManager.LoadingSecondsOverride = null;
-        MainMenuManager.instance = null;
-        RewardDay.Today = RewardDay.LocalToday;
-        SocialPages.Addresses.Clear();
-        Furrow.Game.Shell.Wallet.View = null;
-        Platform.Rendering.Graphics.SetQualityLevel(2);
-    }
-
     public void Dispose()
     {
         string folder = bed.Folder;
         bed.Dispose();
-        PlayerDataController.instance = null;
-        UiSounds.Override = null;
         if (ownsFolder && Directory.Exists(folder))
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         Application.UrlHandler = systemOpener;
-        ResetProcessState();
     }
 }

@@ -3,6 +3,7 @@ using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
 using Furrow.Game.Tests.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;

@@ -1,9 +1,13 @@
 using Furrow.Content;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
-using Furrow.Game.Levels;
 using Furrow.Game.Menus;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
@@ -30,13 +34,12 @@ internal sealed class RoadBed : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, 1);
+        Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Preferences.Reload(); // read back from the file, as the next run of the game would
         Network.Override = true;
         LocalRemoteConfig.PathOverride = null;
-        ResetProcessState();
-        SplashMenuManager.LoadingSecondsOverride = LoadingSeconds;
-        MainMenuManager.LoadingSecondsOverride = LoadingSeconds;
+        ProcessState.Reset();
+        LoadingScreen.SecondsOverride = LoadingSeconds;
         Application.UrlHandler = OpenedUrls.Add;
         Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
         LocalAdSdk.Presenter = Presenter;
@@ -87,35 +90,13 @@ internal sealed class RoadBed : IDisposable
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
         Assert.True(Host.RunUntil(condition, maxSeconds), what);
 
-    private static void ResetProcessState()
-    {
-        PlayerDataController.instance = null;
-        HudMenuManager.instance = null;
-        MainMenuManager.instance = null;
-        GameOverMenuManager.rateScreenCounter = 1;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedFarmer = 0;
-        DataConstants.currentlySelectedLevel = 0;
-        DataConstants.currentlySelectedLevelDescription = "Description";
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
-        DataConstants.openWorld = false;
-        DataConstants.isTaskMode = false;
-        DataConstants.isPlayerWin = false;
-        DataConstants.isAppOpenShowenOnStart = false;
-        DataConstants.skipNextAppOpenAd = false;
-        SplashMenuManager.LoadingSecondsOverride = null;
-        MainMenuManager.LoadingSecondsOverride = null;
-        UiSounds.Override = null;
-    }
-
     public void Dispose()
     {
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
         Host.Dispose();
-        ResetProcessState();
+        ProcessState.Reset();
         Network.Override = null;
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();

@@ -1,5 +1,5 @@
-using Corvel.Ads;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

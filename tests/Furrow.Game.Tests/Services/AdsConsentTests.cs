@@ -1,5 +1,6 @@
-using Corvel.Ads;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 

@@ -1,4 +1,6 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 

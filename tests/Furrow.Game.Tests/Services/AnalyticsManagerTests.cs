@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;

@@ -1,5 +1,7 @@
 using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Timing;
 

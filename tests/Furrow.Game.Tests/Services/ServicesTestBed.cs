@@ -1,5 +1,8 @@
-using Furrow.Game.Core;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
+using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -22,8 +25,7 @@ internal sealed class ServicesTestBed : IDisposable
         DataFolder.Override(Folder);
         Preferences.Reload();
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
-        Application.ResetWindowState();
+        ProcessState.Reset();
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -42,7 +44,7 @@ internal sealed class ServicesTestBed : IDisposable
     public LocalAdSdkSettings Sdk => LocalAdSdk.Settings;
 
     /// <summary>Marks consent as already given, so a test of something else skips the dialog.</summary>
-    public void StoreConsent(int value) => Preferences.SetInt(Corvel.Ads.AdsConsentController.PreferenceKey, value);
+    public void StoreConsent(int value) => Preferences.SetInt(AdsConsentController.PreferenceKey, value);
 
     /// <summary>Builds the facade and runs its start-up until the network has started.</summary>
     public AdsManager StartAds(AdsSettings? settings = null)
@@ -71,7 +73,7 @@ internal sealed class ServicesTestBed : IDisposable
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
         LocalRemoteConfig.PathOverride = null;
-        DataConstants.skipNextAppOpenAd = false;
+        ProcessState.Reset();
         DataFolder.Override(null);
         Preferences.Reload();
         if (ownsFolder)

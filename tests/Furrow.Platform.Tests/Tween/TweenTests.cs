@@ -4,7 +4,7 @@ using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
-namespace Furrow.Platform.Tests.Tweening;
+namespace Furrow.Platform.Tests.Tween;
 
 public class TweenTests
 {

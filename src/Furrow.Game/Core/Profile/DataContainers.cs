@@ -1,10 +1,12 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 // The default profile table: authored with the content, read on the first run and by the repair.
 
 public sealed class DataContainerPlayerData
 {
     public float playerCash;
+    /// <summary>The graphics quality a new farm starts on, until the player picks one.</summary>
+    public Quality quality;
     public List<DataContainerPlayerFarmer> farmers = new();
     public List<DataContainerMap> maps = new();
 }

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 /// <summary>A level's lock state and the coins it pays on first completion.</summary>
 [Serializable]

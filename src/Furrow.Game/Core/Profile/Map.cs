@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 /// <summary>One map and its level lists per mode; the list position is the level index.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 // Four kinds of outfit piece with the same fields; they stay distinct types because the save
 // file names each kind's class.

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 /// <summary>
 /// The player's profile: coins, progress, farmers and outfits, settings. The save file writes

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Core;
+namespace Furrow.Game.Core.Profile;
 
 /// <summary>A farmer the player can choose, with the outfit pieces that farmer owns or can unlock.</summary>
 [Serializable]

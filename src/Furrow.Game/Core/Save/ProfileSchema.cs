@@ -1,3 +1,5 @@
+using Furrow.Game.Core.Profile;
+
 namespace Furrow.Game.Core.Save;
 
 /// <summary>The save file's classes and members, in the order the records declare them.</summary>

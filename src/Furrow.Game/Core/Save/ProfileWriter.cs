@@ -1,4 +1,5 @@
 using Furrow.Game.Core.Nrbf;
+using Furrow.Game.Core.Profile;
 
 namespace Furrow.Game.Core.Save;
 

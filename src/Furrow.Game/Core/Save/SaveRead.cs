@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Nrbf;
 
 namespace Furrow.Game.Core.Save;

@@ -1,8 +1,9 @@
 using System.Collections;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Boot;
 
 /// <summary>
 /// Shows a "no internet" panel whenever the device has no network, checking every 4 seconds of

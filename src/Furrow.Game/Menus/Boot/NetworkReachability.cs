@@ -1,6 +1,6 @@
 using Furrow.Platform.Device;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Boot;
 
 /// <summary>What kind of network the device has; the boot logs its name.</summary>
 public enum NetworkReachability

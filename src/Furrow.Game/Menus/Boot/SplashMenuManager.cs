@@ -1,12 +1,15 @@
 using System.Collections;
 using Furrow.Game.Core;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services;
+using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Boot;
 
 /// <summary>
 /// The splash: plays the menu music, waits for a network (re-checking every second), starts
@@ -16,19 +19,7 @@ namespace Furrow.Game.Menus;
 public sealed class SplashMenuManager : Behaviour
 {
     public const float RetrySeconds = 1f;
-    public const float ReadySeconds = 0.5f;
-
-    /// <summary>
-    /// The loader reports 0.9 once the scene waits for activation; worked out in floats it can
-    /// land a hair below (0.8999999), which must still count as loaded.
-    /// </summary>
-    private const float LoadedProgress = 0.9f - 1e-4f;
-
-    /// <summary>
-    /// The command line's loading time: when set it replaces <see cref="initialFakeLoadingDuration"/>
-    /// here and the menu shell's loading pacing.
-    /// </summary>
-    public static float? LoadingSecondsOverride { get; set; }
+    public const float ReadySeconds = LoadingScreen.ReadySeconds;
 
     /// <summary>Shown while the network is tested; optional.</summary>
     public SceneObject? InternetPanel;
@@ -68,18 +59,13 @@ public sealed class SplashMenuManager : Behaviour
     /// <summary>The staged messages in the order they are shown.</summary>
     public IReadOnlyList<string> FakeLoadingMessages => fakeLoadingMessages;
 
+    private readonly LoadingScreen loading = new();
+
     /// <summary>The pacing in force: the command line's, else the scene's.</summary>
-    public float LoadingDuration => EffectiveLoadingSeconds(initialFakeLoadingDuration);
+    public float LoadingDuration => LoadingScreen.Pacing(initialFakeLoadingDuration);
 
     /// <summary>The menu load in progress, once it has started.</summary>
-    public SceneLoad? MenuLoad { get; private set; }
-
-    /// <summary>A pacing of <paramref name="sceneSeconds"/> unless the command line set one.</summary>
-    public static float EffectiveLoadingSeconds(float sceneSeconds)
-    {
-        float s = LoadingSecondsOverride ?? sceneSeconds;
-        return float.IsFinite(s) && s > 0f ? s : 0f;
-    }
+    public SceneLoad? MenuLoad => loading.Load;
 
     protected override void Awake()
     {
@@ -116,53 +102,8 @@ public sealed class SplashMenuManager : Behaviour
     /// <summary>For a control: loads the menus behind the loading screen.</summary>
     public void LoadMenu() => StartRoutine(LoadMainMenuAsync(menuSceneName));
 
-    private IEnumerator LoadMainMenuAsync(string sName)
-    {
-        loadingScreen?.SetActive(true);
-        yield return Wait.FixedStep;
-
-        float duration = LoadingDuration;
-        float t = 0f;
-        int m = 0;
-        int count = fakeLoadingMessages.Count;
-        var load = SceneManager.Current.LoadAsync(sName);
-        MenuLoad = load;
-        if (load is not null) load.AllowSceneActivation = false;
-        SetMessage(fakeLoadingMessages[0]);
-
-        int countedFrame = -1;
-        while (true)
-        {
-            // The time is counted before the check, so the frame the bar fills on a loaded scene
-            // already says "Ready!" rather than "100%" over the last staged message. The first
-            // pass runs in a physics step and the next in the same frame: count each frame once.
-            if (Clock.FrameCount != countedFrame)
-            {
-                countedFrame = Clock.FrameCount;
-                t += Clock.DeltaTime;
-            }
-            if (t >= duration && load is { Progress: >= LoadedProgress }) break;
-            float p = duration <= 0f ? 1f : Math.Clamp(t / duration, 0f, 1f);
-            SetProgress(p);
-            if (m < count - 1 && p >= (float)(m + 1) / count)
-            {
-                m++;
-                SetMessage(fakeLoadingMessages[m]);
-            }
-            yield return null;
-        }
-
-        SetProgress(1f);
-        SetMessage("Ready!");
-        yield return Wait.Seconds(ReadySeconds);
-        load!.AllowSceneActivation = true;
-    }
-
-    private void SetProgress(float p)
-    {
-        if (loadingSlider is not null) loadingSlider.Value = p;
-        if (loadingProgressText is not null) loadingProgressText.Text = (int)(p * 100f) + "%";
-    }
+    private IEnumerator LoadMainMenuAsync(string sName) =>
+        loading.Run(new LoadingWidgets(loadingScreen, loadingSlider, loadingProgressText, loadingMessageText), sName, LoadingDuration, fakeLoadingMessages);
 
     private void SetMessage(string text)
     {

@@ -1,7 +1,7 @@
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>The highlight of the open outfit tab: one of its highlights is shown at a time.</summary>
 public sealed class FarmerBodyPartSelected : Behaviour

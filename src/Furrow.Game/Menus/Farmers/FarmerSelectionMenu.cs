@@ -1,6 +1,6 @@
 using Furrow.Platform.Logging;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>
 /// What the farmer screen asks of the menu shell around it: the coin store, the message box, the

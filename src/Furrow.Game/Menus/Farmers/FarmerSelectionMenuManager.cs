@@ -1,6 +1,9 @@
 using System.Globalization;
 using Furrow.Game.Core;
+using Furrow.Game.Core.Profile;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
@@ -8,7 +11,7 @@ using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>
 /// The farmer screen: look at the two farmers, choose one, unlock farmers and outfit pieces with

@@ -5,7 +5,7 @@ using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>
 /// The farmers of the menu: the two menu models on the stage (one shown at a time), the pieces

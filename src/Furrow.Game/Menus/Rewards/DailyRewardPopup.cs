@@ -3,7 +3,7 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Rewards;
 
 /// <summary>
 /// The daily reward: one claim a calendar day, along a seven-day streak that pays more each day.

@@ -1,3 +1,4 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
@@ -5,7 +6,7 @@ using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Rewards;
 
 /// <summary>
 /// The lucky-spin wheel: one spin a calendar day. The slice is drawn when the wheel starts, the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Furrow.Platform.Device;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Rewards;
 
 /// <summary>
 /// The player's calendar day for the once-a-day rewards, and the day each was last collected.

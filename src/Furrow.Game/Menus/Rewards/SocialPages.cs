@@ -1,6 +1,7 @@
+using Furrow.Game.Core.Profile;
 using Furrow.Game.Core;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Rewards;
 
 /// <summary>The farm's pages that the Free cash panel pays a visit to, each with its flag in the profile.</summary>
 public enum SocialPage

@@ -4,7 +4,7 @@ using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Menus;
+namespace Furrow.Game.Menus.Rewards;
 
 /// <summary>
 /// Free cash for following the farm: each page pays the profile's <c>socialReward</c> once, the

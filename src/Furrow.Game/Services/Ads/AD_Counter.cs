@@ -1,7 +1,8 @@
 using System.Collections;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>The timed-ad popup: counts 3, 2, 1 in real time, then hides itself and shows an interstitial.</summary>
 public sealed class AD_Counter : Behaviour

@@ -1,9 +1,10 @@
 using Furrow.Game.Core;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>
 /// Paces the timed interstitial (the countdown popup every timerValue seconds of play) and shows

@@ -1,11 +1,13 @@
 using System.Globalization;
-using Corvel.Ads;
 using Furrow.Game.Core;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>
 /// The one advertising facade the game calls. One per process, kept across scene loads; it owns

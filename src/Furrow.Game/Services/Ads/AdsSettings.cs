@@ -1,4 +1,6 @@
-namespace Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>
 /// The ad settings of the boot scene: each format's ad unit, the banner and MREC positions, the

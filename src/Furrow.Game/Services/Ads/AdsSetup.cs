@@ -1,7 +1,7 @@
-using Corvel.Ads;
+using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>Builds the ad objects of the boot scene from their settings.</summary>
 public static class AdsSetup

@@ -1,4 +1,6 @@
-namespace Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>
 /// A presenter with no screen, for tests and headless runs: it plays the player's part. Each

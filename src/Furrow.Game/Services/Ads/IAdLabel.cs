@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>A line of text on an ad panel; the widget toolkit's label plugs in here.</summary>
 public interface IAdLabel

@@ -1,4 +1,6 @@
-namespace Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>
 /// What the player sees of the ad network: full-screen ads, banners and the consent dialog.

@@ -1,6 +1,7 @@
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads;
 
 /// <summary>On a panel that carries the MREC: shows it while the panel is visible.</summary>
 public sealed class MRECViewer : Behaviour

@@ -1,7 +1,7 @@
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Analytics;
 
 /// <summary>
 /// The analytics and remote-configuration facade. One per process, kept across scene loads.

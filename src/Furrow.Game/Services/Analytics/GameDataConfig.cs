@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Analytics;
 
 public sealed partial class AnalyticsManager
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Analytics;
 
 /// <summary>What the analytics client's dependency check found.</summary>
 public enum DependencyStatus

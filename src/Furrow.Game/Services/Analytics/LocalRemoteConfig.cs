@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Furrow.Platform.Device;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Analytics;
 
 /// <summary>
 /// The remote-configuration client: the "service" is a JSON file whose top-level members are

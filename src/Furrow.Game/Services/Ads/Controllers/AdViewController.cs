@@ -1,9 +1,10 @@
 using System.Globalization;
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Corvel.Ads;
+namespace Furrow.Game.Services.Ads.Controllers;
 
 /// <summary>The log texts of the banner or the MREC.</summary>
 public sealed record AdViewTexts(

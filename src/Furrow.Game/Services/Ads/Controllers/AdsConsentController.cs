@@ -1,9 +1,9 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
-namespace Corvel.Ads;
+namespace Furrow.Game.Services.Ads.Controllers;
 
 /// <summary>
 /// Asks for advertising consent once and remembers the answer under "CorvelUmpConfig"

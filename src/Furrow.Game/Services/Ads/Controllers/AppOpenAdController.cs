@@ -1,7 +1,7 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Logging;
 
-namespace Corvel.Ads;
+namespace Furrow.Game.Services.Ads.Controllers;
 
 public sealed class AppOpenAdController : FullScreenAdController
 {

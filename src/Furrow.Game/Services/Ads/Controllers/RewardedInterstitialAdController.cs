@@ -1,6 +1,7 @@
-using Furrow.Game.Services;
+using Furrow.Game.Services.Ads.Sdk;
 
-namespace Corvel.Ads;
+
+namespace Furrow.Game.Services.Ads.Controllers;
 
 public sealed class RewardedInterstitialAdController : RewardedFormatController
 {

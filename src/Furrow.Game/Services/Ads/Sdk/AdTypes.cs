@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 public enum AdFormat { AppOpen, Banner, Interstitial, MediumRectangle, Rewarded, RewardedInterstitial }
 

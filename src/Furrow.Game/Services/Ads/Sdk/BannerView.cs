@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// A banner or MREC slot of the game's network. Like the real thing it is visible when created;

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// An app-open, interstitial, rewarded or rewarded-interstitial ad of the game's network. It

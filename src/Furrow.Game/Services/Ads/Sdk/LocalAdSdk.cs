@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// The game's own ad network: ads are made on this machine, answered after a short delay and

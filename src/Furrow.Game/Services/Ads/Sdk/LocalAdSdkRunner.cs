@@ -3,7 +3,7 @@ using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// The ad network's clock: answers requests when due and runs the open full-screen ad, in real

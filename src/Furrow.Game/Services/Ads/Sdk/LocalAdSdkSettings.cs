@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// How the game's own ad network behaves: how long things take, how often a request is filled,

@@ -1,4 +1,4 @@
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>Which region the consent module pretends to be in on test devices.</summary>
 public enum DebugGeography { Disabled, EEA, NotEEA }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>The pieces the ad panels share: our own house ad for Furrow, drawn with widgets.</summary>
 internal static class AdArt

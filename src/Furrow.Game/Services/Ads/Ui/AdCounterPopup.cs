@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>A countdown label as the timed-ad popup uses it, shown by a widget label.</summary>
 public sealed class WidgetAdLabel(Label label) : IAdLabel

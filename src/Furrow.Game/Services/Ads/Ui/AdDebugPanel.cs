@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>The developers' overview of the ad network, closed with its button.</summary>
 internal sealed class AdDebugPanel

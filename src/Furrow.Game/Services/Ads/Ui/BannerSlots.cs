@@ -1,8 +1,9 @@
 using System.Numerics;
-using Furrow.Game.Menus;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>Banners and MRECs on screen at their positions, each a small house ad for Furrow.</summary>
 internal sealed class BannerSlots

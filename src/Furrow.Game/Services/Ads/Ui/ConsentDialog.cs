@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>The privacy question before the first ads: two clear choices, either one lets the player play.</summary>
 internal sealed class ConsentDialog

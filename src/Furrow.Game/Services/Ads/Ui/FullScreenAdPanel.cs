@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Game.Menus;
+using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>
 /// The full-screen ad: our house ad for Furrow over the whole canvas, the headline tag, the

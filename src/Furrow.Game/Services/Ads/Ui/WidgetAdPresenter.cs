@@ -1,7 +1,7 @@
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Services;
+namespace Furrow.Game.Services.Ads.Ui;
 
 /// <summary>
 /// Draws the ad network with the game's widgets: full-screen ads, banners and MRECs, the consent

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Furrow.Game.Core;
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+using Furrow.Content.Showcase;
+
+namespace Furrow.Content.Levels;
+
+/// <summary>
+/// The content of each farming level: its <see cref="LevelManager"/>, spawn points, the hint
+/// zone at the start and the zone (or nests) where the level's work ends.
+/// </summary>
+public static class LevelTemplates
+{
+    private static readonly Color GoalGold = Color.FromHex(0xFFD23F);
+
+    /// <summary>Registers the twenty templates under their keys; returns the references in level order.</summary>
+    public static Furrow.Platform.Scenes.ContentReference[] Register(ContentRegistry registry)
+    {
+        var refs = new Furrow.Platform.Scenes.ContentReference[LevelTable.Count];
+        for (int i = 0; i < LevelTable.Count; i++)
+        {
+            var plan = LevelTable.Levels[i];
+            string key = LevelTable.Key(i);
+            registry.Register(key, new Template(key, () => Build(plan)));
+            refs[i] = new Furrow.Platform.Scenes.ContentReference(key);
+        }
+        return refs;
+    }
+
+    private static SceneObject Build(LevelPlan plan)
+    {
+        var root = new SceneObject($"Level {plan.Number}");
+        // On foot until the vehicles and chores of this kind of level are built.
+        var level = root.AddComponent(new LevelManager
+        {
+            levelType = LevelType.ThirdPerson,
+            vehicleType = plan.Vehicle,
+            trailerType = plan.Implement,
+            cinematics = Cinematics.No,
+        });
+        var start = Point("Player Spawn", root, LevelTable.FarmerStart, Facing(LevelTable.FarmerStart, plan.Nests?[0] ?? plan.Goal));
+        level.playerInsPos = start;
+        level.vehicelInPosition = Point("Vehicle Spawn", root, LevelTable.VehicleStart, 0f);
+        level.TrailerInPosition = Point("Trailer Spawn", root, LevelTable.ImplementStart, 90f);
+
+        var hint = Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
+        hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
+
+        if (plan.Nests is { } nests) Nests(root, nests);
+        else Goal(root, plan.Goal);
+        return root;
+    }
+
+    private static void Goal(SceneObject root, Vector3 at)
+    {
+        var goal = Zone("Goal", root, at, new Vector3(4f, 3f, 4f));
+        var marker = Marker(goal, 1.8f);
+        var trigger = goal.AddComponent(new TriggerAction { lastdestination = true });
+        bool reached = false;
+        trigger.enterZoneAction.AddListener(() =>
+        {
+            if (reached) return;
+            reached = true;
+            marker.SetActive(false);
+            trigger.GameOverTaskActionTrigger();
+        });
+        goal.AddComponent(new PathTargets());
+    }
+
+    private static void Nests(SceneObject root, Vector3[] nests)
+    {
+        var list = new SceneObject("Egg Collection", root);
+        var controller = list.AddComponent(new TaskController { needGameOver = NeedGameOver.Yes, completeInfoText = "All the eggs are collected!" });
+        var points = new List<SceneObject>();
+        foreach (var at in nests)
+        {
+            var nest = Zone("Nest", list, at, new Vector3(2.4f, 3f, 2.4f));
+            NestModel(nest);
+            Marker(nest, 1.1f);
+            nest.AddComponent(new PathTargets());
+            points.Add(nest);
+        }
+        for (int i = 0; i < points.Count; i++)
+        {
+            points[i].AddComponent(new CollectPoint { controller = controller, next = i + 1 < points.Count ? points[i + 1] : null });
+            controller.Task.Add(points[i]);
+            if (i > 0) points[i].SetActive(false); // one nest at a time, so the route leads from one to the next
+        }
+    }
+
+    private static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = at;
+        o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        return o.Transform;
+    }
+
+    /// <summary>The yaw that turns forward (-Z) toward a point.</summary>
+    private static float Facing(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
+    }
+
+    private static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = at;
+        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true });
+        return o;
+    }
+
+    /// <summary>A glowing ring on the ground with a floating arrow over it.</summary>
+    private static SceneObject Marker(SceneObject zone, float radius)
+    {
+        var b = new ModelBuilder("Marker", zone);
+        var glow = new Material(GoalGold.WithAlpha(0.55f)) { Unlit = true, Name = "Goal glow" };
+        var ring = b.Cylinder("Ring", radius, 0.05f, glow, new Vector3(0f, 0.04f, 0f), segments: 28);
+        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var arrow = new Material(GoalGold) { Unlit = true, Name = "Goal arrow" };
+        b.Cone("Arrow", 0.45f, 0.9f, arrow, new Vector3(0f, 2.6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
+        b.Root.AddComponent(new Bob());
+        return b.Root;
+    }
+
+    private static void NestModel(SceneObject nest)
+    {
+        var b = new ModelBuilder("Nest", nest);
+        b.Cylinder("Straw", 0.45f, 0.18f, ModelBuilder.Paint(FarmModels.HayGold, 0.05f), new Vector3(0f, 0.09f, 0f), segments: 12);
+        var egg = ModelBuilder.Paint(Color.FromHex(0xFFF4E0), 0.4f);
+        b.Sphere("Egg", 0.11f, egg, new Vector3(0.1f, 0.24f, 0f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
+        b.Sphere("Egg", 0.11f, egg, new Vector3(-0.12f, 0.24f, 0.08f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
+    }
+}
+
+/// <summary>A nest or pick-up point of a task list: the farmer's visit takes it off the list and lights the next one.</summary>
+public sealed class CollectPoint : Behaviour
+{
+    public TaskController? controller;
+    public SceneObject? next;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!LevelBodies.IsFarmer(other) || controller is null) return;
+        AudioManager.instance?.Play_TrigerSound();
+        controller.Task.Remove(SceneObject);
+        next?.SetActive(true);
+        SceneObject.SetActive(false);
+        controller.CheckRemainingCrops();
+    }
+}
+
+/// <summary>Lets a marker float up and down and turn, so it catches the eye.</summary>
+public sealed class Bob : Behaviour
+{
+    private float t;
+
+    protected override void Update()
+    {
+        t += Furrow.Platform.Timing.Clock.DeltaTime;
+        Transform.LocalPosition = new Vector3(0f, 0.15f * MathF.Sin(t * 2.2f), 0f);
+        Transform.LocalEulerAngles = new Vector3(0f, t * 60f, 0f);
+    }
+}

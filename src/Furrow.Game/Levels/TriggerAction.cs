@@ -1,0 +1,111 @@
+using Furrow.Game.Core;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+
+
+namespace Furrow.Game.Levels;
+
+/// <summary>
+/// A destination zone: the farmer's arrival runs the content's actions and lights the next
+/// zone; a vehicle's arrival stops it and puts the farmer back on foot, and the last zone ends
+/// the level.
+/// </summary>
+public sealed class TriggerAction : Behaviour
+{
+    public LevelEvent enterZoneAction = new();
+    public LevelEvent exitZoneAction = new();
+    public SceneObject? nextTriggerToActive;
+    public bool nextTrigerToActive;
+    public bool lastdestination;
+    public bool istoShow;
+    public bool isPicker;
+
+    protected override void Start()
+    {
+        if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+        {
+            overlay.isToShowInfo = istoShow;
+            overlay.isPicker = isPicker;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true }) SceneObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hud = HudMenuManager.instance;
+        if (LevelBodies.IsFarmer(other))
+        {
+            AudioManager.instance?.Play_TrigerSound();
+            enterZoneAction.Invoke();
+            if (nextTriggerToActive is not null && nextTrigerToActive) nextTriggerToActive.SetActive(true);
+            if (hud?.currentlyActiveLevel is { levelType: LevelType.ThirdPersonAndVehicel } && !lastdestination)
+            {
+                hud.gameplayMenu?.ShowVehicleEnterButton(true);
+                if (nextTriggerToActive is not null)
+                {
+                    if (PathDrawer.instance is { } drawer) drawer.target = nextTriggerToActive.Transform;
+                    nextTriggerToActive.SetActive(true);
+                }
+            }
+        }
+        else if (LevelBodies.IsVehicle(other))
+        {
+            enterZoneAction.Invoke();
+            var body = other.AttachedRigidBody;
+            if (body is not null)
+            {
+                body.Constraints = RigidbodyConstraints.FreezePosition;
+                body.Velocity = System.Numerics.Vector3.Zero;
+            }
+            SceneObject.SetActive(false);
+            if (hud is not null)
+            {
+                hud.playerSpanwer?.currentPlayer?.SetActive(true);
+                hud.playerSpanwer?.currentCamera?.SetActive(true);
+                hud.ShowVehicleControl(false);
+                hud.ShowThirdPersonControl(true);
+            }
+            if (lastdestination)
+            {
+                if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
+                DataConstants.isPlayerWin = true;
+                hud?.GameOver(3);
+            }
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var hud = HudMenuManager.instance;
+        if (LevelBodies.IsFarmer(other))
+        {
+            exitZoneAction.Invoke();
+            if (hud?.currentlyActiveLevel is { levelType: LevelType.ThirdPersonAndVehicel } && !lastdestination)
+                hud.gameplayMenu?.ShowVehicleEnterButton(false);
+        }
+        else if (LevelBodies.IsVehicle(other))
+        {
+            exitZoneAction.Invoke();
+            SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Bound by content to a zone that ends an on-foot level.</summary>
+    public void GameOverTaskActionTrigger()
+    {
+        var hud = HudMenuManager.instance;
+        hud?.gameplayMenu?.ShowCompletionPopup("Task Complete");
+        AudioManager.instance?.PlayTaskCompeleteSound();
+        Invoke(DisableInfo, 2f);
+        DataConstants.isPlayerWin = true;
+        hud?.GameOver(4);
+    }
+
+    public void DisableInfo() => HudMenuManager.instance?.gameplayMenu?.HideCompletionPopup();
+}
