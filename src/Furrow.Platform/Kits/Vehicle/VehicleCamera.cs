@@ -16,10 +16,22 @@ public sealed class VehicleCamera : Behaviour
 {
     private bool dragging;
     private bool placed;
+    private bool yawPending = true;
+    private KitVehicle? target;
     private float extraDistance;
     private Vector3 focus;
 
-    public KitVehicle? Target { get; set; }
+    /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
+    public KitVehicle? Target
+    {
+        get => target;
+        set
+        {
+            if (target == value) return;
+            target = value;
+            SnapBehind();
+        }
+    }
 
     /// <summary>Degrees about the vertical; 0 is straight behind.</summary>
     public float Yaw { get; set; }
@@ -55,7 +67,7 @@ public sealed class VehicleCamera : Behaviour
     public void SnapBehind()
     {
         placed = false;
-        if (Target is { IsDestroyed: false } t) Yaw = ThirdPersonCamera.YawBehind(t.Transform);
+        yawPending = true;
     }
 
     /// <summary>Stands back by the hitched trailer's length, when auto-focus is on.</summary>
@@ -69,8 +81,7 @@ public sealed class VehicleCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        var target = Target is { IsDestroyed: false } t ? t : null;
-        if (target is null) return;
+        if (target is not { IsDestroyed: false } followed) return;
         if (InputAxes.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
         if (!InputAxes.IsPointerHeld) dragging = false;
         if (dragging && !InputAxes.PointerPressed)
@@ -79,20 +90,21 @@ public sealed class VehicleCamera : Behaviour
             Yaw -= d.X * DegreesPerPixel;
             Pitch += d.Y * DegreesPerPixel * 0.6f;
         }
-        else if (!dragging && MathF.Abs(target.speed) > 2f)
+        else if (!dragging && MathF.Abs(followed.speed) > 2f)
         {
-            float delta = MathX.Wrap180(ThirdPersonCamera.YawBehind(target.Transform) - Yaw);
+            float delta = MathX.Wrap180(ThirdPersonCamera.YawBehind(followed.Transform) - Yaw);
             Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), (FollowTurnSpeed + MathF.Abs(delta)) * Clock.DeltaTime);
         }
         Yaw = MathX.Wrap360(Yaw);
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
 
-        var wanted = target.Transform.Position + Vector3.UnitY * LookHeight;
+        var wanted = followed.Transform.Position + Vector3.UnitY * LookHeight;
         if (!placed)
         {
             focus = wanted;
             placed = true;
-            if (Yaw == 0f) Yaw = ThirdPersonCamera.YawBehind(target.Transform);
+            if (yawPending) Yaw = ThirdPersonCamera.YawBehind(followed.Transform);
+            yawPending = false;
         }
         else focus = Vector3.Lerp(focus, wanted, Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime));
         Transform.Position = focus + OrbitCamera.Offset(Yaw, Pitch, CurrentDistance);
