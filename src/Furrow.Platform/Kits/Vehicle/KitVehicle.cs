@@ -85,6 +85,9 @@ public sealed class KitVehicle : Behaviour
     /// <summary>Litres a second at full throttle; a rolling machine burns a fifth of that off the throttle.</summary>
     public float FuelConsumption { get; set; } = 0.02f;
 
+    /// <summary>Degrees short of a trailer's fold stop at which reversing stops pushing it round.</summary>
+    public float FoldMargin { get; set; } = 20f;
+
     public float IdleRpm { get; set; } = 800f;
 
     public float MaxRpm { get; set; } = 2200f;
@@ -186,9 +189,6 @@ public sealed class KitVehicle : Behaviour
             brakeInput = 1f;
         }
     }
-
-    /// <summary>Degrees short of a trailer's fold stop at which reversing stops pushing it round.</summary>
-    public float FoldMargin { get; set; } = 20f;
 
     private void BurnFuel(float dt)
     {
