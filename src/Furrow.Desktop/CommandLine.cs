@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Furrow.Content;
+using Furrow.Content.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Raylib.Hosting;
 
@@ -27,8 +28,11 @@ internal static class CommandLine
         var scene = Value<string>("--scene", "Open this registered scene instead of the boot scene (for example \"Physics Playground\").", SceneName);
         var remote = Value<string>("--remote-config", "Read the remote configuration from this JSON file.", ExistingFile);
         var developer = new Option<bool>("--developer") { Description = "Tester's shortcuts: P wins a level, F loses it." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play: the whole farm through the menus, or with --level just that level." };
+        var level = Value<int>("--level", $"Open this level of the farm directly (1 to {LevelTable.Count}), even a locked one.", FarmLevel);
+        var shotEvery = Value<float>("--screenshot-every", "With --screenshot PATH, save PATH-0001.png, PATH-0002.png, ... every this many seconds.", Interval);
 
-        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote, developer };
+        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote, developer, autoplay, level, shotEvery };
         var result = root.Parse(args);
         // An option's own complaint says more than the stray word it leaves behind ("--remote-config --frames 5").
         if (result.Errors.Count > 0)
@@ -50,8 +54,13 @@ internal static class CommandLine
             Scene = result.GetValue(scene),
             RemoteConfig = result.GetValue(remote),
             Developer = result.GetValue(developer),
+            Autoplay = result.GetValue(autoplay),
+            Level = result.GetResult(level) is null ? null : result.GetValue(level),
+            ScreenshotEvery = result.GetResult(shotEvery) is null ? null : result.GetValue(shotEvery),
         };
         string? problem = options.Headless && options.Screenshot is not null ? "--screenshot needs the window; it cannot be used with --headless."
+            : options.ScreenshotEvery is not null && options.Screenshot is null ? "--screenshot-every needs --screenshot PATH."
+            : options.Level is not null && options.Scene is not null ? "--level and --scene cannot be used together."
             : DataFolderProblem(options.DataDir ?? DataFolder.Path);
         return problem is null ? (options, 0) : Refuse(error, problem);
     }
@@ -91,6 +100,14 @@ internal static class CommandLine
     private static string? Seconds(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && float.IsFinite(value)
             ? null : $"must be a number of seconds, 0 or more (not '{text}').";
+
+    private static string? FarmLevel(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1 && value <= LevelTable.Count
+            ? null : $"must be a level of the farm, 1 to {LevelTable.Count} (not '{text}').";
+
+    private static string? Interval(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0f && float.IsFinite(value)
+            ? null : $"must be a number of seconds above 0 (not '{text}').";
 
     private static Reader<string> OneOf(params string[] choices) => (string text, out string value) =>
     {

@@ -12,4 +12,10 @@ internal sealed record GameOptions
     public string? Scene { get; init; }
     public string? RemoteConfig { get; init; }
     public bool Developer { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>The farm level (1-based) to open directly.</summary>
+    public int? Level { get; init; }
+
+    public float? ScreenshotEvery { get; init; }
 }

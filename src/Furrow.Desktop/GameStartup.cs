@@ -1,4 +1,7 @@
 using Furrow.Content;
+using Furrow.Content.Levels;
+using Furrow.Game.Core;
+using Furrow.Game.Menus;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
@@ -26,7 +29,24 @@ internal static class GameStartup
     public static void Open(Engine engine, GameOptions options)
     {
         GameContent.RegisterScenes(engine.Scenes);
+        if (options.Level is { } number)
+        {
+            ChooseFarmLevel(number - 1);
+            engine.Scenes.Load(WillowCreekScene.SceneName);
+            return;
+        }
         // The command line has already refused a name that is not one of these.
         engine.Scenes.Load(options.Scene ?? GameContent.FirstScene);
+    }
+
+    /// <summary>What level selection leaves behind for a farm level, locked or not (--level).</summary>
+    private static void ChooseFarmLevel(int index)
+    {
+        DataConstants.isFarmingMode = true;
+        DataConstants.openWorld = false;
+        DataConstants.isTaskMode = false;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedLevel = index;
+        DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[index].Objective;
     }
 }

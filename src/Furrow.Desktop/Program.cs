@@ -1,4 +1,5 @@
 using Furrow.Desktop;
+using Furrow.Game.Autopilot;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
 
@@ -9,17 +10,28 @@ try
 {
     GameStartup.Configure(options);
     if (options.Headless) return HeadlessRunner.Run(options);
-    return new DesktopHost(new DesktopOptions
+    Autopilot? pilot = null;
+    int windowCode = new DesktopHost(new DesktopOptions
     {
         MaxFrames = options.Frames,
         ScreenshotPath = options.Screenshot,
+        ScreenshotEverySeconds = options.ScreenshotEvery ?? 0f,
         Setup = host =>
         {
             DesktopBackend.Install(host);
+            if (options.Autoplay)
+            {
+                pilot = Autopilot.Start(AutoplayExit.PlanFor(options));
+                pilot.Finished += _ => host.Engine.RequestQuit();
+            }
             GameStartup.Open(host.Engine, options);
         },
         Teardown = DesktopBackend.Shutdown,
     }).Run();
+    if (pilot is null) return windowCode;
+    // The window may close (or its frames run out) before the autopilot is done.
+    pilot.Stop("the window closed first");
+    return AutoplayExit.Print(pilot.Report!);
 }
 finally
 {

@@ -32,6 +32,11 @@ public class CommandLineTests
     [InlineData("--data-dir", "--headless")]
     [InlineData("--frames", "--headless", "--data-dir", "{dir}")]
     [InlineData("--data-dir", "{dir}", "--frames")]
+    [InlineData("--level", "0", "--data-dir", "{dir}")]
+    [InlineData("--level", "21", "--data-dir", "{dir}")]
+    [InlineData("--level", "3", "--scene", "Menus", "--data-dir", "{dir}")]
+    [InlineData("--screenshot-every", "5", "--data-dir", "{dir}")]
+    [InlineData("--screenshot", "{dir}/shot.png", "--screenshot-every", "0", "--data-dir", "{dir}")]
     public void A_bad_option_prints_one_line_exits_2_and_leaves_the_last_log_alone(params string[] template)
     {
         var root = Directory.CreateTempSubdirectory("furrow-bad-").FullName;
@@ -71,7 +76,7 @@ public class CommandLineTests
         {
             var (options, code) = CommandLine.Parse(
                 ["--headless", "--frames", "5", "--network", "none", "--loading-seconds", "0.5", "--data-dir", "/tmp/x",
-                 "--scene", "Physics Playground", "--remote-config", config, "--developer"],
+                 "--scene", "Physics Playground", "--remote-config", config, "--developer", "--autoplay"],
                 TextWriter.Null, TextWriter.Null);
             Assert.Equal(0, code);
             Assert.NotNull(options);
@@ -83,12 +88,21 @@ public class CommandLineTests
             Assert.Equal("Physics Playground", options.Scene);
             Assert.Equal(config, options.RemoteConfig);
             Assert.True(options.Developer);
+            Assert.True(options.Autoplay);
+
+            var (level, _) = CommandLine.Parse(["--autoplay", "--level", "20", "--screenshot", "shot.png", "--screenshot-every", "2.5"], TextWriter.Null, TextWriter.Null);
+            Assert.NotNull(level);
+            Assert.Equal(20, level.Level);
+            Assert.Equal(2.5f, level.ScreenshotEvery);
 
             var (plain, _) = CommandLine.Parse(["--screenshot", "shot.png"], TextWriter.Null, TextWriter.Null);
             Assert.NotNull(plain);
             Assert.Null(plain.LoadingSeconds);
             Assert.Null(plain.Network);
             Assert.False(plain.Developer);
+            Assert.False(plain.Autoplay);
+            Assert.Null(plain.Level);
+            Assert.Null(plain.ScreenshotEvery);
         }
         finally { File.Delete(config); }
     }

@@ -41,14 +41,16 @@ public sealed class ShowcaseClickTests
                     sound ??= SceneObject.Find(ShowcasePanel.RootName)?.GetComponent<AudioSource>();
                     if (frame == 40)
                     {
-                        var button = UiSystem.Find($"{ShowcasePanel.RootName}/Card/Harvest")!;
+                        var button = UiSystem.Find<Button>($"{ShowcasePanel.RootName}/Card/Harvest")!;
+                        // Heard at the click itself: a frame stalled by the pointer's helper process can
+                        // mix the whole short sound before the next frame would look.
+                        button.onClick.AddListener(() => oneShotsSeen = Math.Max(oneShotsSeen, sound?.OneShotCount ?? 0));
                         float scale = Canvas.ScaleFor(UiSystem.WindowSize);
                         var centre = new System.Numerics.Vector2(button.Rect.X + button.Rect.Width / 2, button.Rect.Y + button.Rect.Height / 2) * scale;
                         Xdotool("mousemove", "--sync", ((int)centre.X).ToString(), ((int)centre.Y).ToString());
                         if (!tap) Xdotool("mousedown", "1");
                     }
                     if (frame == 60) Xdotool(tap ? "click" : "mouseup", "1");
-                    if (sound is not null) oneShotsSeen = Math.Max(oneShotsSeen, sound.OneShotCount);
                     if (greeting is not null) greetingText = greeting.Text;
                 };
             },
@@ -58,9 +60,7 @@ public sealed class ShowcaseClickTests
         Assert.Equal(0, new DesktopHost(run).Run());
 
         Assert.Equal("The bell rang once.", greetingText);
-        // The click is short: after the stall of the tap's helper process one mix can play it whole
-        // before the frame looks, so its sound is only watched over the held press.
-        if (!tap) Assert.True(oneShotsSeen >= 1, "the click sound did not play");
+        Assert.True(oneShotsSeen >= 1, "the click sound did not play");
     }
 
     private static bool HasXdotool()

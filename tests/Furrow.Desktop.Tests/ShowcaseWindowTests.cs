@@ -16,10 +16,11 @@ public sealed class ShowcaseWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static DesktopHost ShowcaseRun(int frames, string? shot) => new(new DesktopOptions
+    private static DesktopHost ShowcaseRun(int frames, string? shot, float shotEvery = 0f) => new(new DesktopOptions
     {
         MaxFrames = frames,
         ScreenshotPath = shot,
+        ScreenshotEverySeconds = shotEvery,
         Setup = host => Showcase.Register(host.Scenes),
         StartScene = Showcase.SceneName,
     });
@@ -129,6 +130,21 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.Equal(1, host.Run());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(why));
         Assert.Equal(0, host.FramesDrawn);
+    }
+
+    [DisplayFact]
+    public void Screenshots_every_few_seconds_are_numbered_beside_the_path_and_the_last_frame_still_gets_the_path_itself()
+    {
+        string shot = Path.Combine(folder, "watch.png");
+
+        int code = ShowcaseRun(12, shot, shotEvery: 0.01f).Run();
+
+        Assert.Equal(0, code);
+        var numbered = Directory.GetFiles(folder, "watch-*.png").Order().ToArray();
+        Assert.True(numbered.Length >= 2, $"{numbered.Length} numbered shots");
+        Assert.Equal(Path.Combine(folder, "watch-0001.png"), numbered[0]);
+        Assert.Equal((1280, 720), (PngImage.Load(numbered[^1]).Width, PngImage.Load(numbered[^1]).Height));
+        Assert.True(File.Exists(shot));
     }
 
     [DisplayFact]

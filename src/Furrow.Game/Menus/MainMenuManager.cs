@@ -4,7 +4,6 @@ using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus.Farmers;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;

@@ -1,5 +1,4 @@
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Services;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 

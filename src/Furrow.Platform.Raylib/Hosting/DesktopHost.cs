@@ -80,7 +80,8 @@ public sealed class DesktopHost(DesktopOptions options)
             }
             shotPath = full;
         }
-        if (shotPath is not null && maxFrames == 0)
+        float shotEvery = shotPath is not null && float.IsFinite(o.ScreenshotEverySeconds) ? Math.Max(0f, o.ScreenshotEverySeconds) : 0f;
+        if (shotPath is not null && maxFrames == 0 && shotEvery == 0f)
         {
             maxFrames = DefaultScreenshotFrames;
             Log.Info($"Taking the screenshot after {maxFrames} frames.");
@@ -112,7 +113,8 @@ public sealed class DesktopHost(DesktopOptions options)
         windowOpen = true;
         IsRunning = true;
         SceneRenderer? renderer = null;
-        bool shotSaved = shotPath is null;
+        // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
+        bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
         {
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -128,6 +130,9 @@ public sealed class DesktopHost(DesktopOptions options)
             if (o.StartScene is { } start) frame.Engine.Scenes.Load(start);
 
             frame.BeforeFrame += () => Guard(BeforeFrame, "BeforeFrame");
+            var shotClock = Stopwatch.StartNew();
+            double nextShot = shotEvery;
+            int shotNumber = 0;
             frame.AfterFrame += () =>
             {
                 RL.BeginDrawing();
@@ -137,6 +142,11 @@ public sealed class DesktopHost(DesktopOptions options)
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
                 Guard(DrawOverlay, "DrawOverlay");
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
+                else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
+                {
+                    nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
+                    if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
+                }
                 RL.EndDrawing();
             };
             frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
@@ -150,7 +160,7 @@ public sealed class DesktopHost(DesktopOptions options)
             IsRunning = false;
             windowOpen = false;
         }
-        return shotSaved ? 0 : 1;
+        return shotSaved && !shotsFailed ? 0 : 1;
     }
 
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
@@ -187,6 +197,10 @@ public sealed class DesktopHost(DesktopOptions options)
             if (reportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
         }
     }
+
+    /// <summary>"shot.png" and 3 give "shot-0003.png".</summary>
+    private static string Numbered(string path, int number) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
 
     private static bool SaveScreenshot(string path)
     {

@@ -13,6 +13,9 @@ public sealed record DesktopOptions
     /// <summary>Where to save a PNG of the last frame (needs <see cref="MaxFrames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Above 0 (with <see cref="ScreenshotPath"/>): a numbered PNG beside that path every this many real seconds, for watching a long run afterwards.</summary>
+    public float ScreenshotEverySeconds { get; init; }
+
     /// <summary>The registered scene loaded first; null leaves the scene to the setup code.</summary>
     public string? StartScene { get; init; }
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Content.Profile;
+using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
@@ -12,7 +12,6 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -21,8 +20,8 @@ namespace Furrow.Game.Tests.Levels;
 
 /// <summary>
 /// The level scene on a headless engine over a fresh data folder: the profile store and
-/// analytics as the boot leaves them, a stand-in "Menus" scene, and a walker that follows the
-/// route line with the joystick's axes.
+/// analytics as the boot leaves them, a stand-in "Menus" scene, and the autopilot's route
+/// walker to play the levels.
 /// </summary>
 internal sealed class LevelTestBed : IDisposable
 {
@@ -71,10 +70,7 @@ internal sealed class LevelTestBed : IDisposable
 
     public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(SavePath));
 
-    public string[] Events() =>
-        File.Exists(LocalAnalyticsClient.FilePath)
-            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
-            : [];
+    public string[] Events() => Road.FreshGameFolder.Events();
 
     public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
 
@@ -89,7 +85,7 @@ internal sealed class LevelTestBed : IDisposable
     public void WaitForLevel() =>
         Assert.True(Host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null, IsDestroyed: false }, 20f), "the level content did not arrive");
 
-    /// <summary>Presses Play on the objective panel; the stick then steers in the farm's directions (up is north).</summary>
+    /// <summary>Presses Play on the objective panel.</summary>
     public void Play() => Play(Host);
 
     public static void Play(HeadlessHost host)
@@ -99,48 +95,30 @@ internal sealed class LevelTestBed : IDisposable
         host.Click("LevelObjective/Card/Play");
         Assert.True(Shown("Gameplay"));
         Assert.True(Shown("OnFootControls"));
-        var controller = HudMenuManager.instance!.playerSpanwer!.currentPlayer!.GetComponent<ThirdPersonController>()!;
-        controller.ViewTransform = new SceneObject("North").Transform;
     }
 
-    /// <summary>Steers along the route line with the stick's axes until the outcome screen shows.</summary>
+    /// <summary>The autopilot's route walker follows the line until the outcome screen shows.</summary>
     public void WalkTheRoute(float maxSeconds = 90f) => WalkTheRoute(Host, maxSeconds);
 
     /// <summary>The walk on any host whose level scene is in play (the whole road uses it too).</summary>
     public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 90f)
     {
+        var walker = new RouteWalker();
+        var hands = new AutopilotHands();
+        string? stuck = null;
         bool reached = host.RunUntil(() =>
         {
-            SteerAlongRoute();
-            return SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
+            stuck ??= walker.Play(LevelView.Read(), hands);
+            return stuck is not null || SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
         }, maxSeconds);
-        Input.ClearVirtualAxis(Input.Horizontal);
-        Input.ClearVirtualAxis(Input.Vertical);
-        Assert.True(reached, $"the outcome screen did not show; farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}");
+        AutopilotHands.LetGoOfTheStick();
+        Assert.True(reached && stuck is null, $"the outcome screen did not show ({stuck}); farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}");
     }
 
-    /// <summary>One frame's steering, for tests that stop part-way.</summary>
+    /// <summary>One frame's steering along the route line, for tests that stop part-way.</summary>
+    public static void SteerAlongRoute() => RouteWalker.Steer(LevelView.Read());
+
     public void WalkTheRouteStep() => SteerAlongRoute();
-
-    /// <summary>Points the stick from the farmer toward the route line's next corner.</summary>
-    public static void SteerAlongRoute()
-    {
-        var drawer = PathDrawer.instance;
-        var farmer = HudMenuManager.instance?.playerSpanwer?.currentPlayer;
-        if (drawer is null || farmer is null) return;
-        var at = farmer.Transform.Position;
-        Vector3 aim;
-        if (drawer.PointCount >= 2) aim = drawer.pathBuffer[1];
-        else if (drawer.target is { } t) aim = t.Position; // at the target the line stops updating
-        else return;
-        var d = new Vector2(aim.X - at.X, aim.Z - at.Z);
-        if (d.LengthSquared() < 0.01f && drawer.target is { } goal) d = new Vector2(goal.Position.X - at.X, goal.Position.Z - at.Z);
-        if (d.LengthSquared() < 1e-6f) return;
-        d = Vector2.Normalize(d);
-        // The stick's up is the farm's north (-Z).
-        Input.SetVirtualAxis(Input.Horizontal, d.X);
-        Input.SetVirtualAxis(Input.Vertical, -d.Y);
-    }
 
     public void Dispose()
     {

@@ -1,6 +1,5 @@
 using Furrow.Game.Services.Ads.Ui;
 using System.Numerics;
-using Furrow.Game.Services;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Menus;

@@ -25,22 +25,13 @@ internal sealed class RoadBed : IDisposable
 {
     public const float LoadingSeconds = 1f;
 
-    private readonly Action<string> systemOpener = Application.UrlHandler;
+    private readonly FreshGameFolder fresh = new("road");
 
     public RoadBed()
     {
-        Log.EchoToConsole = false;
-        Folder = Path.Combine(Path.GetTempPath(), "furrow-road-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        DataFolder.Override(Folder);
-        Preferences.Reload();
         Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Preferences.Reload(); // read back from the file, as the next run of the game would
-        Network.Override = true;
-        LocalRemoteConfig.PathOverride = null;
-        ProcessState.Reset();
         LoadingScreen.SecondsOverride = LoadingSeconds;
-        Application.UrlHandler = OpenedUrls.Add;
         Presenter = new HeadlessAdPresenter { Viewer = HeadlessAdPresenter.Viewing.CloseAfter, CloseAfterSeconds = 1f };
         LocalAdSdk.Presenter = Presenter;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -49,11 +40,11 @@ internal sealed class RoadBed : IDisposable
         GameContent.RegisterScenes(Host.Scenes);
     }
 
-    public string Folder { get; }
+    public string Folder => fresh.Path;
 
     public HeadlessHost Host { get; }
 
-    public List<string> OpenedUrls { get; } = new();
+    public List<string> OpenedUrls => fresh.OpenedUrls;
 
     /// <summary>Plays the player's part with the ads: each one is closed a second after it opens.</summary>
     public HeadlessAdPresenter Presenter { get; }
@@ -67,10 +58,7 @@ internal sealed class RoadBed : IDisposable
 
     public PlayerData SavedProfile() => ProfileFile.Read(File.ReadAllBytes(PlayerDataController.instance!.SavePath));
 
-    public string[] Events() =>
-        File.Exists(LocalAnalyticsClient.FilePath)
-            ? File.ReadAllLines(LocalAnalyticsClient.FilePath).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray()
-            : [];
+    public string[] Events() => FreshGameFolder.Events();
 
     public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
 
@@ -94,15 +82,7 @@ internal sealed class RoadBed : IDisposable
     {
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
-        Clock.TimeScale = 1f;
         Host.Dispose();
-        ProcessState.Reset();
-        Network.Override = null;
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
-        Application.UrlHandler = systemOpener;
-        DataFolder.Override(null);
-        Preferences.Reload();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        fresh.Dispose();
     }
 }

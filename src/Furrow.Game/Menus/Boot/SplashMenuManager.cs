@@ -2,7 +2,6 @@ using System.Collections;
 using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;

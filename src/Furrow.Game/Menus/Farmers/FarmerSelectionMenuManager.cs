@@ -4,7 +4,6 @@ using Furrow.Game.Core.Profile;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Logging;

@@ -1,0 +1,43 @@
+namespace Furrow.Game.Autopilot;
+
+/// <summary>
+/// One kind of task the autopilot knows how to do (walk a route; later: board a vehicle, back up
+/// to a hitch, work a field in passes...). It is chosen by what the level shows and then plays
+/// a frame at a time through the hands.
+/// </summary>
+public interface ILevelBrain
+{
+    /// <summary>The task in a player's words, for reports ("walk the route line to the marker").</summary>
+    string Task { get; }
+
+    /// <summary>Whether what the level shows now is this brain's kind of task.</summary>
+    bool Fits(LevelView view);
+
+    /// <summary>Plays one frame. Returns null while it gets on, or why it cannot finish.</summary>
+    string? Play(LevelView view, AutopilotHands hands);
+
+    /// <summary>Another brain takes over, or the level ended: forget this task's progress.</summary>
+    void Reset();
+}
+
+/// <summary>The brains the autopilot has, asked in order; later tasks add theirs here.</summary>
+public sealed class LevelBrains
+{
+    private readonly List<ILevelBrain> brains;
+
+    public LevelBrains(params ILevelBrain[] brains) => this.brains = [.. brains];
+
+    /// <summary>Every brain built so far.</summary>
+    public static LevelBrains All() => new(new RouteWalker());
+
+    public IReadOnlyList<ILevelBrain> Brains => brains;
+
+    public void Add(ILevelBrain brain) => brains.Add(brain);
+
+    /// <summary>The first brain that fits what the level shows, or null.</summary>
+    public ILevelBrain? Choose(LevelView view)
+    {
+        foreach (var b in brains) if (b.Fits(view)) return b;
+        return null;
+    }
+}
