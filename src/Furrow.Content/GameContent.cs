@@ -14,6 +14,7 @@ public static class GameContent
         (Boot.BootScene.Name, Boot.BootScene.Register),
         (Showcase.Showcase.SceneName, s => Showcase.Showcase.Register(s, Showcase.ShowcasePanel.Add)),
         (PhysicsPlayground.SceneName, Playground.PlaygroundScene.Register),
+        (HitchingPlayground.SceneName, Playground.HitchingYardScene.Register),
         (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),

@@ -139,9 +139,13 @@ public sealed class WheelCollider : Component
 
     private RigidBody? FindBody()
     {
+        // Indexed: this runs for every wheel every step, and a foreach over the list would allocate.
         for (var o = SceneObject; o is not null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is RigidBody rb && rb.Host is not null && !rb.IsDestroyed) return rb;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody rb && rb.Host is not null && !rb.IsDestroyed) return rb;
+        }
         return null;
     }
 

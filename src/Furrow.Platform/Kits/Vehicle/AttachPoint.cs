@@ -1,0 +1,20 @@
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Kits.Vehicle;
+
+/// <summary>
+/// A hitch point: a small trigger on a vehicle's drawbar or a trailer's eye. When a vehicle's point
+/// touches a trailer's, the trailer hitches to that vehicle.
+/// </summary>
+public sealed class AttachPoint : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<AttachPoint>() is null) return;
+        var vehicle = GetComponentInParent<KitVehicle>();
+        var trailer = other.SceneObject.GetComponentInParent<KitTrailer>();
+        if (vehicle is null || trailer is null || trailer.attached) return;
+        trailer.AttachTrailer(vehicle);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Furrow.Platform.Kits.Vehicle;
+
+/// <summary>
+/// A simple automatic gearbox: a few forward gears chosen by road speed, and reverse, which is
+/// only put in or taken out at a standstill.
+/// </summary>
+public sealed class Gearbox
+{
+    public const int Reverse = -1;
+
+    /// <summary>Torque multiplier of each forward gear, lowest first.</summary>
+    public float[] Ratios { get; set; } = [3.0f, 1.9f, 1.3f];
+
+    public float ReverseRatio { get; set; } = 3.0f;
+
+    /// <summary>-1 reverse, 1.. forward.</summary>
+    public int Gear { get; private set; } = 1;
+
+    public bool InReverse => Gear == Reverse;
+
+    public float Ratio => InReverse ? ReverseRatio : Ratios[Math.Clamp(Gear - 1, 0, Ratios.Length - 1)];
+
+    /// <summary>Changes direction; refused while moving faster than a walk.</summary>
+    public bool TrySelect(bool reverse, float speedKmh)
+    {
+        if (reverse == InReverse) return true;
+        if (MathF.Abs(speedKmh) > 1f) return false;
+        Gear = reverse ? Reverse : 1;
+        return true;
+    }
+
+    /// <summary>Picks the forward gear for the speed as a share of the top speed; each gear covers an equal band, with a little overlap so it never hunts.</summary>
+    public void Shift(float speedKmh, float topSpeedKmh)
+    {
+        if (InReverse || Ratios.Length == 0 || topSpeedKmh <= 0f) return;
+        float band = topSpeedKmh / Ratios.Length;
+        float s = MathF.Abs(speedKmh);
+        if (Gear < Ratios.Length && s > band * Gear + band * 0.1f) Gear++;
+        else if (Gear > 1 && s < band * (Gear - 1) - band * 0.1f) Gear--;
+    }
+
+    /// <summary>Engine revolutions: idle at rest, the top of the band at each gear's top speed.</summary>
+    public float EngineRpm(float speedKmh, float topSpeedKmh, float idleRpm, float maxRpm)
+    {
+        if (topSpeedKmh <= 0f) return idleRpm;
+        int gears = InReverse ? 1 : Math.Max(Ratios.Length, 1);
+        float band = InReverse ? topSpeedKmh : topSpeedKmh / gears;
+        float within = InReverse ? MathF.Abs(speedKmh) : MathF.Abs(speedKmh) - band * (Gear - 1);
+        return idleRpm + (maxRpm - idleRpm) * Math.Clamp(within / band, 0f, 1f);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Platform.Kits.Vehicle;
+
+/// <summary>
+/// A driven vehicle: an engine that starts after a short delay, an automatic gearbox with reverse,
+/// a fuel tank, and the wheels under one rigid body. Tuned for farm machines: heavy, slow, with
+/// the drive held under what the tyres can grip so a heavy implement never leaves it spinning on
+/// the spot, and a holding brake at a standstill so it never creeps. Forward is the object's -Z.
+/// Only the vehicle the player drives (<see cref="canControl"/>) reads the driver's inputs.
+/// </summary>
+public sealed class KitVehicle : Behaviour
+{
+    private readonly List<VehicleWheel> wheels = new();
+    private float startCountdown = -1f;
+    private float steerAngle;
+
+    // What the game reads and sets, in its own words.
+    public bool engineRunning;
+    /// <summary>Road speed along the vehicle's forward, km/h (negative backing up).</summary>
+    public float speed;
+    public float fuelTank = 100f;
+    public float fuelTankCapacity = 100f;
+    /// <summary>Throttle this step, 0..1.</summary>
+    public float fuelInput;
+    /// <summary>Brake this step, 0..1.</summary>
+    public float brakeInput;
+    /// <summary>Steering this step, -1..1.</summary>
+    public float steerInput;
+    /// <summary>Engine revolutions per minute, for the engine sound.</summary>
+    public float engineRPM;
+    /// <summary>The towed trailer (or the candidate being hitched).</summary>
+    public KitTrailer? attachedTrailer;
+    /// <summary>The hitch point; hidden while a trailer is hitched.</summary>
+    public AttachPoint? attacher;
+    /// <summary>Auto-accelerate is on: full throttle until the driver touches the throttle or brakes fully.</summary>
+    public bool permanentThrottle;
+    /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
+    public bool canControl;
+
+    public VehicleInputSource Inputs { get; } = new();
+
+    public Gearbox Gearbox { get; } = new();
+
+    public RigidBody Rigid { get; private set; } = null!;
+
+    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+
+    public VehicleWheel? frontLeftWheel { get; private set; }
+
+    public VehicleWheel? rearRightWheel { get; private set; }
+
+    /// <summary>Seconds from the key turned to the engine running.</summary>
+    public float StartDelay { get; set; } = 1f;
+
+    public bool IsStarting => startCountdown >= 0f;
+
+    /// <summary>Drive torque at the wheels in first gear at full throttle, shared by the driven wheels, newton metres.</summary>
+    public float EngineTorque { get; set; } = 2600f;
+
+    public float MaxSpeed { get; set; } = 25f;
+
+    public float MaxReverseSpeed { get; set; } = 8f;
+
+    /// <summary>Braking torque per wheel at full brake, newton metres.</summary>
+    public float MaxBrakeTorque { get; set; } = 4000f;
+
+    /// <summary>Brake per wheel with the pedal released: the engine holding back a coasting machine.</summary>
+    public float EngineBraking { get; set; } = 1500f;
+
+    public float MaxSteerAngle { get; set; } = 35f;
+
+    /// <summary>Steering lock left at top speed, as a share of the full lock.</summary>
+    public float SteerAtTopSpeed { get; set; } = 0.5f;
+
+    /// <summary>Degrees a second the front wheels turn toward the wheel's asking.</summary>
+    public float SteerSpeed { get; set; } = 70f;
+
+    /// <summary>Share of a tyre's grip the drive may use: kept below one so the wheels never spin.</summary>
+    public float TractionLimit { get; set; } = 0.85f;
+
+    /// <summary>Litres a second at full throttle; a rolling machine burns a fifth of that off the throttle.</summary>
+    public float FuelConsumption { get; set; } = 0.02f;
+
+    /// <summary>Degrees short of a trailer's fold stop at which reversing stops pushing it round.</summary>
+    public float FoldMargin { get; set; } = 20f;
+
+    public float IdleRpm { get; set; } = 800f;
+
+    public float MaxRpm { get; set; } = 2200f;
+
+    public event Action? EngineStarted;
+
+    public event Action? EngineStopped;
+
+    public event Action<bool>? PermanentThrottleChanged;
+
+    /// <summary>The kit vehicle a collider belongs to, looked up its parents.</summary>
+    public static KitVehicle? Of(Collider? collider) => collider?.SceneObject.GetComponentInParent<KitVehicle>();
+
+    /// <summary>Turns the key: the engine runs after <see cref="StartDelay"/>. Nothing happens on an empty tank.</summary>
+    public void StartEngine()
+    {
+        if (engineRunning || IsStarting || fuelTank <= 0f) return;
+        startCountdown = MathF.Max(StartDelay, 0f);
+    }
+
+    /// <summary>Stops the engine at once (and a start under way).</summary>
+    public void StopEngine()
+    {
+        startCountdown = -1f;
+        if (!engineRunning) return;
+        engineRunning = false;
+        permanentThrottle = false;
+        EngineStopped?.Invoke();
+    }
+
+    /// <summary>Flips auto-accelerate.</summary>
+    public void AutoAccelerate() => SetPermanentThrottle(!permanentThrottle);
+
+    /// <summary>Lets the hitched trailer go.</summary>
+    public void DetachTrailer()
+    {
+        if (attachedTrailer is { attached: true } t) t.DetachTrailer();
+    }
+
+    protected override void Awake()
+    {
+        Rigid = GetComponent<RigidBody>()!;
+        attacher ??= SceneObject.GetComponentInChildren<AttachPoint>(true);
+        wheels.Clear();
+        wheels.AddRange(SceneObject.GetComponentsInChildren<VehicleWheel>(true));
+        foreach (var w in wheels)
+        {
+            var local = w.Transform.LocalPosition;
+            if (w.steers && local.X < 0f) frontLeftWheel ??= w;
+            if (!w.steers && local.X > 0f) rearRightWheel ??= w;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsStarting) return;
+        startCountdown -= Clock.DeltaTime;
+        if (startCountdown > 0f) return;
+        startCountdown = -1f;
+        if (fuelTank <= 0f) return;
+        engineRunning = true;
+        EngineStarted?.Invoke();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Rigid is null || Rigid.IsDestroyed) return;
+        float dt = Clock.FixedDeltaTime;
+        speed = Vector3.Dot(Rigid.Velocity, Transform.Forward) * 3.6f;
+        var drive = canControl ? Inputs.Read() : default;
+        ReadPedals(drive);
+        BurnFuel(dt);
+        Gearbox.Shift(speed, MaxSpeed);
+        engineRPM = engineRunning ? Gearbox.EngineRpm(speed, Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed, IdleRpm, MaxRpm) : 0f;
+        ApplyToWheels(dt);
+    }
+
+    private void ReadPedals(DriveInputs drive)
+    {
+        float vertical = Math.Clamp(drive.Vertical, -1f, 1f);
+        // S at a standstill puts reverse in, W takes it out again.
+        if (vertical < -0.1f && !Gearbox.InReverse) Gearbox.TrySelect(true, speed);
+        else if (vertical > 0.1f && Gearbox.InReverse) Gearbox.TrySelect(false, speed);
+        float push = Gearbox.InReverse ? -vertical : vertical;
+        fuelInput = MathF.Max(push, 0f);
+        brakeInput = drive.Handbrake ? 1f : MathF.Max(-push, 0f);
+        steerInput = Math.Clamp(drive.Horizontal, -1f, 1f);
+
+        if (permanentThrottle)
+        {
+            if (fuelInput > 0f || brakeInput >= 1f) SetPermanentThrottle(false);
+            fuelInput = 1f;
+        }
+        if (!engineRunning) fuelInput = 0f;
+        // Backing a trailer round to its fold stop, it stops rather than force the hitch.
+        if (Gearbox.InReverse && attachedTrailer is { attached: true } t && MathF.Abs(t.HitchAngle) > t.joint.MaxSwing - FoldMargin)
+        {
+            fuelInput = 0f;
+            brakeInput = 1f;
+        }
+    }
+
+    private void BurnFuel(float dt)
+    {
+        if (!engineRunning) return;
+        bool rolling = MathF.Abs(speed) > 0.5f;
+        float use = MathF.Max(fuelInput, rolling ? 0.2f : 0f) * FuelConsumption * dt;
+        fuelTank = MathF.Max(fuelTank - use, 0f);
+        if (fuelTank <= 0f)
+        {
+            fuelInput = 0f;
+            StopEngine();
+        }
+    }
+
+    private void ApplyToWheels(float dt)
+    {
+        float top = Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed;
+        float moving = MathF.Abs(speed);
+        // The drive fades out over the last part below top speed, so it settles there without surging.
+        float governor = Math.Clamp((top - moving) / MathF.Max(top * 0.2f, 0.1f), 0f, 1f);
+        int driven = 0;
+        foreach (var w in wheels) if (w.powered && w.wheelCollider is not null) driven++;
+        float torque = fuelInput * EngineTorque * Gearbox.Ratio * governor / Math.Max(driven, 1) * (Gearbox.InReverse ? -1f : 1f);
+
+        float brake = brakeInput * MaxBrakeTorque;
+        // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
+        if (fuelInput <= 0f) brake = MathF.Max(brake, moving < 1f || !engineRunning ? MaxBrakeTorque * 0.5f : EngineBraking);
+        // Above top speed (downhill, or pushed by a trailer) the engine holds it back harder.
+        if (moving > top) brake = MathF.Max(brake, EngineBraking + MaxBrakeTorque * 0.3f * Math.Clamp((moving - top) / MathF.Max(top * 0.1f, 0.1f), 0f, 1f));
+
+        float lockShare = 1f - (1f - SteerAtTopSpeed) * Math.Clamp(moving / MathF.Max(MaxSpeed, 0.1f), 0f, 1f);
+        float wantedSteer = steerInput * MaxSteerAngle * lockShare;
+        steerAngle += Math.Clamp(wantedSteer - steerAngle, -SteerSpeed * dt, SteerSpeed * dt);
+
+        foreach (var w in wheels)
+        {
+            var c = w.wheelCollider;
+            if (c is null) continue;
+            c.MotorTorque = w.powered ? GripLimited(c, torque) : 0f;
+            c.BrakeTorque = brake;
+            if (w.steers) c.SteerAngle = steerAngle;
+        }
+    }
+
+    /// <summary>
+    /// No more torque than the tyre can put down under its load now, even sliding; and none on a
+    /// wheel already slipping, until it has caught the ground again.
+    /// </summary>
+    private float GripLimited(WheelCollider c, float torque)
+    {
+        var f = c.ForwardFriction;
+        if (c.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > f.ExtremumSlip && MathF.Sign(hit.ForwardSlip) == MathF.Sign(torque)) return 0f;
+        float grip = MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * c.SprungForce * c.Radius * TractionLimit;
+        return Math.Clamp(torque, -grip, grip);
+    }
+
+    private void SetPermanentThrottle(bool on)
+    {
+        if (permanentThrottle == on) return;
+        permanentThrottle = on;
+        PermanentThrottleChanged?.Invoke(on);
+    }
+}

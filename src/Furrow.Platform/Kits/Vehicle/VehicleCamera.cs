@@ -1,0 +1,113 @@
+using System.Numerics;
+using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+using InputAxes = Furrow.Platform.Input.Input;
+
+namespace Furrow.Platform.Kits.Vehicle;
+
+/// <summary>
+/// The camera rig of a driven vehicle: it follows behind and a little above, dragging the pointer
+/// where there is no widget orbits it round the machine, and once let go it drifts back behind.
+/// With <see cref="AutoFocus"/> it stands back far enough to take in a hitched trailer too.
+/// </summary>
+public sealed class VehicleCamera : Behaviour
+{
+    private bool dragging;
+    private bool placed;
+    private bool yawPending = true;
+    private KitVehicle? target;
+    private float extraDistance;
+    private Vector3 focus;
+
+    /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
+    public KitVehicle? Target
+    {
+        get => target;
+        set
+        {
+            if (target == value) return;
+            target = value;
+            SnapBehind();
+        }
+    }
+
+    /// <summary>Degrees about the vertical; 0 is straight behind.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Degrees above the horizon.</summary>
+    public float Pitch { get; set; } = 18f;
+
+    public float MinPitch { get; set; } = 4f;
+
+    public float MaxPitch { get; set; } = 70f;
+
+    public float Distance { get; set; } = 10f;
+
+    public float LookHeight { get; set; } = 1.6f;
+
+    /// <summary>Drag sensitivity 0..1 (the profile's camera sensitivity); 0.5 is the middle.</summary>
+    public float Sensitivity { get; set; } = 0.5f;
+
+    /// <summary>Degrees a second it swings back behind a moving vehicle.</summary>
+    public float FollowTurnSpeed { get; set; } = 60f;
+
+    public float Smoothing { get; set; } = 8f;
+
+    public bool AutoFocus { get; set; } = true;
+
+    public bool IsDragging => dragging;
+
+    public float DegreesPerPixel => 0.06f + 0.5f * MathX.Clamp01(Sensitivity);
+
+    public float CurrentDistance => Distance + extraDistance;
+
+    /// <summary>Puts the rig straight behind the vehicle, without easing.</summary>
+    public void SnapBehind()
+    {
+        placed = false;
+        yawPending = true;
+    }
+
+    /// <summary>Stands back by the hitched trailer's length, when auto-focus is on.</summary>
+    public void Reframe()
+    {
+        if (!AutoFocus) return;
+        extraDistance = Target is { attachedTrailer: { attached: true } trailer } v
+            ? Vector3.Distance(v.Transform.Position, trailer.Transform.Position) * 0.8f
+            : 0f;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is not { IsDestroyed: false } followed) return;
+        if (InputAxes.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
+        if (!InputAxes.IsPointerHeld) dragging = false;
+        if (dragging && !InputAxes.PointerPressed)
+        {
+            var d = InputAxes.PointerDelta;
+            Yaw -= d.X * DegreesPerPixel;
+            Pitch += d.Y * DegreesPerPixel * 0.6f;
+        }
+        else if (!dragging && MathF.Abs(followed.speed) > 2f)
+        {
+            float delta = MathX.Wrap180(ThirdPersonCamera.YawBehind(followed.Transform) - Yaw);
+            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), (FollowTurnSpeed + MathF.Abs(delta)) * Clock.DeltaTime);
+        }
+        Yaw = MathX.Wrap360(Yaw);
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+
+        var wanted = followed.Transform.Position + Vector3.UnitY * LookHeight;
+        if (!placed)
+        {
+            focus = wanted;
+            placed = true;
+            if (yawPending) Yaw = ThirdPersonCamera.YawBehind(followed.Transform);
+            yawPending = false;
+        }
+        else focus = Vector3.Lerp(focus, wanted, Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime));
+        Transform.Position = focus + OrbitCamera.Offset(Yaw, Pitch, CurrentDistance);
+        Transform.LookAt(focus);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Tests.Vehicle;
+
+/// <summary>The hitching yard in a headless host: the tractor settled on its wheels, by default with the engine running.</summary>
+internal sealed class VehicleYard : IDisposable
+{
+    public VehicleYard(bool startEngine = true, Action<Scene>? build = null)
+    {
+        Host = new HeadlessHost();
+        Host.Scenes.Register("Yard", build ?? HitchingPlayground.Build);
+        Host.StartScene("Yard");
+        Host.RunSeconds(1.5f);
+        Tractor = SceneObject.FindObjectOfType<KitVehicle>()!;
+        Trailer = SceneObject.FindObjectOfType<KitTrailer>()!;
+        if (!startEngine) return;
+        Tractor.StartEngine();
+        Host.RunSeconds(Tractor.StartDelay + 0.1f);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public KitVehicle Tractor { get; }
+
+    public KitTrailer Trailer { get; }
+
+    /// <summary>Holds the keys for a while, checking after every frame, then lets go.</summary>
+    public void Drive(float seconds, Action? everyFrame, params Key[] keys)
+    {
+        foreach (var k in keys) Host.Keyboard.Hold(k);
+        int frames = (int)MathF.Ceiling(seconds / Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.RunFrame();
+            everyFrame?.Invoke();
+        }
+        foreach (var k in keys) Host.Keyboard.Release(k);
+    }
+
+    /// <summary>Holds the keys until the condition holds; false if it never did.</summary>
+    public bool DriveUntil(Func<bool> done, float maxSeconds, params Key[] keys)
+    {
+        foreach (var k in keys) Host.Keyboard.Hold(k);
+        bool ok = Host.RunUntil(done, maxSeconds);
+        foreach (var k in keys) Host.Keyboard.Release(k);
+        return ok;
+    }
+
+    /// <summary>Heading in degrees about the vertical, 0 facing -Z, growing to the right.</summary>
+    public static float Heading(Transform t) => MathF.Atan2(t.Forward.X, -t.Forward.Z) * 180f / MathF.PI;
+
+    /// <summary>Lean to the side, degrees: the right axis against the horizontal.</summary>
+    public static float Roll(Transform t) => MathF.Asin(Math.Clamp(t.Right.Y, -1f, 1f)) * 180f / MathF.PI;
+
+    public Vector3 HitchGap() =>
+        Tractor.Transform.TransformPoint(HitchingPlayground.TractorHitch) - Trailer.Transform.TransformPoint(HitchingPlayground.TrailerEye);
+
+    public void Dispose()
+    {
+        Host.Keyboard.ReleaseAll();
+        Host.Dispose();
+    }
+}
