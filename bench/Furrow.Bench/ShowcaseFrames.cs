@@ -7,7 +7,8 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frame-time run of the showcase in a real 1280×720 window, unthrottled, at the low, medium
-/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5]`;
+/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5] [--screenshot PREFIX]`;
+/// --screenshot saves the last frame of each level as PREFIX-LEVEL.png, to see what was timed;
 /// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -16,13 +17,14 @@ public static class ShowcaseFrames
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 60, width = 1280, height = 720;
-        string? scene = null;
+        string? scene = null, shot = null;
         int[] levels = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--size" && args[i + 1].Split('x') is [var ws, var hs] && int.TryParse(ws, out var sw) && int.TryParse(hs, out var sh)) (width, height) = (sw, sh);
             if (args[i] == "--scene") scene = args[i + 1];
+            if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -46,6 +48,7 @@ public static class ShowcaseFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
                     if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); return; }

@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Scenery that stays where it is: its shadow is kept in the sun's still picture, redrawn
+    /// only when such a piece moves. Everything else is drawn into the moving shadow each frame.
+    /// </summary>
+    public bool Static { get; set; }
+
     protected override void OnEnable() => RenderRegistry.MeshRenderers.Add(this, ref registryIndex);
 
     protected override void OnDisable() => RenderRegistry.MeshRenderers.Remove(this, ref registryIndex);
