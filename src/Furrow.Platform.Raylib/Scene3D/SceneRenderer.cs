@@ -23,8 +23,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
     private readonly Dictionary<int, LitProgram> litPrograms = new();
-    private Shader depth, sky;
-    private Material depthMaterial;
+    private Shader depth, depthInstanced, sky;
+    private Material depthMaterial, depthInstancedMaterial;
+    private readonly InstanceGroups<(FR.Mesh, FR.Material, bool)> litGroups = new();
+    private readonly InstanceGroups<FR.Mesh> depthGroups = new();
+    private readonly List<FR.MeshRenderer> picture = new();
     private bool shadowsBroken;
     private LitProgram lit;
     private int frameSamples, frameMovingSamples, frameStamp;
@@ -41,6 +44,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = UseLit(FR.Graphics.ShadowSamples, FR.Graphics.MovingShadowSamples, ground: false);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depth;
+        depthInstanced = RL.LoadShaderFromMemory(Shaders.DepthInstancedVertex, Shaders.DepthFragment);
+        depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(depthInstanced, "instanceTransform");
+        depthInstancedMaterial = RL.LoadMaterialDefault();
+        depthInstancedMaterial.Shader = depthInstanced;
 
         skyInverseViewProj = RL.GetShaderLocation(sky, "inverseViewProj");
         skyScreenSize = RL.GetShaderLocation(sky, "screenSize");
@@ -122,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // everything that stands on them, and the sky fills what is left.
         SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
-        for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
+        DrawOpaque();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
@@ -330,12 +337,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
+        picture.Clear();
+        depthGroups.Clear();
         foreach (var c in list)
         {
             if (!sunView.Touches(c.Centre, c.Radius)) continue;
             if (areaCentre is { } a && (MathF.Abs(c.Centre.X - a.X) > step + c.Radius || MathF.Abs(c.Centre.Z - a.Y) > step + c.Radius)) continue;
-            if (cache.Get(c.Renderer.Mesh!) is not { } mesh) continue;
-            RL.DrawMesh(mesh, depthMaterial, Gl(c.Renderer.Transform.LocalToWorld));
+            picture.Add(c.Renderer);
+            if (FR.Graphics.Instancing) depthGroups.Add(c.Renderer.Mesh!, c.Renderer);
+        }
+        foreach (var r in picture)
+        {
+            if (cache.Get(r.Mesh!) is not { } mesh) continue;
+            if (FR.Graphics.Instancing && depthGroups.Instanced(r.Mesh!) is { } g)
+            {
+                if (g.Drawn) continue;
+                g.Drawn = true;
+                DrawInstanced(mesh, depthInstancedMaterial, depthGroups.Transforms(g));
+                continue;
+            }
+            RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -418,15 +439,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     };
 
     /// <summary>The lit program built for the shadow filters (and the worked-ground look), compiled the first time it is wanted.</summary>
-    private LitProgram UseLit(int samples, int movingSamples, bool ground)
+    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false)
     {
-        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0);
+        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0);
         if (!litPrograms.TryGetValue(slot, out var program))
         {
-            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples, movingSamples, ground));
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground));
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+            // Instanced, the model matrix is each copy's attribute, not a uniform.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? RL.GetShaderLocationAttrib(shader, "instanceTransform") : RL.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced ? -1 : RL.GetShaderLocation(shader, "matNormal");
             shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
             shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = RL.GetShaderLocation(shader, "movingShadowMap");
             if (ground) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(shader, "groundMask");
@@ -449,12 +471,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int LastFlags;
     }
 
+    /// <summary>The opaque renderers near to far; copies of one mesh and material go as one instanced call.</summary>
+    private void DrawOpaque()
+    {
+        bool instancing = FR.Graphics.Instancing;
+        litGroups.Clear();
+        if (instancing)
+            foreach (var item in renderers)
+            {
+                var r = item.Renderer;
+                if (r.Material!.GroundMask is null) litGroups.Add((r.Mesh!, r.Material, r.ReceiveShadows), r);
+            }
+        foreach (var item in renderers)
+        {
+            var r = item.Renderer;
+            if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((r.Mesh!, r.Material, r.ReceiveShadows)) is { } g)
+            {
+                if (g.Drawn) continue;
+                g.Drawn = true;
+                if (cache.Get(r.Mesh!) is not { } shared) continue;
+                var program = PrepareLit(r, instanced: true);
+                DrawInstanced(shared, program.Material, litGroups.Transforms(g));
+                continue;
+            }
+            DrawLit(r);
+        }
+    }
+
+    private void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        fixed (Matrix4x4* t = transforms) RL.DrawMeshInstanced(mesh, material, t, transforms.Length);
+        DrawCalls++;
+    }
+
     private void DrawLit(FR.MeshRenderer r)
     {
         if (cache.Get(r.Mesh!) is not { } mesh) return;
+        var p = PrepareLit(r, instanced: false);
+        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    /// <summary>Makes the renderer's program current and sends it the renderer's material.</summary>
+    private LitProgram PrepareLit(FR.MeshRenderer r, bool instanced)
+    {
         var m = r.Material!;
         var groundMask = m.GroundMask;
-        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null));
+        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced));
         var (p, u) = (lit, lit.Uniforms);
         var map = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -475,8 +538,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.SetShaderValue(p.Shader, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
             p.LastFlags = flags;
         }
-        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
-        DrawCalls++;
+        return p;
     }
 
     // ---- ribbons and particles (unlit, immediate) ----
@@ -579,6 +641,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
         }
         RL.UnloadShader(depth);
+        RL.UnloadShader(depthInstanced);
         RL.UnloadShader(sky);
     }
 

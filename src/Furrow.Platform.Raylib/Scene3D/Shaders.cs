@@ -3,15 +3,30 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// <summary>GLSL 330 sources: the one lit shader, the sun's depth pass and the sky.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit vertex shader; the instanced one takes each copy's place from a per-copy
+    /// attribute, so a field of the same crop is one draw call.
+    /// </summary>
+    public static string LitVertex(bool instanced) =>
+        "#version 330\n#define INSTANCED " + (instanced ? 1 : 0) + "\n" + LitVertexBody;
+
+    /// <summary>
+    /// Copies' places come in at a fixed attribute slot, clear of the mesh's own: the mesh keeps
+    /// the per-copy layout in its vertex array after an instanced draw, and a slot the linker picked
+    /// could be the normals' or texture coordinates' in another program.
+    /// </summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
 
         uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform mat4 lightViewProj;   // the still picture's sun view
         uniform mat4 movingViewProj;  // the moving picture's, around the player
         uniform vec4 uvTransform;     // xy: repeats per metre, zw: offset
@@ -26,15 +41,21 @@ internal static class Shaders
 
         void main()
         {
+        #if INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
             fragNormal = n;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragLightSpace = lightViewProj * vec4(world.xyz + n * normalOffset.x, 1.0);
             fragMovingSpace = movingViewProj * vec4(world.xyz + n * normalOffset.y, 1.0);
             fragGroundPos = vertexPosition.xz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -188,6 +209,14 @@ internal static class Shaders
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

@@ -57,6 +57,12 @@ public static class Graphics
     /// <summary>Edges smoothed by a pass over the finished picture, at the high look.</summary>
     public static bool SmoothEdges => Tier == QualityTier.High;
 
+    /// <summary>
+    /// Draws many copies of the same mesh and material (crops, posts, bales) in one call each;
+    /// off draws one call per object, to measure what it saves.
+    /// </summary>
+    public static bool Instancing { get; set; } = true;
+
     /// <summary>Scales how many particles every system emits.</summary>
     public static float ParticleCountMultiplier => Tier switch { QualityTier.Low => 0.4f, QualityTier.Medium => 0.7f, _ => 1f };
 
