@@ -259,7 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         var sun = FR.Lighting.SunDirection;
-        float distance = MathF.Max(5f, FR.Lighting.ShadowDistance);
+        float distance = MathF.Max(5f, FR.Lighting.ShadowDistance * FR.Graphics.ShadowDistanceScale);
         // Where the camera looks, on the ground if it looks down at it.
         var fwd = camera.Transform.Forward;
         float ahead = distance * 0.4f;

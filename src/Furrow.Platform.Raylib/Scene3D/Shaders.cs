@@ -80,6 +80,7 @@ internal static class Shaders
         string sum = samples switch
         {
             <= 1 => Tap(0f, 0f),
+            <= 2 => "(" + Tap(-0.6f, -0.35f) + " + " + Tap(0.6f, 0.35f) + ") * 0.5",
             <= 4 => "(" + Tap(-0.9f, -0.4f) + " + " + Tap(0.4f, -0.9f) + " + " + Tap(0.9f, 0.4f) + " + " + Tap(-0.4f, 0.9f) + ") * 0.25",
             _ => "(" + Tap(-1.6f, -0.6f) + " + " + Tap(0.6f, -1.6f) + " + " + Tap(1.6f, 0.6f) + " + " + Tap(-0.6f, 1.6f)
                 + " + " + Tap(-0.5f, 0f) + " + " + Tap(0.5f, 0f) + " + " + Tap(0f, -0.5f) + " + " + Tap(0f, 0.5f) + ") * 0.125",

@@ -49,7 +49,10 @@ public static class Graphics
     public static int MovingShadowResolution => Tier switch { QualityTier.Low => 512, _ => 1024 };
 
     /// <summary>Lookups per pixel in the still picture (each a soft four-texel blend): softer edges cost more.</summary>
-    public static int ShadowSamples => Tier switch { QualityTier.High => 4, _ => 1 };
+    public static int ShadowSamples => Tier switch { QualityTier.High => 2, _ => 1 };
+
+    /// <summary>How far shadows reach against the scene's own shadow distance: nearer at Low, further at High.</summary>
+    public static float ShadowDistanceScale => Tier switch { QualityTier.Low => 0.7f, QualityTier.Medium => 1f, _ => 1.25f };
 
     /// <summary>Lookups per pixel in the moving picture.</summary>
     public static int MovingShadowSamples => 1;
