@@ -14,7 +14,7 @@ public sealed class ShadowWindowTests : IDisposable
 {
     private const string SceneName = "Shadow Yard";
     private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(-0.6f, -0.8f, 0f));
-    private static readonly Vector3 Still = new(-5f, 3f, 0f), MovingStart = new(5f, 3f, -4f), MovingEnd = new(5f, 3f, 4f);
+    private static readonly Vector3 Still = new(-5f, 3f, 0f), MovingStart = new(3f, 3f, -3f), MovingEnd = new(3f, 3f, 3f);
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-shadows-").FullName;
 
     public ShadowWindowTests() => Log.EchoToConsole = false;

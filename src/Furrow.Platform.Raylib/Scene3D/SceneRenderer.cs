@@ -265,6 +265,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float ahead = distance * 0.4f;
         if (fwd.Y < -0.05f) ahead = MathF.Min(ahead, eye.Y / -fwd.Y);
         var focus = eye + fwd * ahead;
+        // A camera high above looks at a point in the air; the shadows it wants lie on the ground under it.
+        focus.Y = MathF.Min(focus.Y, 0f);
         DrawStill(focus, sun, distance);
         DrawMoving(focus, sun, distance);
         return true;
