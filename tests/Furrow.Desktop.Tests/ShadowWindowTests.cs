@@ -19,7 +19,7 @@ public sealed class ShadowWindowTests : IDisposable
 
     public ShadowWindowTests() => Log.EchoToConsole = false;
 
-    public void Dispose() { if (Environment.GetEnvironmentVariable("FURROW_KEEP_SHOTS") is null) Directory.Delete(folder, recursive: true); }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static void Build(Scene _)
     {
