@@ -14,7 +14,7 @@ public sealed class ShadowWindowTests : IDisposable
 {
     private const string SceneName = "Shadow Yard";
     private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(-0.6f, -0.8f, 0f));
-    private static readonly Vector3 Still = new(-5f, 3f, 0f), MovingStart = new(3f, 3f, -3f), MovingEnd = new(3f, 3f, 3f);
+    private static readonly Vector3 Parked = new(-10f, 3f, 8f), Still = new(-5f, 3f, 0f), MovingStart = new(3f, 3f, -3f), MovingEnd = new(3f, 3f, 3f);
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-shadows-").FullName;
 
     public ShadowWindowTests() => Log.EchoToConsole = false;
@@ -36,6 +36,10 @@ public sealed class ShadowWindowTests : IDisposable
         still.Transform.Position = Still;
         still.AddComponent(new MeshRenderer(Mesh.Box(1.5f, 1.5f, 1.5f), grey));
         StaticBatching.Combine(scenery);
+        // Never flagged and never moving, far from the camera's focus: a parked machine.
+        var parked = new SceneObject("Parked block");
+        parked.Transform.Position = Parked;
+        parked.AddComponent(new MeshRenderer(Mesh.Box(1.5f, 1.5f, 1.5f), grey));
         var moving = new SceneObject("Moving block");
         moving.Transform.Position = MovingStart;
         moving.AddComponent(new MeshRenderer(Mesh.Box(1.5f, 1.5f, 1.5f), grey));
@@ -51,42 +55,43 @@ public sealed class ShadowWindowTests : IDisposable
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(5)]
-    public void Still_and_moving_blocks_cast_shadows_and_the_moving_one_follows_its_block(int quality)
+    public void Still_parked_and_moving_blocks_cast_shadows_and_the_moving_one_follows_its_block(int quality)
     {
         string shot = Path.Combine(folder, $"shadows-{quality}.png");
         int before = Graphics.QualityLevel;
-        double open = 0, still = 0, movingNow = 0, movingWas = 0;
+        double open = 0, still = 0, parked = 0, movingNow = 0, movingWas = 0;
         try
         {
             Graphics.SetQualityLevel(quality);
             int frame = 0;
             var host = new DesktopHost(new DesktopOptions
             {
-                MaxFrames = 12,
+                MaxFrames = 80,
                 ScreenshotPath = shot,
                 Setup = h => h.Scenes.Register(SceneName, Build),
                 StartScene = SceneName,
             });
-            // The still picture is drawn early; the block moves after it, and its shadow must go with it.
+            // The block stands long enough to join the still picture, then moves: its shadow must go with it.
             host.BeforeFrame += () =>
             {
-                if (++frame == 8 && SceneObject.Find("Moving block") is { } block) block.Transform.Position = MovingEnd;
+                if (++frame == 70 && SceneObject.Find("Moving block") is { } block) block.Transform.Position = MovingEnd;
             };
             host.DrawOverlay += () =>
             {
-                if (frame != 12) return;
+                if (frame != 80) return;
                 // Read the projection while the scene (and its camera) is still up.
                 cameraShot = Camera.Main is { } c ? (c.ViewMatrix, c.ProjectionMatrix(1280f / 720f)) : null;
             };
             Assert.Equal(0, host.Run());
             var png = PngImage.Load(shot);
-            (open, still) = (Read(png, new Vector3(0f, 0f, 8f)), Read(png, ShadowOf(Still)));
+            (open, still, parked) = (Read(png, new Vector3(0f, 0f, 8f)), Read(png, ShadowOf(Still)), Read(png, ShadowOf(Parked)));
             (movingNow, movingWas) = (Read(png, ShadowOf(MovingEnd)), Read(png, ShadowOf(MovingStart)));
         }
         finally { Graphics.QualityLevel = before; }
 
         Assert.True(open > 150, $"open ground is {open:F0}, not lit white");
         Assert.True(still < open - 40, $"the still block's shadow is {still:F0} against {open:F0} open ground");
+        Assert.True(parked < open - 40, $"the parked block's shadow is {parked:F0} against {open:F0} open ground");
         Assert.True(movingNow < open - 40, $"the moving block's shadow is {movingNow:F0} against {open:F0} where it now stands");
         Assert.True(movingWas > open - 15, $"the moving block's old shadow stayed behind ({movingWas:F0} against {open:F0})");
     }

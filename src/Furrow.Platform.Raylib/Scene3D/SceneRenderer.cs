@@ -167,6 +167,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Late;
     }
 
+    /// <summary>Frames a caster must stand still before its shadow joins the still picture (a parked machine, a crop).</summary>
+    private const int SettleFrames = 60;
+
+    /// <summary>True once the renderer has stayed put long enough; it leaves the still picture the frame it moves.</summary>
+    private static bool Settled(FR.MeshRenderer r, FR.Mesh mesh, Matrix4x4 world)
+    {
+        if (world == r.lastWorld && mesh.Version == r.lastMeshVersion)
+        {
+            if (r.framesStill < SettleFrames) r.framesStill++;
+        }
+        else
+        {
+            (r.lastWorld, r.lastMeshVersion, r.framesStill) = (world, mesh.Version, 0);
+        }
+        return r.framesStill >= SettleFrames;
+    }
+
     private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
@@ -196,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var extent = mesh.BoundsMax - mesh.BoundsMin;
             bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var item = new Item { Renderer = r, Centre = centre, Radius = radius, Flat = flat };
-            if (r.CastShadows) (r.Static ? stillCasters : movingCasters).Add(item);
+            if (r.CastShadows) (r.Static || Settled(r, mesh, world) ? stillCasters : movingCasters).Add(item);
             if (!view.Touches(centre, radius)) continue;
             if (r.Material.Color.A < 0.999f) blended.Add(item);
             else renderers.Add(item);

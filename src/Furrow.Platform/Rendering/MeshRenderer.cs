@@ -25,9 +25,14 @@ public sealed class MeshRenderer : Component
 
     /// <summary>
     /// Scenery that stays where it is: its shadow is kept in the sun's still picture, redrawn
-    /// only when such a piece moves. Everything else is drawn into the moving shadow each frame.
+    /// only when such a piece moves. Anything else joins that picture after standing still for a
+    /// second and leaves it when it moves; until then it is drawn into the moving shadow each frame.
     /// </summary>
     public bool Static { get; set; }
+
+    // The renderer's own bookkeeping: where it was last drawn, and for how many frames it stayed.
+    internal System.Numerics.Matrix4x4 lastWorld;
+    internal int lastMeshVersion = -1, framesStill;
 
     protected override void OnEnable() => RenderRegistry.MeshRenderers.Add(this, ref registryIndex);
 
