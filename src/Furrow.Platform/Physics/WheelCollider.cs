@@ -223,8 +223,11 @@ public sealed class WheelCollider : Component
     /// <summary>Share of the patch's drift from its anchor taken back each step.</summary>
     private const float HoldStiffness = 0.2f;
 
-    /// <summary>A patch pushed farther than this from its anchor has let go, metres.</summary>
-    private const float HoldReach = 0.05f;
+    /// <summary>
+    /// A patch pushed farther than this from its anchor (past the grip: the pull is bounded by it)
+    /// has let go, metres; it takes hold again once it slides slowly enough.
+    /// </summary>
+    private const float HoldReach = 0.02f;
 
     private void PullTowardAnchor(float dt)
     {
@@ -303,8 +306,8 @@ public sealed class WheelCollider : Component
             p = slip / (wBody + wWheel);
         }
         float cap = ForwardFriction.Available(slip) * Grip(ForwardFriction, slip) * normalForce * h;
-        // Past the brake or the grip the patch slides: it lets go, and takes hold again once slow.
-        if (!holding || MathF.Abs(p) > cap) anchored = false;
+        // Past the brake the wheel turns and lets go; it takes hold again once stopped.
+        if (!holding) anchored = false;
         p = Math.Clamp(p, -cap, cap);
         Push(forward * p);
         float fromGround = -p * radius;
@@ -321,7 +324,6 @@ public sealed class WheelCollider : Component
         {
             float capLat = SidewaysFriction.Available(vLat) * Grip(SidewaysFriction, vLat) * normalForce * h;
             float pLat = ((anchored ? holdSideways : 0f) - vLat) / wLat;
-            if (MathF.Abs(pLat) > capLat) anchored = false;
             pLat = Math.Clamp(pLat, -capLat, capLat);
             Push(sideways * pLat);
         }
