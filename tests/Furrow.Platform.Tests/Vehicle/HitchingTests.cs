@@ -179,16 +179,11 @@ public class HitchingTests
     [InlineData(20f)]
     public void An_unhitched_trailer_on_a_slope_stands_still_for_a_minute_on_its_brakes(float degrees)
     {
-        float rad = degrees * MathF.PI / 180f;
-        var size = new Vector3(14f, 0.6f, 30f);
-        // Mid-slope the surface stands half the slope's rise above the ground.
-        var placed = new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f + HitchingPlayground.TrailerRestHeight / MathF.Cos(rad), 0f);
-        using var yard = new VehicleYard(startEngine: false, build: _ =>
+        var placed = Vector3.Zero;
+        using var yard = VehicleYard.OnSlope(degrees, HitchingPlayground.TrailerRestHeight, (spot, lean) =>
         {
-            new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            HitchingPlayground.Slope("Slope", Vector3.Zero, size, degrees);
-            var trailer = HitchingPlayground.Trailer(placed + new Vector3(0f, 0.05f, 0f));
-            trailer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
+            placed = spot;
+            HitchingPlayground.Trailer(spot + new Vector3(0f, 0.05f, 0f)).Transform.Rotation = lean;
         });
         var trailer = yard.Trailer;
         Assert.True(Vector3.Distance(placed, trailer.Transform.Position) < 0.1f, $"settled at {trailer.Transform.Position}, not on its wheels at {placed}");

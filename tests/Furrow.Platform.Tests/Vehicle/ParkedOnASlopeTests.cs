@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Tests.Vehicle;
 
@@ -15,19 +14,13 @@ public class ParkedOnASlopeTests
     [InlineData(20f, 0.15f, true, false)]                            // icy: steeper than the tyres can grip
     public void A_braked_tractor_stands_for_a_minute_unless_the_slope_is_past_its_grip(float degrees, float friction, bool handbrake, bool holds)
     {
-        float rad = degrees * MathF.PI / 180f;
-        var size = new Vector3(14f, 0.6f, 40f);
-        // Mid-slope the surface stands half the slope's rise above the ground.
-        var placed = new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f + HitchingPlayground.TractorRestHeight / MathF.Cos(rad), 0f);
-        using var yard = new VehicleYard(startEngine: false, build: _ =>
+        var surface = new PhysicsMaterial("Slope") { StaticFriction = friction, DynamicFriction = friction };
+        using var yard = VehicleYard.OnSlope(degrees, HitchingPlayground.TractorRestHeight, (spot, lean) =>
         {
-            new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            var slope = HitchingPlayground.Slope("Slope", Vector3.Zero, size, degrees);
-            slope.GetComponent<BoxCollider>()!.Material = new PhysicsMaterial("Slope") { StaticFriction = friction, DynamicFriction = friction };
-            var tractor = HitchingPlayground.Tractor(placed + new Vector3(0f, 0.05f, 0f));
-            tractor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
+            var tractor = HitchingPlayground.Tractor(spot + new Vector3(0f, 0.05f, 0f));
+            tractor.Transform.Rotation = lean;
             tractor.canControl = handbrake;
-        });
+        }, surface);
         var t = yard.Tractor;
         var keys = handbrake ? new[] { Key.Space } : [];
         yard.Drive(1f, null, keys);
