@@ -140,6 +140,7 @@ public sealed class WheelCollider : Component
     protected override void OnDisable()
     {
         grounded = false;
+        anchored = false;
         PhysicsWorld.TryCurrent?.RemoveWheel(this);
     }
 
