@@ -208,6 +208,30 @@ public class AdCounterTests : IDisposable
         Assert.Empty(bed.Presenter.Opened);
     }
 
+    [Theory]
+    [InlineData(2f)]    // shorter than the built-in period: the first timed ad comes at the remote time
+    [InlineData(120f)]  // longer: the first one waits for it
+    public void The_remote_period_counts_for_the_first_timed_ad_not_only_after_it(float remotePeriod)
+    {
+        File.WriteAllText(Path.Combine(bed.Folder, "remote-config.json"),
+            $"{{\"GameData\":{{\"isTimerAd\":true,\"timerValue\":{remotePeriod}}}}}");
+        var analytics = new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        bed.StartAds();
+        // Made and started at boot on the built-in period, before the fetch has answered.
+        var counter = AdsSetup.CreateAdCounter(new AdLabel());
+        bed.Host.RunFrame();
+        float builtIn = analytics._GameData.timerValue;
+        Assert.NotEqual(remotePeriod, builtIn);
+        bed.Host.RunSeconds(0.5f);
+
+        analytics.BootStart();
+        bed.RunUntil(() => analytics.BootTask!.IsCompleted, 10f);
+
+        Assert.True(counter.isTimerRunning);
+        // What is left is the remote period less the time already counted, never the built-in one's.
+        Assert.InRange(counter.currentCounter, Math.Max(0f, remotePeriod - 1.5f), remotePeriod - 0.4f);
+    }
+
     [Fact]
     public void Without_the_resume_flag_returning_shows_nothing()
     {

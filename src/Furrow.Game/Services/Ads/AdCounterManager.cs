@@ -27,6 +27,9 @@ public sealed class AdCounterManager : Behaviour
     public bool _isTimerAd;
     public bool _isAppOpenAdOnResume;
 
+    // The period the running countdown started from: the built-in one until the fetch answers.
+    private float period;
+
     private bool listening, started;
 
     protected override void Awake()
@@ -43,8 +46,7 @@ public sealed class AdCounterManager : Behaviour
     {
         started = true;
         if (!_isTimerAd) return;
-        isTimerRunning = true;
-        currentCounter = AnalyticsManager.CurrentConfig.timerValue;
+        ResetTimer();
     }
 
     private void ReadRemoteFlags(AnalyticsManager.GameDataConfig config)
@@ -61,6 +63,12 @@ public sealed class AdCounterManager : Behaviour
         // Switched off: the timer stops at once. Switched on after the start: a full period begins.
         if (!_isTimerAd) isTimerRunning = false;
         else if (!wasTimerAd && started) ResetTimer();
+        else if (isTimerRunning && config.timerValue != period)
+        {
+            // The first countdown began on the built-in period; keep what was counted, at the remote period.
+            currentCounter = Math.Max(0f, currentCounter + config.timerValue - period);
+            period = config.timerValue;
+        }
     }
 
     protected override void FixedUpdate()
@@ -83,7 +91,8 @@ public sealed class AdCounterManager : Behaviour
     public void ResetTimer()
     {
         isTimerRunning = true;
-        currentCounter = AnalyticsManager.CurrentConfig.timerValue;
+        period = AnalyticsManager.CurrentConfig.timerValue;
+        currentCounter = period;
     }
 
     public void OnAdStarted() => isTimerRunning = false;
