@@ -47,6 +47,7 @@ public static class ProcessState
         UiSounds.Override = null;
         Wallet.View = null;
         RewardDay.Today = RewardDay.LocalToday;
+        RewardDay.ClaimedThisRun.Clear();
         SocialPages.Addresses.Clear();
         Application.ResetWindowState();
         Graphics.SetQualityLevel(Graphics.DefaultQualityLevel);

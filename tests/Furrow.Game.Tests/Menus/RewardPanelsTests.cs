@@ -57,6 +57,21 @@ public class RewardPanelsTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_while_the_save_cannot_be_written_is_spent_for_this_run_only()
+    {
+        // A folder where the save file should be: the run plays on a profile that is never written.
+        Directory.CreateDirectory(Path.Combine(bed.Folder, "QXGameState.Gd"));
+        bed.Open();
+        Assert.True(PlayerDataController.instance!.IsPlayingInMemory);
+
+        Assert.Equal(100f, ClaimDaily());
+        Assert.Equal(0f, ClaimDaily());
+        Assert.Equal(DailyRewardPopup.AlreadyClaimedMessage, Message);
+        // The coins are not kept, so neither is the day: a run that can save may pay it.
+        Assert.Equal("", Preferences.GetString(RewardDay.DailyRewardKey));
+    }
+
+    [Fact]
     public void The_streak_carries_over_a_restart_and_a_missed_day_starts_it_again()
     {
         bed.Open();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Game.Core;
 using Furrow.Platform.Device;
 
 namespace Furrow.Game.Menus.Rewards;
@@ -21,9 +22,25 @@ public static class RewardDay
 
     /// <summary>The day the reward under <paramref name="key"/> was last collected; null if never, or if the stored text is not a day.</summary>
     public static DateOnly? LastClaim(string key) =>
-        DateOnly.TryParseExact(Preferences.GetString(key), Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) ? day : null;
+        ClaimedThisRun.TryGetValue(key, out var kept) ? kept
+        : DateOnly.TryParseExact(Preferences.GetString(key), Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) ? day : null;
 
     public static bool ClaimedToday(string key) => LastClaim(key) == Today();
 
-    public static void MarkClaimed(string key, DateOnly day) => Preferences.SetString(key, day.ToString(Format, CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Records the claim. While the save file cannot be written the coins last only this run, so the
+    /// day does too: a later run that can save may pay it again.
+    /// </summary>
+    public static void MarkClaimed(string key, DateOnly day)
+    {
+        if (PlayerDataController.instance is { IsPlayingInMemory: true })
+        {
+            ClaimedThisRun[key] = day;
+            return;
+        }
+        Preferences.SetString(key, day.ToString(Format, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Claims of a run whose profile is not being saved.</summary>
+    public static Dictionary<string, DateOnly> ClaimedThisRun { get; } = new();
 }
