@@ -22,7 +22,7 @@ internal static class GameStartup
         Network.Override = options.Network;
         LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig;
-        GameContent.DeveloperShortcuts = options.Developer;
+        DeveloperOptions.Shortcuts = options.Developer;
     }
 
     /// <summary>Registers every scene on a freshly started engine and loads the first one.</summary>
