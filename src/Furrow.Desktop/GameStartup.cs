@@ -1,7 +1,6 @@
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;

@@ -6,7 +6,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
-using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
