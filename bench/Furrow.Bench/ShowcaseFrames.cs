@@ -7,7 +7,9 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frame-time run of the showcase in a real 1280×720 window, unthrottled, at the low, medium
-/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5]`;
+/// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5] [--screenshot PREFIX]`;
+/// --screenshot saves the last frame of each level as PREFIX-LEVEL.png, to see what was timed;
+/// --crops N plants N crop-like objects on the showcase's field, and --instancing off draws them one call each;
 /// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -16,13 +18,17 @@ public static class ShowcaseFrames
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 60, width = 1280, height = 720;
-        string? scene = null;
+        string? scene = null, shot = null;
+        int crops = 0;
         int[] levels = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--size" && args[i + 1].Split('x') is [var ws, var hs] && int.TryParse(ws, out var sw) && int.TryParse(hs, out var sh)) (width, height) = (sw, sh);
             if (args[i] == "--scene") scene = args[i + 1];
+            if (args[i] == "--screenshot") shot = args[i + 1];
+            if (args[i] == "--crops" && int.TryParse(args[i + 1], out var c) && c >= 0) crops = c;
+            if (args[i] == "--instancing") Graphics.Instancing = args[i + 1] != "off";
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -32,7 +38,8 @@ public static class ShowcaseFrames
             return 2;
         }
         Log.EchoToConsole = false;
-        Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled");
+        Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
+            + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : ""));
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
         int result = 0;
         foreach (int level in levels)
@@ -46,9 +53,10 @@ public static class ShowcaseFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
-                    if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); return; }
+                    if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); CropField.Plant(crops); return; }
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
                     DesktopBackend.Install(h);
                     Furrow.Content.GameContent.RegisterScenes(h.Scenes);

@@ -101,8 +101,8 @@ public sealed class DesktopHost(DesktopOptions options)
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
-        // Smoothed edges cost a third more frame time on the software renderer: only at high quality.
-        if (Furrow.Platform.Rendering.Graphics.Tier == Furrow.Platform.Rendering.QualityTier.High) flags |= ConfigFlags.Msaa4xHint;
+        // No multisampling: it doubles the frame on the software renderer; the scene renderer
+        // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())

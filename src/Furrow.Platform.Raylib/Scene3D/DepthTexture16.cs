@@ -5,13 +5,16 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// <summary>
 /// A 16-bit depth texture for the shadow map, made with the OpenGL 1.1 calls the system library
 /// exports: half the memory of the usual 24-bit one, so the software renderer writes and reads
-/// the sun's picture faster. Depth steps stay far below the shadow bias.
+/// the sun's picture faster. Depth steps stay far below the shadow bias. It is read as a
+/// comparing texture with linear filtering: one lookup weighs four texels' lit-or-not, the
+/// cheapest soft edge the software renderer has.
 /// </summary>
 internal static unsafe partial class DepthTexture16
 {
     private const string Gl = "libGL.so.1";
     private const int Texture2D = 0x0DE1, DepthComponent = 0x1902, DepthComponent16 = 0x81A5, UnsignedShort = 0x1403;
-    private const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600;
+    private const int MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+    private const int CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
 
     [LibraryImport(Gl, EntryPoint = "glGenTextures")] private static partial void GenTextures(int n, uint* ids);
     [LibraryImport(Gl, EntryPoint = "glBindTexture")] private static partial void BindTexture(int target, uint id);
@@ -29,8 +32,10 @@ internal static unsafe partial class DepthTexture16
             if (id == 0) return 0;
             BindTexture(Texture2D, id);
             TexImage2D(Texture2D, 0, DepthComponent16, width, height, 0, DepthComponent, UnsignedShort, null);
-            TexParameteri(Texture2D, MinFilter, Nearest);
-            TexParameteri(Texture2D, MagFilter, Nearest);
+            TexParameteri(Texture2D, MinFilter, Linear);
+            TexParameteri(Texture2D, MagFilter, Linear);
+            TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+            TexParameteri(Texture2D, CompareFunc, LessOrEqual);
             BindTexture(Texture2D, 0);
             return id;
         }

@@ -14,19 +14,23 @@ namespace Furrow.Platform.Raylib.Scene3D;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache cache = new();
-    private readonly ShadowMap shadowMap = new();
+    private readonly ShadowMap stillMap = new(), movingMap = new();
+    private EdgeSmoothing? smoothing;
     private readonly List<Item> renderers = new();
     private readonly List<Item> blended = new();
-    private readonly List<Item> casters = new();
+    private readonly List<Item> stillCasters = new(), movingCasters = new();
     private readonly List<FR.LineRenderer> lines = new();
     private readonly List<FR.ParticleSystem> particles = new();
     private readonly FR.Texture particleSpot = FR.ProceduralTextures.SoftDisc(32);
-    private readonly LitProgram?[] litPrograms = new LitProgram?[20];
-    private Shader depth, sky;
-    private Material depthMaterial;
+    private readonly Dictionary<int, LitProgram> litPrograms = new();
+    private Shader depth, depthInstanced, sky;
+    private Material depthMaterial, depthInstancedMaterial;
+    private readonly InstanceGroups<(FR.Mesh, FR.Material, bool)> litGroups = new();
+    private readonly InstanceGroups<FR.Mesh> depthGroups = new();
+    private readonly List<FR.MeshRenderer> picture = new();
     private bool shadowsBroken;
     private LitProgram lit;
-    private int frameSamples, frameStamp;
+    private int frameSamples, frameMovingSamples, frameStamp;
     private Vector3 frameEye;
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
 
@@ -37,9 +41,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uint fallback = Rlgl.GetShaderIdDefault();
         if (depth.Id == fallback) { Log.Warning("The shadow shader did not compile; shadows are off."); shadowsBroken = true; }
 
-        lit = UseLit(FR.Graphics.ShadowSamples, ground: false);
+        lit = UseLit(FR.Graphics.ShadowSamples, FR.Graphics.MovingShadowSamples, ground: false);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depth;
+        depthInstanced = RL.LoadShaderFromMemory(Shaders.DepthInstancedVertex, Shaders.DepthFragment);
+        depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(depthInstanced, "instanceTransform");
+        depthInstancedMaterial = RL.LoadMaterialDefault();
+        depthInstancedMaterial.Shader = depthInstanced;
 
         skyInverseViewProj = RL.GetShaderLocation(sky, "inverseViewProj");
         skyScreenSize = RL.GetShaderLocation(sky, "screenSize");
@@ -53,6 +61,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>How often the sun's still picture was drawn: once, and again only when scenery moves or the sun turns.</summary>
+    public int StillShadowDraws { get; private set; }
+
+    /// <summary>Casters drawn into the moving picture last frame (0 when nothing there moved).</summary>
+    public int MovingShadowCasters { get; private set; }
+
     public long TexturePixelsUploaded => cache.PixelsUploaded;
 
     public void Draw(int width, int height)
@@ -60,6 +74,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         cache.BeginFrame();
         if (width <= 0 || height <= 0) return;
+        bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
+        if (!smooth)
+        {
+            DrawScene(width, height, null);
+            return;
+        }
+        DrawScene(width, height, smoothing);
+        smoothing!.End();
+        DrawCalls++;
+    }
+
+    /// <summary>The frame's 3D part; with smoothing, everything after the shadow pictures goes into its picture.</summary>
+    private void DrawScene(int width, int height, EdgeSmoothing? smooth)
+    {
         var camera = FR.Camera.Main;
         float aspect = (float)width / height;
         Matrix4x4 view, proj;
@@ -78,9 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Collect(Frustum.From(view * proj));
-        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && casters.Count > 0;
-        if (shadows) shadows = DrawShadowMap(camera!, eye);
+        bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && stillCasters.Count + movingCasters.Count > 0;
+        MovingShadowCasters = 0;
+        if (shadows) shadows = DrawShadowMaps(camera!, eye);
 
+        smooth?.Begin(width, height);
         RL.ClearBackground(ToRaylib(FR.Lighting.SkyHorizon));
         if (camera is null)
         {
@@ -99,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // everything that stands on them, and the sky fills what is left.
         SortByDistance(renderers, eye, nearFirst: true);
         SetFrameUniforms(eye, shadows);
-        for (int i = 0; i < renderers.Count; i++) DrawLit(renderers[i].Renderer);
+        DrawOpaque();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
@@ -137,6 +167,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Late;
     }
 
+    /// <summary>Frames a caster must stand still before its shadow joins the still picture (a parked machine, a crop).</summary>
+    private const int SettleFrames = 60;
+
+    /// <summary>True once the renderer has stayed put long enough; it leaves the still picture the frame it moves.</summary>
+    private static bool Settled(FR.MeshRenderer r, FR.Mesh mesh, Matrix4x4 world)
+    {
+        if (world == r.lastWorld && mesh.Version == r.lastMeshVersion)
+        {
+            if (r.framesStill < SettleFrames) r.framesStill++;
+        }
+        else
+        {
+            (r.lastWorld, r.lastMeshVersion, r.framesStill) = (world, mesh.Version, 0);
+        }
+        return r.framesStill >= SettleFrames;
+    }
+
     private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
@@ -154,7 +201,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         renderers.Clear();
         blended.Clear();
-        casters.Clear();
+        stillCasters.Clear();
+        movingCasters.Clear();
         var all = FR.RenderRegistry.MeshRenderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -165,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var extent = mesh.BoundsMax - mesh.BoundsMin;
             bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var item = new Item { Renderer = r, Centre = centre, Radius = radius, Flat = flat };
-            if (r.CastShadows) casters.Add(item);
+            if (r.CastShadows) (r.Static || Settled(r, mesh, world) ? stillCasters : movingCasters).Add(item);
             if (!view.Touches(centre, radius)) continue;
             if (r.Material.Color.A < 0.999f) blended.Add(item);
             else renderers.Add(item);
@@ -174,14 +222,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FR.RenderRegistry.Particles.CopyTo(particles);
     }
 
-    // ---- the sun's shadow map ----
+    // ---- the sun's shadow pictures ----
 
     /// <summary>What a caster put in the shadow map: its mesh, as it was, and where.</summary>
     private readonly record struct CasterState(int MeshId, int MeshVersion, Matrix4x4 World);
 
-    private CasterList drawnCasters = new(), cachedCasters = new();
-    private Matrix4x4 cachedShadowView;
-    private int cachedShadowGeneration;
+    /// <summary>What a picture was last drawn from, so an unchanged one is kept.</summary>
+    private sealed class PictureKey
+    {
+        public CasterList Drawn = new(), Cached = new();
+        public Matrix4x4 View;
+        public Vector3 Sun;
+        public int Generation = -1;
+        public (int, int) Area;
+
+        /// <summary>True if the picture must be drawn again; the new state becomes the kept one.</summary>
+        public bool Changed(ShadowMap map, Vector3 sun, (int, int) area, Matrix4x4 view)
+        {
+            bool same = map.Generation == Generation && sun == Sun && area == Area && view == View
+                && Drawn.AsSpan().SequenceEqual(Cached.AsSpan());
+            if (same) return false;
+            (Drawn, Cached) = (Cached, Drawn);
+            (Generation, Sun, Area, View) = (map.Generation, sun, area, view);
+            return true;
+        }
+    }
+
+    private readonly PictureKey stillKey = new(), movingKey = new();
+    private readonly List<Vector4> stillSpheres = new();
 
     /// <summary>A growable list whose items compare as a span.</summary>
     private sealed class CasterList
@@ -200,49 +268,113 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public ReadOnlySpan<CasterState> AsSpan() => items.AsSpan(0, count);
     }
 
-    private bool DrawShadowMap(FR.Camera camera, Vector3 eye)
+    private bool DrawShadowMaps(FR.Camera camera, Vector3 eye)
     {
-        if (!shadowMap.Ensure(FR.Graphics.ShadowMapResolution))
+        if (!stillMap.Ensure(FR.Graphics.ShadowMapResolution) || !movingMap.Ensure(FR.Graphics.MovingShadowResolution))
         {
             shadowsBroken = true;
             return false;
         }
-        float size = MathF.Max(5f, FR.Lighting.ShadowDistance);
-        // Centre the shadowed square where the camera looks, on the ground if it looks down at it.
+        var sun = FR.Lighting.SunDirection;
+        float distance = MathF.Max(5f, FR.Lighting.ShadowDistance * FR.Graphics.ShadowDistanceScale);
+        // Where the camera looks, on the ground if it looks down at it.
         var fwd = camera.Transform.Forward;
-        float ahead = size * 0.4f;
+        float ahead = distance * 0.4f;
         if (fwd.Y < -0.05f) ahead = MathF.Min(ahead, eye.Y / -fwd.Y);
         var focus = eye + fwd * ahead;
-        shadowMap.Aim(focus, FR.Lighting.SunDirection, size);
+        // A camera high above looks at a point in the air; the shadows it wants lie on the ground under it.
+        focus.Y = MathF.Min(focus.Y, 0f);
+        DrawStill(focus, sun, distance);
+        DrawMoving(focus, sun, distance);
+        return true;
+    }
 
-        var sunView = Frustum.From(shadowMap.ViewProjection);
-        drawnCasters.Clear();
-        for (int i = 0; i < casters.Count; i++)
+    /// <summary>
+    /// The still world in a picture over all of it, fixed in the world: drawn again only when a
+    /// piece of scenery changes or the sun turns. A world wider than the picture can hold well is
+    /// covered in squares around the camera, and the picture moves only when it leaves one.
+    /// </summary>
+    private void DrawStill(Vector3 focus, Vector3 sun, float distance)
+    {
+        float span = distance * 4f;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var c in stillCasters)
         {
-            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
-            if (!sunView.Touches(centre, radius)) continue;
-            drawnCasters.Add(new CasterState(r.Mesh!.Id, r.Mesh.Version, r.Transform.LocalToWorld));
+            if (c.Flat) continue;
+            lo = Vector2.Min(lo, new Vector2(c.Centre.X - c.Radius, c.Centre.Z - c.Radius));
+            hi = Vector2.Max(hi, new Vector2(c.Centre.X + c.Radius, c.Centre.Z + c.Radius));
         }
-        // The sun's picture of a still scene does not change: keep last frame's.
-        if (shadowMap.Generation == cachedShadowGeneration && shadowMap.ViewProjection == cachedShadowView
-            && drawnCasters.AsSpan().SequenceEqual(cachedCasters.AsSpan()))
-            return true;
-        (drawnCasters, cachedCasters) = (cachedCasters, drawnCasters);
-        cachedShadowView = shadowMap.ViewProjection;
-        cachedShadowGeneration = shadowMap.Generation;
+        bool tiled = hi.X - lo.X > span || hi.Y - lo.Y > span;
+        float step = span * 0.5f;
+        var area = tiled ? ((int)MathF.Floor(focus.X / step), (int)MathF.Floor(focus.Z / step)) : (0, 0);
+        var areaCentre = new Vector2((area.Item1 + 0.5f) * step, (area.Item2 + 0.5f) * step);
 
-        RL.BeginTextureMode(shadowMap.Target);
+        stillKey.Drawn.Clear();
+        stillSpheres.Clear();
+        foreach (var c in stillCasters)
+        {
+            if (tiled && (MathF.Abs(c.Centre.X - areaCentre.X) > step + c.Radius || MathF.Abs(c.Centre.Z - areaCentre.Y) > step + c.Radius)) continue;
+            var r = c.Renderer;
+            stillKey.Drawn.Add(new CasterState(r.Mesh!.Id, r.Mesh.Version, r.Transform.LocalToWorld));
+            // Ground pieces are drawn but do not stretch the picture: a meadow would thin it out.
+            if (!c.Flat) stillSpheres.Add(new Vector4(c.Centre, c.Radius));
+        }
+        if (!stillKey.Changed(stillMap, sun, area, Matrix4x4.Identity)) return;
+        if (stillSpheres.Count == 0) stillSpheres.Add(new Vector4(focus, 1f));
+        stillMap.Cover(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stillSpheres), sun);
+        StillShadowDraws++;
+        Render(stillMap, stillCasters, tiled ? areaCentre : null, step);
+    }
+
+    /// <summary>What moves, in a small picture around where the camera looks, kept while nothing in it changes.</summary>
+    private void DrawMoving(Vector3 focus, Vector3 sun, float distance)
+    {
+        movingMap.Aim(focus, sun, distance * 0.5f);
+        var sunView = Frustum.From(movingMap.ViewProjection);
+        movingKey.Drawn.Clear();
+        foreach (var c in movingCasters)
+        {
+            if (!sunView.Touches(c.Centre, c.Radius)) continue;
+            var r = c.Renderer;
+            movingKey.Drawn.Add(new CasterState(r.Mesh!.Id, r.Mesh.Version, r.Transform.LocalToWorld));
+        }
+        MovingShadowCasters = movingKey.Drawn.AsSpan().Length;
+        // The view is part of the key: the picture follows the camera.
+        if (!movingKey.Changed(movingMap, sun, (0, 0), movingMap.ViewProjection)) return;
+        Render(movingMap, movingCasters, null, 0f);
+    }
+
+    /// <summary>Draws the casters a picture sees into its depth.</summary>
+    private void Render(ShadowMap map, List<Item> list, Vector2? areaCentre, float step)
+    {
+        var sunView = Frustum.From(map.ViewProjection);
+        RL.BeginTextureMode(map.Target);
         RL.ClearBackground(Color.White);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Gl(shadowMap.ViewProjection));
+        Rlgl.SetMatrixModelView(Gl(map.ViewProjection));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.ColorMask(false, false, false, false);
-        for (int i = 0; i < casters.Count; i++)
+        picture.Clear();
+        depthGroups.Clear();
+        foreach (var c in list)
         {
-            var (r, centre, radius) = (casters[i].Renderer, casters[i].Centre, casters[i].Radius);
-            if (!sunView.Touches(centre, radius)) continue;
+            if (!sunView.Touches(c.Centre, c.Radius)) continue;
+            if (areaCentre is { } a && (MathF.Abs(c.Centre.X - a.X) > step + c.Radius || MathF.Abs(c.Centre.Z - a.Y) > step + c.Radius)) continue;
+            picture.Add(c.Renderer);
+            if (FR.Graphics.Instancing) depthGroups.Add(c.Renderer.Mesh!, c.Renderer);
+        }
+        foreach (var r in picture)
+        {
             if (cache.Get(r.Mesh!) is not { } mesh) continue;
+            if (FR.Graphics.Instancing && depthGroups.Instanced(r.Mesh!) is { } g)
+            {
+                if (g.Drawn) continue;
+                g.Drawn = true;
+                DrawInstanced(mesh, depthInstancedMaterial, depthGroups.Transforms(g));
+                continue;
+            }
             RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
             DrawCalls++;
         }
@@ -250,7 +382,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
-        return true;
     }
 
     // ---- sky ----
@@ -278,7 +409,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameStamp++;
         frameEye = eye;
         frameSamples = shadows ? FR.Graphics.ShadowSamples : 0;
-        Begin(UseLit(frameSamples, ground: false));
+        frameMovingSamples = shadows ? FR.Graphics.MovingShadowSamples : 0;
+        Begin(UseLit(frameSamples, frameMovingSamples, ground: false));
     }
 
     /// <summary>Makes a program this frame's and, the first time in the frame, sends it the frame's light.</summary>
@@ -302,36 +434,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.SetShaderValue(shader, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
         if (shadows)
         {
-            RL.SetShaderValueMatrix(shader, u.LightViewProj, Gl(shadowMap.ViewProjection));
-            RL.SetShaderValue(shader, u.ShadowTexel, 1f / shadowMap.Resolution, ShaderUniformDataType.Float);
-            RL.SetShaderValue(shader, u.NormalOffset, shadowMap.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
-            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = new Texture2D
-            {
-                Id = shadowMap.DepthTextureId,
-                Width = shadowMap.Resolution,
-                Height = shadowMap.Resolution,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR32,
-            };
+            RL.SetShaderValueMatrix(shader, u.LightViewProj, Gl(stillMap.ViewProjection));
+            RL.SetShaderValueMatrix(shader, u.MovingViewProj, Gl(movingMap.ViewProjection));
+            RL.SetShaderValue(shader, u.ShadowTexel, new Vector2(1f / stillMap.Resolution, 1f / movingMap.Resolution), ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(shader, u.NormalOffset, new Vector2(stillMap.TexelWorldSize, movingMap.TexelWorldSize) * 1.5f, ShaderUniformDataType.Vec2);
+            program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = DepthOf(stillMap);
+            program.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = DepthOf(movingMap);
         }
         else
         {
             program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+            program.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         }
     }
 
-    /// <summary>The lit program built for a shadow filter (and the worked-ground look), compiled the first time it is wanted.</summary>
-    private LitProgram UseLit(int samples, bool ground)
+    private static Texture2D DepthOf(ShadowMap map) => new()
     {
-        samples = samples <= 0 ? 0 : samples == 1 ? 1 : samples <= 4 ? 4 : 9;
-        int slot = samples + (ground ? 10 : 0);
-        if (litPrograms[slot] is not { } program)
+        Id = map.DepthTextureId,
+        Width = map.Resolution,
+        Height = map.Resolution,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR32,
+    };
+
+    /// <summary>The lit program built for the shadow filters (and the worked-ground look), compiled the first time it is wanted.</summary>
+    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false)
+    {
+        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0);
+        if (!litPrograms.TryGetValue(slot, out var program))
         {
-            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(samples, ground));
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground));
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+            // Instanced, the model matrix is each copy's attribute, not a uniform.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? RL.GetShaderLocationAttrib(shader, "instanceTransform") : RL.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced ? -1 : RL.GetShaderLocation(shader, "matNormal");
             shader.Locs[(int)ShaderLocationIndex.MapBrdf] = RL.GetShaderLocation(shader, "shadowMap");
+            shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = RL.GetShaderLocation(shader, "movingShadowMap");
             if (ground) shader.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(shader, "groundMask");
             var material = RL.LoadMaterialDefault();
             material.Shader = shader;
@@ -352,12 +490,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public int LastFlags;
     }
 
+    /// <summary>The opaque renderers near to far; copies of one mesh and material go as one instanced call.</summary>
+    private void DrawOpaque()
+    {
+        bool instancing = FR.Graphics.Instancing;
+        litGroups.Clear();
+        if (instancing)
+            foreach (var item in renderers)
+            {
+                var r = item.Renderer;
+                if (r.Material!.GroundMask is null) litGroups.Add((r.Mesh!, r.Material, r.ReceiveShadows), r);
+            }
+        foreach (var item in renderers)
+        {
+            var r = item.Renderer;
+            if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((r.Mesh!, r.Material, r.ReceiveShadows)) is { } g)
+            {
+                if (g.Drawn) continue;
+                g.Drawn = true;
+                if (cache.Get(r.Mesh!) is not { } shared) continue;
+                var program = PrepareLit(r, instanced: true);
+                DrawInstanced(shared, program.Material, litGroups.Transforms(g));
+                continue;
+            }
+            DrawLit(r);
+        }
+    }
+
+    private void DrawInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        fixed (Matrix4x4* t = transforms) RL.DrawMeshInstanced(mesh, material, t, transforms.Length);
+        DrawCalls++;
+    }
+
     private void DrawLit(FR.MeshRenderer r)
     {
         if (cache.Get(r.Mesh!) is not { } mesh) return;
+        var p = PrepareLit(r, instanced: false);
+        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    /// <summary>Makes the renderer's program current and sends it the renderer's material.</summary>
+    private LitProgram PrepareLit(FR.MeshRenderer r, bool instanced)
+    {
         var m = r.Material!;
         var groundMask = m.GroundMask;
-        Begin(UseLit(frameSamples, ground: groundMask is not null));
+        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced));
         var (p, u) = (lit, lit.Uniforms);
         var map = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -378,8 +557,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.SetShaderValue(p.Shader, u.ReceiveShadows, flags >> 1, ShaderUniformDataType.Int);
             p.LastFlags = flags;
         }
-        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
-        DrawCalls++;
+        return p;
     }
 
     // ---- ribbons and particles (unlit, immediate) ----
@@ -469,24 +647,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        shadowMap.Dispose();
+        stillMap.Dispose();
+        movingMap.Dispose();
         cache.Dispose();
-        foreach (var program in litPrograms)
+        smoothing?.Dispose();
+        foreach (var program in litPrograms.Values)
         {
-            if (program is null) continue;
             program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+            program.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
             program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
             program.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
             if (program.Shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(program.Shader);
         }
         RL.UnloadShader(depth);
+        RL.UnloadShader(depthInstanced);
         RL.UnloadShader(sky);
     }
 
     private sealed class LitUniforms
     {
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
-            ShadowStrength, ShadowTexel, LightViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows, GroundMaskArea;
+            ShadowStrength, ShadowTexel, LightViewProj, MovingViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows, GroundMaskArea;
 
         public LitUniforms(Shader s)
         {
@@ -501,6 +682,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ShadowStrength = L("shadowStrength");
             ShadowTexel = L("shadowTexel");
             LightViewProj = L("lightViewProj");
+            MovingViewProj = L("movingViewProj");
             NormalOffset = L("normalOffset");
             UvTransform = L("uvTransform");
             Specular = L("specular");

@@ -3,46 +3,100 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// <summary>GLSL 330 sources: the one lit shader, the sun's depth pass and the sky.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit vertex shader; the instanced one takes each copy's place from a per-copy
+    /// attribute, so a field of the same crop is one draw call.
+    /// </summary>
+    public static string LitVertex(bool instanced) =>
+        "#version 330\n#define INSTANCED " + (instanced ? 1 : 0) + "\n" + LitVertexBody;
+
+    /// <summary>
+    /// Copies' places come in at a fixed attribute slot, clear of the mesh's own: the mesh keeps
+    /// the per-copy layout in its vertex array after an instanced draw, and a slot the linker picked
+    /// could be the normals' or texture coordinates' in another program.
+    /// </summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
 
         uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
+        #endif
+        uniform mat4 lightViewProj;   // the still picture's sun view
+        uniform mat4 movingViewProj;  // the moving picture's, around the player
         uniform vec4 uvTransform;     // xy: repeats per metre, zw: offset
-        uniform float normalOffset;   // pushes the shadow lookup off the surface
+        uniform vec2 normalOffset;    // pushes each picture's lookup off the surface
 
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragLightSpace;
+        out vec4 fragMovingSpace;
         out vec2 fragGroundPos;       // the mesh's own X/Z, where a paint mask lies
 
         void main()
         {
+        #if INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPosition = world.xyz;
             fragNormal = n;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragLightSpace = lightViewProj * vec4(world.xyz + n * normalOffset, 1.0);
+            fragLightSpace = lightViewProj * vec4(world.xyz + n * normalOffset.x, 1.0);
+            fragMovingSpace = movingViewProj * vec4(world.xyz + n * normalOffset.y, 1.0);
             fragGroundPos = vertexPosition.xz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// The lit fragment shader with its shadow filter fixed when it is compiled: the software
+    /// The lit fragment shader with its shadow filters fixed when it is compiled: the software
     /// renderer runs every side of a branch, so a filter picked at run time costs all of them.
-    /// The worked-ground look is a variant of its own for the same reason.
+    /// The worked-ground look is a variant of its own for the same reason. Still and moving
+    /// pictures each get their own number of lookups (0 is no shadows at all).
     /// </summary>
-    public static string LitFragment(int shadowSamples, bool ground = false) =>
-        "#version 330\n#define SHADOW_SAMPLES " + shadowSamples + "\n#define GROUND " + (ground ? 1 : 0) + "\n"
-        + LitFragmentBody.Replace("// GROUND LOOK", GroundLook);
+    public static string LitFragment(int stillSamples, int movingSamples, bool ground = false) =>
+        "#version 330\n#define SHADOW_SAMPLES " + (stillSamples > 0 ? 1 : 0) + "\n#define GROUND " + (ground ? 1 : 0) + "\n"
+        + LitFragmentBody.Replace("// GROUND LOOK", GroundLook)
+            .Replace("// SHADOW FILTERS", Filter("stillLight", "shadowMap", "shadowTexel.x", stillSamples) + Filter("movingLight", "movingShadowMap", "shadowTexel.y", movingSamples));
+
+    /// <summary>
+    /// One picture's lookups around a point; each is a linear comparing read, already a blend of
+    /// four texels, so a few taps on a turned square give the soft edge.
+    /// </summary>
+    private static string Filter(string name, string map, string texel, int samples)
+    {
+        string Tap(float x, float y) => $"texture({map}, vec3(p.xy + vec2({x.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture)}, {y.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture)}) * {texel}, z))";
+        string sum = samples switch
+        {
+            <= 1 => Tap(0f, 0f),
+            <= 2 => "(" + Tap(-0.6f, -0.35f) + " + " + Tap(0.6f, 0.35f) + ") * 0.5",
+            <= 4 => "(" + Tap(-0.9f, -0.4f) + " + " + Tap(0.4f, -0.9f) + " + " + Tap(0.9f, 0.4f) + " + " + Tap(-0.4f, 0.9f) + ") * 0.25",
+            _ => "(" + Tap(-1.6f, -0.6f) + " + " + Tap(0.6f, -1.6f) + " + " + Tap(1.6f, 0.6f) + " + " + Tap(-0.6f, 1.6f)
+                + " + " + Tap(-0.5f, 0f) + " + " + Tap(0.5f, 0f) + " + " + Tap(0f, -0.5f) + " + " + Tap(0f, 0.5f) + ") * 0.125",
+        };
+        return $$"""
+            float {{name}}(vec4 ls)
+            {
+                vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+                float z = p.z - 0.0008;
+                // Outside the picture, or beyond its far end, counts as lit.
+                float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 0.9999);
+                return mix(1.0, {{sum}}, inside);
+            }
+
+            """;
+    }
 
     /// <summary>
     /// Soil by the paint mask: red cultivated into furrows, green sown in rows, blue wet and darker.
@@ -82,10 +136,13 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragLightSpace;
+        in vec4 fragMovingSpace;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;        // the still world, kept until it changes
+        uniform sampler2DShadow movingShadowMap;  // what moves, around the player, every frame
+        uniform vec2 shadowTexel;                 // one texel of each, in picture units
 
         uniform vec3 sunDirection;    // towards the sun
         uniform vec3 sunColor;
@@ -95,7 +152,6 @@ internal static class Shaders
         uniform float fogDensity;
         uniform vec3 viewPosition;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         uniform float specular;
         uniform int unlit;
         uniform int receiveShadows;
@@ -104,32 +160,16 @@ internal static class Shaders
 
         // GROUND LOOK
 
-        float litFraction(vec3 p, vec2 offset)
-        {
-            float depth = texture(shadowMap, p.xy + offset * shadowTexel).r;
-            return p.z - 0.0008 > depth ? 0.0 : 1.0;
-        }
+        #if SHADOW_SAMPLES
+        // SHADOW FILTERS
+        #endif
 
-        // SHADOW_SAMPLES: 0 off, 1 hard, 4 or 9 filtered.
         float sunVisibility()
         {
         #if SHADOW_SAMPLES == 0
             return 1.0;
         #else
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
-            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-        #if SHADOW_SAMPLES == 1
-            return litFraction(p, vec2(0.0));
-        #elif SHADOW_SAMPLES <= 4
-            float s = litFraction(p, vec2(-0.7, -0.3)) + litFraction(p, vec2(0.3, -0.7))
-                    + litFraction(p, vec2(0.7, 0.3)) + litFraction(p, vec2(-0.3, 0.7));
-            return s * 0.25;
-        #else
-            float sum = 0.0;
-            for (int y = -1; y <= 1; y++)
-                for (int x = -1; x <= 1; x++) sum += litFraction(p, vec2(x, y) * 0.9);
-            return sum / 9.0;
-        #endif
+            return min(stillLight(fragLightSpace), movingLight(fragMovingSpace));
         #endif
         }
 
@@ -170,6 +210,14 @@ internal static class Shaders
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """
@@ -213,6 +261,41 @@ internal static class Shaders
             float sun = max(dot(dir, sunDirection), 0.0);
             color += sunColor * (pow(sun, 600.0) * 0.8 + pow(sun, 12.0) * 0.12);
             finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The edge-smoothing pass: finds where brightness steps between the four diagonal
+    /// neighbours, blends along the edge, and keeps the narrower blend if the wider one
+    /// overshoots. Pixels are read by window position, so the picture's flip does not matter.
+    /// </summary>
+    public const string EdgeSmoothingFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy * texel;
+            vec3 m = texture(texture0, uv).rgb;
+            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            float lm = luma(m);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
         }
         """;
 }

@@ -36,8 +36,9 @@ internal sealed class ShadowMap : IDisposable
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) { Log.Warning("Shadows are off: no frame buffer for the shadow map."); return false; }
         Rlgl.EnableFramebuffer(fbo);
+        // The lit shader reads the map as a comparing texture, which only this texture is made as.
         uint depth = DepthTexture16.Load(resolution, resolution);
-        if (depth == 0) depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        if (depth == 0) { Log.Warning("Shadows are off: no comparing depth texture on this system."); Rlgl.DisableFramebuffer(); Rlgl.UnloadFramebuffer(fbo); return false; }
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
@@ -54,7 +55,7 @@ internal sealed class ShadowMap : IDisposable
             Dispose();
             return false;
         }
-        // Outside the map counts as lit; linear filtering would blur depths, so sample exact texels.
+        // Outside the map counts as lit.
         Rlgl.TextureParameters(depth, 0x2802, 0x812F); // wrap S: clamp to edge
         Rlgl.TextureParameters(depth, 0x2803, 0x812F); // wrap T: clamp to edge
         IsReady = true;
@@ -78,6 +79,35 @@ internal sealed class ShadowMap : IDisposable
         var view = Matrix4x4.CreateLookAt(snapped - dir * depthRange * 0.5f, snapped, up);
         var proj = FR.Projection.Orthographic(size, size, 0.1f, depthRange);
         ViewProjection = view * proj;
+    }
+
+    /// <summary>
+    /// Aims the sun's view at a fixed box holding every sphere given (centre xyz, radius w), so
+    /// the picture stays valid wherever the camera goes.
+    /// </summary>
+    public void Cover(ReadOnlySpan<Vector4> spheres, Vector3 sunDirection)
+    {
+        var dir = Vector3.Normalize(sunDirection);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var turn = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in spheres)
+        {
+            var c = Vector3.Transform(new Vector3(s.X, s.Y, s.Z), turn);
+            min = Vector3.Min(min, c - new Vector3(s.W));
+            max = Vector3.Max(max, c + new Vector3(s.W));
+        }
+        // Room behind the casters for the ground they fall on.
+        const float Behind = 30f;
+        float width = MathF.Max(1f, max.X - min.X), height = MathF.Max(1f, max.Y - min.Y);
+        float depthRange = max.Z - min.Z + Behind + 2f;
+        Matrix4x4.Invert(turn, out var unturn);
+        var centre = Vector3.Transform(new Vector3((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f, max.Z + 1f), unturn);
+        var view = Matrix4x4.CreateLookAt(centre, centre + dir, up);
+        var proj = FR.Projection.Orthographic(width, height, 0f, depthRange);
+        ViewProjection = view * proj;
+        TexelWorldSize = MathF.Max(width, height) / Math.Max(1, Resolution);
     }
 
     public void Dispose()

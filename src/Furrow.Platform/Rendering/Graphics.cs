@@ -33,8 +33,7 @@ public static class Graphics
 
     /// <summary>
     /// Sets the level (clamped to the list). Changes apply from the next frame whatever
-    /// <paramref name="applyExpensiveChanges"/> says (the shadow map is remade then); smoothed
-    /// edges follow the level the window was opened at.
+    /// <paramref name="applyExpensiveChanges"/> says (the shadow pictures are remade then).
     /// </summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
@@ -46,11 +45,29 @@ public static class Graphics
 
     public static QualityTier Tier => level == 0 ? QualityTier.Low : level <= 2 ? QualityTier.Medium : QualityTier.High;
 
-    /// <summary>Pixels on a side of the sun's shadow map.</summary>
+    /// <summary>Pixels on a side of the sun's still picture, which covers the whole scenery.</summary>
     public static int ShadowMapResolution => Tier switch { QualityTier.Low => 1024, QualityTier.Medium => 2048, _ => 4096 };
 
-    /// <summary>Shadow samples per pixel: softer edges cost more.</summary>
-    public static int ShadowSamples => Tier switch { QualityTier.Low => 1, QualityTier.Medium => 4, _ => 9 };
+    /// <summary>Pixels on a side of the moving picture around the player, redrawn every frame.</summary>
+    public static int MovingShadowResolution => Tier switch { QualityTier.Low => 512, _ => 1024 };
+
+    /// <summary>Lookups per pixel in the still picture (each a soft four-texel blend): softer edges cost more.</summary>
+    public static int ShadowSamples => Tier switch { QualityTier.High => 2, _ => 1 };
+
+    /// <summary>How far shadows reach against the scene's own shadow distance: nearer at Low, further at High.</summary>
+    public static float ShadowDistanceScale => Tier switch { QualityTier.Low => 0.7f, QualityTier.Medium => 1f, _ => 1.25f };
+
+    /// <summary>Lookups per pixel in the moving picture.</summary>
+    public static int MovingShadowSamples => 1;
+
+    /// <summary>Edges smoothed by a pass over the finished picture, at the high look.</summary>
+    public static bool SmoothEdges => Tier == QualityTier.High;
+
+    /// <summary>
+    /// Draws many copies of the same mesh and material (crops, posts, bales) in one call each;
+    /// off draws one call per object, to measure what it saves.
+    /// </summary>
+    public static bool Instancing { get; set; } = true;
 
     /// <summary>Scales how many particles every system emits.</summary>
     public static float ParticleCountMultiplier => Tier switch { QualityTier.Low => 0.4f, QualityTier.Medium => 0.7f, _ => 1f };

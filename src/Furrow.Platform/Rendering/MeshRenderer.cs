@@ -23,6 +23,17 @@ public sealed class MeshRenderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Scenery that stays where it is: its shadow is kept in the sun's still picture, redrawn
+    /// only when such a piece moves. Anything else joins that picture after standing still for a
+    /// second and leaves it when it moves; until then it is drawn into the moving shadow each frame.
+    /// </summary>
+    public bool Static { get; set; }
+
+    // The renderer's own bookkeeping: where it was last drawn, and for how many frames it stayed.
+    internal System.Numerics.Matrix4x4 lastWorld;
+    internal int lastMeshVersion = -1, framesStill;
+
     protected override void OnEnable() => RenderRegistry.MeshRenderers.Add(this, ref registryIndex);
 
     protected override void OnDisable() => RenderRegistry.MeshRenderers.Remove(this, ref registryIndex);

@@ -6,7 +6,8 @@ namespace Furrow.Platform.Rendering;
 /// <summary>
 /// Merges the meshes of scenery that never moves into a few big meshes, one per material, so
 /// the scene costs a handful of draw calls instead of one per part. The parts keep their
-/// objects (for colliders and look-ups) but their renderers are switched off; moving or hiding
+/// objects (for colliders and look-ups) but their renderers are switched off; every renderer it
+/// takes is marked <see cref="MeshRenderer.Static"/>; moving or hiding
 /// them afterwards does not move or hide what is drawn.
 /// </summary>
 public static class StaticBatching
@@ -20,6 +21,8 @@ public static class StaticBatching
         foreach (var r in renderers)
         {
             if (!r.Enabled || r.Mesh is null || r.Material is null) continue;
+            // A piece left on its own is still scenery: its shadow stays in the still picture too.
+            r.Static = true;
             var key = (r.Material, r.CastShadows, r.ReceiveShadows);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
@@ -38,7 +41,7 @@ public static class StaticBatching
                 if (indices.Count == 0) return;
                 var o = new SceneObject($"Combined {material.Name}", root);
                 var mesh = Mesh.FromArrays(positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray());
-                o.AddComponent(new MeshRenderer(mesh, material) { CastShadows = casts, ReceiveShadows = receives });
+                o.AddComponent(new MeshRenderer(mesh, material) { CastShadows = casts, ReceiveShadows = receives, Static = true });
                 made.Add(o);
                 positions.Clear(); normals.Clear(); uvs.Clear(); indices.Clear();
             }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>
+/// Smoothed edges for the high look: the scene is drawn into a picture of the window's size and
+/// put on screen through one pass that blends across the edges it finds, a few lookups a pixel
+/// where multisampling would shade and store every pixel four times.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int texelLoc;
+    private RenderTexture2D frame;
+
+    public EdgeSmoothing()
+    {
+        shader = RL.LoadShaderFromMemory(null, Shaders.EdgeSmoothingFragment);
+        texelLoc = RL.GetShaderLocation(shader, "texel");
+        Works = shader.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    /// <summary>False if the pass did not compile; the scene is then drawn straight to the window.</summary>
+    public bool Works { get; }
+
+    /// <summary>Starts drawing into the picture (remade when the window's size changes).</summary>
+    public void Begin(int width, int height)
+    {
+        if (frame.Id == 0 || frame.Texture.Width != width || frame.Texture.Height != height)
+        {
+            if (frame.Id != 0) RL.UnloadRenderTexture(frame);
+            frame = RL.LoadRenderTexture(width, height);
+            // The blend reads between pixels.
+            RL.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        }
+        RL.BeginTextureMode(frame);
+    }
+
+    /// <summary>Stops drawing into the picture and puts it on the window through the smoothing pass.</summary>
+    public void End()
+    {
+        RL.EndTextureMode();
+        int w = frame.Texture.Width, h = frame.Texture.Height;
+        RL.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        RL.BeginShaderMode(shader);
+        RL.DrawTextureRec(frame.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        RL.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (frame.Id != 0) RL.UnloadRenderTexture(frame);
+        frame = default;
+        if (Works) RL.UnloadShader(shader);
+    }
+}
