@@ -29,6 +29,12 @@ public sealed class WheelCollider : Component
     private float stepTime = 0.02f;
     private float forwardSlip, sidewaysSlip;
     private float restingGrip = 1f, slidingGrip = 1f; // the ground's friction against the default's
+    // A braked, stopped wheel holds its patch where it took hold, like static friction: velocity
+    // cancelling alone leaves a few mm/s between the wheels' pushes, which would add up to a creep.
+    private bool anchored;
+    private RigidBody? anchorGround;            // the body under the patch, null for fixed ground
+    private Vector3 anchorLocal;                // the patch where it took hold, in that body's space (else the world's)
+    private float holdForward, holdSideways;    // patch speeds that pull it back there this step
     internal int Substeps = 1;
 
     public Vector3 Center { get; set; }
@@ -134,6 +140,7 @@ public sealed class WheelCollider : Component
     protected override void OnDisable()
     {
         grounded = false;
+        anchored = false;
         PhysicsWorld.TryCurrent?.RemoveWheel(this);
     }
 
@@ -210,7 +217,43 @@ public sealed class WheelCollider : Component
         forward = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : t.Forward;
         sideways = Vector3.Normalize(Vector3.Cross(forward, normal));
         pushPoint = contact + up * MathF.Max(ForceAppPointDistance, 0f);
+        PullTowardAnchor(dt);
         return body;
+    }
+
+    /// <summary>Share of the patch's drift from its anchor taken back each step.</summary>
+    private const float HoldStiffness = 0.2f;
+
+    /// <summary>
+    /// A patch pushed farther than this from its anchor (past the grip: the pull is bounded by it)
+    /// has let go, metres; it takes hold again once it slides slowly enough.
+    /// </summary>
+    private const float HoldReach = 0.02f;
+
+    private void PullTowardAnchor(float dt)
+    {
+        holdForward = holdSideways = 0f;
+        if (!anchored) return;
+        // Fixed ground may be several colliders meeting at a seam; a body underneath carries the anchor along.
+        var under = groundCollider?.AttachedRigidBody;
+        if (BrakeTorque <= 0f || under != anchorGround || (under is not null && under.IsDestroyed)) { anchored = false; return; }
+        var drift = contact - (under is null ? anchorLocal : under.Transform.TransformPoint(anchorLocal));
+        drift -= normal * Vector3.Dot(drift, normal);
+        if (drift.LengthSquared() > HoldReach * HoldReach) { anchored = false; return; }
+        holdForward = -Vector3.Dot(drift, forward) * HoldStiffness / dt;
+        holdSideways = -Vector3.Dot(drift, sideways) * HoldStiffness / dt;
+    }
+
+    /// <summary>The wheel is braked still and its patch hardly moves: it takes hold where it stands.</summary>
+    private void TakeHold(Vector3 v)
+    {
+        if (anchored || groundCollider is null) return;
+        var slide = v - normal * Vector3.Dot(v, normal);
+        if (slide.LengthSquared() > PhysicsMaterial.StaticSlideSpeed * PhysicsMaterial.StaticSlideSpeed) return;
+        anchored = true;
+        anchorGround = groundCollider.AttachedRigidBody;
+        anchorLocal = anchorGround is null ? contact : anchorGround.Transform.InverseTransformPoint(contact);
+        holdForward = holdSideways = 0f;
     }
 
     /// <summary>One slice of the step: suspension push, then drive and brake along the tyre, then side grip.</summary>
@@ -249,18 +292,23 @@ public sealed class WheelCollider : Component
         float wBody = ResponseAt(forward);
         float wWheel = radius * radius / inertia;
         float p;
+        bool holding = false;
         if (held > 0f && wBody > 0f)
         {
-            // Impulse that stops the slip with the wheel held still; if the brake cannot hold
-            // that, the wheel turns against the brake's full torque.
-            float locked = slip / wBody;
-            p = MathF.Abs(locked) * radius <= held ? locked : (slip + MathF.Sign(locked) * held * radius / inertia) / (wBody + wWheel);
+            TakeHold(v);
+            // Impulse that stops the slip (held: brings the patch back toward its anchor) with the
+            // wheel held still; if the brake cannot hold that, the wheel turns against its full torque.
+            float locked = (slip + (anchored ? holdForward : 0f)) / wBody;
+            holding = MathF.Abs(locked) * radius <= held;
+            p = holding ? locked : (slip + MathF.Sign(locked) * held * radius / inertia) / (wBody + wWheel);
         }
         else
         {
             p = slip / (wBody + wWheel);
         }
         float cap = ForwardFriction.Available(slip) * Grip(ForwardFriction, slip) * normalForce * h;
+        // Past the brake the wheel turns and lets go; it takes hold again once stopped.
+        if (!holding) anchored = false;
         p = Math.Clamp(p, -cap, cap);
         Push(forward * p);
         float fromGround = -p * radius;
@@ -276,7 +324,8 @@ public sealed class WheelCollider : Component
         if (wLat > 0f)
         {
             float capLat = SidewaysFriction.Available(vLat) * Grip(SidewaysFriction, vLat) * normalForce * h;
-            float pLat = Math.Clamp(-vLat / wLat, -capLat, capLat);
+            float pLat = ((anchored ? holdSideways : 0f) - vLat) / wLat;
+            pLat = Math.Clamp(pLat, -capLat, capLat);
             Push(sideways * pLat);
         }
         sidewaysSlip = vLat;
@@ -308,6 +357,7 @@ public sealed class WheelCollider : Component
 
     private void FreeSpin(float dt)
     {
+        anchored = false;
         float inertia = SpinInertia;
         angularVelocity += MotorTorque / inertia * dt;
         float brake = MathF.Max(BrakeTorque, 0f) / inertia * dt;

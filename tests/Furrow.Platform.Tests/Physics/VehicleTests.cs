@@ -114,6 +114,35 @@ public class VehicleTests
         Assert.True(vehicle.ForwardSpeed > 3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_slope_braked_wheels_stand_for_a_minute_and_free_ones_roll_away(bool braked)
+    {
+        using var host = new HeadlessHost();
+        float slope = 10f * MathF.PI / 180f;
+        var hill = new SceneObject("Hill");
+        hill.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slope);
+        hill.Transform.Position = new Vector3(0, -0.5f, 0);
+        hill.AddComponent(new BoxCollider { Size = new Vector3(60, 1, 400) });
+        var vehicle = TestVehicle.Create(new Vector3(0, 1f, 0));
+        vehicle.Transform.Rotation = hill.Transform.Rotation;
+
+        if (braked) host.Keyboard.Hold(Key.Space);
+        host.RunSeconds(2f);
+        var parked = vehicle.Transform.Position;
+        if (!braked)
+        {
+            host.RunSeconds(3f);
+            Assert.True(vehicle.ForwardSpeed < -1f, $"rolling back at {vehicle.ForwardSpeed}");
+            Assert.All(vehicle.Wheels, w => Assert.True(w.Rpm < -10f, $"{w.Rpm} rpm"));
+            return;
+        }
+        host.RunSeconds(60f);
+        float crept = Vector3.Distance(parked, vehicle.Transform.Position);
+        Assert.True(crept < 0.01f, $"crept {crept} m");
+    }
+
     [Fact]
     public void An_overloaded_vehicle_rests_on_its_suspension_stops_not_its_belly()
     {

@@ -155,11 +155,9 @@ public class HitchingTests
         Assert.False(trailer.attached);
         Assert.Null(trailer.carController);
 
-        // Back in again once the timer has run out: the parked trailer, resting, is hitched and free to roll.
-        Assert.True(trailer.IsResting);
+        // Back in again once the timer has run out: the parked trailer is hitched and free to roll.
         Assert.True(yard.DriveUntil(() => trailer.attached, 10f, Key.S));
         Assert.Same(t, trailer.carController);
-        Assert.False(trailer.IsResting);
         Assert.False(trailer.rigid.IsKinematic);
     }
 
@@ -176,26 +174,22 @@ public class HitchingTests
         Assert.True(MathF.Abs(yard.Trailer.rigid.Velocity.Y) < 0.5f);
     }
 
-    [Fact]
-    public void An_unhitched_trailer_on_a_ten_degree_slope_stands_still_for_a_minute()
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void An_unhitched_trailer_on_a_slope_stands_still_for_a_minute_on_its_brakes(float degrees)
     {
-        const float degrees = 10f;
-        float rad = degrees * MathF.PI / 180f;
-        var size = new Vector3(14f, 0.6f, 30f);
-        // Mid-slope the surface stands half the slope's rise above the ground.
-        var placed = new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f + HitchingPlayground.TrailerRestHeight / MathF.Cos(rad), 0f);
-        using var yard = new VehicleYard(startEngine: false, build: _ =>
+        var placed = Vector3.Zero;
+        using var yard = VehicleYard.OnSlope(degrees, HitchingPlayground.TrailerRestHeight, (spot, lean) =>
         {
-            new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            HitchingPlayground.Slope("Slope", Vector3.Zero, size, degrees);
-            var trailer = HitchingPlayground.Trailer(placed + new Vector3(0f, 0.05f, 0f));
-            trailer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
+            placed = spot;
+            HitchingPlayground.Trailer(spot + new Vector3(0f, 0.05f, 0f)).Transform.Rotation = lean;
         });
         var trailer = yard.Trailer;
         Assert.True(Vector3.Distance(placed, trailer.Transform.Position) < 0.1f, $"settled at {trailer.Transform.Position}, not on its wheels at {placed}");
         var parked = trailer.Transform.Position;
         yard.Drive(60f, null);
-        Assert.True(Vector3.Distance(parked, trailer.Transform.Position) < 0.05f, $"crept {Vector3.Distance(parked, trailer.Transform.Position)} m");
-        Assert.True(trailer.IsResting);
+        Assert.True(Vector3.Distance(parked, trailer.Transform.Position) < 0.01f, $"crept {Vector3.Distance(parked, trailer.Transform.Position)} m");
+        Assert.False(trailer.rigid.IsKinematic); // the tyres hold it, not a freeze
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
@@ -21,6 +22,24 @@ internal sealed class VehicleYard : IDisposable
         if (!startEngine) return;
         Tractor.StartEngine();
         Host.RunSeconds(Tractor.StartDelay + 0.1f);
+    }
+
+    /// <summary>
+    /// Bare ground with a slope rising toward -Z on the origin; <paramref name="place"/> builds the
+    /// machine at the spot mid-slope where one resting <paramref name="restHeight"/> up stands on its wheels.
+    /// </summary>
+    public static VehicleYard OnSlope(float degrees, float restHeight, Action<Vector3, Quaternion> place, PhysicsMaterial? surface = null)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var size = new Vector3(14f, 0.6f, 40f);
+        // Mid-slope the surface stands half the slope's rise above the ground.
+        var spot = new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f + restHeight / MathF.Cos(rad), 0f);
+        return new VehicleYard(startEngine: false, build: _ =>
+        {
+            new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
+            HitchingPlayground.Slope("Slope", Vector3.Zero, size, degrees).GetComponent<BoxCollider>()!.Material = surface;
+            place(spot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad));
+        });
     }
 
     public HeadlessHost Host { get; }

@@ -30,7 +30,6 @@ public sealed class KitTrailer : Behaviour
     public AttachPoint? attachPoint;
 
     private readonly List<WheelCollider> wheels = new();
-    private float stillFor;
     private bool begun;
 
     /// <summary>Heard after the kit's attach steps (the game plays its sound and wakes the implement).</summary>
@@ -53,15 +52,6 @@ public sealed class KitTrailer : Behaviour
             return Scenes.MathX.Wrap180(yaw * 180f / MathF.PI);
         }
     }
-
-    /// <summary>Unhitched and come to rest: the body is held where it stands until hitched or bumped.</summary>
-    public bool IsResting { get; private set; }
-
-    /// <summary>Slower than this (m/s, and rad/s turning) counts as standing still.</summary>
-    public const float RestSpeed = 0.03f;
-
-    /// <summary>Seconds standing still before it rests.</summary>
-    public const float RestAfter = 1f;
 
     protected override void Awake()
     {
@@ -107,7 +97,6 @@ public sealed class KitTrailer : Behaviour
         attached = true;
         legs?.SetActive(false);
         vehicle.attachedTrailer = this;
-        Wake();
         VehicleSceneManager.Instance?.activePlayerCamera?.Reframe();
         Attached?.Invoke(vehicle);
         vehicle.attacher?.SceneObject.SetActive(false);
@@ -146,33 +135,6 @@ public sealed class KitTrailer : Behaviour
         if (vehicle is { IsDestroyed: false, attacher: { IsDestroyed: false } hitch }) hitch.SceneObject.SetActive(true);
     }
 
-    /// <summary>
-    /// Braked tyres alone let a parked trailer creep on a slope by a centimetre or two a second;
-    /// once it has stood still for a moment it is held there outright.
-    /// </summary>
-    private void RestingCheck(float dt)
-    {
-        if (attached || IsResting || rigid.IsKinematic) { stillFor = 0f; return; }
-        bool still = rigid.Velocity.Length() < RestSpeed && rigid.AngularVelocity.Length() < RestSpeed;
-        stillFor = still ? stillFor + dt : 0f;
-        if (stillFor < RestAfter) return;
-        IsResting = true;
-        rigid.IsKinematic = true;
-    }
-
-    private void Wake()
-    {
-        stillFor = 0f;
-        if (IsResting) IsResting = false;
-        rigid.IsKinematic = false;
-    }
-
-    /// <summary>Something moving runs into it: it is a free body again.</summary>
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (IsResting && collision.RigidBody is { IsKinematic: false }) Wake();
-    }
-
     protected override void Update()
     {
         if (timer > 0f) timer = MathF.Max(timer - Clock.DeltaTime, 0f);
@@ -183,7 +145,6 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
-        RestingCheck(Clock.FixedDeltaTime);
         // Hitched, it brakes with its vehicle; standing alone, it holds itself.
         float brake = attached && carController is { } v ? v.brakeInput * v.MaxBrakeTorque * 0.5f : detachedBrakeForce;
         foreach (var w in wheels)
