@@ -23,12 +23,6 @@ public static class GameContent
     /// <summary>The names <see cref="RegisterScenes"/> registers, in that order.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Array.ConvertAll(Scenes, s => s.Name);
 
-    /// <summary>
-    /// P wins a level and F loses it (a tester's shortcut). Off in the game; the command line's
-    /// --developer and the tests that play outcomes turn it on.
-    /// </summary>
-    public static bool DeveloperShortcuts { get; set; }
-
     public static void RegisterScenes(SceneManager scenes)
     {
         foreach (var (_, register) in Scenes) register(scenes);

@@ -1,7 +1,6 @@
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
@@ -22,7 +21,7 @@ internal static class GameStartup
         Network.Override = options.Network;
         LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig;
-        GameContent.DeveloperShortcuts = options.Developer;
+        DeveloperOptions.Shortcuts = options.Developer;
     }
 
     /// <summary>Registers every scene on a freshly started engine and loads the first one.</summary>

@@ -4,6 +4,7 @@ using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
+using Furrow.Game.Shell;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -52,7 +53,7 @@ public static class WillowCreekScene
         LevelHud.Build(spawner, SceneName);
         var refs = LevelTemplates.Register(ContentRegistry.Current);
         new SceneObject("LevelLoader").AddComponent(new LevelLoaderManager { farmingLevelRefs = refs, isFarming = true });
-        if (GameContent.DeveloperShortcuts) new SceneObject("Testing").AddComponent(new TestingGameOverState());
+        if (DeveloperOptions.Shortcuts) new SceneObject("Testing").AddComponent(new TestingGameOverState());
     }
 
     /// <summary>Looks over the yard until the farmer's own camera is there.</summary>

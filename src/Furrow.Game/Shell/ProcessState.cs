@@ -44,6 +44,7 @@ public static class ProcessState
         FarmerSelectionMenu.Reset();
 
         LoadingScreen.SecondsOverride = null;
+        DeveloperOptions.Shortcuts = false;
         UiSounds.Override = null;
         Wallet.View = null;
         RewardDay.Today = RewardDay.LocalToday;

@@ -2,7 +2,6 @@ using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Core.Profile;
 using Furrow.Content;
 using Furrow.Game.Autopilot;
-using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Tests.Road;
 using Furrow.Platform.Hosting;

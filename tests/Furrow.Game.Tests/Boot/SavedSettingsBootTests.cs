@@ -2,7 +2,6 @@ using Furrow.Game.Shell;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Save;
-using Furrow.Game.Menus;
 using Furrow.Game.Tests.Core;
 using Furrow.Platform.Rendering;
 

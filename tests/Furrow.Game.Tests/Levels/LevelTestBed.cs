@@ -6,7 +6,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
-using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
@@ -35,7 +34,6 @@ internal sealed class LevelTestBed : IDisposable
         DataFolder.Override(Folder);
         ProcessState.Reset();
         DataConstants.isFarmingMode = true;
-        GameContent.DeveloperShortcuts = false;
         Host = new HeadlessHost();
         Host.Scenes.LoadFrames = 3;
         GameContent.RegisterScenes(Host.Scenes);
@@ -54,7 +52,7 @@ internal sealed class LevelTestBed : IDisposable
     public string Folder { get; }
 
     /// <summary>The --developer shortcuts (P wins, F loses a level); set before the level opens.</summary>
-    public bool DeveloperShortcuts { get => GameContent.DeveloperShortcuts; set => GameContent.DeveloperShortcuts = value; }
+    public bool DeveloperShortcuts { get => DeveloperOptions.Shortcuts; set => DeveloperOptions.Shortcuts = value; }
 
     public HeadlessHost Host { get; }
 
@@ -125,7 +123,6 @@ internal sealed class LevelTestBed : IDisposable
         Input.ClearVirtualAxis(Input.Horizontal);
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
-        GameContent.DeveloperShortcuts = false;
         Host.Dispose();
         ProcessState.Reset();
         Application.UrlHandler = systemOpener;

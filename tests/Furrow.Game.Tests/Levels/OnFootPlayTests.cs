@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

@@ -1,6 +1,5 @@
 using Furrow.Game.Menus.Rewards;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 

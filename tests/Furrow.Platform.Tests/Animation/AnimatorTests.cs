@@ -1,4 +1,4 @@
-namespace Furrow.Platform.Tests.Animating;
+namespace Furrow.Platform.Tests.Animation;
 
 using System.Numerics;
 using Furrow.Platform.Animation;

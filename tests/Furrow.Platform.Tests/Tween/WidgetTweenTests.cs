@@ -4,7 +4,7 @@ using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Platform.Tests.Tweening;
+namespace Furrow.Platform.Tests.Tween;
 
 public class WidgetTweenTests
 {

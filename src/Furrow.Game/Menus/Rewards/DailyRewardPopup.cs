@@ -1,4 +1,3 @@
-using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

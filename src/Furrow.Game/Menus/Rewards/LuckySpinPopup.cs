@@ -1,5 +1,4 @@
 using Furrow.Game.Core.Profile;
-using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Logging;

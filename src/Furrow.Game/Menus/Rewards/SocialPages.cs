@@ -1,5 +1,4 @@
 using Furrow.Game.Core.Profile;
-using Furrow.Game.Core;
 
 namespace Furrow.Game.Menus.Rewards;
 
