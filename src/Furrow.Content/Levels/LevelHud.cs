@@ -111,6 +111,7 @@ public static class LevelHud
         g.vehicleEnterButton = enter;
 
         o.AddComponent(g);
+        Fields.FieldCard.Build(root, g);
         o.SetActive(false);
         return g;
     }
