@@ -53,6 +53,7 @@ public static class LevelTemplates
 
         if (plan.Nests is { } nests) Nests(root, nests);
         else Goal(root, plan.Goal);
+        Fields.FieldLevels.Lay(root, plan.Number);
         return root;
     }
 
