@@ -64,3 +64,33 @@ public class FieldPlotTests
         Assert.IsType<MeshRenderer>(setup.mask.GetComponent<MeshRenderer>());
     }
 }
+
+/// <summary>The water tank over young wheat: the spray wets the soil and the wheat it touches grows.</summary>
+public class WateringTests
+{
+    [Fact]
+    public void Young_wheat_under_the_spray_grows_to_full_wheat_and_the_rest_waits()
+    {
+        using var yard = new FieldYard(Implements.Build("water tank"), PaintChannel.Wet, new Vector3(200f, 0f, 0f));
+        var plan = new FieldPlan("Young wheat", new Vector2(0f, -12f), new Vector2(24f, 30f), 0f, CropType.Wheat, FieldStage.Sprouting, PaintChannel.Wet, "Us");
+        var setup = FieldPlot.Build(new SceneObject("Level"), plan);
+        yard.Host.RunFrame();
+        yard.StartEngine();
+        yard.Implement.DOTask();
+        yard.Pedal(0.6f);
+        yard.Host.RunSeconds(6f);
+        yard.Pedal(0f);
+        yard.Host.RunSeconds(3f);
+
+        Assert.True(setup.mask!.PaintedCells(PaintChannel.Wet) > 0, "the spray left no wet soil");
+        var grown = setup.cells.Where(c => c.fertilizeWheat!.SceneObject.ActiveSelf).ToArray();
+        Assert.NotEmpty(grown);
+        Assert.All(grown, c =>
+        {
+            Assert.Equal(0f, c.fertilizeWheat!.LocalPosition.Y, 3);
+            Assert.False(c.waterWheat!.SceneObject.ActiveSelf);
+            Assert.True(MathF.Abs(c.Transform.Position.X) < 4f, $"wheat grew at x {c.Transform.Position.X}, away from the spray");
+        });
+        Assert.Contains(setup.cells, c => !c.fertilizeWheat!.SceneObject.ActiveSelf && c.waterWheat!.SceneObject.ActiveSelf);
+    }
+}
