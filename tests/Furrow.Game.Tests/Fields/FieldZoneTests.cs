@@ -16,10 +16,7 @@ public class FieldZoneTests
     {
         // The zone lies ahead of the tractor; it drives through and backs into it again.
         using var yard = new FieldYard(Implements.Build("cultivator"), PaintChannel.Cultivated, new Vector3(200f, 0f, 0f));
-        var zone = new SceneObject("Field zone") { Transform = { Position = new Vector3(0f, 0f, -25f) } };
-        zone.AddComponent(new BoxCollider { Size = new Vector3(20f, 4f, 12f), Center = new Vector3(0f, 2f, 0f), IsTrigger = true });
-        var field = zone.AddComponent(new TaskField());
-        yard.Host.RunFrame();
+        var field = ZoneAhead(yard);
         yard.StartEngine();
         yard.Pedal(1f);
         Assert.True(yard.Host.RunUntil(() => yard.TaskButton.Visible, 10f), "the task button never showed in the field");
@@ -45,10 +42,7 @@ public class FieldZoneTests
     public void A_field_done_by_its_fill_counter_stops_answering_the_tractor()
     {
         using var yard = new FieldYard(Implements.Build("cultivator"), PaintChannel.Cultivated, new Vector3(200f, 0f, 0f));
-        var zone = new SceneObject("Field zone") { Transform = { Position = new Vector3(0f, 0f, -25f) } };
-        zone.AddComponent(new BoxCollider { Size = new Vector3(20f, 4f, 12f), Center = new Vector3(0f, 2f, 0f), IsTrigger = true });
-        var field = zone.AddComponent(new TaskField());
-        yard.Host.RunFrame();
+        var field = ZoneAhead(yard);
         yard.Bar.counterFill!.Requirement = 90f;
         yard.PaintShare(0.9f, PaintChannel.Cultivated);
         yard.Host.RunFrame();
@@ -58,6 +52,16 @@ public class FieldZoneTests
         yard.Pedal(1f);
         yard.Host.RunSeconds(5f);
         Assert.False(yard.TaskButton.Visible);
+    }
+
+    /// <summary>A field zone 20 m by 12 m, its near edge 19 m ahead of the tractor.</summary>
+    private static TaskField ZoneAhead(FieldYard yard)
+    {
+        var zone = new SceneObject("Field zone") { Transform = { Position = new Vector3(0f, 0f, -25f) } };
+        zone.AddComponent(new BoxCollider { Size = new Vector3(20f, 4f, 12f), Center = new Vector3(0f, 2f, 0f), IsTrigger = true });
+        var field = zone.AddComponent(new TaskField());
+        yard.Host.RunFrame();
+        return field;
     }
 
     [Theory]
