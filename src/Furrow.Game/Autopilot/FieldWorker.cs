@@ -31,7 +31,9 @@ public sealed class FieldWorker : ILevelBrain
 
     public string Task => "work the field in rows with the implement";
 
-    public bool Fits(LevelView view) => view.Field is not null && view.Tractor is { Towing: true, Done: false };
+    /// <summary>Once the tractor towing its implement is on the field; and then until the job is done, turns off the edge too.</summary>
+    public bool Fits(LevelView view) =>
+        view.Field is { } field && view.Tractor is { Towing: true, Done: false } tractor && (path.Count > 0 || field.Contains(tractor.Position, 1f));
 
     public string? Play(LevelView view, AutopilotHands hands)
     {

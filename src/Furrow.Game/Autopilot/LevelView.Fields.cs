@@ -8,8 +8,13 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Autopilot;
 
-/// <summary>A field the level shows: its ground rectangle (axis-aligned) and whether the tractor is in it.</summary>
-public readonly record struct FieldView(Vector2 Min, Vector2 Max);
+/// <summary>A field the level shows: its ground rectangle (axis-aligned).</summary>
+public readonly record struct FieldView(Vector2 Min, Vector2 Max)
+{
+    /// <summary>The point lies on the field, at least <paramref name="inset"/> metres in from its edge.</summary>
+    public bool Contains(Vector3 point, float inset = 0f) =>
+        point.X >= Min.X + inset && point.X <= Max.X - inset && point.Z >= Min.Y + inset && point.Z <= Max.Y - inset;
+}
 
 /// <summary>The driven tractor as a driver knows it: where, which way, how fast, and what it pulls.</summary>
 public readonly record struct TractorView(Vector3 Position, Vector3 Forward, float Speed, bool Towing, bool Working, bool Done, float WorkingWidth);
