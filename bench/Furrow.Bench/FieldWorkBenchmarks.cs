@@ -97,8 +97,8 @@ internal sealed class FieldBench
         var o = new SceneObject("Field");
         o.AddComponent(new MeshRenderer(Mesh.Plane(metres, metres), new Material(Color.White)));
         Field = o.AddComponent(new PaintableTexture(cells, cells));
-        var implement = new SceneObject("Towed");
-        var cultivator = ImplementParts.Cultivator(implement, Vector3.Zero);
+        var parts = new SceneObject("Working Parts");
+        var cultivator = parts.AddComponent(ImplementParts.Cultivator(parts, Vector3.Zero));
         cultivator.SetOpenedState();
         painter = cultivator.SceneObject.GetComponentInChildren<Painter>()!;
         painter.Width = brush;

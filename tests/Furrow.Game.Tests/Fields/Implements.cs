@@ -19,11 +19,16 @@ internal static class Implements
     };
 
     /// <summary>The implement, raised: nothing paints until its task button lowers it.</summary>
-    public static Func<SceneObject, FieldImplement> Build(string name) => towed => name switch
+    public static Func<SceneObject, FieldImplement> Build(string name) => towed =>
     {
-        "cultivator" => ImplementParts.Cultivator(towed, WorkingPart),
-        "seed drill" => ImplementParts.SeedDrill(towed, WorkingPart),
-        "water tank" => ImplementParts.WaterTank(towed, WorkingPart),
-        _ => throw new ArgumentException(name),
+        var parts = new SceneObject("Working Parts", towed);
+        FieldImplement implement = name switch
+        {
+            "cultivator" => ImplementParts.Cultivator(parts, WorkingPart),
+            "seed drill" => ImplementParts.SeedDrill(parts, WorkingPart),
+            "water tank" => ImplementParts.WaterTank(parts, WorkingPart),
+            _ => throw new ArgumentException(name),
+        };
+        return parts.AddComponent(implement);
     };
 }
