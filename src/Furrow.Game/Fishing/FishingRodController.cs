@@ -160,6 +160,11 @@ public sealed class FishingRodController : Behaviour
             return;
         }
         controls?.ShowCastButton(true);
+        if (fishmanager is not { endless: true }) return;
+        // In the open world the rod goes away after each catch: walk on, or cast again.
+        Enabled = false;
+        controls?.ShowJoystick(true);
+        HudMenuManager.instance?.gameplayMenu?.ShowMinimap(true);
     }
 
     public void SetRodPositionIdel() =>
