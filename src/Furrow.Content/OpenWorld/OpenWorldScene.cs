@@ -40,8 +40,12 @@ public static class OpenWorldScene
         DataConstants.openWorld = true;
         DataConstants.isTaskMode = false;
 
+        // The route line first: the jetty's fishing spot makes itself its target.
+        var routeLine = new SceneObject("Route Line");
+        routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
+        routeLine.AddComponent(new PathDrawer());
         var valley = Valley.Build();
-        NavMesh.Bake(Bounds, 1f, WillowCreekScene.NavAgentRadius);
+        NavMesh.Bake(Bounds, WillowCreekScene.NavCellSize, WillowCreekScene.NavAgentRadius);
 
         var spawner = new SceneObject("PlayerSpawner").AddComponent(new PlayerSpanwer
         {
@@ -49,10 +53,6 @@ public static class OpenWorldScene
             farmerCamera = FarmerTemplates.FarmerCamera(),
             fisherManCamera = FarmerTemplates.FarmerCamera(),
         });
-        var routeLine = new SceneObject("Route Line");
-        routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
-        routeLine.AddComponent(new PathDrawer());
-
         var hud = LevelHud.Build(spawner, SceneName);
         var spawn = new SceneObject("Player Spawn", valley);
         spawn.Transform.Position = ValleyGround.On(ValleyGround.Spawn) + new Vector3(0f, 0.1f, 0f);

@@ -20,7 +20,7 @@ namespace Furrow.Content.OpenWorld;
 /// </summary>
 public static class Valley
 {
-    public const float JettyYaw = 220f, JettyLength = 14f;
+    public const float JettyYaw = 220f, JettyLength = 14f, JettyWidth = 3.2f;
 
     private static readonly Color Wood = Color.FromHex(0x9A6B3F);
     private static readonly Color Wall = Color.FromHex(0xF3E6C8);
@@ -72,16 +72,16 @@ public static class Valley
         float deckY = ValleyGround.Height(root.X, root.Y) + 0.15f;
         var middle = new Vector3(root.X, deckY, root.Y) + along * (JettyLength / 2f);
         var planks = new Material(Wood, ShowcaseTextures.Planks) { TextureScale = new Vector2(0.5f), Name = "Jetty planks" };
-        var deck = b.Box("Jetty", new Vector3(2.4f, 0.3f, JettyLength), planks, middle - new Vector3(0f, 0.15f, 0f), new Vector3(0f, JettyYaw, 0f));
-        deck.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.3f, JettyLength) });
+        var deck = b.Box("Jetty", new Vector3(JettyWidth, 0.3f, JettyLength), planks, middle - new Vector3(0f, 0.15f, 0f), new Vector3(0f, JettyYaw, 0f));
+        deck.AddComponent(new BoxCollider { Size = new Vector3(JettyWidth, 0.3f, JettyLength) });
         var post = ModelBuilder.Paint(Wood.Scaled(0.7f), 0.05f);
         for (int i = 0; i <= 4; i++)
-            foreach (float side in new[] { -1.1f, 1.1f })
+            foreach (float side in new[] { -JettyWidth / 2f + 0.1f, JettyWidth / 2f - 0.1f })
             {
                 var p = new Vector3(root.X, 0f, root.Y) + along * (i * JettyLength / 4f) + new Vector3(along.Z, 0f, -along.X) * side;
                 b.Cylinder("Post", 0.12f, 3f, post, p with { Y = deckY - 1.2f }, segments: 6);
             }
-        MapShapes.Add(new MapShape(new Vector2(middle.X, middle.Z), new Vector2(2.4f, JettyLength), JettyYaw, UiColor.Hex(0x9A6B3F)));
+        MapShapes.Add(new MapShape(new Vector2(middle.X, middle.Z), new Vector2(JettyWidth, JettyLength), JettyYaw, UiColor.Hex(0x9A6B3F)));
         FishingPoint = new Vector3(root.X, deckY, root.Y) + along * (JettyLength - 1.5f);
 
         // A low wall of water keeps walkers out of the lake, open where the jetty meets the shore.
@@ -100,11 +100,21 @@ public static class Valley
             piece.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.6f, width), Center = new Vector3(0f, 0.8f, 0f) });
             piece.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(1f, 1.6f, width), Center = new Vector3(0f, 0.8f, 0f) });
         }
-        // The jetty's rails keep the farmer on its planks.
-        foreach (float side in new[] { -1.35f, 1.35f })
+        // The jetty's rails keep the farmer on its planks, and two short walls close the shore beside it.
+        var across = new Vector3(along.Z, 0f, -along.X);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var c = new Vector3(at.X, 0f, at.Y) - along * (ValleyGround.LakeRadius + 2.5f) + across * (side * (JettyWidth / 2f + 1.45f));
+            var closer = new SceneObject("Shore", walls) { Layer = Layers.NameToLayer("Water") };
+            closer.Transform.Position = c with { Y = ValleyGround.Height(c.X, c.Z) };
+            closer.Transform.EulerAngles = new Vector3(0f, JettyYaw, 0f);
+            closer.AddComponent(new BoxCollider { Size = new Vector3(2.6f, 1.6f, 1f), Center = new Vector3(0f, 0.8f, 0f) });
+            closer.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(2.6f, 1.6f, 1f), Center = new Vector3(0f, 0.8f, 0f) });
+        }
+        foreach (float side in new[] { -JettyWidth / 2f - 0.15f, JettyWidth / 2f + 0.15f })
         {
             var rail = new SceneObject("Rail", walls) { Layer = Layers.NameToLayer("Water") };
-            rail.Transform.Position = middle + new Vector3(along.Z, 0f, -along.X) * side + along * 2.5f;
+            rail.Transform.Position = middle + across * side + along * 2.5f;
             rail.Transform.EulerAngles = new Vector3(0f, JettyYaw, 0f);
             rail.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 1.2f, JettyLength - 5f), Center = new Vector3(0f, 0.6f, 0f) });
             rail.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(0.3f, 1.2f, JettyLength - 5f), Center = new Vector3(0f, 0.6f, 0f) });
@@ -117,7 +127,6 @@ public static class Valley
         // Fishing at the jetty's end: the lake never runs out of fish.
         var spot = new SceneObject("Fishing Spot", valley);
         spot.Transform.Position = FishingPoint;
-        spot.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 3f, 3f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
         spot.AddComponent(new FishingSpot());
         spot.AddComponent(new PathTargets());
         new SceneObject("Lake Fish", valley).AddComponent(new FishesManager
