@@ -47,12 +47,13 @@ public static class FishingLevel
         deck.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 0.25f, JettyLength) });
 
         var right = new Vector3(-along.Z, 0f, along.X);
-        Bucket(root, stand + right * 0.75f - along * 0.3f);
+        var bucket = Bucket(root, stand + right * 0.75f - along * 0.3f);
 
         var fishes = new SceneObject("Fishes", root).AddComponent(new FishesManager
         {
             spawnedFishes = [FishTemplates.Of(FishTemplates.Perch), FishTemplates.Of(FishTemplates.Trout), FishTemplates.Of(FishTemplates.Carp)],
             completeText = "Three fish for the farm's lunch!",
+            bucket = bucket.Transform,
         });
         _ = fishes;
         root.AddComponent(new PondLine { length = PondLine });
@@ -73,7 +74,8 @@ public static class FishingLevel
         b.Cylinder("Tin", 0.26f, 0.42f, tin, new Vector3(0f, 0.21f, 0f), segments: 14);
         b.Cylinder("Water", 0.23f, 0.02f, ModelBuilder.Paint(Color.FromHex(0x4FA3D8), 0.9f), new Vector3(0f, 0.38f, 0f), segments: 14);
         b.Box("Handle", new Vector3(0.54f, 0.03f, 0.03f), ModelBuilder.Paint(Color.FromHex(0x7A848A), 0.6f), new Vector3(0f, 0.5f, 0f));
-        b.Root.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.4f, 0.5f), Center = new Vector3(0f, 0.2f, 0f) });
+        // Only its floor is solid, so a fish falls in.
+        b.Root.AddComponent(new BoxCollider { Size = new Vector3(0.46f, 0.06f, 0.46f), Center = new Vector3(0f, 0.03f, 0f) });
         return b.Root;
     }
 

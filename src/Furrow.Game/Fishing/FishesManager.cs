@@ -22,6 +22,9 @@ public sealed class FishesManager : Behaviour
     /// </summary>
     public bool endless;
 
+    /// <summary>Where a landed fish goes: the drop lets it fall in from just above.</summary>
+    public Transform? bucket;
+
     /// <summary>The task-complete card's text when the last fish is in the bucket.</summary>
     public string completeText = "";
 

@@ -21,6 +21,9 @@ public sealed class FishingRodController : Behaviour
     /// <summary>Seconds from the float landing to the bite.</summary>
     public const float BiteSeconds = 2f;
 
+    /// <summary>How far round from behind the camera looks at the fisherman.</summary>
+    public const float SideViewDegrees = -65f;
+
     public static readonly Vector3 FishDropEuler = new(0f, 0f, 116.62f);
 
     public Animator? animFish;
@@ -63,6 +66,19 @@ public sealed class FishingRodController : Behaviour
         if (GetComponent<CharacterWalkAnimation>() is { } walk) walk.Enabled = false;
         fishmanager = FishesManager.instance;
         HudMenuManager.instance?.gameplayMenu?.ShowMinimap(false);
+        StartRoutine(FrameTheFisherman());
+    }
+
+    /// <summary>The camera swings round to his side, where the rod and the line show against the water.</summary>
+    private IEnumerator FrameTheFisherman()
+    {
+        yield return null;
+        yield return null;
+        if (HudMenuManager.instance?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } cam)
+        {
+            cam.Yaw = MathX.Wrap360(ThirdPersonCamera.YawBehind(Transform) + SideViewDegrees);
+            cam.Pitch = 14f;
+        }
     }
 
     protected override void OnDisable()
@@ -143,6 +159,8 @@ public sealed class FishingRodController : Behaviour
         if (fishmanager?.currentFish is { IsDestroyed: false } fish)
         {
             fish.SetParent(null);
+            // The drop swings the fish over the bucket: let it go right above it.
+            if (fishmanager.bucket is { } bucket) fish.Transform.Position = bucket.Position + new Vector3(0f, 0.75f, 0f);
             if (fish.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
             if (fish.GetComponent<Animation>() is { } wriggle) wriggle.Enabled = false;
             fish.Transform.Rotation = MathX.FromEulerDegrees(FishDropEuler);
