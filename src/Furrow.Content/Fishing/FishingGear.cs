@@ -57,13 +57,16 @@ public static class FishingGear
 
         var line = new SceneObject("Fishing Line", rod);
         line.AddComponent(new LineRenderer { Color = Color.FromHex(0xF4F4F0), UseWorldSpace = true, Alignment = LineAlignment.FacingCamera });
-        line.AddComponent(new RopeController
+        var rope = line.AddComponent(new RopeController
         {
             whatTheRopeIsConnectedTo = tip.Transform,
             whatIsHangingFromTheRope = hookPoint.Transform,
             ropeLength = LineLength,
             lineWidth = 0.03f,
         });
+        // The tester's keyboard rod, with the developer's shortcuts only.
+        if (Furrow.Game.Shell.DeveloperOptions.Shortcuts)
+            line.AddComponent(new FishingController { ropeController = rope, fishPrefab = FishTemplates.Of(FishTemplates.Perch) });
 
         var animated = model.SceneObject;
         var animator = animated.AddComponent(new Animator(FarmerController()));
