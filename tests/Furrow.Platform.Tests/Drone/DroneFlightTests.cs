@@ -81,7 +81,7 @@ public sealed class DroneFlightTests : IDisposable
     }
 
     [Fact]
-    public void It_flies_where_it_leans_turns_on_the_stick_and_tops_out_at_a_steady_speed()
+    public void It_flies_where_it_leans_tops_out_at_a_steady_speed_stops_when_let_go_and_turns_on_the_stick()
     {
         Fly(1f);
         var start = drone.Transform.Position;
@@ -91,6 +91,12 @@ public sealed class DroneFlightTests : IDisposable
         Assert.True(MathF.Abs(flown.X) < 1f);
         Assert.InRange(drone.Body!.Velocity.Length(), 6f, 12f);
         Assert.Equal(5f, drone.Transform.Position.Y, 0.5f);
+
+        // Let go, it leans back against the drift and stands still within a few metres.
+        var letGo = drone.Transform.Position;
+        Fly(4f);
+        Assert.True(drone.Body.Velocity.Length() < 0.2f, $"still drifting at {drone.Body.Velocity}");
+        Assert.InRange(Vector3.Distance(letGo, drone.Transform.Position), 1f, 12f);
 
         Fly(1f, null, Key.D);
         var f = drone.Transform.Forward;

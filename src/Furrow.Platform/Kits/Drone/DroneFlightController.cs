@@ -8,7 +8,8 @@ namespace Furrow.Platform.Kits.Drone;
 /// Flies a rigid body as a four-rotor drone. The rotors' thrust points along the body's up: the
 /// controller tilts the body toward where the pilot flies (forward and sideways speed come from
 /// the tilt), turns it about the vertical, and sets the thrust so that it climbs or sinks at the
-/// pilot's rate. With the lift stick let go it holds the height it was let go at. It never rises
+/// pilot's rate. With the lift stick let go it holds the height it was let go at; with the flying
+/// stick let go it leans back against its drift and stops. It never rises
 /// above <see cref="MaxHeight"/>, and tells <see cref="AtCeiling"/> every step it is up there.
 /// </summary>
 public class DroneFlightController : Behaviour
@@ -46,6 +47,9 @@ public class DroneFlightController : Behaviour
 
     /// <summary>Air drag on the horizontal speed (per second); with <see cref="MaxTilt"/> it sets the top speed.</summary>
     public float HorizontalDrag { get; set; } = 0.5f;
+
+    /// <summary>With the stick let go it leans against its drift to stop (per second): it holds its place as well as its height.</summary>
+    public float BrakeGain { get; set; } = 1.6f;
 
     /// <summary>The strongest thrust the rotors give, as an acceleration (m/s²).</summary>
     public float MaxThrust { get; set; } = 22f;
@@ -130,8 +134,16 @@ public class DroneFlightController : Behaviour
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : -Vector3.UnitZ;
         var right = new Vector3(-heading.Z, 0f, heading.X);
         float tan = MathF.Tan(Math.Clamp(MaxTilt, 0f, 60f) * MathX.Deg2Rad);
-        var wantedUp = Vector3.Normalize(Vector3.UnitY + heading * (Math.Clamp(input.Forward, -1f, 1f) * tan)
-            + right * (Math.Clamp(input.Strafe, -1f, 1f) * tan));
+        Vector3 lean3;
+        if (MathF.Abs(input.Forward) < 0.05f && MathF.Abs(input.Strafe) < 0.05f)
+        {
+            // Let go: lean against the drift until it stands still.
+            var brake = -flat * (BrakeGain / MathF.Max(0.1f, -Platform.Physics.Physics.Gravity.Y));
+            float len = brake.Length();
+            lean3 = len > tan ? brake * (tan / len) : brake;
+        }
+        else lean3 = heading * (Math.Clamp(input.Forward, -1f, 1f) * tan) + right * (Math.Clamp(input.Strafe, -1f, 1f) * tan);
+        var wantedUp = Vector3.Normalize(Vector3.UnitY + lean3);
         var spin = body.AngularVelocity;
         var tiltSpin = spin with { Y = 0f };
         var lean = Vector3.Cross(up, wantedUp) * TiltStiffness - tiltSpin * TiltDamping;
