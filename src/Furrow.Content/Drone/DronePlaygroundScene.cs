@@ -78,11 +78,14 @@ public sealed class TakeOffAtStart : Behaviour
 {
     public DronePad? pad;
     private float climb = 1.2f;
+    private bool tookOff;
 
     protected override void Update()
     {
         if (pad is null) return;
-        if (!pad.IsFlying) pad.TakeOff();
+        // Once, after every pad has set itself up.
+        if (!tookOff) pad.TakeOff();
+        tookOff = true;
         if (climb <= 0f || pad.drone?.droneMovement is not { } flight) return;
         // A short climb off the pad, then it hovers for the pilot.
         climb -= Platform.Timing.Clock.DeltaTime;
