@@ -51,8 +51,9 @@ public static class DroneModel
         var volume = new SceneObject("Pick-up Volume", root);
         volume.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.4f, 1.6f), IsTrigger = true });
-        var carry = new SceneObject("Carry Point", hook.Root);
-        carry.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        // Not under the hook: a spray drone flies without it and carries its tank at the belly.
+        var carry = new SceneObject("Carry Point", root);
+        carry.AddComponent(new CarryPoint { hookTip = hook.Root.Transform, tipOffset = new Vector3(0f, -0.5f, 0f), belly = new Vector3(0f, -0.6f, 0f) });
 
         var sparks = new Template("Spark", SparkEffect);
         root.AddComponent(new DroneCollision { sparks = sparks });
@@ -108,5 +109,28 @@ public static class DroneModel
         var b = new ModelBuilder("Flash", o);
         b.Sphere("Flash", 0.08f, Spark, Vector3.Zero, segments: 6).GetComponent<MeshRenderer>()!.CastShadows = false;
         return o;
+    }
+}
+
+/// <summary>Where a carried item hangs: at the hook's tip while the hook is out, under the belly otherwise.</summary>
+public sealed class CarryPoint : Behaviour
+{
+    public Transform? hookTip;
+    public Vector3 tipOffset;
+    public Vector3 belly;
+
+    protected override void Update() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (hookTip is { SceneObject.ActiveInHierarchy: true } tip)
+            Transform.SetPositionAndRotation(tip.TransformPoint(tipOffset), tip.Rotation);
+        else
+        {
+            Transform.LocalPosition = belly;
+            Transform.LocalRotation = Quaternion.Identity;
+        }
     }
 }

@@ -86,9 +86,16 @@ public sealed class DronePickableItem : Behaviour
                 TogglePhysicsComponents(true);
                 break;
             case DropZoneType.Place:
-                if (rigid is not null) rigid.IsKinematic = true;
-                SetColliders(true);
                 PutAt(zone);
+                if (rigid is not null)
+                {
+                    // Held still where it is put, solid for what bumps into it.
+                    rigid.IsKinematic = true;
+                    rigid.Enabled = true;
+                    rigid.Position = Transform.Position;
+                    rigid.Rotation = Transform.Rotation;
+                }
+                SetColliders(true);
                 break;
             default:
                 PutAt(zone);
@@ -103,16 +110,21 @@ public sealed class DronePickableItem : Behaviour
         Transform.SetParent(zone.itemPlace ?? zone.Transform, keepWorld: false);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = Vector3.Zero;
-        if (rigid is not null) rigid.Position = Transform.Position;
     }
 
     public void TogglePhysicsComponents(bool enablePhysics)
     {
         if (rigid is not null)
         {
-            // The body takes up where the hook carried it.
-            if (enablePhysics) { rigid.Position = Transform.Position; rigid.Rotation = Transform.Rotation; }
             rigid.IsKinematic = !enablePhysics;
+            // A body does not ride along with a parent: while carried it is switched off and the
+            // item goes where the hook takes it; switched on, it takes up from there.
+            rigid.Enabled = enablePhysics;
+            if (enablePhysics)
+            {
+                rigid.Position = Transform.Position;
+                rigid.Rotation = Transform.Rotation;
+            }
         }
         SetColliders(enablePhysics);
     }

@@ -65,6 +65,11 @@ public sealed class DroneDeliveryTests : IDisposable
         Assert.False(parcel.particle.ActiveSelf);
         Assert.Equal(MachineType.Delivery, parcel.connectedToDrone);
         Assert.All(zones, z => Assert.True(z.IsOpen));
+        // It hangs under the drone on the hook and goes where the drone goes.
+        FlyTo(parcel.Transform.Position + new Vector3(0f, 0f, -6f), 4f);
+        var below = drone.Transform.Position - parcel.Transform.Position;
+        Assert.InRange(below.Y, 1.2f, 2.6f);
+        Assert.True((below with { Y = 0f }).Length() < 0.8f, $"the parcel hangs {below} from the drone");
 
         // Outside a zone the task button is not offered and does nothing.
         Assert.False(canvas.doDroneTaskButton!.Visible);
