@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Navigation;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
@@ -16,13 +17,13 @@ public sealed class DeliveryBrain : ILevelBrain
 {
     public const float PatienceSeconds = 90f;
 
-    /// <summary>Height to fly at between places: over the roofs.</summary>
+    /// <summary>Height to fly at between places, over the higher of the ground below and the place ahead: over the roofs.</summary>
     public const float CruiseHeight = 7f;
 
-    /// <summary>Height over a parcel at which the hook's volume takes it.</summary>
-    public const float PickUpHeight = 1.6f;
+    /// <summary>Height over a parcel's middle at which the hook's volume takes it.</summary>
+    public const float PickUpHeight = 1.4f;
 
-    /// <summary>Height over a drop zone to deliver from.</summary>
+    /// <summary>Height over a drop zone's ground to deliver from.</summary>
     public const float DropHeight = 3f;
 
     private readonly List<Key> keys = new();
@@ -73,13 +74,13 @@ public sealed class DeliveryBrain : ILevelBrain
         if (!d.Carrying)
         {
             if (Nearest(d.Drone.Position, d.Parcels) is not { } parcel) { LetGo(hands); return "no parcel waits to be picked up"; }
-            Fly(hands, d, parcel, Near(d, parcel, 2f) ? PickUpHeight : CruiseHeight);
+            Fly(hands, d, parcel, Near(d, parcel, 2f) ? parcel.Y + PickUpHeight : Cruise(d, parcel));
             return null;
         }
         if (Nearest(d.Drone.Position, d.OpenZones) is not { } zone) { LetGo(hands); return "no drop zone is open"; }
         bool over = Near(d, zone, 2.5f);
-        Fly(hands, d, zone, over ? DropHeight : CruiseHeight);
-        if (over && d.Task is { } task && DroneStick.There(d.Drone, d.Velocity, zone, DropHeight, 2f)) TapOnce(task, hands, now);
+        Fly(hands, d, zone, over ? zone.Y + DropHeight : Cruise(d, zone));
+        if (over && d.Task is { } task && DroneStick.There(d.Drone, d.Velocity, zone, zone.Y + DropHeight, 2f)) TapOnce(task, hands, now);
         return null;
     }
 
@@ -88,8 +89,16 @@ public sealed class DeliveryBrain : ILevelBrain
         foreach (var k in keys) hands.Release(k);
         // Climb out before flying off; flying level once high enough.
         DroneStick.Keys(d.Drone, d.Velocity, spot, height, keys);
-        if (d.Drone.Position.Y < MathF.Min(height, CruiseHeight) - 2.5f && !Near(d, spot, 2f)) keys.RemoveAll(k => k is Key.W);
+        if (d.Drone.Position.Y < height - 2.5f && !Near(d, spot, 2f)) keys.RemoveAll(k => k is Key.W);
         foreach (var k in keys) hands.Hold(k);
+    }
+
+    /// <summary>The height to cross to a place at: over it, and over the ground under the drone now.</summary>
+    private static float Cruise(LevelView.DroneSight d, Vector3 spot)
+    {
+        // From below the drone's own skids, so the ray meets only the ground.
+        float ground = Physics.Raycast(d.Drone.Position - new Vector3(0f, 0.8f, 0f), -Vector3.UnitY, out var hit, 200f) ? hit.Point.Y : spot.Y;
+        return MathF.Max(spot.Y, ground) + CruiseHeight;
     }
 
     private static bool Near(LevelView.DroneSight d, Vector3 spot, float reach) => ((spot - d.Drone.Position) with { Y = 0f }).Length() < reach;

@@ -54,7 +54,8 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
-    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4));
+    // The duck level is herded, not walked: its own test plays it.
+    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => i != Content.Animals.DuckLevel.Number - 1));
 
     /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
     [Theory]
