@@ -35,7 +35,8 @@ public static class DroneHud
         canvas.doDroneTaskButton = task;
 
         var fly = root.Add(new Button("Fly", "Fly") { Icon = IconKind.Drone, Color = UiPalette.Leaf });
-        fly.Place(Anchor.BottomRight, new Vector2(-80f, -300f), new Vector2(200f, 170f));
+        // Above the on-foot panel's buttons, which stay on screen while the farmer is on the pad.
+        fly.Place(Anchor.BottomRight, new Vector2(-80f, -500f), new Vector2(200f, 150f));
         canvas.flyButton = fly;
 
         var land = root.Add(new Button("Land", "Land") { Icon = IconKind.Home, Color = UiPalette.Tomato });

@@ -41,11 +41,11 @@ public static class DroneSite
         stand.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 2.5f, 3.6f), Center = new Vector3(0f, 1.4f, 0f), IsTrigger = true });
 
         var canvas = DroneHud.Build(name + " HUD");
-        var drone = DroneModel.Build(at + new Vector3(0f, 0.75f, 0f), maxHeight, canvas);
+        var drone = DroneModel.Build(at + new Vector3(0f, 0.6f, 0f), maxHeight, canvas);
         var padBehaviour = stand.AddComponent(new DronePad
         {
             drone = drone, canvas = canvas, task = task,
-            droneCamera = drone.droneCamera!.SceneObject, restOffset = new Vector3(0f, 0.75f, 0f),
+            droneCamera = drone.droneCamera!.SceneObject, restOffset = new Vector3(0f, 0.6f, 0f),
         });
         canvas.flyButton!.onClick.AddListener(padBehaviour.TakeOff);
         canvas.landButton!.onClick.AddListener(padBehaviour.Land);

@@ -4,6 +4,7 @@ using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Drone;
 
@@ -24,7 +25,7 @@ public sealed class DronePad : Behaviour
     /// <summary>The kind of task flown from here: Delivery, or Water, Fertilizer or Pesticide.</summary>
     public MachineType task = MachineType.Delivery;
 
-    /// <summary>Where the drone rests, above the pad.</summary>
+    /// <summary>Where the drone rests on the pad, its skids on the slab.</summary>
     public Vector3 restOffset = new(0f, 0.6f, 0f);
 
     private ThirdPersonController? farmerOnPad;
@@ -45,6 +46,7 @@ public sealed class DronePad : Behaviour
             flight.canControl = false;
             flight.AtCeiling += OnCeiling;
         }
+        Park();
         if (drone.droneController is { } controller) controller.Delivered += _ => canvas?.ShowDeliveries(controller.deliveries);
         canvas?.ShowDeliveries(0);
     }
@@ -95,6 +97,7 @@ public sealed class DronePad : Behaviour
         if (pilot is not null) pilot.InputEnabled = false;
         if (drone.droneMovement is { } flight)
         {
+            if (flight.Body is { } body) body.IsKinematic = false;
             flight.canControl = true;
             flight.HoldHere();
         }
@@ -104,9 +107,20 @@ public sealed class DronePad : Behaviour
         if (canvas is not null)
         {
             canvas.drone = drone;
+            if (canvas.doDroneTaskButton is Button task) task.Text = this.task == MachineType.Delivery ? "Drop" : "Spray";
             canvas.ShowFlyButton(false);
             canvas.ShowFlight(true);
         }
+    }
+
+    /// <summary>Puts the drone on the pad, held still with its rotors idling.</summary>
+    private void Park()
+    {
+        if (drone?.droneMovement?.Body is not { } body) return;
+        body.IsKinematic = true;
+        body.Position = Transform.Position + restOffset;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-Transform.Forward.X, -Transform.Forward.Z));
+        drone.droneMovement.HoldHere();
     }
 
     public void Land()
@@ -117,19 +131,8 @@ public sealed class DronePad : Behaviour
         HudMenuManager.gameplayType = GameplayType.ThirdPerson;
         HudMenuManager.machineType = MachineType.None;
         droneCamera?.SetActive(false);
-        if (drone.droneMovement is { } flight)
-        {
-            flight.canControl = false;
-            if (flight.Body is { } body)
-            {
-                body.IsKinematic = false;
-                body.Position = Transform.Position + restOffset;
-                body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-Transform.Forward.X, -Transform.Forward.Z));
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-            flight.HoldHere();
-        }
+        if (drone.droneMovement is { } flight) flight.canControl = false;
+        Park();
         if (pilot is not null) pilot.InputEnabled = true;
         pilot = null;
         HudMenuManager.instance?.ShowThirdPersonControl(true);

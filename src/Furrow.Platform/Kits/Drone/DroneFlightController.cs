@@ -95,7 +95,13 @@ public class DroneFlightController : Behaviour
         var pos = body.Position;
         IsAtCeiling = pos.Y >= MaxHeight - CeilingTolerance;
         if (IsAtCeiling) AtCeiling?.Invoke();
-        if (body.IsKinematic) return;
+        if (body.IsKinematic)
+        {
+            // Parked or held still: the rotors idle.
+            Thrust01 = 0f;
+            Inputs = default;
+            return;
+        }
 
         var input = canControl ? Input.Read() : default;
         Inputs = input;
