@@ -4,7 +4,6 @@ using Furrow.Platform.Input;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Timing;
-using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Autopilot;
 
@@ -29,7 +28,7 @@ public sealed class DeliveryBrain : ILevelBrain
     private readonly List<Key> keys = new();
     private readonly NavPath walk = new();
     private int? runsAtStart;
-    private float lastTapAt = float.NegativeInfinity;
+    private readonly ButtonFinger finger = new();
     private string lastPhase = "";
     private float phaseSince = float.NaN;
 
@@ -60,7 +59,7 @@ public sealed class DeliveryBrain : ILevelBrain
 
         if (!d.Flying)
         {
-            if (d.Fly is { } fly) { AutopilotHands.LetGoOfTheStick(); TapOnce(fly, hands, now); }
+            if (d.Fly is { } fly) { AutopilotHands.LetGoOfTheStick(); finger.Tap(fly, hands, now); }
             else WalkTo(view, d.Pad);
             return null;
         }
@@ -68,7 +67,7 @@ public sealed class DeliveryBrain : ILevelBrain
         if (done)
         {
             LetGo(hands);
-            if (d.Land is { } land) TapOnce(land, hands, now);
+            if (d.Land is { } land) finger.Tap(land, hands, now);
             return null;
         }
         if (!d.Carrying)
@@ -80,7 +79,7 @@ public sealed class DeliveryBrain : ILevelBrain
         if (Nearest(d.Drone.Position, d.OpenZones) is not { } zone) { LetGo(hands); return "no drop zone is open"; }
         bool over = Near(d, zone, 2.5f);
         Fly(hands, d, zone, over ? zone.Y + DropHeight : Cruise(d, zone));
-        if (over && d.Task is { } task && DroneStick.There(d.Drone, d.Velocity, zone, zone.Y + DropHeight, 2f)) TapOnce(task, hands, now);
+        if (over && d.Task is { } task && DroneStick.There(d.Drone, d.Velocity, zone, zone.Y + DropHeight, 2f)) finger.Tap(task, hands, now);
         return null;
     }
 
@@ -125,13 +124,6 @@ public sealed class DeliveryBrain : ILevelBrain
         return best;
     }
 
-    private void TapOnce(Widget button, AutopilotHands hands, float now)
-    {
-        if (now - lastTapAt < 1f || !Screens.Reachable(button)) return;
-        lastTapAt = now;
-        hands.Tap(button.Rect.Center);
-    }
-
     private void LetGo(AutopilotHands hands)
     {
         foreach (var k in keys) hands.Release(k);
@@ -141,7 +133,7 @@ public sealed class DeliveryBrain : ILevelBrain
     public void Reset()
     {
         runsAtStart = null;
-        lastTapAt = float.NegativeInfinity;
+        finger.Reset();
         lastPhase = "";
         phaseSince = float.NaN;
         keys.Clear();

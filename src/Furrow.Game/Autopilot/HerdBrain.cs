@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Furrow.Platform.Timing;
-using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Autopilot;
 
@@ -24,7 +23,7 @@ public sealed class HerdBrain : ILevelBrain
     /// <summary>The stick leans this far while leading: a pace the animals keep.</summary>
     public const float LeadPace = 0.75f;
 
-    private float lastTapAt = float.NegativeInfinity;
+    private readonly ButtonFinger finger = new();
     private string lastState = "";
     private float best = float.PositiveInfinity;
     private float lastProgressAt = float.NaN;
@@ -61,7 +60,7 @@ public sealed class HerdBrain : ILevelBrain
             if (left < CallReach)
             {
                 AutopilotHands.LetGoOfTheStick();
-                TapOnce(buttons.Call, hands, now);
+                finger.Tap(buttons.Call, hands, now);
             }
             else RouteWalker.Steer(view);
             return null;
@@ -72,7 +71,7 @@ public sealed class HerdBrain : ILevelBrain
             if (Flat(home - at) < RouteWalker.FinalApproach && gathered)
             {
                 AutopilotHands.LetGoOfTheStick();
-                TapOnce(buttons.Shoo, hands, now);
+                finger.Tap(buttons.Shoo, hands, now);
             }
             else if (followers.Any(a => Flat(a.Position - at) > WaitFor) || Flat(home - at) < 1f)
                 AutopilotHands.LetGoOfTheStick(); // let the stragglers catch up
@@ -85,16 +84,9 @@ public sealed class HerdBrain : ILevelBrain
         return null;
     }
 
-    private void TapOnce(Widget button, AutopilotHands hands, float now)
-    {
-        if (now - lastTapAt < 1f || !Screens.Reachable(button)) return;
-        lastTapAt = now;
-        hands.Tap(button.Rect.Center);
-    }
-
     public void Reset()
     {
-        lastTapAt = float.NegativeInfinity;
+        finger.Reset();
         lastState = "";
         best = float.PositiveInfinity;
         lastProgressAt = float.NaN;

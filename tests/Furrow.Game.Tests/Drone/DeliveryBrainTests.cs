@@ -1,27 +1,21 @@
-using Furrow.Content.Drone;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
-using Furrow.Game.Drone;
-using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Drone;
 
 /// <summary>The autopilot's delivery flight in the drone playground, from the farmer standing beside the pad.</summary>
 public sealed class DeliveryBrainTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly DroneYard yard = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => yard.Dispose();
 
     [Fact]
     public void From_beside_the_pad_it_takes_off_hooks_a_parcel_delivers_it_into_a_zone_and_lands()
     {
-        DronePlaygroundScene.Register(host.Scenes);
-        host.StartScene(DronePlaygroundScene.SceneName);
-        host.RunSeconds(2f);
-        var pad = SceneObject.FindObjectsOfType<DronePad>().Single(p => p.task == MachineType.Delivery);
+        var host = yard.Host;
+        var pad = yard.Delivery;
         pad.Land();
         host.RunSeconds(0.5f);
         Assert.False(pad.FarmerOnPad);

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Furrow.Content.Drone;
-using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
 using Furrow.Platform.Hosting;
-using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Drone;
@@ -12,45 +9,28 @@ namespace Furrow.Game.Tests.Drone;
 /// <summary>The drone playground flown through the keys: parcels picked up by flying into them and delivered into the cottages' zones.</summary>
 public sealed class DroneDeliveryTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<Key> held = new();
+    private readonly DroneYard yard = new();
+    private readonly HeadlessHost host;
     private readonly DroneComponents drone;
     private readonly DroneTaskController hook;
     private readonly DroneCanvas canvas;
 
     public DroneDeliveryTests()
     {
-        DronePlaygroundScene.Register(host.Scenes);
-        host.StartScene(DronePlaygroundScene.SceneName);
-        host.RunSeconds(2f);
-        var pad = SceneObject.FindObjectsOfType<DronePad>().Single(p => p.task == MachineType.Delivery);
-        drone = pad.drone!;
+        host = yard.Host;
+        drone = yard.Delivery.drone!;
         hook = drone.droneController!;
-        canvas = pad.canvas!;
+        canvas = yard.Delivery.canvas!;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => yard.Dispose();
 
     private DroneDeliveryDropZone Zone(DropZoneType kind) =>
         SceneObject.FindObjectsOfType<DroneDeliveryDropZone>().Single(z => z.dropZone == kind);
 
     private DronePickableItem Parcel(int n) => SceneObject.Find($"Parcel {n}")!.GetComponent<DronePickableItem>()!;
 
-    /// <summary>Flies over the spot at the height through the keys; false when it never got there.</summary>
-    private bool FlyTo(Vector3 spot, float height, float seconds = 40f, Func<bool>? until = null)
-    {
-        var body = drone.droneMovement!.Body!;
-        bool done = host.RunUntil(() =>
-        {
-            foreach (var k in held) host.Keyboard.Release(k);
-            if (until?.Invoke() ?? DroneStick.There(drone.Transform, body.Velocity, spot, height)) return true;
-            DroneStick.Keys(drone.Transform, body.Velocity, spot, height, held);
-            foreach (var k in held) host.Keyboard.Hold(k);
-            return false;
-        }, seconds);
-        foreach (var k in held) host.Keyboard.Release(k);
-        return done;
-    }
+    private bool FlyTo(Vector3 spot, float height, float seconds = 40f, Func<bool>? until = null) => yard.FlyTo(drone, spot, height, until, seconds);
 
     [Fact]
     public void Flying_into_a_parcel_hooks_it_and_opens_the_zones_the_task_button_in_a_zone_delivers_it_and_counts_the_run()

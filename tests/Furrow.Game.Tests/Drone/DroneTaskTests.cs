@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Content.Drone;
-using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
 using Furrow.Platform.Hosting;
@@ -14,36 +13,20 @@ namespace Furrow.Game.Tests.Drone;
 /// <summary>The spray flight, the ceiling's caution sign and the sparks, in the drone playground.</summary>
 public sealed class DroneTaskTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<Key> held = new();
+    private readonly DroneYard yard = new();
+    private readonly HeadlessHost host;
     private readonly DronePad delivery, spray;
 
     public DroneTaskTests()
     {
-        DronePlaygroundScene.Register(host.Scenes);
-        host.StartScene(DronePlaygroundScene.SceneName);
-        host.RunSeconds(2f);
-        var pads = SceneObject.FindObjectsOfType<DronePad>();
-        delivery = pads.Single(p => p.task == MachineType.Delivery);
-        spray = pads.Single(p => p.task == MachineType.Water);
+        host = yard.Host;
+        delivery = yard.Delivery;
+        spray = yard.Spray;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => yard.Dispose();
 
-    private bool FlyTo(DroneComponents drone, Vector3 spot, float height, Func<bool>? until = null, float seconds = 40f)
-    {
-        var body = drone.droneMovement!.Body!;
-        bool done = host.RunUntil(() =>
-        {
-            foreach (var k in held) host.Keyboard.Release(k);
-            if (until?.Invoke() ?? DroneStick.There(drone.Transform, body.Velocity, spot, height)) return true;
-            DroneStick.Keys(drone.Transform, body.Velocity, spot, height, held);
-            foreach (var k in held) host.Keyboard.Hold(k);
-            return false;
-        }, seconds);
-        foreach (var k in held) host.Keyboard.Release(k);
-        return done;
-    }
+    private bool FlyTo(DroneComponents drone, Vector3 spot, float height, Func<bool>? until = null) => yard.FlyTo(drone, spot, height, until);
 
     [Fact]
     public void The_spray_tank_sprays_the_field_while_switched_on_and_the_camera_stands_back_for_it()
