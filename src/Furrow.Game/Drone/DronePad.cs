@@ -87,6 +87,7 @@ public sealed class DronePad : Behaviour
         if (HudMenuManager.instance is { } hud)
         {
             hud.ShowThirdPersonControl(false);
+            if (hud.gameplayMenu?.minimap is { } map) map.Follow = drone.Transform;
             if (hud.playerSpanwer is { } spawner)
             {
                 spawner.drone = drone.SceneObject;
@@ -135,7 +136,11 @@ public sealed class DronePad : Behaviour
         Park();
         if (pilot is not null) pilot.InputEnabled = true;
         pilot = null;
-        HudMenuManager.instance?.ShowThirdPersonControl(true);
+        if (HudMenuManager.instance is { } hud)
+        {
+            hud.ShowThirdPersonControl(true);
+            if (hud.gameplayMenu?.minimap is { } map) map.Follow = hud.playerSpanwer?.currentPlayer?.Transform;
+        }
         canvas?.ShowFlight(false);
         canvas?.ShowFlyButton(farmerOnPad is not null);
     }
