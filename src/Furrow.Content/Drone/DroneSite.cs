@@ -82,7 +82,10 @@ public static class DroneSite
             ps.Shape = ParticleShape.Box;
             ps.BoxSize = new Vector3(2.4f, 0.05f, 0.2f);
             ps.StartColor = tints[i];
-            ps.EmissionRate = 120f;
+            ps.EmissionRate = 240f;
+            ps.StartSize = 0.3f;
+            ps.StartSpeed = 4f;
+            ps.Lifetime = 0.7f;
             // The painter keeps the sprayed strip: the field counts it as done.
             spray.AddComponent(new Painter { Channel = PaintChannel.Marked, Width = 3f, Length = 0.6f, Surface = field });
             spray.SetActive(false);
