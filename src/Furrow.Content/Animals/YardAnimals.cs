@@ -24,7 +24,7 @@ public static class YardAnimals
 
         var mother = AnimalModels.Duck(DuckRound[0], 60f, name: "Mother Duck");
         mother.agent!.speed = 1.4f;
-        Round(mother, DuckRound, pause: 4f);
+        Walk(mother, DuckRound, pause: 4f);
         roots.Add(mother.SceneObject);
         var family = new SceneObject("Duck Family").AddComponent(new FlockSpacing { spacing = 0.6f });
         family.members.Add(mother.Transform);
@@ -40,12 +40,13 @@ public static class YardAnimals
 
         var sheep = AnimalModels.Sheep(SheepRound[0], 0f);
         sheep.agent!.speed = 1.1f;
-        Round(sheep, SheepRound, pause: 6f);
+        Walk(sheep, SheepRound, pause: 6f);
         roots.Add(sheep.SceneObject);
         return roots;
     }
 
-    private static void Round(WaypointMover mover, Vector3[] round, float pause)
+    /// <summary>Gives the animal its round of stops to walk, resting <paramref name="pause"/> seconds at the end of each.</summary>
+    public static void Walk(WaypointMover mover, Vector3[] round, float pause)
     {
         foreach (var (p, i) in round.Select((p, i) => (p, i)))
         {

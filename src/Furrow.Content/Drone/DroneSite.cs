@@ -27,15 +27,19 @@ public static class DroneSite
     public static readonly Vector3 ParcelSize = new(0.6f, 0.45f, 0.6f);
 
     /// <summary>A pad with its drone, the drone's camera and its HUD; the drone waits on it.</summary>
-    public static DronePad Pad(Vector3 at, MachineType task, float maxHeight, string name = "Drone Pad")
+    /// <param name="dressed">False where the place draws its own pad: only the slab's collider then.</param>
+    public static DronePad Pad(Vector3 at, MachineType task, float maxHeight, string name = "Drone Pad", bool dressed = true)
     {
         var pad = new SceneObject(name);
         pad.Transform.Position = at;
-        var b = new ModelBuilder("Model", pad);
-        b.Cylinder("Slab", 2.2f, 0.2f, PadStone, new Vector3(0f, 0.1f, 0f), segments: 24);
-        b.Box("H Left", new Vector3(0.25f, 0.03f, 1.6f), PadPaint, new Vector3(-0.55f, 0.21f, 0f));
-        b.Box("H Right", new Vector3(0.25f, 0.03f, 1.6f), PadPaint, new Vector3(0.55f, 0.21f, 0f));
-        b.Box("H Bar", new Vector3(1.1f, 0.03f, 0.25f), PadPaint, new Vector3(0f, 0.21f, 0f));
+        if (dressed)
+        {
+            var b = new ModelBuilder("Model", pad);
+            b.Cylinder("Slab", 2.2f, 0.2f, PadStone, new Vector3(0f, 0.1f, 0f), segments: 24);
+            b.Box("H Left", new Vector3(0.25f, 0.03f, 1.6f), PadPaint, new Vector3(-0.55f, 0.21f, 0f));
+            b.Box("H Right", new Vector3(0.25f, 0.03f, 1.6f), PadPaint, new Vector3(0.55f, 0.21f, 0f));
+            b.Box("H Bar", new Vector3(1.1f, 0.03f, 0.25f), PadPaint, new Vector3(0f, 0.21f, 0f));
+        }
         pad.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 0.2f, 3.6f), Center = new Vector3(0f, 0.1f, 0f) });
         var stand = new SceneObject("Pad Zone", pad);
         stand.AddComponent(new BoxCollider { Size = new Vector3(3.6f, 2.5f, 3.6f), Center = new Vector3(0f, 1.4f, 0f), IsTrigger = true });
@@ -125,12 +129,16 @@ public static class DroneSite
     }
 
     /// <summary>A field whose mask counts what the drone has sprayed over it.</summary>
-    public static PaintableTexture SprayField(Vector3 centre, Vector2 size)
+    /// <param name="soil">False on rolling ground, where a flat plane of soil would not lie on it: corner posts instead.</param>
+    public static PaintableTexture SprayField(Vector3 centre, Vector2 size, bool soil = true)
     {
         var o = new SceneObject("Sprayed Field");
         o.Transform.Position = centre;
         var b = new ModelBuilder("Soil", o);
-        b.Plane("Soil", size.X, size.Y, ModelBuilder.Paint(Color.FromHex(0x8A5A36), 0.02f), new Vector3(0f, 0.02f, 0f));
+        if (soil) b.Plane("Soil", size.X, size.Y, ModelBuilder.Paint(Color.FromHex(0x8A5A36), 0.02f), new Vector3(0f, 0.02f, 0f));
+        else
+            foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                b.Box("Corner Post", new Vector3(0.15f, 1.4f, 0.15f), Tape, new Vector3(x * size.X / 2f, 0.5f, z * size.Y / 2f));
         var mask = o.AddComponent(new PaintableTexture());
         mask.AreaMin = new Vector2(-size.X / 2f, -size.Y / 2f);
         mask.AreaSize = size;
