@@ -69,7 +69,7 @@ public static class LevelTable
         new(17, "Harvest the corn on the east field.",
             "Follow the green line to the far end of the east field.", new(64f, 0f, 10f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(18, "Herd the ducks back to the pond.",
-            "Follow the green line to the ducks by the pond.", new(-55f, 0f, 60f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
+            "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",
             "Follow the green line to the hill field.", new(-48f, 0f, -26f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Tractor),
         new(20, "The harvest fair: drive the prize pumpkins to town, with the story told along the way.",
