@@ -5,6 +5,7 @@ using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Tests.Levels;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
@@ -128,6 +129,66 @@ public sealed class MachineLevelTests : IDisposable
         Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
         Assert.Equal(1, starts);
         Assert.False(overlay.vehicleEnterButton.Visible);
+    }
+
+    /// <summary>Level 1 with the farmer in the tractor, its engine running.</summary>
+    private KitVehicle Board()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var tractor = Tractor;
+        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        bed.Host.Click("Gameplay/EnterVehicle");
+        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
+        return tractor;
+    }
+
+    [Fact]
+    public void The_task_button_with_no_implement_hitched_only_clicks()
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        var clicks = Game.Shell.AudioManager.instance!.buttonAudioSource!;
+        var cultivator = Spawner.currentTrailer!.GetComponent<TowedImplement>()!;
+        int pressed = 0;
+        buttons.TaskPressed += () => pressed++;
+        buttons.doTaskButton!.Visible = true;
+        int before = clicks.OneShotCount;
+        var at = tractor.Transform.Position;
+
+        bed.Host.Click("DrivingControls/Task");
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(before + 1, clicks.OneShotCount);
+        Assert.DoesNotContain(bed.Host.LogLines.Lines, l => l.Text.Contains("DOTask"));
+        Assert.False(cultivator.vehicleComponents!.isActivate);
+        Assert.Null(tractor.attachedTrailer);
+        bed.Host.RunFrames(10);
+        Assert.True(Vector3.Distance(at, tractor.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void Auto_accelerate_drives_on_with_its_picture_lit_until_the_driver_brakes_and_twice_leaves_it_off()
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        bed.Host.Click("DrivingControls/AutoDrive");
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage!.Sprite);
+
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage.Sprite);
+        bed.Host.RunSeconds(1.5f);
+        Assert.True(tractor.speed > 3f, $"auto-accelerate did not drive ({tractor.speed} km/h)");
+
+        bed.Host.Keyboard.Hold(Key.Space); // the brake, fully
+        bed.Host.RunFrames(3);
+        bed.Host.Keyboard.Release(Key.Space);
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Select(l => l.Number - 1).Skip(1));
