@@ -59,6 +59,7 @@ public sealed partial class LevelView
             if (drawer.lineRenderer is { Enabled: true } && drawer.PointCount >= 2) route = drawer.pathBuffer[..drawer.PointCount];
         }
 
+        FillDriving(hud);
         FillField(hud);
 
         if (Camera.Main?.Transform is { } eye)

@@ -1,3 +1,4 @@
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;
@@ -10,14 +11,8 @@ namespace Furrow.Game.Fields;
 /// The check reads the paint bar's text counter: progress is its value over the HUD's
 /// required share, shown against the implement's own scale, and the job is done past it.
 /// </summary>
-public abstract class FieldImplement : Behaviour
+public abstract class FieldImplement : VehicleComponents
 {
-    /// <summary>Working: lowered, open, spraying.</summary>
-    public bool isActivate;
-
-    /// <summary>The tractor pulling it.</summary>
-    public KitVehicle? vehicle;
-
     /// <summary>The parking guide, shown once the farmer has boarded.</summary>
     public SceneObject? tractorBluePrint;
 
@@ -29,33 +24,14 @@ public abstract class FieldImplement : Behaviour
 
     public bool isTaskComplete;
 
-    private KitTrailer? trailer;
-
     /// <summary>Progress past which the job is done; also what fills the bar.</summary>
     public abstract float ProgressScale { get; }
 
     /// <summary>Seconds from the task card to the outcome screen.</summary>
     public abstract int OutcomeDelay { get; }
 
-    /// <summary>The task button: on or off.</summary>
-    public abstract void DOTask();
-
-    /// <summary>The implement has been hitched to <paramref name="towing"/>.</summary>
-    public abstract void OnAttach(KitVehicle towing);
-
     /// <summary>Stops the implement's dust or spray at the end of the job.</summary>
     protected abstract void StopEffects();
-
-    protected override void Awake()
-    {
-        trailer = GetComponentInParent<KitTrailer>(true);
-        if (trailer is not null) trailer.Attached += OnAttach;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (trailer is not null) trailer.Attached -= OnAttach;
-    }
 
     protected override void Start()
     {

@@ -1,6 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Painting;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
@@ -52,10 +54,15 @@ public sealed class TaskField : Behaviour
         vehicleInside.Add(other);
         if (isPlayerEnter || isTaskComplete) return;
         var hud = HudMenuManager.instance;
-        // A harvester's field shows the harvest buttons instead (they come with the harvester).
-        if (hud?.currentlyActiveLevel is { vehicleType: VehicleType.Harvestor }) return;
+        SetCropTypeForTrailers();
+        // A harvester's field shows the harvest buttons instead.
+        if (hud?.currentlyActiveLevel is { vehicleType: VehicleType.Harvestor })
+        {
+            if (hud.vehicleActionButtons?.HarvesterControl is { } harvest) harvest.Visible = true;
+            return;
+        }
         EnableFieldControls();
-        hud?.gameplayMenu?.ShowFieldBanner(false);
+        hud?.gameplayMenu?.HideFieldBanner();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -66,7 +73,7 @@ public sealed class TaskField : Behaviour
         if (vehicleInside.Count > 0 || !isPlayerEnter || isTaskComplete) return;
         DisableFieldControls();
         var hud = HudMenuManager.instance;
-        if (hud?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor }) hud?.gameplayMenu?.ShowFieldBanner(true);
+        if (hud?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor } && hud?.gameplayMenu?.infoPopUpForField is { } banner) banner.Visible = true;
     }
 
     public void EnableFieldControls()
@@ -94,6 +101,14 @@ public sealed class TaskField : Behaviour
         channalCounter ??= paintProgressBar?.channalCounter;
         if (counterFill is not null) counterFill.Requirement = HudMenuManager.percentageRequired;
         if (channalCounter is not null) channalCounter.Requirement = HudMenuManager.percentageRequired;
+    }
+
+    /// <summary>A baler takes the crop of the field it works.</summary>
+    public void SetCropTypeForTrailers()
+    {
+        if (HudMenuManager.instance?.currentlyActiveLevel is not { trailerType: TrailerType.Baler }) return;
+        if (VehicleSceneManager.Instance?.activePlayerVehicle?.attachedTrailer is { } towed)
+            TowedImplement.Of(towed)?.vehicleComponents?.SetCropType((int)cropType);
     }
 
     private static void ShowTaskButton(HudMenuManager? hud, bool show)

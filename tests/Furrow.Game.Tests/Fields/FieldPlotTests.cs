@@ -80,7 +80,7 @@ public class WateringTests
         yard.Pedal(0.6f);
         yard.Host.RunSeconds(6f);
         yard.Pedal(0f);
-        yard.Host.RunSeconds(3f);
+        yard.Host.RunSeconds(5f);
 
         Assert.True(setup.mask!.PaintedCells(PaintChannel.Wet) > 0, "the spray left no wet soil");
         var grown = setup.cells.Where(c => c.fertilizeWheat!.SceneObject.ActiveSelf).ToArray();

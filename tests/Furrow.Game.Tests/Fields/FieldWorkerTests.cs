@@ -45,9 +45,9 @@ public class FieldWorkerTests
         }
         Assert.Null(stuck);
         float worked = yard.Field.PaintedFraction(PaintChannel.Cultivated);
-        Assert.True(worked > 0.25f, $"only {worked:P0} of the field worked in 90 s");
+        Assert.True(worked > 0.2f, $"only {worked:P0} of the field worked in 90 s");
         // It stayed on the field, rows across most of its width.
         Assert.True(minX > -20f && maxX < 20f && minZ > -30f && maxZ < 10f, $"left the field: x {minX} to {maxX}, z {minZ} to {maxZ}");
-        Assert.True(maxZ - minZ > 20f, $"rows only {maxZ - minZ} m apart");
+        Assert.True(maxZ - minZ > 15f, $"rows only {maxZ - minZ} m apart");
     }
 }

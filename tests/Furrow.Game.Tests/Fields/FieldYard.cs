@@ -15,14 +15,14 @@ using Furrow.Platform.Ui;
 namespace Furrow.Game.Tests.Fields;
 
 /// <summary>
-/// A kit tractor towing a kit trailer that carries one implement, a field mask ahead of it with
+/// A kit tractor towing one of the farm's field implements (a kit trailer), a field mask ahead of it with
 /// its two counters on a paint bar, and a small HUD holding that bar, the task card and the task button.
 /// </summary>
 internal sealed class FieldYard : IDisposable
 {
     public const int MaskCells = 100;
 
-    public FieldYard(Func<SceneObject, FieldImplement> implement, PaintChannel channel = PaintChannel.Cultivated, Vector3? fieldCentre = null)
+    public FieldYard(Func<SceneObject> implement, PaintChannel channel = PaintChannel.Cultivated, Vector3? fieldCentre = null)
     {
         ProcessState.Reset();
         Host = new HeadlessHost();
@@ -51,15 +51,17 @@ internal sealed class FieldYard : IDisposable
 
     public string BarText => Bar.taskProgresstext!.Text;
 
-    private void Build(Func<SceneObject, FieldImplement> makeImplement, PaintChannel channel, Vector3 fieldCentre)
+    private void Build(Func<SceneObject> makeImplement, PaintChannel channel, Vector3 fieldCentre)
     {
         new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
         Tractor = HitchingPlayground.Tractor(new Vector3(0f, HitchingPlayground.TractorRestHeight, 0f));
         Tractor.SceneObject.Layer = LevelBodies.VehicleLayer;
         // Eye a hand's width behind the hitch: the attach closes it.
         float z = HitchingPlayground.TractorHitch.Z - HitchingPlayground.TrailerEye.Z + 0.1f;
-        Trailer = HitchingPlayground.Trailer(new Vector3(0f, HitchingPlayground.TrailerRestHeight, z));
-        Implement = makeImplement(Trailer.SceneObject);
+        var implement = makeImplement();
+        implement.Transform.Position = new Vector3(0f, HitchingPlayground.TrailerRestHeight, z);
+        Trailer = implement.GetComponent<KitTrailer>()!;
+        Implement = implement.GetComponentInChildren<FieldImplement>()!;
         new SceneObject("Vehicle Scene Manager").AddComponent(new VehicleSceneManager { activePlayerVehicle = Tractor });
 
         var field = new SceneObject("Field") { Transform = { Position = fieldCentre } };

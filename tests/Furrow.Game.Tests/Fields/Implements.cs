@@ -1,6 +1,4 @@
-using System.Numerics;
 using Furrow.Content.Fields;
-using Furrow.Game.Fields;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Scenes;
 
@@ -9,8 +7,6 @@ namespace Furrow.Game.Tests.Fields;
 /// <summary>The three implements' working parts on the test trailer, by name.</summary>
 internal static class Implements
 {
-    public static readonly Vector3 WorkingPart = new(0f, -0.3f, 2f);
-
     public static PaintChannel ChannelOf(string name) => name switch
     {
         "cultivator" => PaintChannel.Cultivated,
@@ -18,17 +14,12 @@ internal static class Implements
         _ => PaintChannel.Wet,
     };
 
-    /// <summary>The implement, raised: nothing paints until its task button lowers it.</summary>
-    public static Func<SceneObject, FieldImplement> Build(string name) => towed =>
+    /// <summary>The farm's implement of that name, raised: nothing paints until its task button lowers it.</summary>
+    public static Func<SceneObject> Build(string name) => name switch
     {
-        var parts = new SceneObject("Working Parts", towed);
-        FieldImplement implement = name switch
-        {
-            "cultivator" => ImplementParts.Cultivator(parts, WorkingPart),
-            "seed drill" => ImplementParts.SeedDrill(parts, WorkingPart),
-            "water tank" => ImplementParts.WaterTank(parts, WorkingPart),
-            _ => throw new ArgumentException(name),
-        };
-        return parts.AddComponent(implement);
+        "cultivator" => FieldImplementTemplates.Cultivator,
+        "seed drill" => FieldImplementTemplates.SeedDrill,
+        "water tank" => FieldImplementTemplates.WaterTank,
+        _ => throw new ArgumentException(name),
     };
 }
