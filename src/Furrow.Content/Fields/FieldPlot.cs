@@ -23,8 +23,11 @@ public enum FieldStage
     Sprouting,
 }
 
-/// <summary>One field a level works: where it lies, what grows on it, how far it has come and which work it wants.</summary>
-public sealed record FieldPlan(string Name, Vector2 Centre, Vector2 Size, float Top, CropType Crop, FieldStage Stage, PaintChannel Work, string Owner);
+/// <summary>
+/// One field a level works: where it lies, what grows on it, how far it has come, which work it
+/// wants, and where the route takes a tractor in (by its spots on the way, the last straight out from its gate, then just inside the gate).
+/// </summary>
+public sealed record FieldPlan(string Name, Vector2 Centre, Vector2 Size, float Top, CropType Crop, FieldStage Stage, PaintChannel Work, string Owner, Vector2? Gate = null, Vector2[]? Approach = null);
 
 /// <summary>
 /// A field as a level works it: the worked ground (a mask the implement paints, drawn as

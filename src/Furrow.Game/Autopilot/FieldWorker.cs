@@ -31,9 +31,9 @@ public sealed class FieldWorker : ILevelBrain
 
     public string Task => "work the field in rows with the implement";
 
-    /// <summary>Once the tractor towing its implement is on the field; and then until the job is done, turns off the edge too.</summary>
+    /// <summary>Once the tractor towing its implement is in the field (its task button shows); and then until the job is done, turns off the edge too.</summary>
     public bool Fits(LevelView view) =>
-        view.Field is { } field && view.Tractor is { Towing: true, Done: false } tractor && (path.Count > 0 || field.Contains(tractor.Position, 1f));
+        view.Field is not null && view.Tractor is { Towing: true, Done: false } && (path.Count > 0 || view.TaskButton is not null);
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
@@ -106,10 +106,12 @@ public sealed class FieldWorker : ILevelBrain
         var rows = new List<float>();
         float edge = MathF.Min(Headland * 0.5f, (vMax - vMin) / 2f);
         for (float v = vMin + edge; v <= vMax - edge + 0.01f; v += spacing) rows.Add(v);
-        // The first row lies a turning radius ahead of the tractor, across the way it is heading.
+        // The first row lies far enough ahead of the tractor (across the way it is heading) for it
+        // to come clear of the gate before it turns onto the row.
         float faceV = alongX ? forward.Y : forward.X;
         bool increasing = MathF.Abs(faceV) > 0.3f ? faceV > 0f : MathF.Abs(atV - vMin) <= MathF.Abs(atV - vMax);
-        int first = increasing ? rows.FindIndex(v => v >= atV + TurnRadius) : rows.FindLastIndex(v => v <= atV - TurnRadius);
+        float clear = TurnRadius + Lookahead;
+        int first = increasing ? rows.FindIndex(v => v >= atV + clear) : rows.FindLastIndex(v => v <= atV - clear);
         if (first < 0) first = increasing ? rows.Count - 1 : 0;
         int skip = Math.Max(1, (int)MathF.Ceiling(2f * TurnRadius / spacing));
         var order = RowOrder(rows.Count, first, skip);
