@@ -39,3 +39,25 @@ public class FieldLevelTests
         Assert.Equal(FieldLevels.PlanFor(number)!.Work, work);
     }
 }
+
+/// <summary>The field card as a player on foot meets it.</summary>
+public class FieldCardTests
+{
+    [Fact]
+    public void The_farmer_stepping_onto_the_field_is_told_whose_field_it_is_and_the_card_goes_when_he_leaves()
+    {
+        using var bed = new LevelTestBed();
+        bed.OpenLevel(0);
+        bed.Play();
+        var farmer = bed.Hud.playerSpanwer!.currentPlayer!;
+        var overlay = bed.Hud.gameplayMenu!;
+        farmer.Transform.Position = new System.Numerics.Vector3(0f, 0.2f, 30f);
+        bed.Host.RunSeconds(1f);
+        Assert.Equal(FieldLevels.Owner, overlay.fieldOwnerNameText!.Text);
+        Assert.Equal("Wheat field", overlay.fieldTypeNameText!.Text);
+        Assert.True(Platform.Ui.UiSystem.Find("Gameplay/FieldInfo") is { IsVisibleInHierarchy: true }, "the field card did not show");
+        farmer.Transform.Position = LevelTable.FarmerStart;
+        bed.Host.RunSeconds(1f);
+        Assert.False(Platform.Ui.UiSystem.Find("Gameplay/FieldInfo") is { IsVisibleInHierarchy: true }, "the field card stayed");
+    }
+}
