@@ -37,7 +37,12 @@ public sealed class DeliveryBrain : ILevelBrain
     /// <summary>Runs to fly before it lands for good.</summary>
     public int Runs { get; init; } = 1;
 
-    public bool Fits(LevelView view) => view.DeliveryDrone is { } d && view.FarmerAnywhere is not null && (d.Flying || d.Deliveries < (runsAtStart ?? d.Deliveries) + Runs);
+    /// <summary>
+    /// In flight, or with a run still to fly; where there is fishing too, once a fish is landed
+    /// and the rod put away (the valley's round: the jetty first, then the pad).
+    /// </summary>
+    public bool Fits(LevelView view) => view.DeliveryDrone is { } d && view.FarmerAnywhere is not null
+        && (d.Flying || (d.Deliveries < (runsAtStart ?? d.Deliveries) + Runs && (!view.FishingHere || (view.FishLanded > 0 && !view.RodOut))));
 
     public string? Play(LevelView view, AutopilotHands hands)
     {

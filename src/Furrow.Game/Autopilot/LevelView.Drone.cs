@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
+using Furrow.Game.Fishing;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -40,6 +41,9 @@ public sealed partial class LevelView
                 parcels, zones, Shown(canvas.flyButton), Shown(canvas.landButton), Shown(canvas.doDroneTaskButton));
         }
     }
+
+    /// <summary>The place has somewhere to fish.</summary>
+    public bool FishingHere => SceneObject.FindObjectOfType<FishingSpot>() is not null;
 
     /// <summary>Where the farmer is, spawned by the level or standing in the place on their own.</summary>
     public Vector3? FarmerAnywhere => Farmer ?? SceneObject.FindWithTag("Player")?.Transform.Position;

@@ -54,8 +54,9 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
-    // The duck level is herded, not walked: its own test plays it.
-    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => i != Content.Animals.DuckLevel.Number - 1));
+    // The pond's and the ducks' levels are fished and herded, not walked: their own tests play them.
+    public static TheoryData<int> LaterLevels() =>
+        new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => LevelTable.Levels[i].IntendedType is not (Game.Core.LevelType.Fisher or Game.Core.LevelType.Animal)));
 
     /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
     [Theory]
