@@ -22,7 +22,8 @@ public sealed partial class LevelView
         Vector3[] OpenZones,
         Widget? Fly,
         Widget? Land,
-        Widget? Task);
+        Widget? Task,
+        object Hook);
 
     public DroneSight? DeliveryDrone
     {
@@ -38,7 +39,7 @@ public sealed partial class LevelView
                 .Where(z => z.IsOpen && z.dropZone != DropZoneType.Particle)
                 .Select(z => z.Transform.Position).ToArray();
             return new DroneSight(pad.Transform.Position, pad.IsFlying, drone.Transform, body.Velocity, hook.isCarryingItem, hook.deliveries,
-                parcels, zones, Shown(canvas.flyButton), Shown(canvas.landButton), Shown(canvas.doDroneTaskButton));
+                parcels, zones, Shown(canvas.flyButton), Shown(canvas.landButton), Shown(canvas.doDroneTaskButton), hook);
         }
     }
 
