@@ -65,6 +65,8 @@ public static class ValleyDrone
             var round = Enumerable.Range(0, stops.Length + 1).Select(k => stops[(i * 2 + k) % stops.Length]).ToArray();
             var animal = i % 2 == 0 ? AnimalModels.Cow(round[0], i * 90f) : AnimalModels.Sheep(round[0], i * 90f);
             animal.SceneObject.SetParent(valley);
+            // The valley's walkable grid lies at height 0; the meadow is a flat shelf above it.
+            animal.agent!.baseOffset = round[0].Y;
             YardAnimals.Walk(animal, round, pause: 5f + i);
         }
     }
