@@ -1,12 +1,10 @@
 using System.Numerics;
-using Furrow.Content;
 using Furrow.Content.Drone;
 using Furrow.Content.OpenWorld;
 using Furrow.Game.Animals;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
-using Furrow.Game.Services.Ads.Sdk;
-using Furrow.Game.Tests.Road;
+using Furrow.Game.Tests.Autopilot;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
 
@@ -15,24 +13,18 @@ namespace Furrow.Game.Tests.Drone;
 /// <summary>The drone's part of the open valley, as it stands once the valley is built.</summary>
 public sealed class ValleyDroneTests : IDisposable
 {
-    private readonly FreshGameFolder fresh = new("valley-drone");
+    // The game's fresh folder, ads and scenes, as the autopilot's runs have them.
+    private readonly AutoplayBed bed = new();
     private readonly HeadlessHost host;
 
     public ValleyDroneTests()
     {
-        LocalAdSdk.Settings = FastAdNetwork.Settings();
-        host = new HeadlessHost(captureLog: false);
-        LocalAdSdk.Reset();
-        GameContent.RegisterScenes(host.Scenes);
+        host = bed.Host;
         host.StartScene(OpenWorldScene.SceneName);
         host.RunSeconds(4f);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        fresh.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private static float Ground(Vector3 p) => ValleyGround.Height(p.X, p.Z);
 
