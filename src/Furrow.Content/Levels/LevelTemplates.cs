@@ -36,6 +36,7 @@ public static class LevelTemplates
     {
         if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
+        if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager
@@ -110,7 +111,7 @@ public static class LevelTemplates
         return MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
     }
 
-    private static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
+    internal static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
