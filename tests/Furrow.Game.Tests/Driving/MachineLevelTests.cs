@@ -192,6 +192,33 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
+    [Fact]
+    public void A_destination_that_does_not_end_the_level_only_tells_it_was_reached_and_the_tractor_drives_on()
+    {
+        // The first level towing an implement to a destination (the field levels work their field instead).
+        bed.OpenLevel(LevelTable.Levels.First(l => Content.Machines.MachineLevels.Drives(l) && l.Implement != Game.Core.TrailerType.none
+            && Content.Fields.FieldLevels.PlanFor(l.Number) is null).Number - 1);
+        bed.Play();
+        var goal = SceneObject.FindObjectOfType<MachineDestination>()!;
+        goal.endsLevel = false;
+        MachineDestination? reached = null;
+        void Heard(MachineDestination d) => reached = d;
+        MachineDestination.Reached += Heard;
+        try
+        {
+            LevelTestBed.PlayUntil(bed.Host, () => reached is not null, 240f, "the field's edge");
+        }
+        finally
+        {
+            MachineDestination.Reached -= Heard;
+        }
+        Assert.Same(goal, reached);
+        bed.Host.RunSeconds(1f);
+        Assert.True(Tractor.engineRunning);
+        Assert.False(bed.Shown("GameOver"));
+        Assert.False(UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true });
+    }
+
     /// <summary>The machine levels after the first whose drive is the whole level (the field levels go on to work their field).</summary>
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
         .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null).Select(l => l.Number - 1));
