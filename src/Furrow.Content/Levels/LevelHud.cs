@@ -106,6 +106,7 @@ public static class LevelHud
         Machines.DrivingPanel.DressOverlay(o, root, g);
 
         o.AddComponent(g);
+        Fields.FieldCard.Build(root, g);
         o.SetActive(false);
         return g;
     }

@@ -46,6 +46,7 @@ public static class WillowCreekScene
             fisherManCamera = FarmerTemplates.FarmerCamera(),
         });
         Machines.MachineSpawner.Fill(spawner);
+        Fields.FieldImplementTemplates.Fill(spawner);
         var routeLine = new SceneObject("Route Line");
         routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
         routeLine.AddComponent(new PathDrawer());

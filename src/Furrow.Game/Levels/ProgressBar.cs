@@ -1,3 +1,5 @@
+using Furrow.Game.Core;
+using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Levels;
@@ -8,13 +10,28 @@ public interface ICoverageCounter
     bool UseCustomMode { get; set; }
 }
 
-/// <summary>One of the overlay's task bars: a fill picture, a slider and a percentage label under one widget.</summary>
+/// <summary>
+/// One of the overlay's task bars: a fill picture, a slider and a percentage label under one
+/// widget, the two coverage counters that measure its field and the implement icons.
+/// </summary>
 public sealed class ProgressBar
 {
     public Widget? root;
+
+    /// <summary>The mask channel the text counter counts (0 cultivated, 1 sown, 2 wet, 3 marked).</summary>
+    public int channelType;
     public Picture? taskProgressImage;
     public Slider? taskProgresSlider;
     public Label? taskProgresstext;
+
+    /// <summary>Fills the bar and says when the field is done.</summary>
+    public CoverageFillCounter? counterFill;
+
+    /// <summary>The counter whose value the implements read.</summary>
+    public CoverageTextCounter? channalCounter;
+
+    /// <summary>The implement icons: 0 cultivator, 1 seed drill, 2 water tank.</summary>
+    public Widget?[] tractorAttachments = [];
     public ICoverageCounter[] coverageCounters = [];
 
     public bool IsShown => root is { Visible: true };
@@ -24,11 +41,32 @@ public sealed class ProgressBar
         if (root is not null) root.Visible = value;
     }
 
+    /// <summary>Shows the icon of the level's implement, none for other kinds.</summary>
+    public void ShowImplementIcon(TrailerType trailerType)
+    {
+        int shown = trailerType switch
+        {
+            TrailerType.Cultivator => 0,
+            TrailerType.SeedDrill => 1,
+            TrailerType.Water => 2,
+            _ => -1,
+        };
+        for (int i = 0; i < tractorAttachments.Length; i++)
+            if (tractorAttachments[i] is { } icon) icon.Visible = i == shown;
+    }
+
+    /// <summary>The text counter counts the bar's channel.</summary>
+    public void SetMaskLayer()
+    {
+        if (channalCounter is not null) channalCounter.Channel = (PaintChannel)(channelType & 3);
+    }
+
     /// <summary>Slider and "NN%" from a fraction: clamped to 0..1, halves round to even.</summary>
     public void ShowFraction(float fraction)
     {
         float clamped = Math.Clamp(float.IsNaN(fraction) ? 0f : fraction, 0f, 1f);
         if (taskProgresSlider is not null) taskProgresSlider.SetValueWithoutNotify(clamped);
+        if (taskProgressImage is not null) taskProgressImage.FillAmount = clamped;
         if (taskProgresstext is not null) taskProgresstext.Text = PercentText(fraction);
     }
 
@@ -46,8 +84,11 @@ public sealed class ProgressBar
         if (taskProgresstext is not null) taskProgresstext.Text = "0%";
     }
 
+    /// <summary>Both field counters (and any other) report in their usual figures again.</summary>
     public void SetCountersDefault()
     {
+        if (counterFill is not null) counterFill.IsCustom = false;
+        if (channalCounter is not null) channalCounter.IsCustom = false;
         foreach (var c in coverageCounters) c.UseCustomMode = false;
     }
 

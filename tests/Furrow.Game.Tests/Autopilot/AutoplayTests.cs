@@ -54,11 +54,11 @@ public class AutoplayTests : IDisposable
     [Fact]
     public void A_level_whose_marker_is_out_of_reach_stops_the_run_naming_the_level_its_task_and_the_last_banner()
     {
-        // The fixture breaks level 3: the field's edge the tractor tows its water tank to is moved inside the closed farmhouse.
+        // The fixture breaks level 3: the way to the field the tractor tows its water tank to is moved inside the closed farmhouse.
         var farmhouse = new Vector3(-12f, 0f, -6f);
         bed.Host.AfterFrame += () =>
         {
-            if (SceneObject.Find("Level 3") is { } level && level.Transform.Find("Destination") is { } goal && goal.Position != farmhouse)
+            if (SceneObject.Find("Level 3") is { } level && level.Transform.Find("Field Approach") is { } goal && goal.Position != farmhouse)
                 goal.Position = farmhouse;
         };
 

@@ -72,12 +72,13 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(cultivator.legs.ActiveSelf);
         Assert.True(towed > 8f, $"towed only {towed:0.0} m");
         Assert.False(wheelsOff, "a tractor wheel left the ground while towing");
-        var goal = SceneObject.Find("Destination")!.Transform.Position;
-        Assert.True(Vector3.Distance(goal, cultivator.Transform.Position with { Y = 0f }) < 6f, $"the cultivator stands at {cultivator.Transform.Position}, the field's edge is at {goal}");
-        // Stopped, not frozen: engine off, brake on, free to settle on its wheels.
+        // The drive goes on into the south field, and the level ends with it worked: the tractor stopped and held there.
+        var at = cultivator.Transform.Position;
+        var field = Content.Fields.FieldLevels.SouthCentre;
+        var half = Content.Fields.FieldLevels.SouthSize / 2f;
+        Assert.True(MathF.Abs(at.X - field.X) < half.X && MathF.Abs(at.Z - field.Y) < half.Y, $"the cultivator stands at {at}, off the south field");
         Assert.False(Tractor.engineRunning);
-        Assert.Equal(1f, Tractor.brakeInput);
-        Assert.Equal(RigidbodyConstraints.None, Tractor.Rigid.Constraints);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Tractor.Rigid.Constraints);
         Assert.Equal((1, 1), (starts, stops));
         Assert.Equal([true, false], guides);
         Assert.True(bed.Hud.isTrailerAttached);
@@ -194,7 +195,9 @@ public sealed class MachineLevelTests : IDisposable
     [Fact]
     public void A_destination_that_does_not_end_the_level_only_tells_it_was_reached_and_the_tractor_drives_on()
     {
-        bed.OpenLevel(0);
+        // The first level towing an implement to a destination (the field levels work their field instead).
+        bed.OpenLevel(LevelTable.Levels.First(l => Content.Machines.MachineLevels.Drives(l) && l.Implement != Game.Core.TrailerType.none
+            && Content.Fields.FieldLevels.PlanFor(l.Number) is null).Number - 1);
         bed.Play();
         var goal = SceneObject.FindObjectOfType<MachineDestination>()!;
         goal.endsLevel = false;
@@ -216,7 +219,9 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true });
     }
 
-    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Select(l => l.Number - 1).Skip(1));
+    /// <summary>The machine levels after the first whose drive is the whole level (the field levels go on to work their field).</summary>
+    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
+        .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null).Select(l => l.Number - 1));
 
     /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
     [Theory]

@@ -46,7 +46,10 @@ public class NewPlayerRoadTests : IDisposable
         LevelTestBed.Play(bed.Host);
         Assert.NotNull(PathDrawer.instance!.target);
         LevelTestBed.PlayUntil(bed.Host, () => Platform.Ui.UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true }, 180f, "the task-complete card");
-        Assert.Equal(Furrow.Content.Machines.MachineLevels.Arrived(LevelTable.Levels[DataConstants.currentlySelectedLevel]), Text("Gameplay/TaskComplete/Text"));
+        var plan = LevelTable.Levels[DataConstants.currentlySelectedLevel];
+        // A field level ends with its field worked, the others where the drive ends.
+        string card = Furrow.Content.Fields.FieldLevels.PlanFor(plan.Number) is not null ? Furrow.Game.Fields.TaskCompleteSequence.CardText : Furrow.Content.Machines.MachineLevels.Arrived(plan);
+        Assert.Equal(card, Text("Gameplay/TaskComplete/Text"));
         Assert.False(bed.Shown("GameOver"));
         LevelTestBed.WalkTheRoute(bed.Host);
         Assert.True(DataConstants.isPlayerWin);

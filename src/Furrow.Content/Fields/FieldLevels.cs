@@ -1,0 +1,83 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Content.Machines;
+using Furrow.Game.Core;
+using Furrow.Game.Fields;
+using Furrow.Platform.Kits.Painting;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Content.Fields;
+
+/// <summary>
+/// The field levels' fields: level 1 cultivates the ploughed south field, level 2 sows it, level
+/// 3 waters the young wheat on it, level 15 sows corn on the cultivated east field. Any level
+/// (the east field's refuelling level too) can lay a field of its own with <see cref="FieldPlot"/>.
+/// </summary>
+public static class FieldLevels
+{
+    public const string Owner = "Willow Creek Farm";
+
+    /// <summary>The south field inside its fence (the world's slab is 0.12 m high).</summary>
+    public static readonly Vector2 SouthCentre = new(0f, 38f), SouthSize = new(42f, 28f);
+    public const float SouthTop = 0.12f;
+
+    /// <summary>Just inside the south field's gate (the gap in its north fence), where the route takes the tractor.</summary>
+    public static readonly Vector2 SouthGate = new(0f, 29f);
+
+    /// <summary>Down the track from the yard, straight at the gate.</summary>
+    public static readonly Vector2[] SouthApproach = [new(0f, 15f)];
+
+    /// <summary>The east field inside its fence.</summary>
+    public static readonly Vector2 EastCentre = new(52f, 8f), EastSize = new(30f, 26f);
+    public const float EastTop = 0.35f;
+
+    public static readonly Vector2 EastGate = new(44f, 4f);
+
+    /// <summary>Past the shed, clear of its corner; round the field's north-west corner; then in at the gate.</summary>
+    public static readonly Vector2[] EastApproach = [new(28f, -1f), new(37f, -12f)];
+
+    /// <summary>The field of a level, by its number; null for levels without field work of this kind.</summary>
+    public static FieldPlan? PlanFor(int number) => number switch
+    {
+        1 => South(FieldStage.Ploughed, PaintChannel.Cultivated),
+        2 => South(FieldStage.Cultivated, PaintChannel.Sown),
+        3 => South(FieldStage.Sprouting, PaintChannel.Wet),
+        15 => new FieldPlan("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Cultivated, PaintChannel.Sown, Owner, EastGate, EastApproach),
+        _ => null,
+    };
+
+    /// <summary>The east field ready for the cultivator (for a level that works it with one).</summary>
+    public static FieldPlan EastForCultivating() =>
+        new("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Ploughed, PaintChannel.Cultivated, Owner, EastGate, EastApproach);
+
+    /// <summary>
+    /// A field level: the machine level's walk to the shed, drive and hitch, and then the field
+    /// itself instead of a stop at its edge. The route leads the towing tractor in at the gate.
+    /// </summary>
+    public static SceneObject Build(LevelPlan plan, FieldPlan field)
+    {
+        var root = MachineLevels.Build(plan);
+        if (root.Transform.Find("Destination") is { } edge)
+        {
+            edge.SceneObject.SetActive(false);
+            SceneObject.Destroy(edge.SceneObject);
+        }
+        Lay(root, field);
+        return root;
+    }
+
+    /// <summary>Lays a field into a level's content with its way in (a level of another kind may use it too).</summary>
+    public static FieldSetup Lay(SceneObject levelRoot, FieldPlan field)
+    {
+        var setup = FieldPlot.Build(levelRoot, field);
+        var gate = field.Gate ?? field.Centre;
+        // Only a marker: the field's own zone is where the work begins.
+        var entrance = new SceneObject("Field Entrance", levelRoot) { Transform = { Position = new Vector3(gate.X, 0f, gate.Y) } };
+        var approach = (field.Approach ?? []).Select(a => new SceneObject("Field Approach", levelRoot) { Transform = { Position = new Vector3(a.X, 0f, a.Y) } }.Transform).ToArray();
+        entrance.AddComponent(new FieldEntrance { field = setup.field, marker = LevelTemplates.Marker(entrance, 2.2f), approach = approach });
+        return setup;
+    }
+
+    private static FieldPlan South(FieldStage stage, PaintChannel work) =>
+        new("South field", SouthCentre, SouthSize, SouthTop, CropType.Wheat, stage, work, Owner, SouthGate, SouthApproach);
+}

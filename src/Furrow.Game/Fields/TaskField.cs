@@ -1,0 +1,118 @@
+using Furrow.Game.Core;
+using Furrow.Game.Driving;
+using Furrow.Game.Levels;
+using Furrow.Platform.Kits.Painting;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Fields;
+
+/// <summary>
+/// The trigger volume over a field. The tractor driving in brings up the paint bar and the task
+/// button; driving out puts them away and the field banner back. Once the field's fill counter
+/// says the field is done, the zone stops answering.
+/// </summary>
+public sealed class TaskField : Behaviour
+{
+    public CropType cropType;
+    public ProgressBar? paintProgressBar;
+    public CoverageFillCounter? counterFill;
+    public CoverageTextCounter? channalCounter;
+    public Behaviour? navigation;
+    public bool isPlayerEnter;
+    public bool isTaskComplete;
+    public int taskIndex;
+
+    /// <summary>The field's marker effect, shown while nothing is in the zone.</summary>
+    public SceneObject? particel;
+
+    // The tractor (and what it pulls) is several colliders: the zone is left when the last one is out.
+    private readonly HashSet<Collider> vehicleInside = new();
+
+    protected override void Start()
+    {
+        var hud = HudMenuManager.instance;
+        paintProgressBar ??= hud?.gameplayMenu?.paintProgressBar;
+        if (hud?.currentlyActiveLevel is { } level) paintProgressBar?.ShowImplementIcon(level.trailerType);
+    }
+
+    protected override void OnEnable() => CoverageFillCounter.PaintRatioExceeded += HandlePaintRatioDone;
+
+    protected override void OnDisable()
+    {
+        CoverageFillCounter.PaintRatioExceeded -= HandlePaintRatioDone;
+        vehicleInside.Clear();
+    }
+
+    public void HandlePaintRatioDone() => isTaskComplete = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        particel?.SetActive(false);
+        if (!LevelBodies.IsVehicle(other)) return;
+        vehicleInside.Add(other);
+        if (isPlayerEnter || isTaskComplete) return;
+        var hud = HudMenuManager.instance;
+        SetCropTypeForTrailers();
+        // A harvester's field shows the harvest buttons instead.
+        if (hud?.currentlyActiveLevel is { vehicleType: VehicleType.Harvestor })
+        {
+            if (hud.vehicleActionButtons?.HarvesterControl is { } harvest) harvest.Visible = true;
+            return;
+        }
+        EnableFieldControls();
+        hud?.gameplayMenu?.HideFieldBanner();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        particel?.SetActive(true);
+        if (!LevelBodies.IsVehicle(other)) return;
+        vehicleInside.Remove(other);
+        if (vehicleInside.Count > 0 || !isPlayerEnter || isTaskComplete) return;
+        DisableFieldControls();
+        var hud = HudMenuManager.instance;
+        if (hud?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor } && hud?.gameplayMenu?.infoPopUpForField is { } banner) banner.Visible = true;
+    }
+
+    public void EnableFieldControls()
+    {
+        isPlayerEnter = true;
+        var hud = HudMenuManager.instance;
+        hud?.EnableProgressBar(true);
+        ShowTaskButton(hud, true);
+        SetTaskRequirement();
+        hud?.SetTaskButtonOffSprites();
+    }
+
+    public void DisableFieldControls()
+    {
+        isPlayerEnter = false;
+        var hud = HudMenuManager.instance;
+        hud?.EnableProgressBar(false);
+        ShowTaskButton(hud, false);
+    }
+
+    /// <summary>Both counters of the paint bar finish at the HUD's required share.</summary>
+    public void SetTaskRequirement()
+    {
+        counterFill ??= paintProgressBar?.counterFill;
+        channalCounter ??= paintProgressBar?.channalCounter;
+        if (counterFill is not null) counterFill.Requirement = HudMenuManager.percentageRequired;
+        if (channalCounter is not null) channalCounter.Requirement = HudMenuManager.percentageRequired;
+    }
+
+    /// <summary>A baler takes the crop of the field it works.</summary>
+    public void SetCropTypeForTrailers()
+    {
+        if (HudMenuManager.instance?.currentlyActiveLevel is not { trailerType: TrailerType.Baler }) return;
+        if (VehicleSceneManager.Instance?.activePlayerVehicle?.attachedTrailer is { } towed)
+            TowedImplement.Of(towed)?.vehicleComponents?.SetCropType((int)cropType);
+    }
+
+    private static void ShowTaskButton(HudMenuManager? hud, bool show)
+    {
+        if (hud?.vehicleControls?.GetComponent<VehicleActionButtons>()?.doTaskButton is { } button) button.Visible = show;
+    }
+}
