@@ -45,6 +45,7 @@ public static class LevelHud
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);
         Loading(hud);
+        Chores.OnFootHud.Build(hud);
         hudObject.AddComponent(hud);
         return hud;
     }
@@ -115,7 +116,7 @@ public static class LevelHud
         return g;
     }
 
-    private static ProgressBar Bar(UiRoot root, string name, string caption, float y)
+    internal static ProgressBar Bar(UiRoot root, string name, string caption, float y)
     {
         var panel = root.Add(new Panel(name) { RaycastTarget = false }.Shaded(UiPalette.Cream, 0.05f));
         panel.Place(Anchor.Top, new Vector2(0f, y), new Vector2(640f, 92f));

@@ -51,7 +51,7 @@ public static class LevelTemplates
         var hint = Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
-        if (plan.Nests is { } nests) Nests(root, nests);
+        if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
         else Goal(root, plan.Goal);
         return root;
     }
@@ -72,28 +72,7 @@ public static class LevelTemplates
         goal.AddComponent(new PathTargets());
     }
 
-    private static void Nests(SceneObject root, Vector3[] nests)
-    {
-        var list = new SceneObject("Egg Collection", root);
-        var controller = list.AddComponent(new TaskController { needGameOver = NeedGameOver.Yes, completeInfoText = "All the eggs are collected!" });
-        var points = new List<SceneObject>();
-        foreach (var at in nests)
-        {
-            var nest = Zone("Nest", list, at, new Vector3(2.4f, 3f, 2.4f));
-            NestModel(nest);
-            Marker(nest, 1.1f);
-            nest.AddComponent(new PathTargets());
-            points.Add(nest);
-        }
-        for (int i = 0; i < points.Count; i++)
-        {
-            points[i].AddComponent(new CollectPoint { controller = controller, next = i + 1 < points.Count ? points[i + 1] : null });
-            controller.Task.Add(points[i]);
-            if (i > 0) points[i].SetActive(false); // one nest at a time, so the route leads from one to the next
-        }
-    }
-
-    private static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
+    internal static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
@@ -102,13 +81,13 @@ public static class LevelTemplates
     }
 
     /// <summary>The yaw that turns forward (-Z) toward a point.</summary>
-    private static float Facing(Vector3 from, Vector3 to)
+    internal static float Facing(Vector3 from, Vector3 to)
     {
         var d = to - from;
         return MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
     }
 
-    private static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
+    internal static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
@@ -117,7 +96,7 @@ public static class LevelTemplates
     }
 
     /// <summary>A glowing ring on the ground with a floating arrow over it.</summary>
-    private static SceneObject Marker(SceneObject zone, float radius)
+    internal static SceneObject Marker(SceneObject zone, float radius)
     {
         var b = new ModelBuilder("Marker", zone);
         var glow = new Material(GoalGold.WithAlpha(0.55f)) { Unlit = true, Name = "Goal glow" };
@@ -127,32 +106,6 @@ public static class LevelTemplates
         b.Cone("Arrow", 0.45f, 0.9f, arrow, new Vector3(0f, 2.6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
         b.Root.AddComponent(new Bob());
         return b.Root;
-    }
-
-    private static void NestModel(SceneObject nest)
-    {
-        var b = new ModelBuilder("Nest", nest);
-        b.Cylinder("Straw", 0.45f, 0.18f, ModelBuilder.Paint(FarmModels.HayGold, 0.05f), new Vector3(0f, 0.09f, 0f), segments: 12);
-        var egg = ModelBuilder.Paint(Color.FromHex(0xFFF4E0), 0.4f);
-        b.Sphere("Egg", 0.11f, egg, new Vector3(0.1f, 0.24f, 0f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
-        b.Sphere("Egg", 0.11f, egg, new Vector3(-0.12f, 0.24f, 0.08f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
-    }
-}
-
-/// <summary>A nest or pick-up point of a task list: the farmer's visit takes it off the list and lights the next one.</summary>
-public sealed class CollectPoint : Behaviour
-{
-    public TaskController? controller;
-    public SceneObject? next;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!LevelBodies.IsFarmer(other) || controller is null) return;
-        AudioManager.instance?.Play_TrigerSound();
-        controller.Task.Remove(SceneObject);
-        next?.SetActive(true);
-        SceneObject.SetActive(false);
-        controller.CheckRemainingCrops();
     }
 }
 

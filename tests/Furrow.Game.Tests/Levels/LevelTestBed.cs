@@ -95,20 +95,26 @@ internal sealed class LevelTestBed : IDisposable
         Assert.True(Shown("OnFootControls"));
     }
 
-    /// <summary>The autopilot's route walker follows the line until the outcome screen shows.</summary>
+    /// <summary>The autopilot's brains play (the route walker follows the line) until the outcome screen shows.</summary>
     public void WalkTheRoute(float maxSeconds = 90f) => WalkTheRoute(Host, maxSeconds);
 
     /// <summary>The walk on any host whose level scene is in play (the whole road uses it too).</summary>
     public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 90f)
     {
-        var walker = new RouteWalker();
-        var hands = new AutopilotHands();
+        // The autopilot's brains: the route walker, and the chores' hand button on the way.
+        var brains = LevelBrains.All();
+        var device = Input.Device;
+        var hands = new AutopilotHands(device);
+        Input.Use(hands);
         string? stuck = null;
         bool reached = host.RunUntil(() =>
         {
-            stuck ??= walker.Play(LevelView.Read(), hands);
+            hands.Advance();
+            var view = LevelView.Read();
+            if (brains.Choose(view) is { } brain) stuck ??= brain.Play(view, hands);
             return stuck is not null || SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
         }, maxSeconds);
+        Input.Use(device);
         AutopilotHands.LetGoOfTheStick();
         Assert.True(reached && stuck is null, $"the outcome screen did not show ({stuck}); farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}");
     }

@@ -1,0 +1,28 @@
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Autopilot;
+
+/// <summary>What the on-foot chores show: the action button, and the farmer held at his work.</summary>
+public sealed partial class LevelView
+{
+    /// <summary>The on-foot panel is up (with or without its stick).</summary>
+    public bool OnFootPanel { get; private set; }
+
+    /// <summary>The chore's action button while it is on screen.</summary>
+    public Widget? ActionButton { get; private set; }
+
+    /// <summary>The on-foot panel is up but its stick is hidden: the farmer is busy at a chore.</summary>
+    public bool AtWork => OnFootPanel && !OnFootControls;
+
+    private void FillOnFoot(HudMenuManager? hud)
+    {
+        if (hud?.thirdPersonControls is not { ActiveInHierarchy: true } panel) return;
+        OnFootPanel = true;
+        var controls = panel.GetComponent<ThirdPersonControl>();
+        if (controls?.actionButton is { IsVisibleInHierarchy: true } action) ActionButton = action;
+        // The fishing panel hides the stick for good; that is not a chore.
+        if (controls?.castButton is { IsVisibleInHierarchy: true }) OnFootPanel = OnFootControls;
+    }
+}

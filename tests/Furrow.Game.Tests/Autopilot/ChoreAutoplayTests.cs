@@ -1,0 +1,50 @@
+using Furrow.Content.Chores;
+using Furrow.Content.Levels;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Tests.Levels;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Autopilot;
+
+/// <summary>The chore levels played headless by the autopilot's brains, through the stick and the hand button.</summary>
+public sealed class ChoreAutoplayTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    public static TheoryData<int> ChoreLevelNumbers() => new(ChoreLevels.Numbers);
+
+    [Theory]
+    [MemberData(nameof(ChoreLevelNumbers))]
+    public void The_autopilot_does_every_chore_of_the_level_and_wins_it(int number)
+    {
+        bed.Profile.farmingRouteCompleted = number - 1;
+        bed.OpenLevel(number - 1);
+        bed.Play();
+        var list = SceneObject.FindObjectOfType<TaskController>()!;
+        int points = list.Task.Count;
+        Assert.True(points >= 3);
+        var brains = LevelBrains.All();
+        var device = Furrow.Platform.Input.Input.Device;
+        var hands = new AutopilotHands(device);
+        Furrow.Platform.Input.Input.Use(hands);
+        bool worked = false;
+        string? stuck = null;
+        bool won = bed.Host.RunUntil(() =>
+        {
+            hands.Advance();
+            var view = LevelView.Read();
+            worked |= bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<FarmerWork>()!.Current != Chore.None;
+            if (brains.Choose(view) is { } brain) stuck ??= brain.Play(view, hands);
+            return stuck is not null || bed.Shown("LevelComplete");
+        }, 240f);
+        Furrow.Platform.Input.Input.Use(device);
+        Assert.True(won && stuck is null, $"level {number} not won: {stuck}; {list.Task.Count} of {points} points left");
+        Assert.Empty(list.Task);
+        Assert.True(worked, "the farmer never played a working animation");
+        Assert.Equal(number, bed.Profile.farmingRouteCompleted);
+    }
+}
