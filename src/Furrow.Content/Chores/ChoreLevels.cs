@@ -101,6 +101,8 @@ public static class ChoreLevels
             };
             steps.Add(point.SceneObject);
         }
+        // The first nest teaches the hand button.
+        steps[0].GetComponent<ChoreSpot>()!.entered = () => OnFootHints.Current?.action?.SceneObject.SetActive(true);
         Next(steps);
         Chain(steps);
     }

@@ -23,6 +23,9 @@ public sealed class ChoreSpot : Behaviour
     /// <summary>Called once when the spot's task point has closed by the farmer standing in it.</summary>
     public Action<ChoreSpot>? closed;
 
+    /// <summary>Called when the farmer steps in.</summary>
+    public Action? entered;
+
     public TaskToDo1? Point { get; private set; }
 
     public bool FarmerInside { get; private set; }
@@ -38,6 +41,7 @@ public sealed class ChoreSpot : Behaviour
     {
         if (ThirdPersonController.Of(other) is null) return;
         FarmerInside = true;
+        entered?.Invoke();
         if (showsActionButton && !Started) ChoreHands.Controls?.ShowActionButton(true);
     }
 

@@ -1,11 +1,21 @@
+using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Game.Dialogue;
 using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Tutorial;
+using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Content.Chores;
 
-/// <summary>The HUD's on-foot pieces: the chores' bar in the overlay and the dimmer that blinks the screen.</summary>
+/// <summary>
+/// The HUD's on-foot pieces: the chores' bar, the dimmer that blinks the screen, the hint pointer
+/// that shows the hand button, the dialogue box with the speaker's picture, and the cinematic's
+/// skip button. The hand button stands for the key E and Get In for F, so a press of either
+/// dismisses the hints.
+/// </summary>
 public static class OnFootHud
 {
     public static void Build(HudMenuManager hud)
@@ -20,5 +30,74 @@ public static class OnFootHud
         dimmer.Stretch();
         dimmer.Visible = false;
         overlay.dimmer = dimmer;
+
+        var hints = overlay.SceneObject.AddComponent(new OnFootHints());
+        if (hud.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { actionButton: { } action } controls)
+        {
+            StandsFor(action, Key.E);
+            hints.action = Pointer(controls.SceneObject.GetComponent<UiRoot>()!, action);
+        }
+        if (overlay.vehicleEnterButton is { } getIn) StandsFor(getIn, Key.F);
+        hints.dialogue = DialogueBox();
+        hints.skip = SkipButton();
     }
+
+    private static void StandsFor(Button button, Key key)
+    {
+        button.onPress.AddListener(() => Input.SetVirtualKey(key, true));
+        button.onRelease.AddListener(() => Input.SetVirtualKey(key, false));
+    }
+
+    /// <summary>A hand that glides from below onto the button, shown by the level when the hint is due.</summary>
+    private static TutorialSystem Pointer(UiRoot panel, Button target)
+    {
+        var o = new SceneObject("ActionHint", panel.SceneObject);
+        var hand = panel.Add(new Picture("HintHand", IconKind.Hand) { Color = UiPalette.Gold, RaycastTarget = false });
+        hand.Place(Anchor.BottomRight, target.Position + new Vector2(-160f, 60f), new Vector2(130f, 130f));
+        hand.Visible = false;
+        var spot = panel.Add(new Widget("HintTarget") { AnchorMin = hand.AnchorMin, AnchorMax = hand.AnchorMax, Pivot = hand.Pivot, Size = hand.Size, Position = target.Position + new Vector2(-30f, -40f) });
+        var pointer = o.AddComponent(new TutorialSystem { pointer = hand, targetRectTransform = spot, loopDuration = 1.2f });
+        o.SetActive(false);
+        return pointer;
+    }
+
+    private static DialogueSystem DialogueBox()
+    {
+        var o = new SceneObject("DialogueBox");
+        var root = o.AddComponent(new UiRoot { SortOrder = 16 });
+        var box = root.Add(new Panel("Box") { Color = UiColor.Hex(0xFFFBF0), GradientBottom = UiPalette.Cream.Shade(0.93f), CornerRadius = 34f });
+        box.Place(Anchor.Bottom, new Vector2(0f, -300f), new Vector2(1180f, 230f));
+        box.OutlineColor = UiPalette.Gold;
+        box.OutlineWidth = 5f;
+        var face = box.Add(new Picture("Speaker", IconKind.Farmer) { Color = UiPalette.Tomato });
+        face.Place(Anchor.Left, new Vector2(30f, 0f), new Vector2(170f, 170f));
+        var line = box.Add(new Label("Line") { FontSize = 40f, Color = UiPalette.Ink, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top, Wrap = true });
+        line.Place(Anchor.TopLeft, new Vector2(230f, 30f), new Vector2(760f, 170f));
+        var dialogue = o.AddComponent(new DialogueSystem { infoText = line, box = box, speakerPicture = face });
+        var next = box.Add(new Button("Next") { Icon = IconKind.ArrowRight, Color = UiPalette.Leaf });
+        next.Place(Anchor.Right, new Vector2(-30f, 0f), new Vector2(140f, 140f));
+        next.onClick.AddListener(dialogue.NextDialogue);
+        box.Visible = false;
+        return dialogue;
+    }
+
+    private static Button SkipButton()
+    {
+        var o = new SceneObject("CinematicSkip");
+        var root = o.AddComponent(new UiRoot { SortOrder = 22 });
+        var skip = root.Add(new Button("Skip", "Skip") { Icon = IconKind.ArrowRight, Color = UiPalette.Amber });
+        skip.Place(Anchor.TopRight, new Vector2(-40f, 40f), new Vector2(240f, 110f));
+        skip.Visible = false;
+        return skip;
+    }
+}
+
+/// <summary>Where level content finds the on-foot HUD pieces it shows: the hand button's hint, the dialogue box, the skip button.</summary>
+public sealed class OnFootHints : Component
+{
+    public TutorialSystem? action;
+    public DialogueSystem? dialogue;
+    public Button? skip;
+
+    public static OnFootHints? Current => HudMenuManager.instance?.gameplayMenu?.SceneObject.GetComponent<OnFootHints>();
 }

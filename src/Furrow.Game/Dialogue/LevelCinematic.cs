@@ -1,0 +1,48 @@
+using Furrow.Game.Core;
+using Furrow.Game.Levels;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Dialogue;
+
+/// <summary>
+/// A level's opening cinematic: while its object is shown the HUD's overlay and the farmer's
+/// camera stand aside; after <see cref="completeTime"/> (or the skip button) the level's
+/// objective panel opens, and when Play hides the cinematic the player's camera takes over.
+/// </summary>
+public sealed class LevelCinematic : Behaviour
+{
+    public HudMenuManager? hudMenu;
+    public LevelManager? levelManager;
+    public float completeTime = 5f;
+
+    /// <summary>The cinematic has handed over to the level (played out or skipped).</summary>
+    public bool Finished { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Finished = false;
+        hudMenu ??= HudMenuManager.instance;
+        hudMenu?.gameplayMenu?.SceneObject.SetActive(false);
+        Invoke(OnFinishCinematic, completeTime);
+        HudMenuManager.instance?.playerSpanwer?.currentCamera?.SetActive(false);
+    }
+
+    public void OnFinishCinematic()
+    {
+        if (Finished) return;
+        Finished = true;
+        CancelInvoke(nameof(OnFinishCinematic));
+        levelManager?.CutSceneCompleted();
+    }
+
+    /// <summary>The skip button: the objective panel now.</summary>
+    public void OnClick_Skip() => OnFinishCinematic();
+
+    protected override void OnDisable()
+    {
+        var spawner = HudMenuManager.instance?.playerSpanwer;
+        if (spawner is null) return;
+        if (levelManager?.levelType == LevelType.ThirdPersonAndVehicel && spawner.currentVehicelCamera is { IsDestroyed: false } car) car.SetActive(true);
+        else if (spawner.currentCamera is { IsDestroyed: false } cam) cam.SetActive(true);
+    }
+}
