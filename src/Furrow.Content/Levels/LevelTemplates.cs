@@ -52,6 +52,7 @@ public static class LevelTemplates
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
         if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
+        else if (Chores.CheckpointLevels.Builds(plan.Number)) Chores.CheckpointLevels.Build(root, plan);
         else Goal(root, plan.Goal);
         return root;
     }
