@@ -1,4 +1,6 @@
+using System.Numerics;
 using Furrow.Game.Behaviours;
+using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
@@ -63,5 +65,35 @@ public sealed class SceneBehaviourTests : IDisposable
         host.RunSeconds(1.2f);
         Assert.False(kept.IsDestroyed);
         Assert.True(gone.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(SetTransformType.Position, true, false, true, 5f, 2f, 7f)]
+    [InlineData(SetTransformType.Position, false, false, false, 1f, 2f, 3f)]
+    [InlineData(SetTransformType.Both, false, true, false, 1f, 6f, 3f)]
+    [InlineData(SetTransformType.None, true, true, true, 1f, 2f, 3f)]
+    public void The_transform_controller_sets_only_the_flagged_axes(SetTransformType type, bool x, bool y, bool z, float ex, float ey, float ez)
+    {
+        var target = new SceneObject("Target") { Transform = { Position = new Vector3(1f, 2f, 3f) } };
+        new SceneObject("Controller").AddComponent(new TransformController
+        {
+            setTransformType = type, isUpdate = true, targetTransform = target.Transform,
+            setPosition = new Vector3(5f, 6f, 7f), setScale = Vector3.One, useXAxis = x, useYAxis = y, useZAxis = z,
+        });
+        host.RunFrame();
+        Assert.Equal(new Vector3(ex, ey, ez), target.Transform.Position);
+    }
+
+    [Fact]
+    public void The_slide_runs_from_the_last_point_to_the_first_and_starts_over()
+    {
+        Transform At(float x) => new SceneObject("Point") { Transform = { Position = new Vector3(x, 0f, 0f) } }.Transform;
+        var arrow = new SceneObject("Arrow").AddComponent(new RotationLerp { itemsTransform = [At(0f), At(5f), At(10f)], lerpDuration = 1f });
+        host.RunSeconds(0.5f);
+        Assert.Equal(5f, arrow.Transform.Position.X, 0.3f);
+        host.RunSeconds(0.45f);
+        Assert.True(arrow.Transform.Position.X < 1f);
+        host.RunSeconds(0.1f);
+        Assert.True(arrow.Transform.Position.X > 9f); // back at the start
     }
 }
