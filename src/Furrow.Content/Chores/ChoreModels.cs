@@ -176,6 +176,43 @@ public static class ChoreModels
     }
 }
 
+/// <summary>The fair's stall: a trestle table under bunting, the prize pumpkins on it and a rosette for the best.</summary>
+public static class FairModels
+{
+    private static readonly Color Pumpkin = Color.FromHex(0xF08A24);
+    private static readonly Color Stem = Color.FromHex(0x5E7D2A);
+    private static readonly Color Cloth = Color.FromHex(0xF4F1E8);
+    private static readonly Color Rosette = Color.FromHex(0x2F7DC8);
+
+    public static SceneObject Stall(SceneObject parent, Vector3 at, float yaw)
+    {
+        var b = new ModelBuilder("Fair stall", parent);
+        b.Root.Transform.Position = at;
+        b.Root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.1f);
+        b.Box("Table", new Vector3(3.4f, 0.08f, 1.2f), ModelBuilder.Paint(Cloth, 0.1f), new Vector3(0f, 0.9f, 0f));
+        foreach (float x in new[] { -1.5f, 1.5f })
+            foreach (float z in new[] { -0.5f, 0.5f })
+                b.Box("Leg", new Vector3(0.08f, 0.9f, 0.08f), wood, new Vector3(x, 0.45f, z));
+        float[] sizes = [0.5f, 0.38f, 0.32f];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var p = new Vector3((i - 1) * 1.05f, 0.94f + sizes[i] * 0.75f, 0f);
+            b.Sphere("Pumpkin", sizes[i], ModelBuilder.Paint(Pumpkin, 0.25f), p, segments: 14).Transform.LocalScale = new Vector3(1.2f, 0.8f, 1.2f);
+            b.Cylinder("Stem", 0.05f, 0.16f, ModelBuilder.Paint(Stem), p + new Vector3(0f, sizes[i] * 0.8f, 0f), segments: 6);
+        }
+        b.Cylinder("Rosette", 0.16f, 0.03f, ModelBuilder.Paint(Rosette, 0.3f), new Vector3(-1.05f, 1.2f, -0.62f), new Vector3(90f, 0f, 0f), segments: 12);
+        foreach (float x in new[] { -1.9f, 1.9f }) b.Cylinder("Pole", 0.05f, 2.6f, wood, new Vector3(x, 1.3f, 0.7f), segments: 6);
+        Color[] flags = [Color.FromHex(0xD8322B), Color.FromHex(0xFFD23F), Color.FromHex(0x2F7DC8), Color.FromHex(0x5DBB3F)];
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -1.8f + i * 0.45f;
+            b.Cone("Flag", 0.14f, 0.26f, ModelBuilder.Paint(flags[i % flags.Length]), new Vector3(x, 2.35f - 0.12f * MathF.Sin(i / 8f * MathF.PI), 0.7f), new Vector3(180f, 0f, 0f), segments: 3);
+        }
+        return b.Root;
+    }
+}
+
 /// <summary>An animal's head that nods and looks about a little, so the yard feels alive.</summary>
 public sealed class Nod : Behaviour
 {

@@ -66,16 +66,20 @@ public static class OnFootHud
         var o = new SceneObject("DialogueBox");
         var root = o.AddComponent(new UiRoot { SortOrder = 16 });
         var box = root.Add(new Panel("Box") { Color = UiColor.Hex(0xFFFBF0), GradientBottom = UiPalette.Cream.Shade(0.93f), CornerRadius = 34f });
-        box.Place(Anchor.Bottom, new Vector2(0f, -300f), new Vector2(1180f, 230f));
+        // Low on the screen between the stick and the hand button, so the farmer stays in sight.
+        box.Place(Anchor.Bottom, new Vector2(20f, -40f), new Vector2(1100f, 230f));
         box.OutlineColor = UiPalette.Gold;
         box.OutlineWidth = 5f;
         var face = box.Add(new Picture("Speaker", IconKind.Farmer) { Color = UiPalette.Tomato });
         face.Place(Anchor.Left, new Vector2(30f, 0f), new Vector2(170f, 170f));
         var line = box.Add(new Label("Line") { FontSize = 40f, Color = UiPalette.Ink, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top, Wrap = true });
         line.Place(Anchor.TopLeft, new Vector2(230f, 30f), new Vector2(760f, 170f));
-        var dialogue = o.AddComponent(new DialogueSystem { infoText = line, box = box, speakerPicture = face });
+        var name = box.Add(new Label("Speaker name") { FontSize = 34f, Bold = true, Color = UiColor.Hex(0x2E5B22), Align = TextAlign.Left });
+        name.Place(Anchor.TopLeft, new Vector2(230f, 16f), new Vector2(760f, 44f));
+        line.Place(Anchor.TopLeft, new Vector2(230f, 62f), new Vector2(760f, 150f));
         var next = box.Add(new Button("Next") { Icon = IconKind.ArrowRight, Color = UiPalette.Leaf });
         next.Place(Anchor.Right, new Vector2(-30f, 0f), new Vector2(140f, 140f));
+        var dialogue = o.AddComponent(new DialogueSystem { infoText = line, box = box, speakerPicture = face, speakerName = name, nextButton = next });
         next.onClick.AddListener(dialogue.NextDialogue);
         box.Visible = false;
         return dialogue;

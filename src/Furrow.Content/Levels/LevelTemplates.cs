@@ -53,6 +53,7 @@ public static class LevelTemplates
 
         if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
         else if (Chores.CheckpointLevels.Builds(plan.Number)) Chores.CheckpointLevels.Build(root, plan);
+        else if (Chores.StoryLevels.Builds(plan.Number)) Chores.StoryLevels.Build(root, plan);
         else Goal(root, plan.Goal);
         return root;
     }

@@ -1,3 +1,4 @@
+using Furrow.Game.Dialogue;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Ui;
@@ -13,11 +14,20 @@ public sealed partial class LevelView
     /// <summary>The chore's action button while it is on screen.</summary>
     public Widget? ActionButton { get; private set; }
 
+    /// <summary>The dialogue box's next button while the box is open, and whether its line is typed out.</summary>
+    public Widget? DialogueNext { get; private set; }
+    public bool DialogueLineTyped { get; private set; }
+
     /// <summary>The on-foot panel is up but its stick is hidden: the farmer is busy at a chore.</summary>
     public bool AtWork => OnFootPanel && !OnFootControls;
 
     private void FillOnFoot(HudMenuManager? hud)
     {
+        if (DialogueSystem.instance is { IsDestroyed: false, IsOpen: true } box && box.nextButton is { IsVisibleInHierarchy: true } next)
+        {
+            DialogueNext = next;
+            DialogueLineTyped = box.LineTyped;
+        }
         if (hud?.thirdPersonControls is not { ActiveInHierarchy: true } panel) return;
         OnFootPanel = true;
         var controls = panel.GetComponent<ThirdPersonControl>();

@@ -24,8 +24,23 @@ public sealed class DialogueSystem : Behaviour
     /// <summary>The box itself (shown and hidden) and the speaker's picture.</summary>
     public Widget? box;
     public Picture? speakerPicture;
+    public Label? speakerName;
+    public Button? nextButton;
+
+    /// <summary>The line on show is typed out in full.</summary>
+    public bool LineTyped => infoText is null || infoText.RevealedText.Length == infoText.Text.Length;
 
     public bool IsOpen => box is { Visible: true };
+
+    /// <summary>The level's dialogue box.</summary>
+    public static DialogueSystem? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     public void NextDialogue()
     {

@@ -15,6 +15,9 @@ public sealed class LevelCinematic : Behaviour
     public LevelManager? levelManager;
     public float completeTime = 5f;
 
+    /// <summary>The HUD's skip button, shown while the cinematic plays.</summary>
+    public Furrow.Platform.Ui.Button? skipButton;
+
     /// <summary>The cinematic has handed over to the level (played out or skipped).</summary>
     public bool Finished { get; private set; }
 
@@ -25,6 +28,12 @@ public sealed class LevelCinematic : Behaviour
         hudMenu?.gameplayMenu?.SceneObject.SetActive(false);
         Invoke(OnFinishCinematic, completeTime);
         HudMenuManager.instance?.playerSpanwer?.currentCamera?.SetActive(false);
+        if (skipButton is not null)
+        {
+            skipButton.onClick.RemoveListener(OnClick_Skip);
+            skipButton.onClick.AddListener(OnClick_Skip);
+            skipButton.Visible = true;
+        }
     }
 
     public void OnFinishCinematic()
@@ -32,6 +41,7 @@ public sealed class LevelCinematic : Behaviour
         if (Finished) return;
         Finished = true;
         CancelInvoke(nameof(OnFinishCinematic));
+        if (skipButton is not null) skipButton.Visible = false;
         levelManager?.CutSceneCompleted();
     }
 
@@ -40,6 +50,11 @@ public sealed class LevelCinematic : Behaviour
 
     protected override void OnDisable()
     {
+        if (skipButton is not null)
+        {
+            skipButton.Visible = false;
+            skipButton.onClick.RemoveListener(OnClick_Skip);
+        }
         var spawner = HudMenuManager.instance?.playerSpanwer;
         if (spawner is null) return;
         if (levelManager?.levelType == LevelType.ThirdPersonAndVehicel && spawner.currentVehicelCamera is { IsDestroyed: false } car) car.SetActive(true);

@@ -48,3 +48,47 @@ public sealed class ChoreAutoplayTests : IDisposable
         Assert.Equal(number, bed.Profile.farmingRouteCompleted);
     }
 }
+
+/// <summary>The market road's checkpoints and the harvest fair's story, played headless through the controls.</summary>
+public sealed class RoadStoryAutoplayTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void The_fair_opens_with_its_cinematic_whose_skip_brings_the_objective_and_the_story_is_read_on_the_way()
+    {
+        bed.Profile.farmingRouteCompleted = 19;
+        bed.OpenLevel(19);
+        bed.Host.RunSeconds(1f);
+        Assert.True(bed.Shown("Opening cinematic"));
+        Assert.False(bed.Shown("LevelObjective"));
+        var skip = Furrow.Platform.Ui.UiSystem.Find(Furrow.Game.Autopilot.Autopilot.CinematicSkip)!;
+        Assert.True(skip.IsVisibleInHierarchy);
+        bed.Host.Tap(skip.Rect.Center);
+        Assert.True(bed.Shown("LevelObjective"));
+        Assert.False(skip.IsVisibleInHierarchy);
+
+        bed.Play();
+        Assert.False(bed.Shown("Opening cinematic"));
+        var box = Furrow.Game.Dialogue.DialogueSystem.instance!;
+        var speakers = new HashSet<string>();
+        bed.Host.AfterFrame += () => { if (box.IsOpen) speakers.Add(box.speakerName!.Text); };
+        bed.WalkTheRoute(120f);
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.Equal(["Grandma June", "Mayor Hettie"], speakers.Order());
+    }
+
+    [Fact]
+    public void Left_alone_the_cinematic_hands_over_to_the_objective_panel_when_it_has_played()
+    {
+        bed.Profile.farmingRouteCompleted = 19;
+        bed.OpenLevel(19);
+        bed.Host.RunSeconds(Content.Chores.StoryLevels.CinematicSeconds - 0.3f);
+        Assert.False(bed.Shown("LevelObjective"));
+        bed.Host.RunSeconds(0.5f);
+        Assert.True(bed.Shown("LevelObjective"));
+        Assert.True(bed.Shown("Gameplay"));
+    }
+}
