@@ -110,10 +110,20 @@ public static class ChoreModels
     {
         var b = new ModelBuilder(name, parent);
         b.Root.Transform.Position = at;
-        b.Sphere("Rind", 0.32f, ModelBuilder.Paint(Rind, 0.35f), new Vector3(0f, 0.28f, 0f), segments: 12).Transform.LocalScale = new Vector3(1.25f, 0.88f, 0.95f);
-        for (int i = 0; i < 4; i++)
-            b.Box("Stripe", new Vector3(0.02f, 0.5f, 0.58f), ModelBuilder.Paint(Rind.Scaled(0.7f), 0.3f), new Vector3((i - 1.5f) * 0.15f, 0.28f, 0f));
+        MelonBody(b, b.Root, new Vector3(0f, 0.28f, 0f));
         return b.Root;
+    }
+
+    /// <summary>A striped melon lying along X: a long round rind with dark stripes from end to end.</summary>
+    public static void MelonBody(ModelBuilder b, SceneObject parent, Vector3 centre)
+    {
+        b.Sphere("Rind", 0.32f, ModelBuilder.Paint(Rind, 0.35f), centre, parent, segments: 12).Transform.LocalScale = new Vector3(1.25f, 0.9f, 0.92f);
+        for (int i = 0; i < 4; i++)
+        {
+            var stripe = b.Sphere("Stripe", 0.325f, ModelBuilder.Paint(Rind.Scaled(0.62f), 0.3f), centre, parent, segments: 12);
+            stripe.Transform.LocalScale = new Vector3(1.26f, 0.93f, 0.12f);
+            stripe.Transform.LocalEulerAngles = new Vector3(i * 45f, 0f, 0f);
+        }
     }
 
     /// <summary>An open wooden crate; the melons brought to it appear inside, one slot each.</summary>

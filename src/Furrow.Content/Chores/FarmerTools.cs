@@ -19,7 +19,6 @@ public static class FarmerTools
     private static readonly Color EggShell = Color.FromHex(0xFFF4E0);
     private static readonly Color Medicine = Color.FromHex(0x4FB3E8);
     private static readonly Color Handle = Color.FromHex(0x8A5A32);
-    private static readonly Color Rind = Color.FromHex(0x3F8F3A);
     private static readonly Color Sponge = Color.FromHex(0xFFD23F);
 
     /// <summary>Gives the farmer his tool holder and his working motions.</summary>
@@ -69,7 +68,8 @@ public static class FarmerTools
 
     private static SceneObject Spade(ModelBuilder b, SceneObject hand)
     {
-        var spade = b.Group("Spade", new Vector3(0f, 0.05f, 0f), parent: hand);
+        // Tipped back from the arm, so a raised arm digs the blade into the ground in front.
+        var spade = b.Group("Spade", new Vector3(0f, 0.05f, 0f), new Vector3(-40f, 0f, 0f), parent: hand);
         b.Cylinder("Shaft", 0.025f, 0.95f, ModelBuilder.Paint(Handle), new Vector3(0f, -0.42f, 0f), parent: spade, segments: 8);
         b.Box("T grip", new Vector3(0.16f, 0.035f, 0.035f), ModelBuilder.Paint(Handle), new Vector3(0f, 0.06f, 0f), parent: spade);
         b.Box("Blade", new Vector3(0.2f, 0.26f, 0.025f), ModelBuilder.Paint(Tin, 0.7f), new Vector3(0f, -1.0f, 0f), parent: spade);
@@ -83,9 +83,7 @@ public static class FarmerTools
     private static SceneObject Melon(ModelBuilder b, SceneObject body)
     {
         var melon = b.Group("Carried melon", new Vector3(0f, 0.3f, -0.5f), parent: body);
-        b.Sphere("Melon", 0.3f, ModelBuilder.Paint(Rind, 0.35f), Vector3.Zero, melon, segments: 12).Transform.LocalScale = new Vector3(1.25f, 0.9f, 0.95f);
-        for (int i = 0; i < 4; i++)
-            b.Box("Stripe", new Vector3(0.02f, 0.5f, 0.56f), ModelBuilder.Paint(Rind.Scaled(0.7f), 0.3f), new Vector3((i - 1.5f) * 0.14f, 0f, 0f), parent: melon);
+        ChoreModels.MelonBody(b, melon, Vector3.Zero);
         return melon;
     }
 

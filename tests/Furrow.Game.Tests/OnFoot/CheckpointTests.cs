@@ -38,3 +38,47 @@ public sealed class CheckpointTests : IDisposable
         Assert.Contains(chain[^1].Transform, bed.Hud.minimapRenderer!.highlightedItems);
     }
 }
+
+/// <summary>The market road's lookout: a staged moment behind a blink of the screen.</summary>
+public sealed class LookoutTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void The_lookout_blinks_the_farmer_to_the_view_raises_its_event_after_two_seconds_and_puts_him_on_down_the_road_after_six()
+    {
+        bed.Profile.farmingRouteCompleted = 10;
+        bed.OpenLevel(10);
+        bed.Play();
+        var moment = SceneObject.FindObjectOfType<TPSPositionChange>()!;
+        float entered = -1f, raised = -1f;
+        moment.onTriggerEnterEvent.AddListener(() => entered = Furrow.Platform.Timing.Clock.Time);
+        moment.delayEvent.AddListener(() => raised = Furrow.Platform.Timing.Clock.Time);
+        bed.Host.RunUntil(() =>
+        {
+            if (entered < 0f) LevelTestBed.SteerAlongRoute();
+            else Furrow.Game.Autopilot.AutopilotHands.LetGoOfTheStick();
+            return entered >= 0f;
+        }, 60f);
+        Assert.True(entered >= 0f, "the farmer never reached the lookout");
+        bed.Host.RunFrame();
+        var farmer = bed.Hud.playerSpanwer!.currentPlayer!.Transform;
+        Assert.Equal(moment.newPostion!.Position.X, farmer.Position.X, 0.1f);
+        Assert.False(bed.Shown("OnFootControls"));
+        Assert.True(bed.Hud.gameplayMenu!.dimmer!.Visible);
+        Assert.True(bed.Hud.gameplayMenu.infoPopup!.Visible);
+
+        bed.Host.RunSeconds(2.1f);
+        Assert.InRange(raised - entered, 1.95f, 2.05f);
+        Assert.False(bed.Hud.gameplayMenu.infoPopup.Visible);
+        Assert.False(bed.Shown("OnFootControls"));
+        bed.Host.RunSeconds(3.6f);
+        Assert.Equal(moment.newPostion.Position.X, farmer.Position.X, 0.1f); // still at the view at 5.8 s
+        bed.Host.RunSeconds(0.4f);
+        Assert.Equal(moment.lastPostion!.Position.X, farmer.Position.X, 0.1f);
+        Assert.True(bed.Shown("OnFootControls"));
+        Assert.False(bed.Hud.gameplayMenu.dimmer.Visible);
+    }
+}
