@@ -58,10 +58,17 @@ public static class ChoreLevels
         return point;
     }
 
-    /// <summary>Lights the points one after another: each closed point shows the next.</summary>
+    /// <summary>Only the first step is lit at the start.</summary>
     private static void Chain(IReadOnlyList<SceneObject> steps)
     {
         for (int i = 1; i < steps.Count; i++) steps[i].SetActive(false);
+    }
+
+    /// <summary>Lights the points one after another: the first now, each next when the one before closes.</summary>
+    private static void LightInTurn(List<SceneObject> steps)
+    {
+        Next(steps);
+        Chain(steps);
     }
 
     // ---- level 4: the eggs ----
@@ -103,8 +110,7 @@ public static class ChoreLevels
         }
         // The first nest teaches the hand button.
         steps[0].GetComponent<ChoreSpot>()!.entered = () => OnFootHints.Current?.action?.SceneObject.SetActive(true);
-        Next(steps);
-        Chain(steps);
+        LightInTurn(steps);
     }
 
     /// <summary>Each closed point lights the one after it.</summary>
@@ -175,8 +181,7 @@ public static class ChoreLevels
             point.afterNoAttempt.AddListener(() => tag.SetActive(true));
             steps.Add(point.SceneObject);
         }
-        Next(steps);
-        Chain(steps);
+        LightInTurn(steps);
     }
 
     private static void Orchard(SceneObject root, SceneObject things, ChoreHands hands)
@@ -195,8 +200,7 @@ public static class ChoreLevels
             point.afterNoAttempt.AddListener(() => tree.Transform.TweenScale(1f, 0.4f));
             steps.Add(point.SceneObject);
         }
-        Next(steps);
-        Chain(steps);
+        LightInTurn(steps);
     }
 
     private static void Goats(SceneObject root, SceneObject things, ChoreHands hands)
@@ -226,8 +230,7 @@ public static class ChoreLevels
             });
             steps.Add(point.SceneObject);
         }
-        Next(steps);
-        Chain(steps);
+        LightInTurn(steps);
     }
 
     // ---- level 14: melons to the crate ----
