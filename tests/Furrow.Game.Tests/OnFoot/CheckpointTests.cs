@@ -82,3 +82,31 @@ public sealed class LookoutTests : IDisposable
         Assert.False(bed.Hud.gameplayMenu.dimmer.Visible);
     }
 }
+
+/// <summary>A point without attempts, in the melon level: it waits for its second child to go.</summary>
+public sealed class StandInPointTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void A_point_without_attempts_closes_in_the_first_step_after_its_second_child_is_hidden()
+    {
+        bed.Profile.farmingRouteCompleted = 13;
+        bed.OpenLevel(13);
+        bed.Play();
+        var crate = SceneObject.FindObjectsOfType<TaskToDo1>(includeInactive: true).First(p => p.needAttampt == TaskToDo1.NeedAttampt.No);
+        var lid = crate.Transform.GetChild(1).SceneObject;
+        lid.SetActive(true);
+        crate.SceneObject.SetActive(true);
+        var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
+        walker.Teleport(crate.Transform.Position, System.Numerics.Quaternion.Identity);
+        bed.Host.RunSeconds(1f);
+        Assert.False(crate.IsClosed);
+        lid.SetActive(false);
+        bed.Host.RunFrames(2);
+        Assert.True(crate.IsClosed);
+        Assert.DoesNotContain(crate.SceneObject, SceneObject.FindObjectOfType<Furrow.Game.Levels.TaskController>()!.Task);
+    }
+}

@@ -190,3 +190,54 @@ public sealed class ChoreTests : IDisposable
         Assert.True(animator.IsInState("Shut")); // the Open of the return does not swing it open again
     }
 }
+
+/// <summary>The shop's display and the minimap's destinations, on the overlay alone.</summary>
+public sealed class ShopAndDestinationTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly GameplayMenuManager overlay;
+    private readonly MinimapView map = new();
+
+    public ShopAndDestinationTests()
+    {
+        overlay = new SceneObject("Overlay").AddComponent(new GameplayMenuManager { dimmer = new Widget("Dimmer") { Visible = false }, minimap = map });
+        overlay.minimapRoute = map.Add(new MinimapRoute());
+        new SceneObject("HUD").AddComponent(new HudMenuManager { gameplayMenu = overlay, minimapRenderer = map });
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buying_shows_every_good_at_once_and_selling_hides_them_behind_a_blink_gone_after_two_seconds(bool buy)
+    {
+        var goods = Enumerable.Range(0, 3).Select(i => { var g = new SceneObject("Good " + i); g.SetActive(!buy); return g; }).ToList();
+        var shop = new SceneObject("Shop").AddComponent(new ShopItemController { shopItem = [.. goods] });
+        if (buy) shop.BuyItems(); else shop.SellItems();
+        Assert.All(goods, g => Assert.Equal(buy, g.ActiveSelf));
+        Assert.True(overlay.dimmer!.Visible);
+        Assert.False(shop.Enabled);
+        host.RunSeconds(1.9f);
+        Assert.True(overlay.dimmer.Visible);
+        host.RunSeconds(0.2f);
+        Assert.False(overlay.dimmer.Visible);
+    }
+
+    [Fact]
+    public void A_destination_rings_itself_on_the_minimap_half_a_second_after_it_is_shown()
+    {
+        var first = new SceneObject("Farm gate").AddComponent(new MinimapDestination());
+        host.RunSeconds(0.6f);
+        Assert.Same(first.Transform, overlay.minimapRoute!.destination);
+        var second = new SceneObject("Town");
+        second.SetActive(false);
+        second.AddComponent(new MinimapDestination());
+        second.SetActive(true);
+        host.RunSeconds(0.45f);
+        Assert.DoesNotContain(second.Transform, map.highlightedItems);
+        host.RunSeconds(0.1f);
+        Assert.Contains(second.Transform, map.highlightedItems);
+        Assert.Contains(first.Transform, map.highlightedItems);
+    }
+}
