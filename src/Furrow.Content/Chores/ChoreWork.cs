@@ -1,6 +1,7 @@
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
+using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -95,6 +96,12 @@ public sealed class ChoreHands : Behaviour
     }
 
     protected override void OnDestroy() => listening?.actionButton?.onClick.RemoveListener(OnAction);
+
+    /// <summary>At the keyboard, E does what the hand button does while it shows.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.E) && listening?.actionButton is { IsVisibleInHierarchy: true }) OnAction();
+    }
 
     public void OnAction()
     {

@@ -92,3 +92,31 @@ public sealed class RoadStoryAutoplayTests : IDisposable
         Assert.True(bed.Shown("Gameplay"));
     }
 }
+
+/// <summary>A player at the keyboard: E starts the chore where the farmer stands.</summary>
+public sealed class ChoreKeyboardTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    [Fact]
+    public void E_at_the_first_nest_picks_the_egg_and_the_hint_pointer_goes()
+    {
+        bed.Profile.farmingRouteCompleted = 3;
+        bed.OpenLevel(3);
+        bed.Play();
+        var nest = SceneObject.FindObjectsOfType<TaskToDo1>()[0];
+        var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
+        walker.Teleport(nest.Transform.Position, System.Numerics.Quaternion.Identity);
+        bed.Host.RunSeconds(0.5f);
+        var hint = OnFootHints.Current!.action!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy);
+        Assert.True(bed.Hud.thirdPersonControls!.GetComponent<ThirdPersonControl>()!.actionButton!.IsVisibleInHierarchy);
+        bed.Host.PressKey(Furrow.Platform.Input.Key.E);
+        Assert.Equal(Chore.PickEgg, bed.Hud.playerSpanwer.currentPlayer.GetComponent<FarmerWork>()!.Current);
+        Assert.True(hint.isPlayed);
+        bed.Host.RunSeconds(FarmerWork.PickEggSeconds + 0.2f);
+        Assert.True(nest.IsClosed);
+    }
+}
