@@ -75,8 +75,8 @@ public static class OnFootHud
         var line = box.Add(new Label("Line") { FontSize = 40f, Color = UiPalette.Ink, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top, Wrap = true });
         line.Place(Anchor.TopLeft, new Vector2(230f, 30f), new Vector2(760f, 170f));
         var name = box.Add(new Label("Speaker name") { FontSize = 34f, Bold = true, Color = UiColor.Hex(0x2E5B22), Align = TextAlign.Left });
-        name.Place(Anchor.TopLeft, new Vector2(230f, 16f), new Vector2(760f, 44f));
-        line.Place(Anchor.TopLeft, new Vector2(230f, 62f), new Vector2(760f, 150f));
+        name.Place(Anchor.TopLeft, new Vector2(230f, 16f), new Vector2(680f, 44f));
+        line.Place(Anchor.TopLeft, new Vector2(230f, 62f), new Vector2(680f, 150f));
         var next = box.Add(new Button("Next") { Icon = IconKind.ArrowRight, Color = UiPalette.Leaf });
         next.Place(Anchor.Right, new Vector2(-30f, 0f), new Vector2(140f, 140f));
         var dialogue = o.AddComponent(new DialogueSystem { infoText = line, box = box, speakerPicture = face, speakerName = name, nextButton = next });
