@@ -18,6 +18,9 @@ namespace Furrow.Content.Chores;
 /// </summary>
 public static class OnFootHud
 {
+    /// <summary>The levels (by index) whose hints point at the controls.</summary>
+    public const int FirstLevels = 3;
+
     public static void Build(HudMenuManager hud)
     {
         if (hud.gameplayMenu is not { } overlay) return;
@@ -35,9 +38,15 @@ public static class OnFootHud
         if (hud.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { actionButton: { } action } controls)
         {
             StandsFor(action, Key.E);
-            hints.action = Pointer(controls.SceneObject.GetComponent<UiRoot>()!, action);
+            hints.action = Pointer(controls.SceneObject.GetComponent<UiRoot>()!, action, "ActionHint");
         }
-        if (overlay.vehicleEnterButton is { } getIn) StandsFor(getIn, Key.F);
+        if (overlay.vehicleEnterButton is { } getIn)
+        {
+            StandsFor(getIn, Key.F);
+            // The first levels point at Get In the first time it shows.
+            var pointer = Pointer(root, getIn, "GetInHint");
+            overlay.SceneObject.AddComponent(new HintWhenShown { button = getIn, hint = pointer, levels = FirstLevels });
+        }
         hints.dialogue = DialogueBox();
         hints.skip = SkipButton();
     }
@@ -48,14 +57,22 @@ public static class OnFootHud
         button.onRelease.AddListener(() => Input.SetVirtualKey(key, false));
     }
 
-    /// <summary>A hand that glides from below onto the button, shown by the level when the hint is due.</summary>
-    private static TutorialSystem Pointer(UiRoot panel, Button target)
+    /// <summary>A hand that glides from below and to the left onto the button, shown by the level when the hint is due.</summary>
+    private static TutorialSystem Pointer(UiRoot panel, Button target, string name)
     {
-        var o = new SceneObject("ActionHint", panel.SceneObject);
-        var hand = panel.Add(new Picture("HintHand", IconKind.Hand) { Color = UiPalette.Gold, RaycastTarget = false });
-        hand.Place(Anchor.BottomRight, target.Position + new Vector2(-160f, 60f), new Vector2(130f, 130f));
+        var o = new SceneObject(name, panel.SceneObject);
+        Widget Place(Widget w, Vector2 offset)
+        {
+            w.AnchorMin = target.AnchorMin;
+            w.AnchorMax = target.AnchorMax;
+            w.Pivot = target.Pivot;
+            w.Size = new Vector2(130f, 130f);
+            w.Position = target.Position + offset;
+            return w;
+        }
+        var hand = (Picture)Place(panel.Add(new Picture(name + " Hand", IconKind.Hand) { Color = UiPalette.Gold, RaycastTarget = false }), new Vector2(-160f, 60f));
         hand.Visible = false;
-        var spot = panel.Add(new Widget("HintTarget") { AnchorMin = hand.AnchorMin, AnchorMax = hand.AnchorMax, Pivot = hand.Pivot, Size = hand.Size, Position = target.Position + new Vector2(-30f, -40f) });
+        var spot = Place(panel.Add(new Widget(name + " Target")), new Vector2(-30f, -40f));
         var pointer = o.AddComponent(new TutorialSystem { pointer = hand, targetRectTransform = spot, loopDuration = 1.2f });
         o.SetActive(false);
         return pointer;
@@ -93,6 +110,20 @@ public static class OnFootHud
         skip.Place(Anchor.TopRight, new Vector2(-40f, 40f), new Vector2(240f, 110f));
         skip.Visible = false;
         return skip;
+    }
+}
+
+/// <summary>Shows a hint pointer the first time its button appears in one of the first levels.</summary>
+public sealed class HintWhenShown : Behaviour
+{
+    public Button? button;
+    public TutorialSystem? hint;
+    public int levels;
+
+    protected override void Update()
+    {
+        if (hint is null || hint.isPlayed || hint.SceneObject.ActiveSelf || button is not { IsVisibleInHierarchy: true }) return;
+        if (Furrow.Game.Core.DataConstants.currentlySelectedLevel < levels) hint.SceneObject.SetActive(true);
     }
 }
 
