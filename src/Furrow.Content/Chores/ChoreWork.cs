@@ -136,7 +136,7 @@ public sealed class ChoreHands : Behaviour
         Controls?.ShowJoystick(false);
         After(seconds, () =>
         {
-            if (walker is { IsDestroyed: false }) walker.InputEnabled = true;
+            if (walker is { IsDestroyed: false } && HudMenuManager.instance?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
             Controls?.ShowJoystick(true);
         });
     }

@@ -157,7 +157,8 @@ public sealed class TaskToDo1 : Behaviour
         }
         yield return Wait.Seconds(WorkingPoseSeconds);
         Controls?.ShowJoystick(true);
-        if (walker is { IsDestroyed: false }) walker.InputEnabled = true;
+        // The farmer walks on, unless the level's end has taken his controls meanwhile.
+        if (walker is { IsDestroyed: false } && HudMenuManager.instance?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
         SceneObject.SetActive(false);
     }
 

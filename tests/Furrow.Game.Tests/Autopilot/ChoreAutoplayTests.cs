@@ -45,6 +45,8 @@ public sealed class ChoreAutoplayTests : IDisposable
         Assert.True(won && stuck is null, $"level {number} not won: {stuck}; {list.Task.Count} of {points} points left");
         Assert.Empty(list.Task);
         Assert.True(worked, "the farmer never played a working animation");
+        // The end of the level keeps him still, though his last chore's pose ran out after the task card.
+        Assert.False(bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!.InputEnabled);
         Assert.Equal(number, bed.Profile.farmingRouteCompleted);
     }
 }
