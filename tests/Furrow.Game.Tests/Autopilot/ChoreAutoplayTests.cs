@@ -31,13 +31,15 @@ public sealed class ChoreAutoplayTests : IDisposable
         var device = Furrow.Platform.Input.Input.Device;
         var hands = new AutopilotHands(device);
         Furrow.Platform.Input.Input.Use(hands);
-        bool worked = false;
+        bool worked = false, freedUnderTheCard = false;
         string? stuck = null;
+        var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
         bool won = bed.Host.RunUntil(() =>
         {
             hands.Advance();
             var view = LevelView.Read();
             worked |= bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<FarmerWork>()!.Current != Chore.None;
+            freedUnderTheCard |= bed.Hud.gameplayMenu!.infoPopup!.IsVisibleInHierarchy && walker.InputEnabled;
             if (brains.Choose(view) is { } brain) stuck ??= brain.Play(view, hands);
             return stuck is not null || bed.Shown("LevelComplete");
         }, 240f);
@@ -45,8 +47,8 @@ public sealed class ChoreAutoplayTests : IDisposable
         Assert.True(won && stuck is null, $"level {number} not won: {stuck}; {list.Task.Count} of {points} points left");
         Assert.Empty(list.Task);
         Assert.True(worked, "the farmer never played a working animation");
-        // The end of the level keeps him still, though his last chore's pose ran out after the task card.
-        Assert.False(bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!.InputEnabled);
+        // The task card keeps him still, though his last chore's pose runs out after it came up.
+        Assert.False(freedUnderTheCard, "the farmer could walk again under the task card");
         Assert.Equal(number, bed.Profile.farmingRouteCompleted);
     }
 }
