@@ -78,7 +78,7 @@ public sealed class MInimapItemController : Behaviour
 
     private static void EndPopup()
     {
-        ScreenBlink.ShowMessage("Task Compelete");
+        ScreenBlink.ShowMessage(ScreenBlink.CardTitle, ScreenBlink.CardTitle);
         AudioManager.instance?.PlayTaskCompeleteSound();
         DataConstants.isPlayerWin = true;
         HudMenuManager.instance?.GameOver(4);

@@ -33,8 +33,17 @@ public static class ScreenBlink
 
     public static Widget? Dimmer => HudMenuManager.instance?.gameplayMenu?.dimmer;
 
-    /// <summary>The overlay's message card with the level's picture and a text; unlike the completion card it leaves the farmer free.</summary>
-    public static void ShowMessage(string text)
+    /// <summary>The title the message card wears for a word on the way (the card's own title is for a finished task).</summary>
+    public const string MessageTitle = "On the way";
+
+    /// <summary>The card's own title.</summary>
+    public const string CardTitle = "Task Compelete";
+
+    /// <summary>
+    /// The overlay's message card with the level's picture and a text; unlike the completion card
+    /// it leaves the farmer free, and it wears <see cref="MessageTitle"/> until <see cref="HideMessage"/>.
+    /// </summary>
+    public static void ShowMessage(string text, string title = MessageTitle)
     {
         if (HudMenuManager.instance?.gameplayMenu is not { } g) return;
         if (g.infoPopup is not null) g.infoPopup.Visible = true;
@@ -45,5 +54,14 @@ public static class ScreenBlink
             g.taskCompeleteImage.SetNativeSize();
         }
         if (g.inforPopupText is not null) g.inforPopupText.Text = text;
+        if (g.infoPopup?.Find<Label>("Title") is { } label) label.Text = title;
+    }
+
+    /// <summary>Hides the message card and gives it back its own title.</summary>
+    public static void HideMessage()
+    {
+        if (HudMenuManager.instance?.gameplayMenu is not { } g) return;
+        g.HideCompletionPopup();
+        if (g.infoPopup?.Find<Label>("Title") is { } label) label.Text = CardTitle;
     }
 }

@@ -50,7 +50,7 @@ public sealed class TPSPositionChange : Behaviour
         Invoke(resetPlayer, 3f * delayEventTime);
     }
 
-    public void HidePopup() => HudMenuManager.instance?.gameplayMenu?.HideCompletionPopup();
+    public void HidePopup() => ScreenBlink.HideMessage();
 
     public void InvokeDelayEvent() => delayEvent.Invoke();
 

@@ -48,7 +48,7 @@ public sealed class VehiclePositionChange : Behaviour
 
     public void HidePopup()
     {
-        HudMenuManager.instance?.gameplayMenu?.HideCompletionPopup();
+        ScreenBlink.HideMessage();
         ScreenBlink.Hide(ScreenBlink.Dimmer);
     }
 }

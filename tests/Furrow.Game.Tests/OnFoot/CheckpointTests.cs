@@ -69,10 +69,12 @@ public sealed class LookoutTests : IDisposable
         Assert.False(bed.Shown("OnFootControls"));
         Assert.True(bed.Hud.gameplayMenu!.dimmer!.Visible);
         Assert.True(bed.Hud.gameplayMenu.infoPopup!.Visible);
+        Assert.Equal(ScreenBlink.MessageTitle, bed.Hud.gameplayMenu.infoPopup.Find<Furrow.Platform.Ui.Label>("Title")!.Text);
 
         bed.Host.RunSeconds(2.1f);
         Assert.InRange(raised - entered, 1.95f, 2.05f);
         Assert.False(bed.Hud.gameplayMenu.infoPopup.Visible);
+        Assert.Equal(ScreenBlink.CardTitle, bed.Hud.gameplayMenu.infoPopup.Find<Furrow.Platform.Ui.Label>("Title")!.Text);
         Assert.False(bed.Shown("OnFootControls"));
         bed.Host.RunSeconds(3.6f);
         Assert.Equal(moment.newPostion.Position.X, farmer.Position.X, 0.1f); // still at the view at 5.8 s
