@@ -62,12 +62,26 @@ public static class StoryLevels
         return o;
     }
 
+    /// <summary>The shot of the prize stall for the last words, over the farmer's shoulder.</summary>
+    private static SceneObject PrizeShot(SceneObject root, Vector3 prize)
+    {
+        var o = new SceneObject("Prize shot", root);
+        o.Transform.Position = prize + new Vector3(3.2f, 1.4f, 5.2f);
+        o.Transform.LookAt(prize);
+        o.AddComponent(new Camera { FieldOfView = 45f, FarClipPlane = 600f, Depth = 4f });
+        o.AddComponent(new DialogueCinematic());
+        o.SetActive(false);
+        return o;
+    }
+
     /// <summary>One dialogue zone per stop, lit in turn; each opens the box with its lines, the last wins the level.</summary>
     private static void Road(SceneObject root)
     {
         var road = new SceneObject("Story stops", root);
         var dialogue = OnFootHints.Current?.dialogue;
         var stops = new SceneObject[Stops.Length];
+        var stall = LevelTemplates.Point("Prize pumpkin", root, FairStall + new Vector3(-1.05f, 1.3f, 0f), 0f);
+        var prizeShot = PrizeShot(root, stall.Position);
         for (int i = 0; i < Stops.Length; i++)
         {
             var (at, lines) = Stops[i];
@@ -75,7 +89,12 @@ public static class StoryLevels
             LevelTemplates.Marker(zone, 1.6f);
             zone.AddComponent(new PathTargets());
             zone.AddComponent(new MinimapDestination());
-            var trigger = zone.AddComponent(new DialogueTrigger { dialogueSystem = dialogue, dialogues = [.. lines], needLevelComplete = i == Stops.Length - 1 });
+            bool last = i == Stops.Length - 1;
+            var trigger = zone.AddComponent(new DialogueTrigger
+            {
+                dialogueSystem = dialogue, dialogues = [.. lines], needLevelComplete = last,
+                enableCutscene = last, isLookAtRequired = last, lookAtTarget = stall,
+            });
             int index = i;
             trigger.OnCompleteEvent.AddListener(() =>
             {
@@ -89,6 +108,11 @@ public static class StoryLevels
                 }
                 zone.GetComponentInChildren<Bob>()?.SceneObject.SetActive(false);
                 if (index + 1 < stops.Length) stops[index + 1].SetActive(true);
+                if (!last) return;
+                // The prize: the farmer turns to his pumpkin and the shot shows the stall.
+                trigger.player = HudMenuManager.instance?.playerSpanwer?.currentPlayer;
+                trigger.ResetPlayerForCinematics();
+                prizeShot.SetActive(true);
             });
             stops[i] = zone;
         }
