@@ -45,6 +45,7 @@ public static class LevelHud
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);
         Loading(hud);
+        Fishing.FishingHud.Add(hud);
         Chores.OnFootHud.Build(hud);
         hudObject.AddComponent(hud);
         return hud;

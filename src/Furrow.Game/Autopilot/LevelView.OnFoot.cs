@@ -18,8 +18,11 @@ public sealed partial class LevelView
     public Widget? DialogueNext { get; private set; }
     public bool DialogueLineTyped { get; private set; }
 
-    /// <summary>The on-foot panel is up but its stick is hidden: the farmer is busy at a chore.</summary>
-    public bool AtWork => OnFootPanel && !OnFootControls;
+    /// <summary>The farmer is playing a chore's working motion.</summary>
+    public bool FarmerWorking { get; private set; }
+
+    /// <summary>The on-foot panel is up but its stick is hidden while the farmer works: he is busy at a chore.</summary>
+    public bool AtWork => OnFootPanel && !OnFootControls && FarmerWorking;
 
     private void FillOnFoot(HudMenuManager? hud)
     {
@@ -28,6 +31,7 @@ public sealed partial class LevelView
             DialogueNext = next;
             DialogueLineTyped = box.LineTyped;
         }
+        FarmerWorking = hud?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer && farmer.GetComponent<FarmerWork>() is { Current: not Chore.None };
         if (hud?.thirdPersonControls is not { ActiveInHierarchy: true } panel) return;
         OnFootPanel = true;
         var controls = panel.GetComponent<ThirdPersonControl>();
