@@ -4,6 +4,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Tests.Levels;
+using Furrow.Game.Tests.OnFoot;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Autopilot;
@@ -21,9 +22,7 @@ public sealed class ChoreAutoplayTests : IDisposable
     [MemberData(nameof(ChoreLevelNumbers))]
     public void The_autopilot_does_every_chore_of_the_level_and_wins_it(int number)
     {
-        bed.Profile.farmingRouteCompleted = number - 1;
-        bed.OpenLevel(number - 1);
-        bed.Play();
+        bed.Start(number);
         var list = SceneObject.FindObjectOfType<TaskController>()!;
         int points = list.Task.Count;
         Assert.True(points >= 3);
@@ -63,8 +62,7 @@ public sealed class RoadStoryAutoplayTests : IDisposable
     [Fact]
     public void The_fair_opens_with_its_cinematic_whose_skip_brings_the_objective_and_the_story_is_read_on_the_way()
     {
-        bed.Profile.farmingRouteCompleted = 19;
-        bed.OpenLevel(19);
+        bed.OpenAsNext(20);
         bed.Host.RunSeconds(1f);
         Assert.True(bed.Shown("Opening cinematic"));
         Assert.False(bed.Shown("LevelObjective"));
@@ -87,8 +85,7 @@ public sealed class RoadStoryAutoplayTests : IDisposable
     [Fact]
     public void Left_alone_the_cinematic_hands_over_to_the_objective_panel_when_it_has_played()
     {
-        bed.Profile.farmingRouteCompleted = 19;
-        bed.OpenLevel(19);
+        bed.OpenAsNext(20);
         bed.Host.RunSeconds(Content.Chores.StoryLevels.CinematicSeconds - 0.3f);
         Assert.False(bed.Shown("LevelObjective"));
         bed.Host.RunSeconds(0.5f);
@@ -107,9 +104,7 @@ public sealed class ChoreKeyboardTests : IDisposable
     [Fact]
     public void E_at_the_first_nest_picks_the_egg_and_the_hint_pointer_goes()
     {
-        bed.Profile.farmingRouteCompleted = 3;
-        bed.OpenLevel(3);
-        bed.Play();
+        bed.Start(4);
         var nest = SceneObject.FindObjectsOfType<TaskToDo1>()[0];
         var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
         walker.Teleport(nest.Transform.Position, System.Numerics.Quaternion.Identity);

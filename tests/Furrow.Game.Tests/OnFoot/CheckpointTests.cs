@@ -15,9 +15,7 @@ public sealed class CheckpointTests : IDisposable
     [Fact]
     public void Each_checkpoint_lights_the_next_and_the_last_one_ends_the_level_four_seconds_on()
     {
-        bed.Profile.farmingRouteCompleted = 10;
-        bed.OpenLevel(10);
-        bed.Play();
+        bed.Start(11);
         var chain = SceneObject.FindObjectsOfType<MInimapItemController>(includeInactive: true).OrderBy(c => c.Name).ToArray();
         Assert.Equal(CheckpointLevels.MarketRoad.Length, chain.Length);
         Assert.Equal([true, false, false, false], chain.Select(c => c.SceneObject.ActiveSelf));
@@ -49,9 +47,7 @@ public sealed class LookoutTests : IDisposable
     [Fact]
     public void The_lookout_blinks_the_farmer_to_the_view_raises_its_event_after_two_seconds_and_puts_him_on_down_the_road_after_six()
     {
-        bed.Profile.farmingRouteCompleted = 10;
-        bed.OpenLevel(10);
-        bed.Play();
+        bed.Start(11);
         var moment = SceneObject.FindObjectOfType<TPSPositionChange>()!;
         float entered = -1f, raised = -1f;
         moment.onTriggerEnterEvent.AddListener(() => entered = Furrow.Platform.Timing.Clock.Time);
@@ -95,9 +91,7 @@ public sealed class StandInPointTests : IDisposable
     [Fact]
     public void A_point_without_attempts_closes_in_the_first_step_after_its_second_child_is_hidden()
     {
-        bed.Profile.farmingRouteCompleted = 13;
-        bed.OpenLevel(13);
-        bed.Play();
+        bed.Start(14);
         var crate = SceneObject.FindObjectsOfType<TaskToDo1>(includeInactive: true).First(p => p.needAttampt == TaskToDo1.NeedAttampt.No);
         var lid = crate.Transform.GetChild(1).SceneObject;
         lid.SetActive(true);
