@@ -60,6 +60,8 @@ public sealed partial class LevelView
         }
         FillOnFoot(hud);
 
+        FillDriving(hud);
+
         if (Camera.Main?.Transform is { } eye)
         {
             var f = eye.Forward with { Y = 0f };

@@ -284,6 +284,7 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(IconKind.Check, menu.leftRight!.Sprite!.Icon);
         bed.Host.Click("PauseMenu/Card/SteeringWheel");
         Assert.Equal(MobileController.SteeringWheel, MobileControllerSettings.mobileController);
+        Assert.Equal(Platform.Kits.Vehicle.MobileControlMode.SteeringWheel, Platform.Kits.Vehicle.VehicleKitSettings.MobileController); // the driving panel's wheel
         Assert.Equal(IconKind.Check, menu.steeringWheel!.Sprite!.Icon);
         bed.Host.Click("PauseMenu/Card/Resume");
         bed.Host.Click("Gameplay/Pause");
