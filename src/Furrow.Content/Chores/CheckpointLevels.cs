@@ -6,9 +6,9 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Content.Chores;
 
 /// <summary>
-/// Levels that run along a chain of checkpoints to the market town (11): each checkpoint lights
-/// the next and rings it on the minimap; the last one ends the level. Until the pickup comes to
-/// the farm the farmer walks the road.
+/// Levels that run along a chain of checkpoints to the market town (11): the pickup drives from
+/// one to the next, each lighting the next and ringing it on the minimap, with a jump down the
+/// road at the lookout; the last one ends the level.
 /// </summary>
 public static class CheckpointLevels
 {
@@ -17,10 +17,10 @@ public static class CheckpointLevels
     /// <summary>Level 11's checkpoints down the farm track and the road to the town square.</summary>
     public static readonly Vector3[] MarketRoad = [new(22f, 0f, -14f), new(61f, 0f, -20f), new(84f, 0f, -20f), new(96f, 0f, -20f)];
 
-    /// <summary>Where the road first shows the town: the farmer is taken to the lookout by the hedge, and then on down the road.</summary>
+    /// <summary>Where the road first shows the town: a blink, a word, and the pickup is on down the road by the hedge's end.</summary>
     public static readonly Vector3 Lookout = new(72f, 0f, -20f);
 
-    public const float LookoutSeconds = 2f;
+    public static readonly Vector3 DownTheRoad = new(79f, 0f, -20f);
 
     public static bool Builds(int level) => Numbers.Contains(level);
 
@@ -28,29 +28,25 @@ public static class CheckpointLevels
     {
         if (plan.Number != 11) return;
         Chain(root, MarketRoad);
-        LookoutMoment(root);
+        LookoutJump(root);
     }
 
-    private static void LookoutMoment(SceneObject root)
+    private static void LookoutJump(SceneObject root)
     {
         var zone = LevelTemplates.Zone("Lookout", root, Lookout, new Vector3(3f, 3f, 14f));
-        var town = LevelTemplates.Point("Town square", root, new Vector3(112f, 1.5f, -11f), 0f);
-        var view = LevelTemplates.Point("Lookout spot", root, new Vector3(74f, 0f, -22.6f), LevelTemplates.Facing(new Vector3(74f, 0f, -22.6f), town.Position));
-        var onward = LevelTemplates.Point("Down the road", root, new Vector3(77f, 0f, -20f), -90f);
-        var moment = zone.AddComponent(new TPSPositionChange
+        var onward = LevelTemplates.Point("Down the road", root, DownTheRoad + new Vector3(0f, Furrow.Content.Machines.MachineParts.RestHeight, 0f),
+            LevelTemplates.Facing(DownTheRoad, DownTheRoad + Vector3.UnitX));
+        var jump = zone.AddComponent(new VehiclePositionChange
         {
-            newPostion = view,
-            lastPostion = onward,
-            needPopup = TPSPositionChange.NeedPopup.Yes,
+            newPostion = onward,
+            needPopup = VehiclePositionChange.NeedPopup.Yes,
+            needRotate = VehiclePositionChange.NeedRotate.Yes,
             TaskInfoText = "There's the market town, just down the road!",
-            needLookAt = TPSPositionChange.NeedLookAt.Yes,
-            lookAtTarget = town,
-            delayEventTime = LookoutSeconds,
         });
-        moment.delayEvent.AddListener(() => Furrow.Game.Shell.AudioManager.instance?.Play_TrigerSound());
+        jump.onTriggerEnterEvent.AddListener(() => Furrow.Game.Shell.AudioManager.instance?.Play_TrigerSound());
     }
 
-    /// <summary>Checkpoints in order, the first lit; returns them.</summary>
+    /// <summary>Checkpoints in order, the first lit once the farmer has got in; returns them.</summary>
     public static SceneObject[] Chain(SceneObject root, IReadOnlyList<Vector3> points)
     {
         var route = new SceneObject("Checkpoints", root);
@@ -69,6 +65,9 @@ public static class CheckpointLevels
             checkpoints[i] = zone;
         }
         for (int i = 1; i < checkpoints.Length; i++) checkpoints[i].SetActive(false);
+        // In the pickup the chain waits until the farmer is at the wheel.
+        checkpoints[0].SetActive(false);
+        route.AddComponent(new LightWhenBoarded { first = checkpoints[0] });
         return checkpoints;
     }
 }

@@ -11,8 +11,8 @@ namespace Furrow.Content.Chores;
 
 /// <summary>
 /// The harvest fair (20): a cinematic over the farm, the road and the town square opens the
-/// level; then the story is told in the dialogue box at each stop along the road, and reaching
-/// the prize stall wins it. Until the pickup comes to the farm the farmer walks the road.
+/// level; the story is told in the dialogue box, first on the porch and then at each stop the
+/// pickup drives through, and the drive ends at the prize stall.
 /// </summary>
 public static class StoryLevels
 {
@@ -25,7 +25,7 @@ public static class StoryLevels
     /// <summary>The stops on the road to the fair, each with who speaks and what is said (the first entry is the speaker's name).</summary>
     public static readonly (Vector3 At, string[] Lines)[] Stops =
     [
-        (new(14f, 0f, -14f), ["Grandma June", "Good morning! Today is the harvest fair in town.", "Our three prize pumpkins went ahead on the carrier's cart at dawn.", "Off you go down the road, and mind you're there for the judging!"]),
+        (new(-2f, 0f, 5f), ["Grandma June", "Good morning! Today is the harvest fair in town.", "Our three prize pumpkins went ahead on the carrier's cart at dawn.", "Take the pickup from the shed and drive down the road, and mind you're there for the judging!"]),
         (new(61f, 0f, -20f), ["Grandma June", "That's the farm gate behind you. The town is straight down the road.", "Old Mr. Pell grows big pumpkins too... but never as round as ours."]),
         (new(92f, 0f, -20f), ["Mayor Hettie", "Welcome to the fair! The judges are at the stall in the square.", "Your pumpkins are on the table. Go and stand by them!"]),
         (FairStall + new Vector3(0f, 0f, 2.2f), ["Mayor Hettie", "First prize for the biggest pumpkin goes to Willow Creek Farm!"]),
@@ -87,17 +87,23 @@ public static class StoryLevels
             var (at, lines) = Stops[i];
             var zone = LevelTemplates.Zone("Story stop " + (i + 1), road, at, new Vector3(4f, 3f, 7f));
             LevelTemplates.Marker(zone, 1.6f);
-            zone.AddComponent(new PathTargets());
-            zone.AddComponent(new MinimapDestination());
+            if (i > 0)
+            {
+                zone.AddComponent(new PathTargets());
+                zone.AddComponent(new MinimapDestination());
+            }
             bool last = i == Stops.Length - 1;
             var trigger = zone.AddComponent(new DialogueTrigger
             {
-                dialogueSystem = dialogue, dialogues = [.. lines], needLevelComplete = last,
+                dialogueSystem = dialogue, dialogues = [.. lines],
                 enableCutscene = last, isLookAtRequired = last, lookAtTarget = stall,
             });
             int index = i;
-            trigger.OnCompleteEvent.AddListener(() =>
+            bool told = false;
+            void Tell()
             {
+                if (told) return;
+                told = true;
                 if (dialogue is not null)
                 {
                     dialogue.currentDialogue = trigger;
@@ -107,15 +113,20 @@ public static class StoryLevels
                     dialogue.NextDialogue();
                 }
                 zone.GetComponentInChildren<Bob>()?.SceneObject.SetActive(false);
-                if (index + 1 < stops.Length) stops[index + 1].SetActive(true);
+                // The drive's stops light once the farmer is at the wheel.
+                if (index + 1 < stops.Length && index > 0) stops[index + 1].SetActive(true);
                 if (!last) return;
                 // The prize: the farmer turns to his pumpkin and the shot shows the stall.
                 trigger.player = HudMenuManager.instance?.playerSpanwer?.currentPlayer;
                 trigger.ResetPlayerForCinematics();
                 prizeShot.SetActive(true);
-            });
+            }
+            // The farmer hears the first words on foot; the rest come as the pickup drives in.
+            trigger.OnCompleteEvent.AddListener(Tell);
+            trigger.customEvent.AddListener(Tell);
             stops[i] = zone;
         }
         for (int i = 1; i < stops.Length; i++) stops[i].SetActive(false);
+        road.AddComponent(new LightWhenBoarded { first = stops[1] });
     }
 }

@@ -36,7 +36,7 @@ public static class LevelTemplates
     {
         if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
-        if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
+        if (Machines.MachineLevels.Drives(plan)) return Chores.RoadLevels.OnTheMachine(Machines.MachineLevels.Build(plan), plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager
@@ -55,8 +55,6 @@ public static class LevelTemplates
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
         if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
-        else if (Chores.CheckpointLevels.Builds(plan.Number)) Chores.CheckpointLevels.Build(root, plan);
-        else if (Chores.StoryLevels.Builds(plan.Number)) Chores.StoryLevels.Build(root, plan);
         else Goal(root, plan.Goal);
         return root;
     }

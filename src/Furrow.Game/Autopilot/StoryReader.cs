@@ -3,9 +3,9 @@ using Furrow.Platform.Timing;
 namespace Furrow.Game.Autopilot;
 
 /// <summary>
-/// Reads a story level's dialogue as it walks: the farmer keeps to the route line while the box
-/// is open, and each line, once typed out and read for a moment, is moved on with the box's
-/// next button.
+/// Reads a story level's dialogue on the way: the farmer walks (or drives) the route line while
+/// the box is open, and each line, once typed out and read for a moment, is moved on with the
+/// box's next button.
 /// </summary>
 public sealed class StoryReader : ILevelBrain
 {
@@ -13,11 +13,12 @@ public sealed class StoryReader : ILevelBrain
     public const float ReadingSeconds = 1.5f;
 
     private readonly RouteWalker walker = new();
+    private readonly RouteDriver driver = new();
     private float typedAt = -1f;
 
-    public string Task => "walk the route reading the dialogue";
+    public string Task => "follow the route reading the dialogue";
 
-    public bool Fits(LevelView view) => view.DialogueNext is not null && view.OnFootControls;
+    public bool Fits(LevelView view) => view.DialogueNext is not null && (view.OnFootControls || driver.Fits(view));
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
@@ -29,12 +30,14 @@ public sealed class StoryReader : ILevelBrain
             hands.Tap(next.Rect.Center);
             typedAt = -1f;
         }
-        return view.Target is null ? null : walker.Play(view, hands);
+        if (view.Target is null) return null;
+        return view.OnFootControls ? walker.Play(view, hands) : driver.Play(view, hands);
     }
 
     public void Reset()
     {
         walker.Reset();
+        driver.Reset();
         typedAt = -1f;
     }
 }

@@ -57,7 +57,10 @@ public sealed class LevelCinematic : Behaviour
         }
         var spawner = HudMenuManager.instance?.playerSpanwer;
         if (spawner is null) return;
-        if (levelManager?.levelType == LevelType.ThirdPersonAndVehicel && spawner.currentVehicelCamera is { IsDestroyed: false } car) car.SetActive(true);
+        // The vehicle's camera only once the farmer is at the wheel; before that it would look from the
+        // shed while he walks there.
+        bool driving = HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true };
+        if (levelManager?.levelType == LevelType.ThirdPersonAndVehicel && driving && spawner.currentVehicelCamera is { IsDestroyed: false } car) car.SetActive(true);
         else if (spawner.currentCamera is { IsDestroyed: false } cam) cam.SetActive(true);
     }
 }
