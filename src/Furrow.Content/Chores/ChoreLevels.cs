@@ -206,6 +206,10 @@ public static class ChoreLevels
     private static void Goats(SceneObject root, SceneObject things, ChoreHands hands)
     {
         var list = List(root, "Goat Wash", "The goats are clean and happy!");
+        // The pen's gate swings out as the farmer comes by.
+        var gate = GateModels.Gate(things, new Vector3(-58f, 0f, 26f), 3.5f);
+        var gateZone = LevelTemplates.Zone("Pen gate zone", root, new Vector3(-56f, 0f, 25f), new Vector3(7f, 3f, 5f));
+        gateZone.AddComponent(new GateTrigger { door = gate });
         (Vector3 Goat, float Yaw, Vector3 Stand)[] goats =
         [
             (new(-54.5f, 0f, 28.5f), 90f, new(-54.5f, 0f, 27.2f)),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
+using Furrow.Platform.Animation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -182,6 +183,37 @@ public static class ChoreModels
             m.Transform.LocalScale = new Vector3(0.55f, 0.8f, 1.1f);
             return m;
         }).ToArray();
+        return b.Root;
+    }
+}
+
+/// <summary>A pen's gate: a wooden door on a hinge post that swings out when the farmer comes by and shuts again behind him.</summary>
+public static class GateModels
+{
+    public const float SwingSeconds = 0.8f;
+    public const float OpenDegrees = 95f;
+
+    /// <summary>The gate, hinged at <paramref name="hinge"/>, its door running along +X for <paramref name="width"/> metres; returns the door's object (with its animator).</summary>
+    public static SceneObject Gate(SceneObject parent, Vector3 hinge, float width)
+    {
+        var b = new ModelBuilder("Pen gate", parent);
+        b.Root.Transform.Position = hinge;
+        var wood = ModelBuilder.Paint(FarmModels.FenceWood, 0.1f);
+        b.Box("Hinge post", new Vector3(0.18f, 1.4f, 0.18f), ModelBuilder.Paint(FarmModels.FenceWood.Scaled(0.8f)), new Vector3(0f, 0.7f, 0f));
+        var door = b.Group("Door", Vector3.Zero);
+        foreach (float y in new[] { 0.35f, 0.75f, 1.1f })
+            b.Box("Rail", new Vector3(width, 0.12f, 0.06f), wood, new Vector3(width / 2f, y, 0f), parent: door);
+        b.Box("Brace", new Vector3(width * 1.05f, 0.1f, 0.05f), wood, new Vector3(width / 2f, 0.72f, 0.03f), new Vector3(0f, 0f, 12f), parent: door);
+        b.Box("Latch post", new Vector3(0.1f, 1.2f, 0.1f), wood, new Vector3(width, 0.62f, 0f), parent: door);
+        var open = new AnimationClip("Open", SwingSeconds).Rotate("Door", KeyBlend.Smooth, (0f, Vector3.Zero), (SwingSeconds, new Vector3(0f, OpenDegrees, 0f)));
+        var close = new AnimationClip("Close", SwingSeconds).Rotate("Door", KeyBlend.Smooth, (0f, new Vector3(0f, OpenDegrees, 0f)), (SwingSeconds, Vector3.Zero));
+        var c = new AnimatorController("Pen gate").AddTrigger("Open").AddTrigger("Close");
+        var layer = c.AddLayer();
+        layer.AddState("Shut").To("Opening").When("Open");
+        layer.AddState("Opening", open).To("Open").AtExit();
+        layer.AddState("Open").To("Closing").When("Close");
+        layer.AddState("Closing", close).To("Shut").AtExit();
+        b.Root.AddComponent(new Animator(c));
         return b.Root;
     }
 }

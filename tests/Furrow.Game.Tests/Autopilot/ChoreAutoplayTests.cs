@@ -33,12 +33,15 @@ public sealed class ChoreAutoplayTests : IDisposable
         bool worked = false, freedUnderTheCard = false;
         string? stuck = null;
         var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
+        var gates = SceneObject.FindObjectsOfType<GateTrigger>().Select(g => g.door!.GetComponent<Furrow.Platform.Animation.Animator>()!).ToArray();
+        var opened = new HashSet<Furrow.Platform.Animation.Animator>();
         bool won = bed.Host.RunUntil(() =>
         {
             hands.Advance();
             var view = LevelView.Read();
             worked |= bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<FarmerWork>()!.Current != Chore.None;
             freedUnderTheCard |= bed.Hud.gameplayMenu!.infoPopup!.IsVisibleInHierarchy && walker.InputEnabled;
+            foreach (var g in gates) if (g.IsInState("Open")) opened.Add(g);
             if (brains.Choose(view) is { } brain) stuck ??= brain.Play(view, hands);
             return stuck is not null || bed.Shown("LevelComplete");
         }, 240f);
@@ -48,6 +51,7 @@ public sealed class ChoreAutoplayTests : IDisposable
         Assert.True(worked, "the farmer never played a working animation");
         // The task card keeps him still, though his last chore's pose runs out after it came up.
         Assert.False(freedUnderTheCard, "the farmer could walk again under the task card");
+        Assert.Equal(gates.Length, opened.Count); // every gate on the way swung open for him
         Assert.Equal(number, bed.Profile.farmingRouteCompleted);
     }
 }
@@ -107,6 +111,8 @@ public sealed class ChoreKeyboardTests : IDisposable
         bed.Start(4);
         var nest = SceneObject.FindObjectsOfType<TaskToDo1>()[0];
         var walker = bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
+        var gates = SceneObject.FindObjectsOfType<GateTrigger>().Select(g => g.door!.GetComponent<Furrow.Platform.Animation.Animator>()!).ToArray();
+        var opened = new HashSet<Furrow.Platform.Animation.Animator>();
         walker.Teleport(nest.Transform.Position, System.Numerics.Quaternion.Identity);
         bed.Host.RunSeconds(0.5f);
         var hint = OnFootHints.Current!.action!;
