@@ -48,6 +48,7 @@ public static class FarmerTemplates
         });
         root.AddComponent(new CharacterLookAt { Head = model.head });
         Fishing.FishingGear.Fit(root, model);
+        Chores.FarmerTools.Equip(root, model);
         return root;
     }
 

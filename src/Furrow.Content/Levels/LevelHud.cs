@@ -46,6 +46,7 @@ public static class LevelHud
         hud.gameOverMenu = OutcomeScreen(hud);
         Loading(hud);
         Fishing.FishingHud.Add(hud);
+        Chores.OnFootHud.Build(hud);
         hudObject.AddComponent(hud);
         return hud;
     }
@@ -125,7 +126,7 @@ public static class LevelHud
         return banner;
     }
 
-    private static ProgressBar Bar(UiRoot root, string name, string caption, float y)
+    internal static ProgressBar Bar(UiRoot root, string name, string caption, float y)
     {
         var panel = root.Add(new Panel(name) { RaycastTarget = false }.Shaded(UiPalette.Cream, 0.05f));
         panel.Place(Anchor.Top, new Vector2(0f, y), new Vector2(640f, 92f));

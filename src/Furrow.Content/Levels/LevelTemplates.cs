@@ -37,7 +37,7 @@ public static class LevelTemplates
         if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
         if (Fields.FieldLevels.PlanFor(plan.Number) is { } field) return Fields.FieldLevels.Build(plan, field);
-        if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
+        if (Machines.MachineLevels.Drives(plan)) return Chores.RoadLevels.OnTheMachine(Machines.MachineLevels.Build(plan), plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager
@@ -55,7 +55,7 @@ public static class LevelTemplates
         var hint = Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
-        if (plan.Nests is { } nests) Nests(root, nests);
+        if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
         else Goal(root, plan.Goal);
         return root;
     }
@@ -74,27 +74,6 @@ public static class LevelTemplates
             trigger.GameOverTaskActionTrigger();
         });
         goal.AddComponent(new PathTargets());
-    }
-
-    private static void Nests(SceneObject root, Vector3[] nests)
-    {
-        var list = new SceneObject("Egg Collection", root);
-        var controller = list.AddComponent(new TaskController { needGameOver = NeedGameOver.Yes, completeInfoText = "All the eggs are collected!" });
-        var points = new List<SceneObject>();
-        foreach (var at in nests)
-        {
-            var nest = Zone("Nest", list, at, new Vector3(2.4f, 3f, 2.4f));
-            NestModel(nest);
-            Marker(nest, 1.1f);
-            nest.AddComponent(new PathTargets());
-            points.Add(nest);
-        }
-        for (int i = 0; i < points.Count; i++)
-        {
-            points[i].AddComponent(new CollectPoint { controller = controller, next = i + 1 < points.Count ? points[i + 1] : null });
-            controller.Task.Add(points[i]);
-            if (i > 0) points[i].SetActive(false); // one nest at a time, so the route leads from one to the next
-        }
     }
 
     internal static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
@@ -131,32 +110,6 @@ public static class LevelTemplates
         b.Cone("Arrow", 0.45f, 0.9f, arrow, new Vector3(0f, 2.6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
         b.Root.AddComponent(new Bob());
         return b.Root;
-    }
-
-    private static void NestModel(SceneObject nest)
-    {
-        var b = new ModelBuilder("Nest", nest);
-        b.Cylinder("Straw", 0.45f, 0.18f, ModelBuilder.Paint(FarmModels.HayGold, 0.05f), new Vector3(0f, 0.09f, 0f), segments: 12);
-        var egg = ModelBuilder.Paint(Color.FromHex(0xFFF4E0), 0.4f);
-        b.Sphere("Egg", 0.11f, egg, new Vector3(0.1f, 0.24f, 0f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
-        b.Sphere("Egg", 0.11f, egg, new Vector3(-0.12f, 0.24f, 0.08f), segments: 8).Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
-    }
-}
-
-/// <summary>A nest or pick-up point of a task list: the farmer's visit takes it off the list and lights the next one.</summary>
-public sealed class CollectPoint : Behaviour
-{
-    public TaskController? controller;
-    public SceneObject? next;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!LevelBodies.IsFarmer(other) || controller is null) return;
-        AudioManager.instance?.Play_TrigerSound();
-        controller.Task.Remove(SceneObject);
-        next?.SetActive(true);
-        SceneObject.SetActive(false);
-        controller.CheckRemainingCrops();
     }
 }
 

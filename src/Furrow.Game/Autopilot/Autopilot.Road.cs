@@ -20,6 +20,7 @@ public sealed partial class Autopilot
         if (Screens.Shows(Screens.Outcome)) return Outcome();
         if (Screens.Shows(Screens.Paused)) return Tap(Screens.Resume, "the pause screen");
         if (Screens.Shows(Screens.Objective)) return ObjectivePanel();
+        if (Cinematic() is { } cinematic) return cinematic;
         if (Screens.Shows(Screens.Gameplay)) return InPlay();
         return Menus();
     }

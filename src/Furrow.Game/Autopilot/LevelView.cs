@@ -58,6 +58,7 @@ public sealed partial class LevelView
             Target = target.Position;
             if (drawer.lineRenderer is { Enabled: true } && drawer.PointCount >= 2) route = drawer.pathBuffer[..drawer.PointCount];
         }
+        FillOnFoot(hud);
 
         FillDriving(hud);
         FillField(hud);

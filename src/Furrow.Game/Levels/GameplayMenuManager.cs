@@ -19,6 +19,10 @@ public sealed partial class GameplayMenuManager : Behaviour
     public ProgressBar paintProgressBar = new();
     public ProgressBar collectProgressBar = new();
     public ProgressBar cropProgressBar = new();
+
+    /// <summary>The chores' bar, and the dimmer that blinks the screen.</summary>
+    public ProgressBar progressBar = new();
+    public Widget? dimmer;
     public Picture? trailerAttachedImage;
 
     /// <summary>The instruction banner and its text.</summary>

@@ -35,6 +35,9 @@ public sealed class MinimapView : Widget
 
     public MinimapRoute? Route { get; set; }
 
+    /// <summary>Places ringed in gold on the map (checkpoints, destinations) while their objects are shown.</summary>
+    public readonly List<Transform> highlightedItems = new();
+
     /// <summary>The centre of the map in the world (the followed object, or the last place it was).</summary>
     public Vector3 Centre { get; private set; }
 
@@ -75,6 +78,13 @@ public sealed class MinimapView : Widget
             quad[2] = c + ax + az;
             quad[3] = c - ax + az;
             list.Polygon(quad, shape.Color.Fade(a));
+        }
+        foreach (var item in highlightedItems)
+        {
+            if (item.SceneObject.IsDestroyed || !item.SceneObject.ActiveInHierarchy) continue;
+            var at = ToMap(item.Position);
+            list.Circle(at, 13f * s, UiPalette.Gold.Fade(a));
+            list.Circle(at, 7f * s, UiColor.White.Fade(a));
         }
         list.PopClip();
     }

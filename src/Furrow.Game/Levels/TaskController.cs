@@ -7,12 +7,6 @@ using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Levels;
 
-/// <summary>The farmer's tool holder, carried by the farmer template (the seed bucket of planting chores).</summary>
-public sealed class TaskObjects : Component
-{
-    public SceneObject? seedBucket;
-}
-
 /// <summary>
 /// A level's list of on-foot tasks. Each task takes itself off the list when done and asks for
 /// a count; once the list is empty the level ends, or the route moves on to a waypoint.

@@ -221,7 +221,9 @@ public sealed class MachineLevelTests : IDisposable
 
     /// <summary>The machine levels after the first whose drive is the whole level (the field levels go on to work their field).</summary>
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
-        .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null).Select(l => l.Number - 1));
+        .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null)
+        .Where(l => !Content.Chores.CheckpointLevels.Builds(l.Number)) // the market road's last checkpoint holds the pickup fast
+        .Select(l => l.Number - 1));
 
     /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
     [Theory]

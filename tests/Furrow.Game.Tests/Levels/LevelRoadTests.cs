@@ -72,29 +72,6 @@ public class LevelRoadTests : IDisposable
     }
 
     [Fact]
-    public void The_egg_level_ends_only_when_the_last_nest_is_visited()
-    {
-        bed.Profile.farmingRouteCompleted = 3;
-        bed.OpenLevel(3);
-        bed.Play();
-        var controller = SceneObject.FindObjectOfType<TaskController>()!;
-        Assert.Equal(3, controller.Task.Count);
-        var firstNest = PathDrawer.instance!.target;
-        bed.Host.RunUntil(() =>
-        {
-            if (controller.Task.Count < 3) return true;
-            bed.WalkTheRouteStep();
-            return false;
-        }, 40f);
-        Assert.Equal(2, controller.Task.Count);
-        Assert.NotSame(firstNest, PathDrawer.instance.target); // the route moved on to the next nest
-        Assert.False(bed.Shown("GameOver"));
-        bed.WalkTheRoute();
-        Assert.Empty(controller.Task);
-        Assert.True(bed.Shown("LevelComplete"));
-    }
-
-    [Fact]
     public void Replaying_an_earlier_level_shows_the_reward_but_pays_unlocks_and_saves_nothing()
     {
         var profile = bed.Profile;

@@ -89,6 +89,8 @@ internal sealed class LevelTestBed : IDisposable
     public static void Play(HeadlessHost host)
     {
         static bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };
+        // A level with an opening cinematic shows its objective once the cinematic has played.
+        host.RunUntil(() => Shown("LevelObjective"), 20f);
         Assert.True(Shown("LevelObjective"), "the objective panel is not shown");
         host.Click("LevelObjective/Card/Play");
         Assert.True(Shown("Gameplay"));

@@ -142,12 +142,8 @@ public sealed class OnFootPlayTests : IDisposable
     public void After_the_task_card_neither_the_stick_nor_the_keys_move_the_farmer()
     {
         Start(WalkedLevel);
-        bool card = bed.Host.RunUntil(() =>
-        {
-            bed.WalkTheRouteStep();
-            return UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true };
-        }, 90f);
-        Assert.True(card, "the task card never showed");
+        // The brains do the level's chores until its task card shows.
+        LevelTestBed.PlayUntil(bed.Host, () => UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true }, 120f, "the task card");
         bed.Host.RunFrames(2);
         var stoppedAt = Farmer.Transform.Position;
 

@@ -1,0 +1,27 @@
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.OnFoot;
+
+/// <summary>
+/// A task level's registry for the vehicle steps: the steps in order and the loading flags the
+/// machines read and write. It does nothing but stand where they can find it.
+/// </summary>
+public sealed class TaskManger : Behaviour
+{
+    public static TaskManger? instance;
+
+    public SceneObject?[] Tasks = [];
+    public bool isAttached;
+    public bool isPicked;
+    public bool isTaskMode;
+    public bool isLoaded;
+    public bool isFarm;
+    public SceneObject? finalTrigger;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
