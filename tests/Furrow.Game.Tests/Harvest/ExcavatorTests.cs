@@ -1,0 +1,80 @@
+using System.Numerics;
+using Furrow.Content.Harvest;
+using Furrow.Game.Harvest;
+using Furrow.Platform.Input;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Harvest;
+
+public class ExcavatorTests
+{
+    private static ExcavatorController Excavator(HarvestYard yard)
+    {
+        var follow = new SceneObject("Follow View").AddComponent(new Camera());
+        var body = new SceneObject("Excavator");
+        body.Transform.Position = new Vector3(30f, 0f, 30f);
+        return ExcavatorArm.Fit(body, 1f, follow);
+    }
+
+    [Fact]
+    public void Full_steering_turns_the_arm_to_90_degrees_in_1_8_s_and_holds_there_and_350_degrees_counts_as_minus_10()
+    {
+        ExcavatorController arm = null!;
+        using var yard = new HarvestYard(y => arm = Excavator(y));
+        Input.SetVirtualAxis(Input.Horizontal, 1f);
+        float reached = -1f, t = 0f;
+        while (t < 2f)
+        {
+            yard.Host.RunFrame();
+            t += yard.Host.FrameSeconds;
+            if (reached < 0f && arm.Yaw >= 89.99f) reached = t;
+        }
+        Assert.InRange(reached, 1.78f, 1.84f);
+        Assert.Equal(90f, arm.Yaw, 0.01f);
+
+        arm.Transform.LocalEulerAngles = new Vector3(0f, 350f, 0f);
+        Input.SetVirtualAxis(Input.Horizontal, -1f);
+        yard.Host.RunSeconds(0.2f);
+        Input.ClearVirtualAxis(Input.Horizontal);
+        Assert.Equal(-20f, arm.Yaw, 0.5f);
+        Assert.True(arm.Yaw < 0f, "turned on from -10, not from 350 clamped to 90");
+    }
+
+    [Fact]
+    public void Dig_twice_digs_once_until_the_motion_is_over_then_drops_and_the_views_cycle()
+    {
+        ExcavatorController arm = null!;
+        using var yard = new HarvestYard(y => arm = Excavator(y));
+        arm.ToggleDigging();
+        yard.Host.RunSeconds(0.5f);
+        arm.ToggleDigging();
+        Assert.True(arm.isDig);
+        Assert.False(arm.canControl);
+        yard.Host.RunSeconds(2.0f);
+        Assert.NotNull(arm.dig);
+        Assert.False(arm.dig!.IsDestroyed);
+        yard.Host.RunSeconds(1.2f);
+        Assert.True(arm.dig.IsDestroyed, "the spoil goes a second after it appeared");
+        yard.Host.RunSeconds(7.05f - 3.7f);
+        Assert.True(arm.canControl);
+        Assert.Equal(0, arm.Drops);
+        arm.ToggleDigging();
+        Assert.False(arm.isDig);
+        Assert.Equal(1, arm.Drops);
+        yard.Host.RunSeconds(3.6f);
+        Assert.False(arm.canControl);
+        yard.Host.RunSeconds(0.2f);
+        Assert.True(arm.canControl);
+
+        var seen = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            arm.ChangeCameraAngle();
+            seen.Add(arm.currentCam);
+            Assert.Single(arm.cam, c => c!.SceneObject.ActiveSelf);
+            Assert.True(arm.cam[arm.currentCam]!.SceneObject.ActiveSelf);
+        }
+        Assert.Equal([1, 2, 0], seen);
+    }
+}
