@@ -14,19 +14,17 @@ namespace Furrow.Content.Harvest;
 /// </summary>
 public static class CropPlants
 {
-    private static readonly Mesh WheatTuft = Mesh.Cone(0.16f, 0.95f, 6);
-    private static readonly Mesh WheatEars = Mesh.Cylinder(0.11f, 0.28f, 6);
+    private static readonly Mesh WheatTuft = Mesh.Cone(0.2f, 0.95f, 6);
     private static readonly Mesh CornStalk = Mesh.Cylinder(0.05f, 2.0f, 5);
     private static readonly Mesh CornLeaves = Mesh.Cone(0.32f, 1.3f, 5);
     private static readonly Mesh CornCob = Mesh.Capsule(0.07f, 0.34f, 6);
 
     private static readonly Material Straw = ModelBuilder.Paint(FarmModels.HayGold, 0.05f);
-    private static readonly Material Ears = ModelBuilder.Paint(Color.FromHex(0xD9A73A), 0.08f);
     private static readonly Material Stalk = ModelBuilder.Paint(Color.FromHex(0x6E9B3A), 0.05f);
     private static readonly Material Leaves = ModelBuilder.Paint(Color.FromHex(0x5C8F32), 0.05f);
     private static readonly Material Cob = ModelBuilder.Paint(Color.FromHex(0xF0C53A), 0.1f);
 
-    public static readonly Template Wheat = new("Wheat", () => Plant("Wheat", (WheatTuft, Straw, new Vector3(0f, 0.47f, 0f)), (WheatEars, Ears, new Vector3(0f, 0.95f, 0f))));
+    public static readonly Template Wheat = new("Wheat", () => Plant("Wheat", (WheatTuft, Straw, new Vector3(0f, 0.47f, 0f))));
 
     public static readonly Template Corn = new("Corn", () => Plant("Corn",
         (CornStalk, Stalk, new Vector3(0f, 1.0f, 0f)), (CornLeaves, Leaves, new Vector3(0f, 0.9f, 0f)), (CornCob, Cob, new Vector3(0.09f, 1.35f, 0f))));
@@ -34,7 +32,7 @@ public static class CropPlants
     public static Template For(CropType crop) => crop == CropType.Corn ? Corn : Wheat;
 
     /// <summary>Metres between plants of each crop.</summary>
-    public static float Spacing(CropType crop) => crop == CropType.Corn ? 1.1f : 0.8f;
+    public static float Spacing(CropType crop) => crop == CropType.Corn ? 0.9f : 0.5f;
 
     private static SceneObject Plant(string name, params (Mesh Mesh, Material Material, Vector3 At)[] parts)
     {

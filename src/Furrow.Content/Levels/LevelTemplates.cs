@@ -53,6 +53,7 @@ public static class LevelTemplates
 
         if (plan.Nests is { } nests) Nests(root, nests);
         else Goal(root, plan.Goal);
+        if (Harvest.HarvestLevels.Builds(plan.Number)) Harvest.HarvestLevels.Add(plan, root);
         return root;
     }
 
