@@ -8,14 +8,13 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Content.Harvest;
 
 /// <summary>
-/// The excavator's upper works fitted to its tracked body: a turntable with the cab, the boom,
-/// stick and bucket that dig and drop, the spoil that falls from the bucket, and its views.
+/// The excavator's digging arm fitted to its turret: the boom, stick and bucket that dig and
+/// drop, the spoil that falls from the bucket, and the views to dig by.
 /// </summary>
 public static class ExcavatorArm
 {
     private static readonly Material Orange = ModelBuilder.Paint(Color.FromHex(0xF09A1A), 0.35f);
     private static readonly Material Dark = ModelBuilder.Paint(Color.FromHex(0x2E2F33), 0.2f);
-    private static readonly Material Glass = ModelBuilder.Paint(FarmModels.Glass, 0.7f);
     private static readonly Material Earth = ModelBuilder.Paint(Color.FromHex(0x6B4A2E), 0.02f);
 
     /// <summary>The boom, stick and bucket pitches at rest, dug in, and tipped out.</summary>
@@ -32,19 +31,14 @@ public static class ExcavatorArm
         return o;
     });
 
-    /// <param name="top">The top of the tracked body (y), where the turntable sits.</param>
-    public static ExcavatorController Fit(SceneObject body, float top, Camera followView)
+    /// <summary>
+    /// Fits the boom, stick and bucket on the arm mount and the controller on the turret, which
+    /// turns on the steering; the follow camera is view 0, the cab and the side views come after.
+    /// </summary>
+    public static ExcavatorController Fit(SceneObject turret, SceneObject armMount, Camera followView)
     {
-        var b = new ModelBuilder(new SceneObject("Upper Works", body));
-        var upper = b.Root;
-        upper.Transform.LocalPosition = new Vector3(0f, top, 0f);
-        b.Cylinder("Turntable", 1.1f, 0.2f, Dark, new Vector3(0f, 0.1f, 0f), segments: 20);
-        b.Box("House", new Vector3(2.3f, 1.1f, 2.8f), Orange, new Vector3(0f, 0.75f, 0.4f));
-        b.Box("Counterweight", new Vector3(2.3f, 0.8f, 0.6f), Dark, new Vector3(0f, 0.7f, 1.9f));
-        b.Box("Cab", new Vector3(0.95f, 1.3f, 1.1f), Glass, new Vector3(-0.65f, 1.85f, -0.5f));
-        b.Box("Cab roof", new Vector3(1.05f, 0.1f, 1.2f), Orange, new Vector3(-0.65f, 2.55f, -0.5f));
-
-        var boom = b.Group("Boom", new Vector3(0.45f, 1.1f, -0.9f), BoomUp);
+        var b = new ModelBuilder(armMount);
+        var boom = b.Group("Boom", Vector3.Zero, BoomUp);
         b.Box("Boom beam", new Vector3(0.4f, 0.45f, 3.6f), Orange, new Vector3(0f, 0f, -1.8f), parent: boom);
         var stick = b.Group("Stick", new Vector3(0f, 0f, -3.6f), StickOut, parent: boom);
         b.Box("Stick beam", new Vector3(0.3f, 0.35f, 2.4f), Orange, new Vector3(0f, 0f, -1.2f), parent: stick);
@@ -53,23 +47,23 @@ public static class ExcavatorArm
         b.Box("Bucket floor", new Vector3(1.0f, 0.12f, 0.7f), Dark, new Vector3(0f, -0.65f, -0.3f), parent: bucket);
         for (int i = 0; i < 4; i++)
             b.Box("Tooth", new Vector3(0.1f, 0.08f, 0.25f), Dark, new Vector3(-0.37f + i * 0.25f, -0.65f, -0.75f), parent: bucket);
+        var arm = armMount.AddComponent(new Animator(Controller()));
 
-        var cab = new SceneObject("Cab View", upper);
-        cab.Transform.LocalPosition = new Vector3(-0.65f, 2.2f, -0.4f);
+        var cab = new SceneObject("Cab View", turret);
+        cab.Transform.LocalPosition = new Vector3(-0.6f, 1.7f, -0.4f);
         cab.Transform.LocalEulerAngles = new Vector3(-22f, 0f, 0f);
         var cabCam = cab.AddComponent(new Camera { FieldOfView = 70f, NearClipPlane = 0.1f, Depth = 5f });
-        var high = new SceneObject("Side View", upper);
-        high.Transform.LocalPosition = new Vector3(-7.5f, 5.5f, -3.5f);
-        high.Transform.LocalEulerAngles = new Vector3(-35f, -60f, 0f);
-        var highCam = high.AddComponent(new Camera { FieldOfView = 55f, Depth = 5f });
+        var side = new SceneObject("Side View", turret);
+        side.Transform.LocalPosition = new Vector3(-7.5f, 5.5f, -3.5f);
+        side.Transform.LocalEulerAngles = new Vector3(-35f, -60f, 0f);
+        var sideCam = side.AddComponent(new Camera { FieldOfView = 55f, Depth = 5f });
         cab.SetActive(false);
-        high.SetActive(false);
+        side.SetActive(false);
 
-        upper.AddComponent(new Animator(Controller()));
-        return upper.AddComponent(new ExcavatorController
+        return turret.AddComponent(new ExcavatorController
         {
-            anim = upper.GetComponent<Animator>(),
-            cam = [followView, cabCam, highCam],
+            anim = arm,
+            cam = [followView, cabCam, sideCam],
             digger = Spoil,
             diggerParent = bucket.Transform,
         });

@@ -14,7 +14,8 @@ public class ExcavatorTests
         var follow = new SceneObject("Follow View").AddComponent(new Camera());
         var body = new SceneObject("Excavator");
         body.Transform.Position = new Vector3(30f, 0f, 30f);
-        return ExcavatorArm.Fit(body, 1f, follow);
+        var turret = new SceneObject("Turret", body);
+        return ExcavatorArm.Fit(turret, new SceneObject("Arm Mount", turret), follow);
     }
 
     [Fact]
