@@ -37,6 +37,9 @@ public sealed class CropCollection : Behaviour
     /// <summary>Plants left standing.</summary>
     public int Remaining => crops.Count;
 
+    /// <summary>The corners of the ground the plants stood on at the start.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
     protected override void OnEnable()
     {
         if (!live.Contains(this)) live.Add(this);
@@ -50,6 +53,15 @@ public sealed class CropCollection : Behaviour
         GetChildObjectsWithTag(Transform, CropTag);
         cropQuantity = crops.Count;
         plot = new CropPlot(crops);
+        if (crops.Count == 0) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in crops)
+        {
+            min = Vector3.Min(min, c.Transform.Position);
+            max = Vector3.Max(max, c.Transform.Position);
+        }
+        Bounds = (min, max);
     }
 
     /// <summary>Depth first in child order: every descendant with the tag joins the list.</summary>
