@@ -14,7 +14,10 @@ namespace Furrow.Content.Harvest;
 /// </summary>
 public static class CropPlants
 {
-    private static readonly Mesh WheatTuft = Mesh.Cone(0.2f, 0.95f, 6);
+    // A sheaf: a thin bundle of stalks under a head of ears that spreads toward the top.
+    private static readonly Mesh WheatTuft = Merge(
+        (Mesh.Cone(0.12f, 0.75f, 6), Matrix4x4.CreateTranslation(0f, -0.1f, 0f)),
+        (Mesh.Cone(0.21f, 0.5f, 6), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.3f, 0f)));
     private static readonly Mesh CornStalk = Mesh.Cylinder(0.05f, 2.0f, 5);
     private static readonly Mesh CornLeaves = Mesh.Cone(0.32f, 1.3f, 5);
     private static readonly Mesh CornCob = Mesh.Capsule(0.07f, 0.34f, 6);
@@ -46,6 +49,23 @@ public static class CropPlants
         }
         plant.AddComponent<CropToCollect>();
         return plant;
+    }
+
+    private static Mesh Merge(params (Mesh Mesh, Matrix4x4 At)[] parts)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<ushort>();
+        foreach (var (mesh, at) in parts)
+        {
+            int start = positions.Count;
+            foreach (var p in mesh.Positions) positions.Add(Vector3.Transform(p, at));
+            foreach (var n in mesh.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, at)));
+            uvs.AddRange(mesh.Uvs);
+            foreach (var i in mesh.Indices) indices.Add((ushort)(start + i));
+        }
+        return Mesh.FromArrays([.. positions], [.. indices], [.. normals], [.. uvs]);
     }
 
     /// <summary>

@@ -79,3 +79,48 @@ public class ExcavatorTests
         Assert.Equal([1, 2, 0], seen);
     }
 }
+
+public class DitchTaskTests
+{
+    [Fact]
+    public void Driven_into_the_ditch_the_excavator_stands_and_digs_and_the_third_bucket_dropped_finishes_the_task()
+    {
+        DitchTask site = null!;
+        ExcavatorController arm = null!;
+        using var yard = new HarvestYard(y =>
+        {
+            var turret = new SceneObject("Turret", y.Harvester.SceneObject);
+            arm = ExcavatorArm.Fit(turret, new SceneObject("Arm Mount", turret), new SceneObject("Follow").AddComponent(new Camera()));
+            var zone = new SceneObject("Ditch");
+            zone.Transform.Position = new Vector3(0f, 0f, -12f);
+            zone.AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = new Vector3(6f, 3f, 6f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
+            var stages = Enumerable.Range(0, 3).Select(i => new SceneObject($"Stage {i}")).ToArray();
+            foreach (var s in stages) s.SetActive(false);
+            site = zone.AddComponent(new DitchTask { excavator = arm, ditchStages = stages });
+        });
+        Assert.False(arm.Enabled);
+        yard.Harvester.StartEngine();
+        yard.Host.RunSeconds(1.2f);
+        yard.Host.Keyboard.Hold(Key.W);
+        Assert.True(yard.Host.RunUntil(() => site.Arrived, 10f), "never reached the ditch");
+        yard.Host.Keyboard.Release(Key.W);
+        Assert.True(arm.Enabled);
+        Assert.False(yard.Harvester.canControl);
+        yard.Host.RunSeconds(3f);
+        Assert.True(yard.Harvester.speed < 0.5f, "the tracks stand while it digs");
+
+        for (int bucket = 0; bucket < 3; bucket++)
+        {
+            Assert.False(site.ditchStages[bucket].ActiveSelf);
+            arm.ToggleDigging();
+            yard.Host.RunSeconds(ExcavatorController.DigSeconds + 0.1f);
+            arm.ToggleDigging();
+            yard.Host.RunSeconds(0.1f);
+            Assert.True(site.ditchStages[bucket].ActiveSelf);
+            Assert.Equal("", yard.CardText.Text); // done only once the arm is back after the last drop
+            yard.Host.RunSeconds(ExcavatorController.DropSeconds);
+        }
+        Assert.Equal(TaskComplete.CardText, yard.CardText.Text);
+        Assert.True(yard.Hud.IsInvoking("GameOver"));
+    }
+}
