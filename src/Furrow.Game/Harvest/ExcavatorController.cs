@@ -36,8 +36,11 @@ public sealed class ExcavatorController : Behaviour
     /// <summary>Bucketfuls dropped so far.</summary>
     public int Drops { get; private set; }
 
-    /// <summary>The upper body's yaw folded into -180..180.</summary>
-    public float Yaw => Fold(Transform.LocalEulerAngles.Y);
+    /// <summary>
+    /// The upper body's turn to the right of straight ahead, -180..180: the local yaw folded, and
+    /// mirrored, as a turn about +Y goes to the left while steering right must swing the arm right.
+    /// </summary>
+    public float Yaw => -Fold(Transform.LocalEulerAngles.Y);
 
     protected override void Start()
     {
@@ -51,8 +54,8 @@ public sealed class ExcavatorController : Behaviour
         if (!canControl) return;
         float axis = Math.Clamp(Input.GetAxis(Input.Horizontal), -1f, 1f);
         var e = Transform.LocalEulerAngles;
-        float yaw = Math.Clamp(Fold(e.Y) + axis * rotationSpeed * Clock.DeltaTime, -maxAngle, maxAngle);
-        var local = MathX.FromEulerDegrees(new Vector3(e.X, yaw, e.Z));
+        float yaw = Math.Clamp(-Fold(e.Y) + axis * rotationSpeed * Clock.DeltaTime, -maxAngle, maxAngle);
+        var local = MathX.FromEulerDegrees(new Vector3(e.X, -yaw, e.Z));
         if (rb is not null)
         {
             var parent = Transform.Parent?.Rotation ?? Quaternion.Identity;

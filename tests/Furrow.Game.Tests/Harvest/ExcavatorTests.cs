@@ -19,7 +19,7 @@ public class ExcavatorTests
     }
 
     [Fact]
-    public void Full_steering_turns_the_arm_to_90_degrees_in_1_8_s_and_holds_there_and_350_degrees_counts_as_minus_10()
+    public void Full_steering_turns_the_arm_to_90_degrees_in_1_8_s_and_holds_there_and_350_degrees_counts_as_10_degrees_round()
     {
         ExcavatorController arm = null!;
         using var yard = new HarvestYard(y => arm = Excavator(y));
@@ -34,12 +34,14 @@ public class ExcavatorTests
         Assert.InRange(reached, 1.78f, 1.84f);
         Assert.Equal(90f, arm.Yaw, 0.01f);
 
+        Assert.True(Vector3.Transform(-Vector3.UnitZ, arm.Transform.LocalRotation).X > 0.99f, "steered right, the arm points right");
+
+        // 350 is read as 10 short of straight ahead, not clamped to the limit.
         arm.Transform.LocalEulerAngles = new Vector3(0f, 350f, 0f);
-        Input.SetVirtualAxis(Input.Horizontal, -1f);
+        Input.SetVirtualAxis(Input.Horizontal, 1f);
         yard.Host.RunSeconds(0.2f);
         Input.ClearVirtualAxis(Input.Horizontal);
-        Assert.Equal(-20f, arm.Yaw, 0.5f);
-        Assert.True(arm.Yaw < 0f, "turned on from -10, not from 350 clamped to 90");
+        Assert.Equal(20f, arm.Yaw, 0.5f);
     }
 
     [Fact]
