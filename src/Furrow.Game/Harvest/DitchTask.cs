@@ -20,6 +20,7 @@ public sealed class DitchTask : Behaviour
     public ExcavatorButtons? buttons;
 
     /// <summary>The ditch's stages, one shown per bucketful, and the spoil heaps beside it.</summary>
+    public SceneObject? works;
     public SceneObject[] ditchStages = [];
     public SceneObject[] spoilHeaps = [];
     public SceneObject? marker;
@@ -43,7 +44,15 @@ public sealed class DitchTask : Behaviour
         vehicle.canControl = false;
         vehicle.brakeInput = 1f;
         marker?.SetActive(false);
+        // The ditch runs straight ahead of where the machine stands, the spoil to its right.
+        if (works is not null)
+        {
+            var f = vehicle.Transform.Forward with { Y = 0f };
+            float yaw = MathF.Atan2(-f.X, -f.Z);
+            works.Transform.SetPositionAndRotation(vehicle.Transform.Position with { Y = 0f }, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, yaw));
+        }
         excavator.Enabled = true;
+        buttons ??= ExcavatorButtons.Shown;
         buttons?.Show(excavator);
         HudMenuManager.instance?.gameplayMenu?.ShowInstruction(ArrivedText);
     }
