@@ -19,7 +19,7 @@ public static class HarvestLevels
     public static readonly (Vector3 NorthWest, Vector3 SouthEast) NorthField = (new(-20.5f, 0.15f, -56.5f), new(20.5f, 0.15f, -31.5f));
 
     /// <summary>The east field's standing corn, on its young-corn bed, with room inside the fence to turn.</summary>
-    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(39f, 0.35f, 1.5f), new(65f, 0.35f, 19.5f));
+    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, 0.35f, 1.5f), new(61f, 0.35f, 19.5f));
 
     public static bool Builds(int level) => Numbers.Contains(level);
 

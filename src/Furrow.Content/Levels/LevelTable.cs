@@ -43,7 +43,7 @@ public static class LevelTable
             "Collect the eggs from the three nests at the hen house.", new(-38f, 0f, 1f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer,
             [new(-35.5f, 0f, 1.5f), new(-40.5f, 0f, 9.5f), new(-45.5f, 0f, 2f)]),
         new(5, "Harvest the wheat on the north field.",
-            "Follow the green line to the north field.", new(0f, 0f, -28f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
+            "Follow the green line to the north field.", new(4f, 0f, -28f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(6, "Fill the dumper from the harvester and tip the grain at the silo.",
             "Follow the green line to the silo.", new(28f, 0f, -30f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Dumper, IconKind.Tractor),
         new(7, "Bale the straw on the south field.",
