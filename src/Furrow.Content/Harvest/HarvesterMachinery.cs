@@ -80,10 +80,8 @@ public static class HarvesterMachinery
         // Chaff at the table while it cuts; straw and chaff thrown out behind by the chopper.
         var chaff = Particles("Chaff", header, new Vector3(0f, 0.3f, -0.6f), ParticlePreset.Dust, FarmModels.HayGold, rate: 26f);
         chaff.SceneObject.SetActive(false);
-        var straw = Particles("Straw", root, new Vector3(0f, at.Ground + 1.4f, at.Back + 0.2f), ParticlePreset.Spray, FarmModels.HayGold, rate: 70f);
-        straw.SceneObject.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
-        var stover = Particles("Stover", root, new Vector3(0f, at.Ground + 1.4f, at.Back + 0.2f), ParticlePreset.Spray, Color.FromHex(0x9C8A4A), rate: 70f);
-        stover.SceneObject.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
+        var straw = Straw("Straw", root, new Vector3(0f, at.Ground + 1.4f, at.Back + 0.2f), FarmModels.HayGold);
+        var stover = Straw("Stover", root, new Vector3(0f, at.Ground + 1.4f, at.Back + 0.2f), Color.FromHex(0x9C8A4A));
         var chopper = b.Group("Chopper", new Vector3(0f, at.Ground + 1.2f, at.Back + 0.05f));
         b.Cylinder("Chopper drum", 0.22f, 1.4f, Dark, Vector3.Zero, new Vector3(0f, 0f, 90f), parent: chopper);
         b.Box("Chopper blade", new Vector3(1.4f, 0.05f, 0.6f), Steel, Vector3.Zero, parent: chopper);
@@ -138,6 +136,20 @@ public static class HarvesterMachinery
     /// <summary>Where the open pipe's spout pours, in the harvester's own space.</summary>
     public static Vector3 SpoutWhenOpen(HarvesterLayout at) =>
         new(-at.Side + 0.2f - (at.Side + 3.2f), at.Ground + 0.3f, at.Back * 0.5f);
+
+    /// <summary>Chopped straw and chaff thrown out behind and up, falling back onto the stubble.</summary>
+    private static ParticleSystem Straw(string name, SceneObject parent, Vector3 at, Color colour)
+    {
+        var ps = Particles(name, parent, at, ParticlePreset.Spray, colour, rate: 110f);
+        ps.StartSize = 0.32f;
+        ps.EndSizeFactor = 2.2f;
+        ps.StartSpeed = 6f;
+        ps.Lifetime = 1.3f;
+        ps.SpreadAngle = 28f;
+        ps.Gravity = new Vector3(0f, -6f, 0f);
+        ps.Direction = Vector3.Normalize(new Vector3(0f, 0.6f, 1f));
+        return ps;
+    }
 
     internal static ParticleSystem Particles(string name, SceneObject parent, Vector3 at, ParticlePreset preset, Color colour, float rate)
     {
