@@ -55,9 +55,23 @@ public static class HarvestFrames
             plants = CropCollection.Live.Sum(c => c.Remaining);
             logic = Time(frames, host.RunFrame);
         }
+        // The harvester at work: the cutter looking under itself and the plants going every step.
+        double[] cutting;
+        int cut;
+        using (var host = new HeadlessHost(captureLog: false))
+        {
+            Furrow.Content.Harvest.HarvestYardScene.Register(host.Scenes);
+            host.StartScene(Furrow.Content.Harvest.HarvestYardScene.SceneName);
+            host.RunSeconds(4f);
+            var field = CropCollection.Live[0];
+            int before = field.Remaining;
+            cutting = Time(Math.Min(frames, 600), host.RunFrame);
+            cut = before - field.Remaining;
+        }
         Console.WriteLine($"Level {level}, {plants} crop objects standing; {frames} frames after {warmup} warm-up frames");
         Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11}");
         Row("logic (headless)", logic, null);
+        Row($"cutting, {cut} cut", cutting, null);
 
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
