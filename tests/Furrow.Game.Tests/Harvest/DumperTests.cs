@@ -131,3 +131,43 @@ public class DumperTests
         Assert.True(d.isDOTaskAllow, "the task is allowed again 2 s after the body came down");
     }
 }
+
+public class UnloadingBayTests
+{
+    [Fact]
+    public void A_machine_driven_into_the_bay_waits_5_s_with_its_engine_off_then_drives_on_and_the_message_goes_2_s_later()
+    {
+        UnloadCropsToTruck bay = null!;
+        using var yard = new HarvestYard(_ =>
+        {
+            var zone = new SceneObject("Unloading Bay");
+            zone.Transform.Position = new Vector3(0f, 0f, -10f);
+            zone.AddComponent(new BoxCollider { Size = new Vector3(5f, 3f, 3f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
+            bay = zone.AddComponent(new UnloadCropsToTruck { cropParticle = new SceneObject("Grain") });
+        });
+        var card = yard.Hud.gameplayMenu!.infoPopup!;
+        card.Visible = false;
+        yard.Harvester.StartEngine();
+        yard.Host.RunSeconds(1.2f);
+        yard.Host.Keyboard.Hold(Furrow.Platform.Input.Key.W);
+        Assert.True(yard.Host.RunUntil(() => bay.playerVehicle is not null, 10f), "never reached the bay");
+        yard.Host.Keyboard.Release(Furrow.Platform.Input.Key.W);
+        Assert.False(yard.Harvester.engineRunning);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, yard.Harvester.Rigid.Constraints);
+        Assert.True(card.Visible);
+        Assert.Equal(UnloadCropsToTruck.WaitText, yard.CardText.Text);
+
+        yard.Host.RunSeconds(4.9f);
+        Assert.Equal(UnloadCropsToTruck.WaitText, yard.CardText.Text);
+        yard.Host.RunSeconds(0.2f);
+        Assert.Equal(UnloadCropsToTruck.DoneText, yard.CardText.Text);
+        Assert.Equal(RigidbodyConstraints.None, yard.Harvester.Rigid.Constraints);
+        Assert.False(bay.cropParticle!.ActiveSelf);
+        yard.Host.RunSeconds(yard.Harvester.StartDelay + 0.1f);
+        Assert.True(yard.Harvester.engineRunning);
+        yard.Host.RunSeconds(1.9f - yard.Harvester.StartDelay - 0.1f);
+        Assert.True(card.Visible);
+        yard.Host.RunSeconds(0.2f);
+        Assert.False(card.Visible);
+    }
+}
