@@ -18,6 +18,7 @@ public static class GameContent
         (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),
+        (OpenWorld.OpenWorldScene.SceneName, OpenWorld.OpenWorldScene.Register),
         (Harvest.HarvestYardScene.SceneName, Harvest.HarvestYardScene.Register),
     ];
 

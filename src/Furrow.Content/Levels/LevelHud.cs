@@ -46,6 +46,7 @@ public static class LevelHud
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);
         Loading(hud);
+        Fishing.FishingHud.Add(hud);
         hudObject.AddComponent(hud);
         return hud;
     }

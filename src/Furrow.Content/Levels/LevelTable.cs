@@ -53,7 +53,7 @@ public static class LevelTable
         new(9, "Vaccinate the calves in the cow shed.",
             "Follow the green line to the cow shed.", new(-48f, 0f, 27f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(10, "Catch three fish at the pond for the farm's lunch.",
-            "Follow the green line to the jetty.", new(-30f, 0f, 36f), LevelType.Fisher, VehicleType.Tractor, TrailerType.none, IconKind.Fish),
+            "Tap Cast, then hold Reel to keep the power in the green.", new(-30f, 0f, 36f), LevelType.Fisher, VehicleType.Tractor, TrailerType.none, IconKind.Fish),
         new(11, "Drive the pickup to the market town through the checkpoints.",
             "Follow the green line down the road to the market town.", new(96f, 0f, -20f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Home),
         new(12, "Plant apple trees in the orchard.",

@@ -34,6 +34,7 @@ public static class LevelTemplates
 
     private static SceneObject Build(LevelPlan plan)
     {
+        if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager

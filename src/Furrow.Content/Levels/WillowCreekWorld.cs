@@ -119,7 +119,7 @@ public static class WillowCreekWorld
             float z0 = -halfAxes.Y + i * depth, z1 = z0 + depth;
             float inner = z0 <= 0f && z1 >= 0f ? 0f : MathF.Min(MathF.Abs(z0), MathF.Abs(z1));
             float half = halfAxes.X * MathF.Sqrt(MathF.Max(0f, 1f - inner * inner / (halfAxes.Y * halfAxes.Y)));
-            var strip = new SceneObject("Strip", water) { Transform = { LocalPosition = new Vector3(0f, 0f, (z0 + z1) * 0.5f) } };
+            var strip = new SceneObject("Strip", water) { Layer = Layers.NameToLayer("Water"), Transform = { LocalPosition = new Vector3(0f, 0f, (z0 + z1) * 0.5f) } };
             Obstacle(strip, NavObstacleShape.Box, size: new Vector3(2f * half, 1.6f, depth), center: new Vector3(0f, 0.8f, 0f));
         }
     }

@@ -12,7 +12,7 @@ namespace Furrow.Game.Levels;
 /// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,
 /// the hitch picture, the task-complete card and the pause button.
 /// </summary>
-public sealed class GameplayMenuManager : Behaviour
+public sealed partial class GameplayMenuManager : Behaviour
 {
     public MinimapView? minimap;
     public MinimapRoute? minimapRoute;

@@ -54,7 +54,9 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
-    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4));
+    // The pond's level is fished, not walked: the fishing tests play it.
+    public static TheoryData<int> LaterLevels() =>
+        new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => LevelTable.Levels[i].IntendedType != Game.Core.LevelType.Fisher));
 
     /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
     [Theory]
