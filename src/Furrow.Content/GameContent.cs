@@ -15,6 +15,7 @@ public static class GameContent
         (Showcase.Showcase.SceneName, s => Showcase.Showcase.Register(s, Showcase.ShowcasePanel.Add)),
         (PhysicsPlayground.SceneName, Playground.PlaygroundScene.Register),
         (HitchingPlayground.SceneName, Playground.HitchingYardScene.Register),
+        (Drone.DronePlaygroundScene.SceneName, Drone.DronePlaygroundScene.Register),
         (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),

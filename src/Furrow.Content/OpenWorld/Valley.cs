@@ -53,6 +53,17 @@ public static class Valley
         var grass = new Material(Color.FromHex(0xB8E07A), ShowcaseTextures.Grass) { TextureScale = new Vector2(0.2f), Specular = 0.02f, Name = "Valley grass" };
         ground.AddComponent(new MeshRenderer(TerrainMesh.Build(grid), grass) { CastShadows = false });
         ground.AddComponent(new HeightFieldCollider { Grid = grid });
+        // The valley ends before its ground does.
+        const float edge = ValleyGround.Size / 2f - 8f;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(edge, 0f, 0f), new Vector3(1f, 60f, 2f * edge)), (new Vector3(-edge, 0f, 0f), new Vector3(1f, 60f, 2f * edge)),
+            (new Vector3(0f, 0f, edge), new Vector3(2f * edge, 60f, 1f)), (new Vector3(0f, 0f, -edge), new Vector3(2f * edge, 60f, 1f)),
+        })
+        {
+            var wall = new SceneObject("Valley edge", parent) { Transform = { Position = at } };
+            wall.AddComponent(new BoxCollider { Size = size });
+        }
     }
 
     // ---- the lake ----

@@ -21,6 +21,9 @@ public sealed class FishingRodController : Behaviour
     /// <summary>Seconds from the float landing to the bite.</summary>
     public const float BiteSeconds = 2f;
 
+    /// <summary>Seconds a catch from the endless lake stays in the bucket.</summary>
+    public const float LakeCatchSeconds = 20f;
+
     /// <summary>How far round from behind the camera looks at the fisherman.</summary>
     public const float SideViewDegrees = -65f;
 
@@ -164,6 +167,8 @@ public sealed class FishingRodController : Behaviour
             if (fish.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
             if (fish.GetComponent<Animation>() is { } wriggle) wriggle.Enabled = false;
             fish.Transform.Rotation = MathX.FromEulerDegrees(FishDropEuler);
+            // The lake's catches would pile up over an afternoon: each leaves the bucket after a while.
+            if (fishmanager.endless) SceneObject.Destroy(fish, LakeCatchSeconds);
         }
         animFish?.SetTrigger("Idle");
         rodAnim?.SetTrigger("Idle");

@@ -23,6 +23,8 @@ public sealed class FishingSpot : Behaviour
         bool on = new Vector2(d.X, d.Z).Length() <= reach && MathF.Abs(d.Y) < 2f;
         if (on == standing) return;
         standing = on;
+        // Arrived: the route line has nothing more to show from here.
+        if (PathDrawer.instance?.lineRenderer is { } line) line.Enabled = !on;
         if (HudMenuManager.instance.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && FishingRodController.On(farmer) is not { Enabled: true })
             controls.ShowCastButton(on);
     }
