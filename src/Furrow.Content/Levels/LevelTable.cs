@@ -67,7 +67,7 @@ public static class LevelTable
         new(16, "Wash the goats.",
             "Follow the green line to the goat pen.", new(-54f, 0f, 30f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(17, "Harvest the corn on the east field.",
-            "Follow the green line to the harvester in the shed.", new(44f, 0f, -1.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
+            "Follow the green line to the harvester in the shed.", new(44f, 0f, -9f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(18, "Herd the ducks back to the pond.",
             "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",
