@@ -24,35 +24,35 @@ public static class DumperBody
     private static readonly Material Grain = ModelBuilder.Paint(Color.FromHex(0xE3B548), 0.05f);
     private static readonly Material GrainTop = ModelBuilder.Paint(Color.FromHex(0xF0C860), 0.05f);
 
-    /// <param name="bed">The tub's outside size.</param>
-    /// <param name="floor">The tub floor's height in the trailer's space.</param>
-    public static DumperController Fit(KitTrailer trailer, Vector3 bed, float floor)
+    /// <summary>Inside size of the tub and its floor's height, in the trailer's space.</summary>
+    public static readonly Vector3 Inside = new(1.8f, 0.85f, 2.8f);
+    public const float Floor = 0.36f;
+
+    /// <summary>Hinges the trailer's tub at its back edge and fills it with the grain box; returns the dumper to put on its working parts.</summary>
+    public static DumperController Fit(KitTrailer trailer, SceneObject tub)
     {
         var root = trailer.SceneObject;
         root.Tag = HarvestorPipeController.DumperTag;
         var b = new ModelBuilder(new SceneObject("Dumper Body", root));
         // The tub turns about its back edge.
-        var hinge = b.Group("Hinge", new Vector3(0f, floor, bed.Z / 2f));
-        var tub = b.Group("Tub", Vector3.Zero, parent: hinge);
-        var inside = new Vector3(0f, 0f, -bed.Z / 2f);
-        b.Box("Floor", new Vector3(bed.X, 0.08f, bed.Z), Tub, inside, parent: tub);
-        b.Box("Side L", new Vector3(0.08f, bed.Y, bed.Z), Tub, inside + new Vector3(-bed.X / 2f, bed.Y / 2f, 0f), parent: tub);
-        b.Box("Side R", new Vector3(0.08f, bed.Y, bed.Z), Tub, inside + new Vector3(bed.X / 2f, bed.Y / 2f, 0f), parent: tub);
-        b.Box("Front", new Vector3(bed.X, bed.Y, 0.08f), Tub, inside + new Vector3(0f, bed.Y / 2f, -bed.Z / 2f), parent: tub);
-        b.Box("Rim", new Vector3(bed.X + 0.1f, 0.08f, 0.1f), Rim, inside + new Vector3(0f, bed.Y, -bed.Z / 2f), parent: tub);
-
+        var bed = Inside;
+        var hinge = b.Group("Hinge", new Vector3(0f, Floor, bed.Z / 2f + 0.1f));
+        tub.SetParent(hinge, keepWorld: true);
+        var inside = hinge.Transform.InverseTransformPoint(root.Transform.TransformPoint(new Vector3(0f, Floor, 0f)));
+        float floor = Floor;
         // The grain grows from the floor: its height scale 1 would fill the tub to the brim and more.
         float grainHeight = bed.Y / DumperController.FullHeight * 0.9f;
-        var box = b.Group("Grain Box", inside + new Vector3(0f, 0.04f, 0f), parent: tub);
-        b.Box("Grain", new Vector3(bed.X - 0.16f, grainHeight, bed.Z - 0.16f), Grain, new Vector3(0f, grainHeight / 2f, 0f), parent: box);
+        var box = b.Group("Grain Box", inside, parent: hinge);
+        b.Box("Grain", new Vector3(bed.X, grainHeight, bed.Z), Grain, new Vector3(0f, grainHeight / 2f, 0f), parent: box);
         box.Transform.LocalScale = new Vector3(1f, 0f, 1f);
-        var ready = new SceneObject("Ready To Dump", box) { Tag = CollectorStop.ReadyTag };
-        ready.AddComponent(new BoxCollider { Size = new Vector3(bed.X, 1f, bed.Z), Center = new Vector3(0f, 0.5f, 0f), IsTrigger = true });
         box.SetActive(false);
-        var full = b.Group("Grain Surface", inside + new Vector3(0f, bed.Y * 0.9f, 0f), parent: tub);
+        var full = b.Group("Grain Surface", inside + new Vector3(0f, bed.Y * 0.9f, 0f), parent: hinge);
         b.Box("Heap", new Vector3(bed.X - 0.2f, 0.12f, bed.Z - 0.2f), GrainTop, Vector3.Zero, parent: full);
+        // Only a full dumper is ready to tip: the tipping place looks for this.
+        var ready = new SceneObject("Ready To Dump", full) { Tag = CollectorStop.ReadyTag };
+        ready.AddComponent(new BoxCollider { Size = new Vector3(bed.X, 0.6f, bed.Z), IsTrigger = true });
         full.SetActive(false);
-        var emptying = b.Group("Grain Slope", inside + new Vector3(0f, bed.Y * 0.5f, 0.3f), new Vector3(-12f, 0f, 0f), parent: tub);
+        var emptying = b.Group("Grain Slope", inside + new Vector3(0f, bed.Y * 0.5f, 0.3f), new Vector3(-12f, 0f, 0f), parent: hinge);
         b.Box("Slope", new Vector3(bed.X - 0.2f, 0.1f, bed.Z - 0.6f), GrainTop, Vector3.Zero, parent: emptying);
         emptying.SetActive(false);
 
@@ -65,10 +65,12 @@ public static class DumperBody
         dust.SceneObject.SetActive(false);
 
         // The ram tips the tub up about its back edge and lets it down again.
-        root.AddComponent(new Animator(MachineAnimations.TwoPoses("Tipper", "Dumper Body/Hinge", "Open", "Close", TipSeconds,
-            (new Vector3(0f, floor, bed.Z / 2f), Vector3.Zero), (new Vector3(0f, floor, bed.Z / 2f), new Vector3(48f, 0f, 0f)))));
-        return root.AddComponent(new DumperController
+        var hingeAt = hinge.Transform.LocalPosition;
+        var tipper = root.AddComponent(new Animator(MachineAnimations.TwoPoses("Tipper", "Dumper Body/Hinge", "Open", "Close", TipSeconds,
+            (hingeAt, Vector3.Zero), (hingeAt, new Vector3(48f, 0f, 0f)))));
+        return new DumperController
         {
+            anim = tipper,
             audioSource = root.AddComponent(new AudioSource { Loop = true }),
             rb = trailer.rigid,
             cropBoxTransform = box.Transform,
@@ -76,6 +78,6 @@ public static class DumperBody
             unfillPlaneBox = emptying.Transform,
             extensionParticle = stream.SceneObject,
             smokeParticle = dust.SceneObject,
-        });
+        };
     }
 }

@@ -37,6 +37,8 @@ public static class HarvesterMachinery
     public static HarvesterComponents Fit(KitVehicle harvester, HarvesterLayout at)
     {
         var root = harvester.SceneObject;
+        // The body's own plain header and pipe give way to the working ones.
+        foreach (var plain in new[] { "Header", "Pipe" }) root.Transform.Find(plain)?.SceneObject.SetActive(false);
         var b = new ModelBuilder(new SceneObject("Machinery", root));
         var components = root.AddComponent(new HarvesterComponents());
         var rotations = new List<HarvesterRotation>();

@@ -36,6 +36,7 @@ public static class LevelTemplates
     {
         if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
+        if (Harvest.HarvestLevels.Builds(plan.Number)) return Harvest.HarvestLevels.Build(plan);
         if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
@@ -56,7 +57,6 @@ public static class LevelTemplates
 
         if (plan.Nests is { } nests) Nests(root, nests);
         else Goal(root, plan.Goal);
-        if (Harvest.HarvestLevels.Builds(plan.Number)) Harvest.HarvestLevels.Add(plan, root);
         return root;
     }
 

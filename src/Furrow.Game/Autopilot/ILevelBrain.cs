@@ -28,7 +28,7 @@ public sealed class LevelBrains
     public LevelBrains(params ILevelBrain[] brains) => this.brains = [.. brains];
 
     /// <summary>Every brain built so far.</summary>
-    public static LevelBrains All() => new(new Fisherman(), new HerdBrain(), new DeliveryBrain(), new BoardingBrain(), new HitchingBrain(), new RouteDriver(), new RouteWalker());
+    public static LevelBrains All() => new(new Fisherman(), new HerdBrain(), new DeliveryBrain(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
 
     public IReadOnlyList<ILevelBrain> Brains => brains;
 

@@ -60,6 +60,7 @@ public sealed partial class LevelView
         }
 
         FillDriving(hud);
+        FillHarvest(hud);
 
         if (Camera.Main?.Transform is { } eye)
         {

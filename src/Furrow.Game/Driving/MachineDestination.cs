@@ -31,6 +31,12 @@ public sealed class MachineDestination : Behaviour
 
     public bool reached;
 
+    /// <summary>Off where the level's work starts on arrival (a harvest, a dumper under the pipe): then only the banner changes.</summary>
+    public bool endsLevel = true;
+
+    /// <summary>The banner shown on arrival when the level goes on.</summary>
+    public string arrivedText = "";
+
     /// <summary>The drive reached its end (before the level ends).</summary>
     public static event Action<MachineDestination>? Reached;
 
@@ -63,7 +69,8 @@ public sealed class MachineDestination : Behaviour
         reached = true;
         marker?.SetActive(false);
         Reached?.Invoke(this);
-        Complete(vehicle);
+        if (endsLevel) Complete(vehicle);
+        else if (arrivedText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(arrivedText);
     }
 
     /// <summary>The task-complete sequence: stop the vehicle, the card, its sound, the driving panel and minimap away, then the outcome.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
@@ -14,7 +15,7 @@ namespace Furrow.Game.Harvest;
 /// The tipping dumper. A harvester's pipe fills its grain box; at the silo the task button tips
 /// it: dust, then the grain stream, the box empties, the body comes back down and the level is won.
 /// </summary>
-public sealed class DumperController : Behaviour
+public sealed class DumperController : VehicleComponents
 {
     /// <summary>The grain box's local height scale when full.</summary>
     public const float FullHeight = 0.36176f;
@@ -41,8 +42,6 @@ public sealed class DumperController : Behaviour
     public Transform? originPosition;
     public SceneObject? target;
 
-    private KitVehicle? vehicle;
-
     /// <summary>The grain box is full (filled by a pipe and not yet tipped).</summary>
     public bool IsFull { get; private set; }
 
@@ -51,14 +50,13 @@ public sealed class DumperController : Behaviour
 
     protected override void Start()
     {
-        anim ??= GetComponent<Animator>();
-        rb ??= GetComponent<RigidBody>();
+        anim ??= GetComponentInParent<Animator>();
+        rb ??= GetComponentInParent<RigidBody>();
         isDOTaskAllow = true;
-        if (SceneObject.Parent is { } parent) SceneObject.SetParent(parent.Parent);
     }
 
     /// <summary>The task button, through the trailer.</summary>
-    public void DOTask()
+    public override void DOTask()
     {
         if (isDOTaskAllow) SetOpenedState();
     }
@@ -151,7 +149,7 @@ public sealed class DumperController : Behaviour
     public void GetMaterialFromHarvester() => StartRoutine(FIllDumperContainer());
 
     /// <summary>Hitched: the tractor is held still a moment while the dumper settles on the hitch.</summary>
-    public void OnAttach(KitVehicle towing)
+    public override void OnAttach(KitVehicle towing)
     {
         vehicle = towing;
         towing.Rigid.Constraints = RigidbodyConstraints.FreezeAll;

@@ -51,7 +51,7 @@ public sealed class HarvestorPipeController : Behaviour
         }
         else Log.Info("HarvestorPipeController: no HUD, the vehicle is left to drive.");
         if (GetComponent<BoxCollider>() is { } own) own.Enabled = false;
-        dumper = container?.GetComponent<DumperController>();
+        dumper = container?.GetComponentInChildren<DumperController>();
         if (dumper is not null) dumper.target = targets;
         StartRoutine(ActivateParticleDelayed(smokeParticle1, FirstSmoke));
         StartRoutine(ActivateParticleDelayed(extensionParticle, Stream));

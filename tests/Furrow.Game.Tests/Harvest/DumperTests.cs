@@ -42,8 +42,12 @@ public class DumperTests
             });
         }
 
-        private static DumperController Dumper(Vector3 at) =>
-            DumperBody.Fit(HitchingPlayground.Trailer(at, "Dumper"), HitchingPlayground.TrailerBed + new Vector3(0f, 0.6f, 0f), 0.25f);
+        private static DumperController Dumper(Vector3 at)
+        {
+            var dumper = Furrow.Content.Machines.ImplementTemplates.Dumper();
+            dumper.Transform.Position = at;
+            return dumper.GetComponentInChildren<DumperController>()!;
+        }
 
         /// <summary>Puts the dumper under the pipe.</summary>
         public void Arrive(DumperController d) => d.rb!.Position = Zone + new Vector3(0f, HitchingPlayground.TrailerRestHeight, 0f);
@@ -90,7 +94,7 @@ public class DumperTests
         y.Arrive(y.Second);
         host.RunSeconds(7f);
         Assert.False(y.Second.IsFull);
-        Assert.Same(d.SceneObject, y.Pipe.container);
+        Assert.Same(d.GetComponentInParent<Furrow.Platform.Kits.Vehicle.KitTrailer>()!.SceneObject, y.Pipe.container);
     }
 
     [Fact]
