@@ -52,10 +52,10 @@ public static class HarvestLevels
         switch (plan.Number)
         {
             case 5:
-                HarvestDrive(root, "Standing Wheat", CropType.Wheat, NorthField, "Press START to lower the header and cut the wheat.");
+                HarvestDrive(root, "Standing Wheat", CropType.Wheat, NorthField, "Press START to lower the header, then cut the wheat up and down the field.");
                 break;
             case 17:
-                HarvestDrive(root, "Standing Corn", CropType.Corn, EastField, "Press START to lower the corn head and cut the corn.");
+                HarvestDrive(root, "Standing Corn", CropType.Corn, EastField, "Press START to lower the corn head, then cut the corn up and down the field.");
                 break;
             case 6:
                 GrainRun(root);
@@ -75,6 +75,7 @@ public static class HarvestLevels
         {
             edge.endsLevel = false;
             edge.arrivedText = banner;
+            edge.SceneObject.AddComponent<FieldEdge>();
         }
     }
 
