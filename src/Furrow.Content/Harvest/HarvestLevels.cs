@@ -91,6 +91,7 @@ public static class HarvestLevels
         var blueprint = LevelTemplates.Marker(silo, 2.2f);
         silo.AddComponent(new CollectorStop { blueprint = blueprint });
         silo.AddComponent(new PathTargets());
+        silo.AddComponent(new NextPlaceBanner { text = "The dumper is full: drive to the silo and press the task button to tip the grain." });
         silo.SetActive(false);
 
         // The drive with the dumper ends under the pipe; the pipe does the rest.

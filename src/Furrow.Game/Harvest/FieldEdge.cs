@@ -17,3 +17,14 @@ public sealed class FieldEdge : Behaviour
         if (PathDrawer.instance is { } drawer && drawer.target == Transform) drawer.target = null;
     }
 }
+
+/// <summary>A place the level shows when it becomes the next one to go to: the banner says what to do there.</summary>
+public sealed class NextPlaceBanner : Behaviour
+{
+    public string text = "";
+
+    protected override void OnEnable()
+    {
+        if (text.Length > 0) Levels.HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(text);
+    }
+}

@@ -191,7 +191,9 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
-    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Select(l => l.Number - 1).Skip(1));
+    // The harvest levels go on past the drive (their own tests play them).
+    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives)
+        .Where(l => !Content.Harvest.HarvestLevels.Builds(l.Number)).Select(l => l.Number - 1).Skip(1));
 
     /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
     [Theory]
