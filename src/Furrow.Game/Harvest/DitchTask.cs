@@ -54,7 +54,7 @@ public sealed class DitchTask : Behaviour
         excavator.Enabled = true;
         buttons ??= ExcavatorButtons.Shown;
         buttons?.Show(excavator);
-        HudMenuManager.instance?.gameplayMenu?.ShowInstruction(ArrivedText);
+        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(ArrivedText);
     }
 
     protected override void Update()
