@@ -1,12 +1,8 @@
-using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
-using Furrow.Game.Services.Ads.Sdk;
-using Furrow.Game.Shell;
-using Furrow.Game.Tests.Road;
-using Furrow.Platform.Hosting;
+using Furrow.Game.Tests.Autopilot;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Harvest;
@@ -14,22 +10,9 @@ namespace Furrow.Game.Tests.Harvest;
 /// <summary>The harvest levels played headless by the autopilot through the controls, as --level N --autoplay does.</summary>
 public class HarvestLevelPlayTests : IDisposable
 {
-    private readonly FreshGameFolder fresh = new("harvest-levels");
-    private readonly HeadlessHost host;
+    private readonly AutoplayBed bed = new();
 
-    public HarvestLevelPlayTests()
-    {
-        LocalAdSdk.Settings = FastAdNetwork.Settings();
-        host = new HeadlessHost(captureLog: false);
-        LocalAdSdk.Reset();
-        GameContent.RegisterScenes(host.Scenes);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        fresh.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private AutoplayReport Play(int number, Action? everyFrame = null)
     {
@@ -37,8 +20,8 @@ public class HarvestLevelPlayTests : IDisposable
         DataConstants.currentlySelectedMap = 0;
         DataConstants.currentlySelectedLevel = number - 1;
         DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[number - 1].Objective;
-        if (everyFrame is not null) host.AfterFrame += everyFrame;
-        return HeadlessAutoplay.Play(host, AutoplayPlan.OneLevel, () => host.StartScene(WillowCreekScene.SceneName));
+        if (everyFrame is not null) bed.Host.AfterFrame += everyFrame;
+        return HeadlessAutoplay.Play(bed.Host, AutoplayPlan.OneLevel, () => bed.Host.StartScene(WillowCreekScene.SceneName));
     }
 
     [Theory]
