@@ -28,7 +28,8 @@ public sealed class LevelBrains
     public LevelBrains(params ILevelBrain[] brains) => this.brains = [.. brains];
 
     /// <summary>Every brain built so far.</summary>
-    public static LevelBrains All() => new(new Fisherman(), new HerdBrain(), new DeliveryBrain(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
+    // The delivery flight is asked first: in the valley it waits for a catch, then takes the farmer from the jetty to the pad.
+    public static LevelBrains All() => new(new DeliveryBrain(), new Fisherman(), new HerdBrain(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
 
     public IReadOnlyList<ILevelBrain> Brains => brains;
 

@@ -23,6 +23,9 @@ public sealed class MachineDestination : Behaviour
     /// <summary>The glowing ring and arrow, hidden until the route leads here.</summary>
     public SceneObject? marker;
 
+    /// <summary>Arriving ends the level; without it arriving is only told (<see cref="Reached"/>), for work that starts there.</summary>
+    public bool endsLevel = true;
+
     /// <summary>The task-complete card's line.</summary>
     public string completeText = "Task Compelete";
 
@@ -30,9 +33,6 @@ public sealed class MachineDestination : Behaviour
     public int gameOverDelay = 3;
 
     public bool reached;
-
-    /// <summary>Off where the level's work starts on arrival (a harvest, a dumper under the pipe): then only the banner changes.</summary>
-    public bool endsLevel = true;
 
     /// <summary>The banner shown on arrival when the level goes on.</summary>
     public string arrivedText = "";
