@@ -20,6 +20,7 @@ public static class GameContent
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),
         (OpenWorld.OpenWorldScene.SceneName, s => { Drone.ValleyDrone.Register(); OpenWorld.OpenWorldScene.Register(s); }),
+        (Harvest.HarvestYardScene.SceneName, Harvest.HarvestYardScene.Register),
     ];
 
     /// <summary>The names <see cref="RegisterScenes"/> registers, in that order.</summary>

@@ -41,6 +41,7 @@ public static class LevelHud
         var driving = Machines.DrivingPanel.Build();
         hud.vehicleControls = driving.SceneObject;
         hud.vehicleActionButtons = driving;
+        Harvest.ExcavatorPanel.Add(driving.SceneObject);
         hud.levelObjectiveMenu = ObjectivePanel(hud);
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);

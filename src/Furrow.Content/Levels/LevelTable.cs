@@ -43,7 +43,7 @@ public static class LevelTable
             "Walk into the ring at each nest and tap the hand button to pick up the egg.", new(-38f, 0f, 1f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer,
             [new(-35.5f, 0f, 1.5f), new(-40.5f, 0f, 9.5f), new(-45.5f, 0f, 2f)]),
         new(5, "Harvest the wheat on the north field.",
-            "Follow the green line to the harvester in the shed.", new(0f, 0f, -27f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
+            "Follow the green line to the harvester in the shed.", new(4f, 0f, -27.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(6, "Fill the dumper from the harvester and tip the grain at the silo.",
             "Follow the green line to the tractor shed.", new(0f, 0f, -27f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Dumper, IconKind.Tractor),
         new(7, "Bale the straw on the south field.",

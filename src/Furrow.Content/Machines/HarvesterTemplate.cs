@@ -45,6 +45,7 @@ public static class HarvesterTemplate
         MachineParts.Tyres(vehicle, frontWidth: 0.4f, rearWidth: 0.62f, MachineLook.Cream);
         MachineParts.Exhaust(vehicle, new Vector3(0.6f, 2.6f, 1.5f), 0.9f);
         MachineParts.WorkLamps(vehicle, new Vector3(-0.7f, 2.7f, -1.8f), new Vector3(0.7f, 2.7f, -1.8f));
+        Harvest.HarvesterMachinery.Fit(vehicle, Harvest.HarvestLevels.HarvesterFit);
         return root;
     }
 }

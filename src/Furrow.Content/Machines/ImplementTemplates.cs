@@ -75,6 +75,7 @@ public static class ImplementTemplates
         body.Box("Tailgate", new Vector3(2.0f, 0.9f, 0.1f), MachineLook.Dark, new Vector3(0f, 0.75f, 1.5f));
         b.Box("Chassis", new Vector3(1.4f, 0.25f, 3.0f), MachineLook.Dark, new Vector3(0f, 0.05f, 0f));
         ImplementBody.Dress(t, b);
+        Work(t.SceneObject, Harvest.DumperBody.Fit(t, body.Root));
         return t.SceneObject;
     }
 

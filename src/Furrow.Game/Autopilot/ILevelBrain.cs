@@ -29,7 +29,7 @@ public sealed class LevelBrains
 
     /// <summary>Every brain built so far.</summary>
     // The delivery flight is asked first: in the valley it waits for a catch, then takes the farmer from the jetty to the pad.
-    public static LevelBrains All() => new(new DeliveryBrain(), new Fisherman(), new HerdBrain(), new StoryReader(), new ChoreWorker(), new FieldWorker(), new BoardingBrain(), new HitchingBrain(), new RouteDriver(), new RouteWalker());
+    public static LevelBrains All() => new(new DeliveryBrain(), new Fisherman(), new HerdBrain(), new StoryReader(), new ChoreWorker(), new FieldWorker(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
 
     public IReadOnlyList<ILevelBrain> Brains => brains;
 

@@ -62,6 +62,7 @@ public sealed partial class LevelView
 
         FillDriving(hud);
         FillField(hud);
+        FillHarvest(hud);
 
         if (Camera.Main?.Transform is { } eye)
         {

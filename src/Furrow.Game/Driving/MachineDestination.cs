@@ -34,6 +34,9 @@ public sealed class MachineDestination : Behaviour
 
     public bool reached;
 
+    /// <summary>The banner shown on arrival when the level goes on.</summary>
+    public string arrivedText = "";
+
     /// <summary>The drive reached its end (before the level ends).</summary>
     public static event Action<MachineDestination>? Reached;
 
@@ -67,6 +70,7 @@ public sealed class MachineDestination : Behaviour
         marker?.SetActive(false);
         Reached?.Invoke(this);
         if (endsLevel) Complete(vehicle);
+        else if (arrivedText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(arrivedText);
     }
 
     /// <summary>The task-complete sequence: stop the vehicle, the card, its sound, the driving panel and minimap away, then the outcome.</summary>

@@ -74,7 +74,7 @@ public sealed partial class GameplayMenuManager
         harvesterState = harvesterState == HarvesterState.CutterOff ? HarvesterState.CutterOn : HarvesterState.CutterOff;
         bool on = harvesterState == HarvesterState.CutterOn;
         if (on) HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<KitVehicle>()?.StartEngine();
-        HarvesterCutter.Set(on);
+        Harvest.HarvesterComponents.setCutterStates?.Invoke(on);
     }
 
     /// <summary>Bound by content: the level is won and ends after <paramref name="time"/> seconds.</summary>

@@ -131,7 +131,7 @@ public sealed class VehicleActionButtons : Behaviour
         if (HarvesterControl is not null) HarvesterControl.Visible = harvester;
         if (!harvester) return;
         bool on = Active?.GetComponent<DrivenVehicle>() is { isHarvestOn: true };
-        HarvesterCutter.Set(on);
+        Harvest.HarvesterComponents.setCutterStates?.Invoke(on);
         SetLook(harvestButtonImage, harvestButtonSprite, on ? 1 : 0);
         if (harvestButonText is not null) harvestButonText.Text = on ? "STOP" : "START";
     }

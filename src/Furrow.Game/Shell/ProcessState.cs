@@ -52,5 +52,7 @@ public static class ProcessState
         SocialPages.Addresses.Clear();
         Application.ResetWindowState();
         Graphics.SetQualityLevel(Graphics.DefaultQualityLevel);
+        Harvest.HarvesterComponents.setCutterStates = null;
+        Harvest.HarvesterComponents.setPipeStates = null;
     }
 }

@@ -219,9 +219,9 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true });
     }
 
-    /// <summary>The machine levels after the first whose drive is the whole level (the field levels go on to work their field).</summary>
+    /// <summary>The machine levels after the first whose drive is the whole level (the field and harvest levels go on to their work; their own tests play them).</summary>
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
-        .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null)
+        .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null && !Content.Harvest.HarvestLevels.Builds(l.Number))
         .Where(l => !Content.Chores.CheckpointLevels.Builds(l.Number)) // the market road's last checkpoint holds the pickup fast
         .Select(l => l.Number - 1));
 

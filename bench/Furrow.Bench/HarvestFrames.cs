@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Furrow.Content;
+using Furrow.Content.Levels;
+using Furrow.Content.Profile;
+using Furrow.Game.Core;
+using Furrow.Game.Harvest;
+using Furrow.Game.Levels;
+using Furrow.Platform.Device;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Rendering;
+
+namespace Furrow.Bench;
+
+/// <summary>
+/// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N]`. First the level's frames headless
+/// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
+/// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
+/// The window part needs a display (a virtual one works: xvfb-run).
+/// </summary>
+public static class HarvestFrames
+{
+    public static int Run(string[] args)
+    {
+        int level = 5, frames = 600, warmup = 120;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--level" && int.TryParse(args[i + 1], out var l) && l is >= 1 and <= LevelTable.Count) level = l;
+            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
+            if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
+        }
+        Log.EchoToConsole = false;
+        var folder = Directory.CreateTempSubdirectory("furrow-bench-harvest-").FullName;
+        DataFolder.Override(folder);
+        DataConstants.isFarmingMode = true;
+        DataConstants.currentlySelectedLevel = level - 1;
+
+        int plants;
+        double[] logic;
+        using (var host = new HeadlessHost(captureLog: false))
+        {
+            host.Scenes.LoadFrames = 2;
+            GameContent.RegisterScenes(host.Scenes);
+            DefaultProfileTable.StartStore();
+            host.StartScene(WillowCreekScene.SceneName);
+            if (!host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null }, 20f))
+            {
+                Console.Error.WriteLine("The level did not load.");
+                return 1;
+            }
+            host.Click("LevelObjective/Card/Play");
+            host.RunFrames(warmup);
+            plants = CropCollection.Live.Sum(c => c.Remaining);
+            logic = Time(frames, host.RunFrame);
+        }
+        // The harvester at work: the cutter looking under itself and the plants going every step.
+        double[] cutting;
+        int cut;
+        using (var host = new HeadlessHost(captureLog: false))
+        {
+            Furrow.Content.Harvest.HarvestYardScene.Register(host.Scenes);
+            host.StartScene(Furrow.Content.Harvest.HarvestYardScene.SceneName);
+            host.RunSeconds(4f);
+            var field = CropCollection.Live[0];
+            int before = field.Remaining;
+            cutting = Time(Math.Min(frames, 600), host.RunFrame);
+            cut = before - field.Remaining;
+        }
+        Console.WriteLine($"Level {level}, {plants} crop objects standing; {frames} frames after {warmup} warm-up frames");
+        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11}");
+        Row("logic (headless)", logic, null);
+        Row($"cutting, {cut} cut", cutting, null);
+
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("The window frames need a display; run under xvfb-run on a machine without one.");
+            return 2;
+        }
+        foreach (int quality in new[] { 0, 2, 5 })
+        {
+            Graphics.SetQualityLevel(quality);
+            var times = new List<double>();
+            var window = new DesktopHost(new DesktopOptions
+            {
+                Width = 1280,
+                Height = 720,
+                MaxFrames = warmup + frames + 1,
+                Unthrottled = true,
+                FrameTimes = times,
+                Setup = h =>
+                {
+                    DesktopBackend.Install(h);
+                    GameContent.RegisterScenes(h.Scenes);
+                    h.Scenes.Load(WillowCreekScene.SceneName);
+                },
+                Teardown = DesktopBackend.Shutdown,
+            });
+            if (window.Run() != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); return 1; }
+            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls);
+        }
+        DataFolder.Override(null);
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static double[] Time(int frames, Action frame)
+    {
+        var ms = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return ms;
+    }
+
+    private static void Row(string what, double[] ms, int? drawCalls)
+    {
+        var sorted = ms.OrderBy(t => t).ToArray();
+        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11}");
+    }
+}

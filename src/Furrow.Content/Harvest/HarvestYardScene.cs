@@ -1,0 +1,104 @@
+using System.Numerics;
+using Furrow.Content.Showcase;
+using Furrow.Game.Core;
+using Furrow.Game.Harvest;
+using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
+
+namespace Furrow.Content.Harvest;
+
+/// <summary>
+/// "Harvest Yard": a wheat field on a meadow and a harvester that works it by itself, up and
+/// down in passes with the header down, so the cutting, the straw and the stubble can be
+/// watched. V raises or lowers the header; W, A, S, D take the wheel.
+/// </summary>
+public static class HarvestYardScene
+{
+    public const string SceneName = "Harvest Yard";
+
+    public static readonly HarvesterLayout KitLayout = new(Front: -1.7f, Ground: -HitchingPlayground.TractorRestHeight, HeaderWidth: 4.4f, Top: 0.4f, Side: 0.9f, Back: 1.7f);
+
+    private static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
+    private static readonly Material Stubble = new(FarmModels.HayGold, ShowcaseTextures.Straw) { TextureScale = new Vector2(0.6f), Name = "Stubble" };
+    private static readonly Material Green = ModelBuilder.Paint(Color.FromHex(0x3C8D2F), 0.4f);
+    private static readonly Material Glass = ModelBuilder.Paint(FarmModels.Glass, 0.6f);
+    private static readonly Material Tyre = ModelBuilder.Paint(FarmModels.Tyre, 0.05f);
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, _ => Build());
+
+    private static void Build()
+    {
+        Showcase.Showcase.SetLight();
+        new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
+        var look = new ModelBuilder("Meadow");
+        look.Plane("Grass", 300f, 300f, Grass, Vector3.Zero);
+        look.Box("Field", new Vector3(44f, 0.1f, 28f), Stubble, new Vector3(0f, 0.05f, -22f));
+        CropPlants.Field("Standing Wheat", null, CropType.Wheat, new Vector3(-20f, 0.1f, -35f), new Vector3(20f, 0.1f, -9f));
+
+        var harvester = HitchingPlayground.Tractor(HitchingPlayground.TractorStart + new Vector3(-26f, 0f, -11f), "Harvester");
+        harvester.SceneObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var body = new ModelBuilder(new SceneObject("Model", harvester.SceneObject));
+        body.Box("Body", new Vector3(1.8f, 1.4f, 3.4f), Green, new Vector3(0f, 0.0f, 0f));
+        body.Box("Cab", new Vector3(1.4f, 1.1f, 1.2f), Glass, new Vector3(0f, 1.25f, -0.9f));
+        foreach (var w in harvester.SceneObject.GetComponentsInChildren<VehicleWheel>())
+        {
+            var m = new ModelBuilder(new SceneObject(w.Name + " Model", harvester.SceneObject));
+            m.Cylinder("Tyre", w.wheelCollider!.Radius, 0.45f, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f), segments: 18);
+            w.wheelModel = m.Root.Transform;
+        }
+        HarvesterMachinery.Fit(harvester, KitLayout);
+
+        var rig = new SceneObject("Vehicle Camera");
+        rig.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });
+        var cam = rig.AddComponent(new VehicleCamera { Distance = 13f, Pitch = 28f });
+        var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
+        desk.activePlayerCamera = cam;
+        desk.activePlayerVehicle = harvester;
+        harvester.canControl = true;
+        harvester.SceneObject.AddComponent<PassDriver>();
+    }
+
+    /// <summary>Works the field in passes across it until a key is touched; V lowers or raises the header.</summary>
+    private sealed class PassDriver : Behaviour
+    {
+        private KitVehicle vehicle = null!;
+        private bool cutting, handsOn;
+        private int pass;
+
+        protected override void Start()
+        {
+            vehicle = GetComponent<KitVehicle>()!;
+            vehicle.StartEngine();
+            Invoke(Lower, 2f);
+        }
+
+        private void Lower() => SetCutter(true);
+
+        private void SetCutter(bool on)
+        {
+            cutting = on;
+            HarvesterComponents.setCutterStates?.Invoke(on);
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.V)) SetCutter(!cutting);
+            if (Input.GetKey(Key.W) || Input.GetKey(Key.S) || Input.GetKey(Key.A) || Input.GetKey(Key.D)) handsOn = true;
+            if (handsOn) { vehicle.Inputs.Override = null; return; }
+            // Passes along x, a lane further north each time, turning round outside the crop.
+            float lane = -11.5f - pass * 4.2f;
+            float end = pass % 2 == 0 ? 26f : -26f;
+            var at = vehicle.Transform.Position;
+            var aim = new Vector3(end, 0f, lane) - at;
+            if (MathF.Abs(at.X - end) < 2.5f) pass++;
+            var f = vehicle.Transform.Forward;
+            float angle = MathF.Atan2(Vector3.Dot(aim, vehicle.Transform.Right), Vector3.Dot(aim, f));
+            vehicle.Inputs.Override = new DriveInputs { Vertical = vehicle.speed > 9f ? 0f : 0.5f, Horizontal = Math.Clamp(angle * 2f, -1f, 1f) };
+        }
+    }
+}

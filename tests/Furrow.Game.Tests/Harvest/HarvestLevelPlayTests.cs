@@ -1,0 +1,66 @@
+using Furrow.Content.Levels;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Harvest;
+using Furrow.Game.Tests.Autopilot;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Harvest;
+
+/// <summary>The harvest levels played headless by the autopilot through the controls, as --level N --autoplay does.</summary>
+public class HarvestLevelPlayTests : IDisposable
+{
+    private readonly AutoplayBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    private AutoplayReport Play(int number, Action? everyFrame = null)
+    {
+        DataConstants.isFarmingMode = true;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedLevel = number - 1;
+        DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[number - 1].Objective;
+        if (everyFrame is not null) bed.Host.AfterFrame += everyFrame;
+        return HeadlessAutoplay.Play(bed.Host, AutoplayPlan.OneLevel, () => bed.Host.StartScene(WillowCreekScene.SceneName));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(17)]
+    public void The_autopilot_harvests_the_field_in_passes_until_the_share_is_cut(int number)
+    {
+        float share = 0f;
+        var report = Play(number, () =>
+        {
+            foreach (var f in CropCollection.Live)
+                if (f.cropQuantity > 0) share = Math.Max(share, 1f - (float)f.Remaining / f.cropQuantity);
+        });
+        Assert.True(report.Succeeded, report.Summary);
+        Assert.InRange(share, 0.18f, 0.5f);
+    }
+
+    [Fact]
+    public void The_autopilot_fills_the_dumper_under_the_pipe_and_tips_it_at_the_silo()
+    {
+        bool filled = false, tipped = false;
+        var report = Play(6, () =>
+        {
+            if (SceneObject.FindObjectOfType<DumperController>() is { } d)
+            {
+                filled |= d.IsFull;
+                tipped |= d.IsTipping;
+            }
+        });
+        Assert.True(report.Succeeded, report.Summary);
+        Assert.True(filled && tipped);
+    }
+
+    [Fact]
+    public void The_autopilot_drives_the_excavator_to_the_ditch_and_digs_it()
+    {
+        int drops = 0;
+        var report = Play(19, () => drops = Math.Max(drops, SceneObject.FindObjectOfType<ExcavatorController>()?.Drops ?? 0));
+        Assert.True(report.Succeeded, report.Summary);
+        Assert.Equal(3, drops);
+    }
+}
