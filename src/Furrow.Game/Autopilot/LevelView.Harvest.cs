@@ -34,9 +34,6 @@ public sealed partial class LevelView
     /// <summary>The machine's drive along the route line has reached its end (the field's edge).</summary>
     public bool DriveDone { get; private set; }
 
-    /// <summary>The task button, while it shows.</summary>
-    public Button? TaskButton { get; private set; }
-
     private void FillHarvest(HudMenuManager? hud)
     {
         DriveDone = Driving.MachineDestination.Current is { reached: true };
@@ -49,7 +46,6 @@ public sealed partial class LevelView
                 HarvestButton = harvest;
                 HarvestOn = buttons.harvestButonText?.Text == "STOP";
             }
-            if (buttons.doTaskButton is { IsVisibleInHierarchy: true } task) TaskButton = task;
         }
         DumperFull = hud?.playerSpanwer?.currentTrailer?.GetComponentInChildren<DumperController>() is { IsFull: true };
         if (ExcavatorButtons.Shown is { } dig)

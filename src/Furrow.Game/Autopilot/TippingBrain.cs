@@ -16,7 +16,7 @@ public sealed class TippingBrain : ILevelBrain
         Driver.Brake(hands);
         if (view.TaskButton is not { } task || hands.Busy || pressed) return null;
         if (Math.Abs(view.VehicleSpeed) > Driver.Standing) return null;
-        hands.Tap(task.Rect.Center);
+        hands.Tap(task);
         pressed = true;
         return null;
     }
