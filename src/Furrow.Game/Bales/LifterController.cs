@@ -1,0 +1,158 @@
+using System.Numerics;
+using Furrow.Platform.Animation;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Bales;
+
+/// <summary>
+/// The front lifter: a fork a tractor picks up at its front hitch. The front task button raises
+/// and lowers it (2.67 s each, during which it takes no orders); a raised fork carries the bale it
+/// met at a right angle, and lowering it lets the bale go.
+/// </summary>
+public sealed class LifterController : Behaviour
+{
+    /// <summary>Seconds of one up or down motion.</summary>
+    public const float MotionSeconds = 2.666667f;
+
+    public const float GroundMass = 150f;
+
+    // What every front-mounted implement has.
+    /// <summary>The fork is raised.</summary>
+    public bool isActivate;
+    /// <summary>A tractor carries it.</summary>
+    public bool isAttach;
+    public KitVehicle? vehicle;
+
+    public Animator? anim;
+    public RigidBody? rb;
+    public BoxCollider? boxCollider;
+    /// <summary>Its pose on the tractor, in the tractor's space (degrees for the rotation).</summary>
+    public Vector3 offSetRotation;
+    public Vector3 offSetPosition;
+    /// <summary>The fork's lower body, tagged <see cref="BaleTags.LiftObject"/>: a trigger while carried.</summary>
+    public BoxCollider? lowCollider;
+    public bool isLoaded;
+    public bool isSwitchable = true;
+    public LifterObject? lifterObject;
+    public AudioSource? audioSource;
+    public AudioClip? forkliftClip;
+    /// <summary>The marker over it while it waits to be picked up.</summary>
+    public SceneObject? particel;
+
+    /// <summary>The tractor's front hitch came into its zone: the front hitch button may show.</summary>
+    public event Action<LifterController>? FrontHitchOffered;
+
+    /// <summary>It is on the tractor now: the front task button may show.</summary>
+    public event Action<LifterController>? PickedUp;
+
+    protected override void Awake()
+    {
+        anim ??= GetComponent<Animator>();
+        rb ??= GetComponent<RigidBody>();
+        forkliftClip ??= WorkSounds.ForkliftMove;
+    }
+
+    protected override void Start()
+    {
+        if (anim is not null) anim.Enabled = false;
+    }
+
+    /// <summary>The front task button: up when lowered, down when raised; ignored while it moves.</summary>
+    public void DOTask()
+    {
+        if (!isSwitchable) return;
+        if (isActivate) DownLifter();
+        else UpLifter();
+    }
+
+    public void UpLifter() => Move("Up");
+
+    public void DownLifter() => Move("Down");
+
+    private void Move(string trigger)
+    {
+        CancelInvoke();
+        isSwitchable = false;
+        if (anim is not null)
+        {
+            anim.Enabled = true;
+            anim.SetTrigger(trigger);
+        }
+        vehicle ??= VehicleSceneManager.Instance?.activePlayerVehicle;
+        audioSource?.PlayOneShot(forkliftClip);
+        Invoke(ActiveSwitchable, MotionSeconds);
+    }
+
+    /// <summary>The end of a motion: a fork that was raised is now down and lets its bale go.</summary>
+    public void ActiveSwitchable()
+    {
+        if (isActivate)
+        {
+            lifterObject?.DeatachFromLifter();
+            isActivate = false;
+        }
+        else isActivate = true;
+        if (anim is not null) anim.Enabled = false;
+        isSwitchable = true;
+    }
+
+    /// <summary>The front hitch button: onto the tractor it goes.</summary>
+    public void Attach()
+    {
+        PickUpLifter();
+        particel?.SetActive(false);
+        if (TaskManger.instance is { } tasks) tasks.isAttached = true;
+    }
+
+    public void PickUpLifter()
+    {
+        vehicle ??= VehicleSceneManager.Instance?.activePlayerVehicle;
+        if (vehicle is null) return;
+        isAttach = true;
+        // Its body goes: from now on it is part of the tractor's.
+        if (rb is not null) rb.Enabled = false;
+        if (lowCollider is not null) lowCollider.IsTrigger = true;
+        SceneObject.SetParent(vehicle.SceneObject, keepWorld: false);
+        Transform.LocalPosition = offSetPosition;
+        Transform.LocalRotation = MathX.FromEulerDegrees(offSetRotation);
+        PickedUp?.Invoke(this);
+    }
+
+    /// <summary>Lets go of the tractor; a raised fork comes down first.</summary>
+    public void Detach()
+    {
+        if (!isSwitchable || !isAttach) return;
+        isAttach = false;
+        if (isActivate)
+        {
+            DownLifter();
+            Invoke(DropLifter, MotionSeconds);
+        }
+        else DropLifter();
+        if (boxCollider is not null) boxCollider.Enabled = true;
+    }
+
+    public void DropLifter()
+    {
+        SceneObject.SetParent(null);
+        rb ??= SceneObject.AddComponent(new RigidBody());
+        rb.Enabled = true;
+        rb.Mass = GroundMass;
+        rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        if (lowCollider is not null) lowCollider.IsTrigger = false;
+        vehicle = null;
+    }
+
+    public void ResetController() => isLoaded = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isAttach || !other.SceneObject.CompareTag(BaleTags.FrontAttachment)) return;
+        vehicle = VehicleSceneManager.Instance?.activePlayerVehicle ?? KitVehicle.Of(other);
+        particel?.SetActive(false);
+        FrontHitchOffered?.Invoke(this);
+    }
+}
