@@ -30,6 +30,7 @@ public sealed class FuelStation : Behaviour
 
     private BoxCollider? bay;
     private bool done;
+    private bool pouredThisStep;
 
     protected override void Awake()
     {
@@ -65,11 +66,15 @@ public sealed class FuelStation : Behaviour
         pumpAudio?.Play();
     }
 
+    // A vehicle touches the bay with several colliders: the tank fills once a physics step, not once a collider.
+    protected override void FixedUpdate() => pouredThisStep = false;
+
     protected override void OnTriggerStay(Collider other)
     {
-        if (done) return;
+        if (done || pouredThisStep) return;
         targetVehicle ??= KitVehicle.Of(other);
         if (targetVehicle is not { } vehicle) return;
+        pouredThisStep = true;
         particle?.SetActive(false);
         Square?.SetActive(false);
         if (vehicle.fuelTank < vehicle.fuelTankCapacity) vehicle.fuelTank += refillSpeed * Clock.FixedDeltaTime;
