@@ -72,4 +72,34 @@ public class FuelStationTests
         yard.Host.RunFrames(4);
         Assert.Equal(99, station.fuelInPercentage);
     }
+
+    [Fact]
+    public void Running_dry_stops_the_engine_the_banner_says_where_to_fill_up_and_refuel_pours_the_spare_can_once()
+    {
+        using var yard = new BaleYard();
+        var tractor = yard.Tractor;
+        var gauge = new SceneObject("Fuel gauge").AddComponent(new FuelGauge { spareCan = 4f });
+        tractor.fuelTank = 0.05f;
+        tractor.FuelConsumption = 1f;
+        tractor.StartEngine();
+        yard.Host.RunSeconds(tractor.StartDelay + 0.1f);
+        Assert.Equal(FuelGauge.LowText, gauge.Shown);
+
+        yard.Host.Keyboard.Hold(Furrow.Platform.Input.Key.W);
+        yard.Host.RunSeconds(1f);
+        yard.Host.Keyboard.Release(Furrow.Platform.Input.Key.W);
+        Assert.False(tractor.engineRunning);
+        Assert.Equal(0f, tractor.fuelTank);
+        Assert.Equal(FuelGauge.EmptyText, gauge.Shown);
+
+        EventManager.FillFuel();
+        yard.Host.RunSeconds(tractor.StartDelay + 0.1f);
+        Assert.Equal(4f, tractor.fuelTank, 0.1f);
+        Assert.True(tractor.engineRunning);
+
+        tractor.fuelTank = 0f;
+        tractor.StopEngine();
+        EventManager.FillFuel();
+        Assert.Equal(0f, tractor.fuelTank);
+    }
 }
