@@ -10,7 +10,7 @@ namespace Furrow.Game.Autopilot;
 /// where it leads, where the farmer stands, which way the camera looks, and the banner's text.
 /// Read fresh every frame; nothing here changes the level.
 /// </summary>
-public sealed class LevelView
+public sealed partial class LevelView
 {
     private Vector3[] route = [];
 
