@@ -24,6 +24,15 @@ public sealed partial class LevelView
         }
     }
 
+    /// <summary>The front lifter on the driven machine.</summary>
+    public LifterController? CarriedLifter =>
+        Driven is { } vehicle && SceneObject.FindObjectOfType<LifterController>() is { isAttach: true } lifter && lifter.vehicle == vehicle ? lifter : null;
+
+    /// <summary>The front lifter waiting to be picked up.</summary>
+    public LifterController? LifterOnTheGround => SceneObject.FindObjectOfType<LifterController>() is { isAttach: false } lifter ? lifter : null;
+
+    public LoaderController? Loader => SceneObject.FindObjectOfType<LoaderController>();
+
     /// <summary>The straw still to bale: the field's corners on the ground.</summary>
     public (Vector2 Min, Vector2 Max)? StrawArea
     {

@@ -43,4 +43,30 @@ public class BalingTests
         var swaths = SceneObject.FindObjectOfType<StrawSwaths>()!;
         Assert.InRange(swaths.Lying, 1, swaths.pieces.Count * 3 / 4);
     }
+
+    [Fact]
+    public void The_lifter_brings_three_bales_one_by_one_and_the_loader_stacks_them()
+    {
+        LoaderController? loader = null;
+        using var yard = new BaleYard(() =>
+        {
+            var stack = new SceneObject("Bale stack").AddComponent<LiftableItems>();
+            foreach (var x in new[] { -9f, 0f, 9f }) BaleModels.Bale(new Vector3(x, 0f, -24f), 90f, stack.SceneObject);
+            var trailer = Furrow.Platform.Physics.Playground.HitchingPlayground.Trailer(new Vector3(22f, Furrow.Platform.Physics.Playground.HitchingPlayground.TrailerRestHeight, -6f), "Loader");
+            loader = LoaderParts.Fit(trailer.SceneObject, -Furrow.Platform.Physics.Playground.HitchingPlayground.TrailerRestHeight, 0.25f);
+        });
+        var lifter = yard.FitLifter();
+        var tractor = yard.Tractor;
+        tractor.StartEngine();
+        yard.Host.RunSeconds(tractor.StartDelay + 0.1f);
+
+        var brain = new BaleLoading();
+        string? stuck = null;
+        bool full = yard.Host.RunUntil(() => (stuck = brain.Drive(tractor, lifter, loader!)) is not null || loader!.itemList.Count == LoaderController.FullLoad, 400f);
+        AutopilotHands.LetGoOfTheStick();
+        Assert.True(full && stuck is null, $"{stuck}: {loader!.itemList.Count} loaded, tractor at {tractor.Transform.Position}");
+        yard.Host.RunSeconds(2f);
+        for (int i = 0; i < 3; i++)
+            Assert.True(Vector3.Distance(loader.itemList[i].Transform.Position, loader.itemsTransfrom[i].Position) < 0.01f, $"bale {i + 1} is off its slot");
+    }
 }

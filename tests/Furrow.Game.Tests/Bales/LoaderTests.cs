@@ -16,7 +16,7 @@ public class LoaderTests
         {
             var trailer = HitchingPlayground.Trailer(at + new Vector3(0f, HitchingPlayground.TrailerRestHeight, 0f), "Loader");
             trailer.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-            loader = LoaderParts.Fit(trailer.SceneObject, HitchingPlayground.TrailerBed.Y / 2f, 1.5f, HitchingPlayground.TrailerEye.Z);
+            loader = LoaderParts.Fit(trailer.SceneObject, -HitchingPlayground.TrailerRestHeight, HitchingPlayground.TrailerBed.Y / 2f, HitchingPlayground.TrailerBed.Z, HitchingPlayground.TrailerEye.Z);
         });
         return (yard, loader!);
     }
