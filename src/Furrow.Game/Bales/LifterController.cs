@@ -105,6 +105,7 @@ public sealed class LifterController : Behaviour
         PickUpLifter();
         particel?.SetActive(false);
         if (TaskManger.instance is { } tasks) tasks.isAttached = true;
+        if (Levels.HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isPicker = false;
     }
 
     public void PickUpLifter()
