@@ -18,6 +18,7 @@ public static class CropField
         if (count <= 0) return;
         var root = new SceneObject("Crop field");
         var mesh = Mesh.Cone(0.14f, 0.9f, 6);
+        var far = Mesh.Cone(0.14f, 0.9f, 3);
         var wheat = new Material(Color.FromHex(0xE0B84A)) { Name = "Standing wheat" };
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * Length / Depth)));
         int rows = (count + columns - 1) / columns;
@@ -29,7 +30,7 @@ public static class CropField
             float jitter = MathF.Sin(i * 12.9898f) * 0.15f;
             plant.Transform.LocalPosition = Centre + new Vector3((x + 0.5f) / columns * Length - Length / 2f + jitter, 0f, (z + 0.5f) / rows * Depth - Depth / 2f - jitter);
             plant.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.7f, jitter * 0.4f, 0f);
-            plant.AddComponent(new MeshRenderer(mesh, wheat));
+            plant.AddComponent(new MeshRenderer(mesh, wheat) { FarMesh = far, FarDistance = 25f });
         }
     }
 }

@@ -10,6 +10,7 @@ namespace Furrow.Bench;
 /// and high quality levels one after another: `showcase-frames [--frames N] [--warmup N] [--scene NAME] [--quality 0,2,5] [--screenshot PREFIX]`;
 /// --screenshot saves the last frame of each level as PREFIX-LEVEL.png, to see what was timed;
 /// --crops N plants N crop-like objects on the showcase's field, and --instancing off draws them one call each;
+/// --widget-cache off draws the widgets every frame instead of from the picture cached while they hold still;
 /// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -29,6 +30,7 @@ public static class ShowcaseFrames
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--crops" && int.TryParse(args[i + 1], out var c) && c >= 0) crops = c;
             if (args[i] == "--instancing") Graphics.Instancing = args[i + 1] != "off";
+            if (args[i] == "--widget-cache") Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets = args[i + 1] != "off";
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -39,7 +41,8 @@ public static class ShowcaseFrames
         }
         Log.EchoToConsole = false;
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
-            + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : ""));
+            + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
+            + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame"));
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
         int result = 0;
         foreach (int level in levels)

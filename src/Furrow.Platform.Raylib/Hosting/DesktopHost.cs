@@ -44,6 +44,9 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Draw calls of the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame's lit pass drew.</summary>
+    public long LastLitTriangles { get; private set; }
+
     /// <summary>Scene texture pixels sent to the GPU since the window opened (painted masks send only their strokes).</summary>
     public long TexturePixelsUploaded { get; private set; }
 
@@ -139,6 +142,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
+                LastLitTriangles = renderer.LitTriangles;
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
                 Guard(DrawOverlay, "DrawOverlay");
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);

@@ -61,6 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the lit pass drew last frame (shadow pictures not counted).</summary>
+    public long LitTriangles { get; private set; }
+
     /// <summary>How often the sun's still picture was drawn: once, and again only when scenery moves or the sun turns.</summary>
     public int StillShadowDraws { get; private set; }
 
@@ -72,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
+        LitTriangles = 0;
         cache.BeginFrame();
         if (width <= 0 || height <= 0) return;
         bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
@@ -105,7 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
         }
 
-        Collect(Frustum.From(view * proj));
+        Collect(Frustum.From(view * proj), eye);
         bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && stillCasters.Count + movingCasters.Count > 0;
         MovingShadowCasters = 0;
         if (shadows) shadows = DrawShadowMaps(camera!, eye);
@@ -142,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SortByDistance(blended, eye, nearFirst: false);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer);
+            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer, blended[i].Mesh);
             Rlgl.EnableDepthMask();
         }
 
@@ -159,6 +163,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct Item
     {
         public FR.MeshRenderer Renderer;
+        /// <summary>The mesh drawn this frame: the renderer's own, or its coarse one far away.</summary>
+        public FR.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
         public float Distance;
@@ -197,7 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         span.Sort(static (a, b) => a.Late != b.Late ? a.Late.CompareTo(b.Late) : a.Distance.CompareTo(b.Distance));
     }
 
-    private void Collect(Frustum view)
+    private void Collect(Frustum view, Vector3 eye)
     {
         renderers.Clear();
         blended.Clear();
@@ -212,9 +218,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
             var extent = mesh.BoundsMax - mesh.BoundsMin;
             bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-            var item = new Item { Renderer = r, Centre = centre, Radius = radius, Flat = flat };
+            var item = new Item { Renderer = r, Mesh = mesh, Centre = centre, Radius = radius, Flat = flat };
             if (r.CastShadows) (r.Static || Settled(r, mesh, world) ? stillCasters : movingCasters).Add(item);
             if (!view.Touches(centre, radius)) continue;
+            float away = Vector3.DistanceSquared(centre, eye);
+            if (r.BeyondDrawDistance(away)) continue;
+            item.Mesh = r.MeshAt(away) ?? mesh;
             if (r.Material.Color.A < 0.999f) blended.Add(item);
             else renderers.Add(item);
         }
@@ -499,21 +508,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var item in renderers)
             {
                 var r = item.Renderer;
-                if (r.Material!.GroundMask is null) litGroups.Add((r.Mesh!, r.Material, r.ReceiveShadows), r);
+                if (r.Material!.GroundMask is null) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
             }
         foreach (var item in renderers)
         {
             var r = item.Renderer;
-            if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((r.Mesh!, r.Material, r.ReceiveShadows)) is { } g)
+            if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((item.Mesh, r.Material, r.ReceiveShadows)) is { } g)
             {
                 if (g.Drawn) continue;
                 g.Drawn = true;
-                if (cache.Get(r.Mesh!) is not { } shared) continue;
+                if (cache.Get(item.Mesh) is not { } shared) continue;
                 var program = PrepareLit(r, instanced: true);
                 DrawInstanced(shared, program.Material, litGroups.Transforms(g));
+                LitTriangles += (long)item.Mesh.TriangleCount * g.Members.Count;
                 continue;
             }
-            DrawLit(r);
+            DrawLit(r, item.Mesh);
         }
     }
 
@@ -523,12 +533,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawLit(FR.MeshRenderer r)
+    private void DrawLit(FR.MeshRenderer r, FR.Mesh drawn)
     {
-        if (cache.Get(r.Mesh!) is not { } mesh) return;
+        if (cache.Get(drawn) is not { } mesh) return;
         var p = PrepareLit(r, instanced: false);
         RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
         DrawCalls++;
+        LitTriangles += drawn.TriangleCount;
     }
 
     /// <summary>Makes the renderer's program current and sends it the renderer's material.</summary>

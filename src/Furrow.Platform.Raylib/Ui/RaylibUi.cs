@@ -8,15 +8,31 @@ namespace Furrow.Platform.Raylib.Ui;
 /// </summary>
 public static class RaylibUi
 {
-    private static readonly UiDrawList List = new();
+    private static UiDrawList list = new(), previous = new();
+    private static readonly UiDrawList Pictured = new();
     private static RaylibFonts? fonts;
     private static RaylibUiPainter? painter;
+    private static readonly UiLayer Layer = new();
+    private static bool layerCurrent;
+    private static float layerScale;
+
+    // A picture pays off only for a good run of still steps; it is redone when a longer run holds still.
+    private const int MinPicturedSteps = 16;
+
+    /// <summary>
+    /// The widgets' first steps that stay the same from frame to frame are shown from one cached
+    /// picture and only the rest is drawn (on by default; off draws everything every frame, for comparison).
+    /// </summary>
+    public static bool CacheStillWidgets { get; set; } = true;
+
+    /// <summary>How many of the last frame's drawing steps came from the cached picture.</summary>
+    public static int LastFrameCachedSteps { get; private set; }
 
     /// <summary>Folder holding the game's fonts (next to the program unless set).</summary>
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
     /// <summary>The commands drawn last frame, for desktop tests.</summary>
-    public static UiDrawList LastFrame => List;
+    public static UiDrawList LastFrame => previous;
 
     /// <summary>
     /// Hooks the widgets into a host: the UI update before each engine frame, the drawing after the
@@ -49,9 +65,52 @@ public static class RaylibUi
         Init();
         float s = Scale;
         fonts!.SetScale(s);
-        UiSystem.Paint(List);
-        painter!.Begin(s);
-        try { List.Replay(painter); }
+        UiSystem.Paint(list);
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        bool sameCanvas = s == layerScale && Layer.Holds(w, h);
+        // Steps that held still since last frame, and whether the picture is still this frame's start.
+        int still = list.CommonPrefix(previous);
+        int pictured = Pictured.Count;
+        bool pictureFits = layerCurrent && sameCanvas && pictured > 0 && list.CommonPrefix(Pictured) == pictured;
+        (list, previous) = (previous, list);
+        layerScale = s;
+        LastFrameCachedSteps = 0;
+        if (!CacheStillWidgets)
+        {
+            layerCurrent = false;
+            Replay(s, 0);
+            return;
+        }
+        if (pictureFits && still < pictured + MinPicturedSteps)
+        {
+            Layer.Show();
+            Replay(s, pictured);
+            LastFrameCachedSteps = pictured;
+            return;
+        }
+        // Drawn only after holding still for a frame, so widgets that move are not painted twice.
+        if (still >= MinPicturedSteps)
+        {
+            Pictured.CopyPrefix(previous, still);
+            Layer.Record(w, h, () =>
+            {
+                painter!.Begin(s);
+                try { Pictured.Replay(painter); }
+                finally { painter.End(); }
+            });
+            layerCurrent = true;
+            Layer.Show();
+            Replay(s, still);
+            return;
+        }
+        layerCurrent = false;
+        Replay(s, 0);
+    }
+
+    private static void Replay(float scale, int from)
+    {
+        painter!.Begin(scale);
+        try { previous.Replay(painter, from, previous.Count); }
         finally { painter.End(); }
     }
 
@@ -60,6 +119,9 @@ public static class RaylibUi
     {
         painter?.Dispose();
         fonts?.Dispose();
+        Layer.Free();
+        Pictured.Clear();
+        layerCurrent = false;
         painter = null;
         fonts = null;
         UiSystem.Fonts = FallbackFontMetrics.Instance;

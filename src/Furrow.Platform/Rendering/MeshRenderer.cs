@@ -30,6 +30,31 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool Static { get; set; }
 
+    /// <summary>A coarser mesh drawn instead of <see cref="Mesh"/> beyond <see cref="FarDistance"/> (a crop far off needs few faces).</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Metres from the camera where <see cref="FarMesh"/> takes over, before the quality level's scale.</summary>
+    public float FarDistance { get; set; } = 40f;
+
+    /// <summary>Metres from the camera beyond which the object is not drawn at all (0: always drawn); its shadow stays.</summary>
+    public float DrawDistance { get; set; }
+
+    /// <summary>The mesh drawn for a camera this far away (squared metres).</summary>
+    public Mesh? MeshAt(float distanceSquared)
+    {
+        if (FarMesh is null) return Mesh;
+        float d = FarDistance * Graphics.DetailDistanceScale;
+        return distanceSquared > d * d ? FarMesh : Mesh;
+    }
+
+    /// <summary>Whether the object is too far away to draw (squared metres).</summary>
+    public bool BeyondDrawDistance(float distanceSquared)
+    {
+        if (DrawDistance <= 0f) return false;
+        float d = DrawDistance * Graphics.DetailDistanceScale;
+        return distanceSquared > d * d;
+    }
+
     // The renderer's own bookkeeping: where it was last drawn, and for how many frames it stayed.
     internal System.Numerics.Matrix4x4 lastWorld;
     internal int lastMeshVersion = -1, framesStill;

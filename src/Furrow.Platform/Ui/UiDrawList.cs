@@ -19,6 +19,8 @@ public struct UiDrawCommand
     public string? Text;
     public bool Bold;
     public Sprite? Sprite;
+    /// <summary>The sprite's pixel version when recorded, so a repainted picture is a change.</summary>
+    public int SpriteVersion;
     /// <summary>Polygon points: <see cref="PointCount"/> entries from <see cref="PointStart"/> in the list's point buffer.</summary>
     public int PointStart, PointCount;
 }
@@ -32,6 +34,7 @@ public sealed class UiDrawList : IUiPainter
     private UiDrawCommand[] commands = new UiDrawCommand[256];
     private Vector2[] points = new Vector2[256];
     private int count, pointCount;
+    private readonly List<UiRect> openClips = new();
 
     public int Count => count;
 
@@ -128,13 +131,68 @@ public sealed class UiDrawList : IUiPainter
     {
         if (tint.A == 0) return;
         ref var c = ref Add(UiDrawKind.Image);
-        c.Sprite = sprite; c.Rect = rect; c.Uv = uv; c.Color = tint;
+        c.Sprite = sprite; c.SpriteVersion = sprite.Version; c.Rect = rect; c.Uv = uv; c.Color = tint;
+    }
+
+    /// <summary>Whether another recording would put exactly the same pixels on screen (same steps, same texts, same picture versions).</summary>
+    public bool SameAs(UiDrawList other) => other.count == count && CommonPrefix(other) == count;
+
+    /// <summary>How many first steps this recording and another share exactly.</summary>
+    public int CommonPrefix(UiDrawList other)
+    {
+        int n = Math.Min(count, other.count);
+        for (int i = 0; i < n; i++)
+            if (!Same(commands[i], other.commands[i], other)) return i;
+        return n;
+    }
+
+    private bool Same(in UiDrawCommand a, in UiDrawCommand b, UiDrawList other) =>
+        a.Kind == b.Kind && a.Rect == b.Rect && a.Uv == b.Uv && a.Radius == b.Radius && a.Width == b.Width
+        && a.Start == b.Start && a.End == b.End && a.P0 == b.P0 && a.P1 == b.P1 && a.Color == b.Color && a.Color2 == b.Color2
+        && a.Bold == b.Bold && a.PointCount == b.PointCount
+        && ReferenceEquals(a.Sprite, b.Sprite) && a.SpriteVersion == b.SpriteVersion && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
+        && (a.PointCount == 0 || PointsOf(a).SequenceEqual(other.PointsOf(b)));
+
+    /// <summary>Makes this list a copy of another's first <paramref name="length"/> steps.</summary>
+    public void CopyPrefix(UiDrawList source, int length)
+    {
+        length = Math.Clamp(length, 0, source.count);
+        Clear();
+        for (int i = 0; i < length; i++)
+        {
+            ref readonly var c = ref source.commands[i];
+            ref var copy = ref Add(c.Kind);
+            copy = c;
+            if (c.PointCount == 0) continue;
+            while (pointCount + c.PointCount > points.Length) Array.Resize(ref points, points.Length * 2);
+            source.PointsOf(c).CopyTo(points.AsSpan(pointCount));
+            copy.PointStart = pointCount;
+            pointCount += c.PointCount;
+        }
     }
 
     /// <summary>Hands every command, in order, to a backend.</summary>
-    public void Replay(IUiPainter painter)
+    public void Replay(IUiPainter painter) => Replay(painter, 0, count);
+
+    /// <summary>
+    /// Hands the steps from <paramref name="from"/> up to <paramref name="to"/> to a backend; clips
+    /// opened by earlier steps are opened first, so a part drawn alone is clipped as it is in the whole.
+    /// </summary>
+    public void Replay(IUiPainter painter, int from, int to)
     {
-        for (int i = 0; i < count; i++)
+        from = Math.Clamp(from, 0, count);
+        to = Math.Clamp(to, from, count);
+        if (from > 0)
+        {
+            openClips.Clear();
+            for (int i = 0; i < from; i++)
+            {
+                if (commands[i].Kind == UiDrawKind.PushClip) openClips.Add(commands[i].Rect);
+                else if (commands[i].Kind == UiDrawKind.PopClip && openClips.Count > 0) openClips.RemoveAt(openClips.Count - 1);
+            }
+            foreach (var r in openClips) painter.PushClip(r);
+        }
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Raylib.Ui;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop.Tests;
+
+/// <summary>Still widgets shown from the cached picture must look as they do drawn every frame.</summary>
+public sealed class CachedWidgetsWindowTests : IDisposable
+{
+    private const string SceneName = "Still Card";
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-widgets-").FullName;
+
+    public CachedWidgetsWindowTests() => Log.EchoToConsole = false;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static void Build(Scene _)
+    {
+        Lighting.Reset();
+        Lighting.FogDensity = 0f;
+        new SceneObject("Ground").AddComponent(new MeshRenderer(Mesh.Plane(40f, 40f), new Material(new Color(0.3f, 0.6f, 0.25f)) { Name = "Grass" }));
+        var eye = new SceneObject("Camera");
+        var from = new Vector3(0f, 6f, 10f);
+        Matrix4x4.Invert(Matrix4x4.CreateLookAt(from, Vector3.Zero, Vector3.UnitY), out var world);
+        eye.Transform.SetPositionAndRotation(from, Quaternion.CreateFromRotationMatrix(world));
+        eye.AddComponent(new Camera());
+
+        // Soft shadows, see-through fills and text: where blending into a picture goes wrong.
+        var root = new SceneObject("Card").AddComponent<UiRoot>();
+        var card = root.Add(new Panel("Card") { Color = UiPalette.Cream.WithAlpha(0.8f), CornerRadius = 36f, ShadowSoftness = 30f });
+        card.Place(Anchor.Center, Vector2.Zero, new Vector2(900, 500));
+        card.Add(new Label("Title", "Good morning, farmer!") { FontSize = 64f, Bold = true, Color = UiPalette.DeepLeaf })
+            .Place(Anchor.Top, new Vector2(0, 60), new Vector2(800, 90), pivot: new Vector2(0.5f, 0f));
+        card.Add(new Button("Go", "Ring the bell") { Color = UiPalette.Gold, Icon = IconKind.Star })
+            .Place(Anchor.Bottom, new Vector2(0, -60), new Vector2(460, 120), pivot: new Vector2(0.5f, 1f));
+        root.Add(new Panel("Veil") { Color = new UiColor(20, 30, 60, 90), CornerRadius = 0f, ShadowColor = UiColor.Clear })
+            .Place(Anchor.TopLeft, new Vector2(40, 40), new Vector2(300, 200), pivot: Vector2.Zero);
+    }
+
+    private (PngImage Image, bool Cached) Shot(bool cache)
+    {
+        string path = Path.Combine(folder, cache ? "cached.png" : "direct.png");
+        bool before = RaylibUi.CacheStillWidgets;
+        try
+        {
+            RaylibUi.CacheStillWidgets = cache;
+            var host = new DesktopHost(new DesktopOptions
+            {
+                MaxFrames = 8,
+                ScreenshotPath = path,
+                Setup = h =>
+                {
+                    DesktopBackend.Install(h);
+                    h.Scenes.Register(SceneName, Build);
+                },
+                Teardown = DesktopBackend.Shutdown,
+                StartScene = SceneName,
+            });
+            Assert.Equal(0, host.Run());
+        }
+        finally { RaylibUi.CacheStillWidgets = before; }
+        return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
+    }
+
+    [DisplayFact]
+    public void Still_widgets_from_the_cached_picture_look_as_they_do_drawn_directly()
+    {
+        var (direct, directCached) = Shot(cache: false);
+        var (cached, wasCached) = Shot(cache: true);
+        Assert.False(directCached);
+        Assert.True(wasCached, "a card that never changes was still drawn every frame");
+
+        int differing = 0, cream = 0;
+        for (int y = 0; y < direct.Height; y++)
+        for (int x = 0; x < direct.Width; x++)
+        {
+            var (a, b) = (direct[x, y], cached[x, y]);
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 12) differing++;
+            if (b.R > 200 && b.G > 190 && b.B > 150) cream++;
+        }
+        Assert.True(cream > 20000, $"only {cream} cream pixels: the card is not shown");
+        Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
+    }
+}
