@@ -79,6 +79,15 @@ public static class FrontLifterModel
         });
     }
 
+    /// <summary>The front hitch zone a tractor carries before its bonnet: the lifter's pick-up zone feels it.</summary>
+    public static SceneObject FrontHitchZone(SceneObject tractor, Vector3 localPosition)
+    {
+        var zone = new SceneObject("Front hitch", tractor) { Tag = BaleTags.FrontAttachment };
+        zone.Transform.LocalPosition = localPosition;
+        zone.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1f, 1f), IsTrigger = true });
+        return zone;
+    }
+
     /// <summary>Up and Down run the carriage between its two heights in the lifter's time.</summary>
     public static AnimatorController ForkController()
     {

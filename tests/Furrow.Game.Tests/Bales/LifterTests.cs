@@ -58,4 +58,31 @@ public class LifterTests
         Assert.True(System.Numerics.Vector3.Distance(dropped with { Y = 0f }, bale.Transform.Position with { Y = 0f }) < 2.5f, "the bale rolled away");
         Assert.True(body.Velocity.Length() < 0.1f, $"the bale still moves at {body.Velocity}");
     }
+
+    [Fact]
+    public void Driving_the_front_hitch_into_the_lifters_zone_offers_it_and_hitching_carries_it_on_the_front()
+    {
+        LifterController? lifter = null;
+        using var yard = new BaleYard(() => lifter = FrontLifterModel.Build(new System.Numerics.Vector3(0f, 0f, -12f), 180f));
+        FrontLifterModel.FrontHitchZone(yard.Tractor.SceneObject, new System.Numerics.Vector3(0f, -0.4f, -2.1f));
+        LifterController? offered = null;
+        lifter!.FrontHitchOffered += l => offered = l;
+        var tractor = yard.Tractor;
+        tractor.StartEngine();
+        yard.Host.RunSeconds(tractor.StartDelay + 0.1f);
+        yard.Host.Keyboard.Hold(Furrow.Platform.Input.Key.W);
+        bool met = yard.Host.RunUntil(() => offered is not null, 10f);
+        yard.Host.Keyboard.Release(Furrow.Platform.Input.Key.W);
+        Assert.True(met, $"the lifter was never offered; tractor at {tractor.Transform.Position}");
+        Assert.False(lifter.particel!.ActiveSelf);
+        Assert.Same(tractor, lifter.vehicle);
+
+        lifter.offSetPosition = BaleYard.LifterOnTractor;
+        lifter.Attach();
+        yard.Host.RunSeconds(0.5f);
+        Assert.True(lifter.isAttach);
+        Assert.Same(tractor.SceneObject, lifter.SceneObject.Parent);
+        Assert.True(lifter.lowCollider!.IsTrigger);
+        Assert.False(lifter.rb!.Enabled);
+    }
 }
