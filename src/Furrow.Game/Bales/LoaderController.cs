@@ -118,6 +118,7 @@ public sealed class LoaderController : Behaviour
     {
         var tasks = TaskManger.instance;
         var overlay = HudMenuManager.instance?.gameplayMenu;
+        bool guiding = false;
         if (tasks is { isAttached: true })
         {
             if (tasks.isPicked && itemList.Count != FullLoad)
@@ -125,11 +126,13 @@ public sealed class LoaderController : Behaviour
                 loadPoint?.SetActive(true);
                 if (loadPoint is not null && OnFoot.PathDrawer.instance is { } path) path.target = loadPoint.Transform;
                 overlay?.ShowInstruction(LoadText);
+                guiding = true;
             }
             else if (!tasks.isPicked && itemList.Count != FullLoad)
             {
                 loadPoint?.SetActive(false);
                 if (overlay?.instructionText is { } text) text.Text = PickText;
+                guiding = true;
             }
             if (itemList.Count == FullLoad)
             {
@@ -146,10 +149,15 @@ public sealed class LoaderController : Behaviour
         {
             overlay.ShowInstruction(ConnectText);
             tractoBluePrint?.SetActive(true);
+            guiding = true;
         }
-        else if (overlay is { isPicker: false } && tasks is not { isAttached: true } && overlay.infoPopUpForInstruction is { } banner)
+        // The loading banner goes when the loading is over; other steps' banners are theirs to keep.
+        else if (wasGuiding && !guiding && overlay is { isPicker: false } && overlay.infoPopUpForInstruction is { } banner)
             banner.Visible = false;
+        wasGuiding = guiding;
     }
+
+    private bool wasGuiding;
 
     /// <summary>Three bales on board: the front task button has done its work.</summary>
     public event Action? FullLoadReady;
