@@ -40,14 +40,16 @@ public static class StrawField
         var counter = root.AddComponent(new CoverageTextCounter { Channel = BalerParts.StrawChannel, IsInverted = true });
         counter.Textures.Add(mask);
 
-        straw ??= new Material(FarmModels.HayGold.Scaled(1.05f), ShowcaseTextures.Straw) { TextureScale = new Vector2(0.5f), Name = "Cut straw" };
+        straw ??= new Material(Color.FromHex(0xF2D27A), ShowcaseTextures.Straw) { TextureScale = new Vector2(0.7f), Specular = 0.02f, Name = "Cut straw" };
         var rows = new ModelBuilder("Straw rows", root);
         var swaths = root.AddComponent(new StrawSwaths { mask = mask, channel = BalerParts.StrawChannel });
         const float piece = 2f;
         for (float z = -size.Y / 2f + RowSpacing / 2f; z < size.Y / 2f; z += RowSpacing)
             for (float x = -size.X / 2f + piece / 2f; x < size.X / 2f; x += piece)
             {
-                var p = rows.Box("Swath", new Vector3(piece * 0.96f, 0.16f, 0.9f), straw, new Vector3(x, 0.08f, z));
+                // A low, rounded ridge of straw along the row.
+                var p = rows.Cylinder("Swath", 0.6f, piece * 1.02f, straw, new Vector3(x, 0.02f, z), new Vector3(0f, 0f, 90f), segments: 10);
+                p.Transform.LocalScale = new Vector3(0.35f, 1f, 1f);
                 p.GetComponent<MeshRenderer>()!.CastShadows = false;
                 swaths.pieces.Add(p);
             }
