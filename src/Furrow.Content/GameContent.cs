@@ -15,9 +15,11 @@ public static class GameContent
         (Showcase.Showcase.SceneName, s => Showcase.Showcase.Register(s, Showcase.ShowcasePanel.Add)),
         (PhysicsPlayground.SceneName, Playground.PlaygroundScene.Register),
         (HitchingPlayground.SceneName, Playground.HitchingYardScene.Register),
+        (Drone.DronePlaygroundScene.SceneName, Drone.DronePlaygroundScene.Register),
         (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),
+        (OpenWorld.OpenWorldScene.SceneName, OpenWorld.OpenWorldScene.Register),
     ];
 
     /// <summary>The names <see cref="RegisterScenes"/> registers, in that order.</summary>

@@ -47,6 +47,7 @@ public static class FarmerTemplates
             Body = model.body,
         });
         root.AddComponent(new CharacterLookAt { Head = model.head });
+        Fishing.FishingGear.Fit(root, model);
         return root;
     }
 

@@ -38,13 +38,14 @@ public static class LevelHud
         hud.gameplayMenu = overlay;
         hud.minimapRenderer = overlay.minimap;
         hud.thirdPersonControls = OnFootControls();
-        var driving = DrivingControls();
+        var driving = Machines.DrivingPanel.Build();
         hud.vehicleControls = driving.SceneObject;
         hud.vehicleActionButtons = driving;
         hud.levelObjectiveMenu = ObjectivePanel(hud);
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);
         Loading(hud);
+        Fishing.FishingHud.Add(hud);
         hudObject.AddComponent(hud);
         return hud;
     }
@@ -109,6 +110,7 @@ public static class LevelHud
         enter.Place(Anchor.Right, new Vector2(-60f, 120f), new Vector2(260f, 130f));
         enter.Visible = false;
         g.vehicleEnterButton = enter;
+        Machines.DrivingPanel.DressOverlay(o, root, g);
 
         o.AddComponent(g);
         o.SetActive(false);
@@ -164,40 +166,6 @@ public static class LevelHud
         o.AddComponent(controls);
         o.SetActive(false);
         return o;
-    }
-
-    private static VehicleActionButtons DrivingControls()
-    {
-        var o = new SceneObject("DrivingControls");
-        var root = o.AddComponent(new UiRoot { SortOrder = 5 });
-        var buttons = new VehicleActionButtons();
-        var left = root.Add(new Button("Left") { Icon = IconKind.ArrowLeft, Color = UiPalette.Sky });
-        left.Place(Anchor.BottomLeft, new Vector2(60f, -70f), new Vector2(170f, 170f));
-        var right = root.Add(new Button("Right") { Icon = IconKind.ArrowRight, Color = UiPalette.Sky });
-        right.Place(Anchor.BottomLeft, new Vector2(260f, -70f), new Vector2(170f, 170f));
-        var accelerate = root.Add(new Button("Accelerate") { Icon = IconKind.ArrowUp, Color = UiPalette.Leaf });
-        accelerate.Place(Anchor.BottomRight, new Vector2(-60f, -70f), new Vector2(170f, 200f));
-        var brake = root.Add(new Button("Brake") { Icon = IconKind.ArrowDown, Color = UiPalette.Tomato });
-        brake.Place(Anchor.BottomRight, new Vector2(-260f, -70f), new Vector2(170f, 170f));
-        var task = root.Add(new Button("Task") { Color = UiPalette.Gold });
-        task.Place(Anchor.Right, new Vector2(-60f, 40f), new Vector2(230f, 190f));
-        var picture = task.Add(new Picture("Icon", IconKind.Play) { Color = UiColor.White, RaycastTarget = false });
-        picture.Place(Anchor.Top, new Vector2(0f, 14f), new Vector2(80f, 80f));
-        var main = task.Add(new Label("Text", "Start") { FontSize = 38f, Bold = true, Color = UiColor.White });
-        main.Place(Anchor.Top, new Vector2(0f, 94f), new Vector2(210f, 44f));
-        var second = task.Add(new Label("Text1", "") { FontSize = 26f, Color = UiColor.White });
-        second.Place(Anchor.Top, new Vector2(0f, 138f), new Vector2(210f, 34f));
-        var fuel = root.Add(new Button("Refuel") { Icon = IconKind.Fuel, Color = UiPalette.Amber });
-        fuel.Place(Anchor.Right, new Vector2(-60f, -170f), new Vector2(130f, 130f));
-        buttons.doTaskButton = task;
-        buttons.doTaskButtonImage = picture;
-        buttons.doTaskButtonText = main;
-        buttons.doTaskButtonText1 = second;
-        buttons.doTaskButtonSprites = [Sprite.Of(IconKind.Play), Sprite.Of(IconKind.Pause), Sprite.Of(IconKind.Play), Sprite.Of(IconKind.Pause), Sprite.Of(IconKind.Play), Sprite.Of(IconKind.Pause)];
-        buttons.refuelButton = fuel;
-        o.AddComponent(buttons);
-        o.SetActive(false);
-        return buttons;
     }
 
     // ---- screens ----

@@ -17,8 +17,8 @@ public sealed record LevelPlan(
     Vector3[]? Nests = null);
 
 /// <summary>
-/// The twenty levels of the farm. Machines and chores arrive level kind by level kind; until
-/// then each level is played on foot: walk along the route line to where its work is.
+/// The twenty levels of the farm. A level with a machine starts with the walk to the shed and
+/// ends, until its work is built, where that work starts; the others are walked to their marker.
 /// </summary>
 public static class LevelTable
 {
@@ -34,46 +34,46 @@ public static class LevelTable
     public static readonly LevelPlan[] Levels =
     [
         new(1, "Walk to the tractor shed, drive the tractor to the yard, hitch the cultivator and cultivate the south field.",
-            "Follow the green line to the tractor shed.", new(14f, 0f, -3.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Cultivator, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Cultivator, IconKind.Tractor),
         new(2, "Hitch the seed drill and sow wheat on the south field.",
-            "Follow the green line to the seed drill in the implement yard.", new(20f, 0f, 8f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.SeedDrill, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.SeedDrill, IconKind.Tractor),
         new(3, "Hitch the water tank and water the young wheat.",
-            "Follow the green line to the water tank by the pond.", new(-28f, 0f, 34f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Water, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Water, IconKind.Tractor),
         new(4, "Collect the eggs from the hen house.",
             "Collect the eggs from the three nests at the hen house.", new(-38f, 0f, 1f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer,
             [new(-35.5f, 0f, 1.5f), new(-40.5f, 0f, 9.5f), new(-45.5f, 0f, 2f)]),
         new(5, "Harvest the wheat on the north field.",
-            "Follow the green line to the north field.", new(0f, 0f, -28f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
+            "Follow the green line to the harvester in the shed.", new(0f, 0f, -27f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(6, "Fill the dumper from the harvester and tip the grain at the silo.",
-            "Follow the green line to the silo.", new(28f, 0f, -30f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Dumper, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, -27f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Dumper, IconKind.Tractor),
         new(7, "Bale the straw on the south field.",
-            "Follow the green line to the south field.", new(0f, 0f, 23f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Baler, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Baler, IconKind.Tractor),
         new(8, "Fit the front lifter, load three bales onto the loader and take them to the barn.",
-            "Follow the green line to the barn.", new(-27.5f, 0f, 6.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Loader, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Loader, IconKind.Tractor),
         new(9, "Vaccinate the calves in the cow shed.",
             "Follow the green line to the cow shed.", new(-48f, 0f, 27f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(10, "Catch three fish at the pond for the farm's lunch.",
-            "Follow the green line to the jetty.", new(-30f, 0f, 36f), LevelType.Fisher, VehicleType.Tractor, TrailerType.none, IconKind.Fish),
+            "Tap Cast, then hold Reel to keep the power in the green.", new(-30f, 0f, 36f), LevelType.Fisher, VehicleType.Tractor, TrailerType.none, IconKind.Fish),
         new(11, "Drive the pickup to the market town through the checkpoints.",
-            "Follow the green line down the road to the market town.", new(96f, 0f, -20f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Home),
+            "Follow the green line to the pickup in the shed.", new(96f, 0f, -20f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Home),
         new(12, "Plant apple trees in the orchard.",
             "Follow the green line to the orchard.", new(44f, 0f, -33f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(13, "Cultivate the east field; fill up at the fuel station when the tank runs low.",
-            "Follow the green line to the fuel station.", new(60f, 0f, -25f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Cultivator, IconKind.Fuel),
+            "Follow the green line to the tractor shed.", new(44f, 0f, -9f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Cultivator, IconKind.Fuel),
         new(14, "Pick the watermelons and carry them to the crate.",
             "Follow the green line to the melon patch.", new(44f, 0f, 28f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(15, "Sow corn on the east field.",
-            "Follow the green line to the east field.", new(44f, 0f, -2f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.SeedDrill, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(44f, 0f, -9f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.SeedDrill, IconKind.Tractor),
         new(16, "Wash the goats.",
             "Follow the green line to the goat pen.", new(-54f, 0f, 30f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(17, "Harvest the corn on the east field.",
-            "Follow the green line to the far end of the east field.", new(64f, 0f, 10f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
+            "Follow the green line to the harvester in the shed.", new(44f, 0f, -9f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Tractor),
         new(18, "Herd the ducks back to the pond.",
-            "Follow the green line to the ducks by the pond.", new(-55f, 0f, 60f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
+            "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",
-            "Follow the green line to the hill field.", new(-48f, 0f, -26f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Tractor),
+            "Drive the excavator along the green line to the hill field.", new(-38f, 0f, -36f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Tractor),
         new(20, "The harvest fair: drive the prize pumpkins to town, with the story told along the way.",
-            "Follow the green line to the fair in the town square.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
+            "Follow the green line to the pickup in the shed.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
     ];
 
     public static string[] Objectives() => Levels.Select(l => l.Objective).ToArray();

@@ -34,6 +34,9 @@ public static class LevelTemplates
 
     private static SceneObject Build(LevelPlan plan)
     {
+        if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
+        if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
+        if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager
@@ -93,7 +96,7 @@ public static class LevelTemplates
         }
     }
 
-    private static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
+    internal static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
@@ -102,13 +105,13 @@ public static class LevelTemplates
     }
 
     /// <summary>The yaw that turns forward (-Z) toward a point.</summary>
-    private static float Facing(Vector3 from, Vector3 to)
+    internal static float Facing(Vector3 from, Vector3 to)
     {
         var d = to - from;
         return MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
     }
 
-    private static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
+    internal static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = at;
@@ -117,7 +120,7 @@ public static class LevelTemplates
     }
 
     /// <summary>A glowing ring on the ground with a floating arrow over it.</summary>
-    private static SceneObject Marker(SceneObject zone, float radius)
+    internal static SceneObject Marker(SceneObject zone, float radius)
     {
         var b = new ModelBuilder("Marker", zone);
         var glow = new Material(GoalGold.WithAlpha(0.55f)) { Unlit = true, Name = "Goal glow" };

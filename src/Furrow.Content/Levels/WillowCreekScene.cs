@@ -45,6 +45,7 @@ public static class WillowCreekScene
             farmerCamera = FarmerTemplates.FarmerCamera(),
             fisherManCamera = FarmerTemplates.FarmerCamera(),
         });
+        Machines.MachineSpawner.Fill(spawner);
         var routeLine = new SceneObject("Route Line");
         routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
         routeLine.AddComponent(new PathDrawer());

@@ -27,7 +27,6 @@ public static class WillowCreekWorld
     private static readonly Color Hedge = Color.FromHex(0x3F8A35);
     private static readonly Color Asphalt = Color.FromHex(0x6F6A62);
     private static readonly Color Wood = Color.FromHex(0x9A6B3F);
-    private static readonly Color Implement = Color.FromHex(0xF2C230);
 
     /// <summary>The farm as the minimap shows it.</summary>
     public static List<MapShape> MapShapes { get; } = new();
@@ -119,7 +118,7 @@ public static class WillowCreekWorld
             float z0 = -halfAxes.Y + i * depth, z1 = z0 + depth;
             float inner = z0 <= 0f && z1 >= 0f ? 0f : MathF.Min(MathF.Abs(z0), MathF.Abs(z1));
             float half = halfAxes.X * MathF.Sqrt(MathF.Max(0f, 1f - inner * inner / (halfAxes.Y * halfAxes.Y)));
-            var strip = new SceneObject("Strip", water) { Transform = { LocalPosition = new Vector3(0f, 0f, (z0 + z1) * 0.5f) } };
+            var strip = new SceneObject("Strip", water) { Layer = Layers.NameToLayer("Water"), Transform = { LocalPosition = new Vector3(0f, 0f, (z0 + z1) * 0.5f) } };
             Obstacle(strip, NavObstacleShape.Box, size: new Vector3(2f * half, 1.6f, depth), center: new Vector3(0f, 0.8f, 0f));
         }
     }
@@ -283,32 +282,13 @@ public static class WillowCreekWorld
     private static void Props(SceneObject parent)
     {
         var root = new SceneObject("Props", parent);
-        // The tractor waits in its shed; bales by the barn.
-        var tractor = FarmModels.Tractor(new Vector3(14f, 0f, -9f), yawDegrees: 180f);
-        tractor.SetParent(root);
-        Obstacle(tractor, NavObstacleShape.Box, size: new Vector3(2.6f, 2f, 4.4f), center: new Vector3(0f, 1f, 0f));
+        // Bales by the barn. The machines are each level's own: they wait in the shed and the implement yard.
         foreach (var (x, z, yaw) in new[] { (-24f, 24f, 10f), (-22.5f, 25.8f, 40f), (-25.5f, 26.5f, -20f) })
         {
             var bale = FarmModels.Bale(new Vector3(x, 0f, z), yaw);
             bale.SetParent(root);
             Obstacle(bale, NavObstacleShape.Circle, radius: 0.8f);
         }
-        // Implements in the yard, in the farm's yellow.
-        var b = new ModelBuilder("Implements", root);
-        var yellow = ModelBuilder.Paint(Implement, 0.4f);
-        var dark = ModelBuilder.Paint(Color.FromHex(0x3A3A40), 0.3f);
-        b.Box("Seed drill hopper", new Vector3(3.2f, 1.1f, 1.2f), yellow, new Vector3(18.5f, 1.1f, 6f));
-        b.Box("Seed drill frame", new Vector3(3.4f, 0.2f, 1.6f), dark, new Vector3(18.5f, 0.45f, 6f));
-        b.Box("Cultivator beam", new Vector3(3.4f, 0.25f, 0.3f), yellow, new Vector3(23.5f, 0.7f, 6f));
-        for (int i = 0; i < 6; i++) b.Box("Tine", new Vector3(0.1f, 0.6f, 0.1f), dark, new Vector3(22f + i * 0.6f, 0.35f, 6f));
-        Obstacle(b.Root, NavObstacleShape.Box, size: new Vector3(9f, 1f, 2f), center: new Vector3(21f, 0.5f, 6f));
-        // The water tank waits by the pond.
-        var tank = new ModelBuilder("Water tank", root);
-        tank.Root.Transform.Position = new Vector3(-28f, 0f, 30f);
-        tank.Cylinder("Tank", 1.1f, 3.4f, yellow, new Vector3(0f, 1.5f, 0f), new Vector3(90f, 0f, 0f), segments: 16);
-        tank.Cylinder("Wheel", 0.45f, 0.3f, dark, new Vector3(-1.1f, 0.45f, 0f), new Vector3(0f, 0f, 90f), segments: 12);
-        tank.Cylinder("Wheel", 0.45f, 0.3f, dark, new Vector3(1.1f, 0.45f, 0f), new Vector3(0f, 0f, 90f), segments: 12);
-        Obstacle(tank.Root, NavObstacleShape.Box, size: new Vector3(2.6f, 2f, 3.6f), center: new Vector3(0f, 1f, 0f));
     }
 
     private static void Flat(ModelBuilder b, string name, Vector2 at, Vector2 size, float yaw, Material material, float lift, UiColor map)

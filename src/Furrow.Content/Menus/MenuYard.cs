@@ -55,6 +55,7 @@ public static class MenuYard
             MenuAnimals.Hen(new Vector3(0.2f, 0f, 8.2f), -100f, 0.6f, brown: false),
             MenuAnimals.Hen(new Vector3(-2.2f, 0f, 8.8f), 200f, 0.35f, brown: true),
         };
+        animals.AddRange(Animals.YardAnimals.Build());
         camera = Camera();
         return animals.ToArray();
     }

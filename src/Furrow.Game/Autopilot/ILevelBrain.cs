@@ -28,7 +28,7 @@ public sealed class LevelBrains
     public LevelBrains(params ILevelBrain[] brains) => this.brains = [.. brains];
 
     /// <summary>Every brain built so far.</summary>
-    public static LevelBrains All() => new(new Baling(), new BaleLoading(), new Refuelling(), new RouteWalker());
+    public static LevelBrains All() => new(new Baling(), new FrontHitching(), new BaleLoading(), new Refuelling(), new Fisherman(), new HerdBrain(), new DeliveryBrain(), new BoardingBrain(), new HitchingBrain(), new RouteDriver(), new RouteWalker());
 
     public IReadOnlyList<ILevelBrain> Brains => brains;
 

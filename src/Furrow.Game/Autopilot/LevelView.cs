@@ -59,6 +59,8 @@ public sealed partial class LevelView
             if (drawer.lineRenderer is { Enabled: true } && drawer.PointCount >= 2) route = drawer.pathBuffer[..drawer.PointCount];
         }
 
+        FillDriving(hud);
+
         if (Camera.Main?.Transform is { } eye)
         {
             var f = eye.Forward with { Y = 0f };

@@ -144,6 +144,7 @@ public sealed class GamePauseMenuManager : Behaviour, ISoundSwitchScreen
         SetMusicVolume(profile.gameVolume);
         // The farmer's camera turns at the new rate at once.
         if (hudMenu?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } camera) camera.Sensitivity = Math.Clamp(profile.cameraSensitivity, 0f, 1f);
+        if (hudMenu?.playerSpanwer?.currentVehicelCamera?.GetComponent<Platform.Kits.Vehicle.VehicleCamera>() is { } driving) driving.Sensitivity = Math.Clamp(profile.cameraSensitivity, 0f, 1f);
     }
 
     public void TurnOnWheel()

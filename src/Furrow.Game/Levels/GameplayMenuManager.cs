@@ -12,7 +12,7 @@ namespace Furrow.Game.Levels;
 /// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,
 /// the hitch picture, the task-complete card and the pause button.
 /// </summary>
-public sealed class GameplayMenuManager : Behaviour
+public sealed partial class GameplayMenuManager : Behaviour
 {
     public MinimapView? minimap;
     public MinimapRoute? minimapRoute;
@@ -55,14 +55,19 @@ public sealed class GameplayMenuManager : Behaviour
     public void OnClick_GetIn()
     {
         if (!IsVehicleNear()) return;
-        vehicelButtonPressed = true;
+        ActivateVehicel();
     }
 
     /// <summary>A vehicle's body is within reach of the farmer on foot.</summary>
     public bool IsVehicleNear()
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return false;
-        return Physics.OverlapSphere(farmer.Transform.Position, vehicleReach, 1 << LevelBodies.VehicleLayer, QueryTriggerInteraction.Ignore).Length > 0;
+        if (HudMenuManager.instance?.playerSpanwer is not { currentPlayer: { IsDestroyed: false, ActiveInHierarchy: true } farmer } spawner) return false;
+        var near = Physics.OverlapSphere(farmer.Transform.Position, vehicleReach, 1 << LevelBodies.VehicleLayer, QueryTriggerInteraction.Ignore);
+        // The level's own vehicle when it has one; any vehicle otherwise.
+        if (spawner.currentVehicel is not { IsDestroyed: false } own) return near.Length > 0;
+        foreach (var c in near)
+            if (LevelBodies.Body(c) == own) return true;
+        return false;
     }
 
     /// <summary>The pause button offers an interstitial first, then opens the pause screen.</summary>

@@ -154,6 +154,7 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
     {
         ShowThirdPersonControl(true);
         playerSpanwer?.SpawnOpenWorldPlayer(openWorldPlayerPos);
+        GameplayInitialize();
         SetRouteStart(playerSpanwer?.currentPlayer);
         ComputeRoute();
     }

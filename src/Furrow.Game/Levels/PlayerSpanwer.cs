@@ -34,8 +34,8 @@ public sealed class PlayerSpanwer : Behaviour
         switch (level.levelType)
         {
             case LevelType.Fisher:
-                // The fishing rod is switched on by the fishing controls once they are on the farmer.
                 SpawnFarmer(playerPosition);
+                if (Fishing.FishingRodController.On(currentPlayer) is { } rod) rod.Enabled = true;
                 break;
             case LevelType.ThirdPersonAndVehicel:
                 SpawnFarmer(playerPosition);

@@ -1,6 +1,8 @@
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
@@ -57,23 +59,14 @@ public sealed class TriggerAction : Behaviour
         else if (LevelBodies.IsVehicle(other))
         {
             enterZoneAction.Invoke();
-            var body = other.AttachedRigidBody;
-            if (body is not null)
-            {
-                body.Constraints = RigidbodyConstraints.FreezePosition;
-                body.Velocity = System.Numerics.Vector3.Zero;
-            }
+            // The vehicle is stopped where it is (engine off, brake on), not frozen in the air.
+            var vehicle = KitVehicle.Of(other);
             SceneObject.SetActive(false);
-            if (hud is not null)
-            {
-                hud.playerSpanwer?.currentPlayer?.SetActive(true);
-                hud.playerSpanwer?.currentCamera?.SetActive(true);
-                hud.ShowVehicleControl(false);
-                hud.ShowThirdPersonControl(true);
-            }
+            if (hud?.gameplayMenu is { } overlay) overlay.LeaveVehicle(vehicle);
+            else VehicleDesk.Stop(vehicle);
             if (lastdestination)
             {
-                if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
+                VehicleDesk.Stop(vehicle);
                 DataConstants.isPlayerWin = true;
                 hud?.GameOver(3);
             }

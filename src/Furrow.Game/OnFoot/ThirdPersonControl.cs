@@ -8,7 +8,7 @@ namespace Furrow.Game.OnFoot;
 /// The on-foot control panel: the joystick that walks the farmer, the action button for
 /// chores, the fishing cast button and the bird buttons of animal levels.
 /// </summary>
-public sealed class ThirdPersonControl : Behaviour
+public sealed partial class ThirdPersonControl : Behaviour
 {
     public VirtualJoystick? joystick;
 

@@ -54,11 +54,11 @@ public class AutoplayTests : IDisposable
     [Fact]
     public void A_level_whose_marker_is_out_of_reach_stops_the_run_naming_the_level_its_task_and_the_last_banner()
     {
-        // The fixture breaks level 3: its marker is moved inside the closed farmhouse.
+        // The fixture breaks level 3: the field's edge the tractor tows its water tank to is moved inside the closed farmhouse.
         var farmhouse = new Vector3(-12f, 0f, -6f);
         bed.Host.AfterFrame += () =>
         {
-            if (SceneObject.Find("Level 3") is { } level && level.Transform.Find("Goal") is { } goal && goal.Position != farmhouse)
+            if (SceneObject.Find("Level 3") is { } level && level.Transform.Find("Destination") is { } goal && goal.Position != farmhouse)
                 goal.Position = farmhouse;
         };
 
@@ -69,11 +69,11 @@ public class AutoplayTests : IDisposable
         var failure = report.Failure!;
         Assert.Equal(3, failure.Level);
         Assert.Equal(LevelTable.Levels[2].Objective, failure.Objective);
-        Assert.Equal("walk the route line to the marker", failure.Task);
-        Assert.Equal(LevelTable.Levels[2].Hint, failure.LastBanner);
-        Assert.Contains("the route line ends", failure.Why);
+        Assert.Equal("drive the route line to the marker", failure.Task);
+        Assert.Equal("Drive to the field and get to work.", failure.LastBanner);
+        Assert.Contains("got no nearer the marker", failure.Why);
         Assert.Contains($"level 3 (\"{LevelTable.Levels[2].Objective}\") was not finished", report.Summary);
-        Assert.Contains($"last banner: \"{LevelTable.Levels[2].Hint}\"", report.Summary);
+        Assert.Contains("last banner: \"Drive to the field and get to work.\"", report.Summary);
         Assert.Equal(2, bed.SavedProfile().farmingRouteCompleted);
     }
 
@@ -87,8 +87,8 @@ public class AutoplayTests : IDisposable
         bool slid = false;
         bed.Host.AfterFrame += () => slid |= UiSystem.Find<ScrollView>(Screens.LevelStrip) is { IsDragging: true };
 
-        // Ninety seconds of game time: the boot, the menus and the first level.
-        var report = bed.PlayTheFarm(maxFrames: 90 * 60);
+        // Two and a half minutes of game time: the boot, the menus and the first level's drive.
+        var report = bed.PlayTheFarm(maxFrames: 150 * 60);
 
         Assert.True(slid, "the level strip was never slid");
         Assert.Equal(1, report.Levels[0].Number);

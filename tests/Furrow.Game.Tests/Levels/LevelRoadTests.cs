@@ -54,7 +54,9 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
-    public static TheoryData<int> LaterLevels() => new(Enumerable.Range(4, LevelTable.Count - 4));
+    // The pond's level is fished and the duck level herded, not walked: their own tests play them.
+    public static TheoryData<int> LaterLevels() =>
+        new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => LevelTable.Levels[i].IntendedType != Game.Core.LevelType.Fisher && i != Content.Animals.DuckLevel.Number - 1));
 
     /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
     [Theory]
@@ -305,6 +307,7 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(IconKind.Check, menu.leftRight!.Sprite!.Icon);
         bed.Host.Click("PauseMenu/Card/SteeringWheel");
         Assert.Equal(MobileController.SteeringWheel, MobileControllerSettings.mobileController);
+        Assert.Equal(Platform.Kits.Vehicle.MobileControlMode.SteeringWheel, Platform.Kits.Vehicle.VehicleKitSettings.MobileController); // the driving panel's wheel
         Assert.Equal(IconKind.Check, menu.steeringWheel!.Sprite!.Icon);
         bed.Host.Click("PauseMenu/Card/Resume");
         bed.Host.Click("Gameplay/Pause");

@@ -92,25 +92,47 @@ internal sealed class LevelTestBed : IDisposable
         Assert.True(Shown("LevelObjective"), "the objective panel is not shown");
         host.Click("LevelObjective/Card/Play");
         Assert.True(Shown("Gameplay"));
-        Assert.True(Shown("OnFootControls"));
+        Assert.True(Shown("OnFootControls") || Shown("DrivingControls"));
     }
 
-    /// <summary>The autopilot's route walker follows the line until the outcome screen shows.</summary>
-    public void WalkTheRoute(float maxSeconds = 90f) => WalkTheRoute(Host, maxSeconds);
+    /// <summary>The autopilot's brains play the level (walking, getting in, driving, hitching) until the outcome screen shows.</summary>
+    public void WalkTheRoute(float maxSeconds = 180f) => WalkTheRoute(Host, maxSeconds);
 
-    /// <summary>The walk on any host whose level scene is in play (the whole road uses it too).</summary>
-    public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 90f)
+    /// <summary>The play on any host whose level scene is in play (the whole road uses it too).</summary>
+    public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 180f) =>
+        PlayUntil(host, () => SceneObject.Find("GameOver") is { ActiveInHierarchy: true }, maxSeconds, "the outcome screen");
+
+    /// <summary>The autopilot's brains play until <paramref name="done"/>, failing the test if they get stuck or time runs out.</summary>
+    public static void PlayUntil(HeadlessHost host, Func<bool> done, float maxSeconds, string what)
     {
-        var walker = new RouteWalker();
-        var hands = new AutopilotHands();
+        var brains = LevelBrains.All();
+        var hands = new AutopilotHands(host.Keyboard);
+        Input.Use(hands);
+        ILevelBrain? brain = null;
         string? stuck = null;
-        bool reached = host.RunUntil(() =>
+        bool reached;
+        try
         {
-            stuck ??= walker.Play(LevelView.Read(), hands);
-            return stuck is not null || SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
-        }, maxSeconds);
-        AutopilotHands.LetGoOfTheStick();
-        Assert.True(reached && stuck is null, $"the outcome screen did not show ({stuck}); farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}");
+            reached = host.RunUntil(() =>
+            {
+                hands.Advance();
+                var view = LevelView.Read();
+                var chosen = brains.Choose(view);
+                if (chosen != brain)
+                {
+                    brain?.Reset();
+                    brain = chosen;
+                }
+                if (brain is not null && !hands.Busy) stuck ??= brain.Play(view, hands);
+                return stuck is not null || done();
+            }, maxSeconds);
+        }
+        finally
+        {
+            hands.LetGo();
+            Input.Use(host.Keyboard);
+        }
+        Assert.True(reached && stuck is null, $"{what} did not show ({brain?.Task}: {stuck}); farmer at {HudMenuManager.instance?.playerSpanwer?.currentPlayer?.Transform.Position}, vehicle at {HudMenuManager.instance?.playerSpanwer?.currentVehicel?.Transform.Position}");
     }
 
     /// <summary>One frame's steering along the route line, for tests that stop part-way.</summary>

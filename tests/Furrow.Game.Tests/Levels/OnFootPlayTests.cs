@@ -22,9 +22,10 @@ public sealed class OnFootPlayTests : IDisposable
 
     private ThirdPersonController Farmer => bed.Hud.playerSpanwer!.currentPlayer!.GetComponent<ThirdPersonController>()!;
 
-    private void Start()
+    /// <summary>Level 1 (its tractor in the shed), or a level walked to its marker.</summary>
+    private void Start(int index = 0)
     {
-        bed.OpenLevel(0);
+        bed.OpenLevel(index);
         bed.Play();
     }
 
@@ -96,22 +97,8 @@ public sealed class OnFootPlayTests : IDisposable
         Assert.True(bed.Shown("LevelComplete") || bed.Shown("RateUs"));
     }
 
-    [Fact]
-    public void Get_In_beside_a_vehicle_boards_it()
-    {
-        Start();
-        var overlay = bed.Hud.gameplayMenu!;
-        var at = Farmer.Transform.Position;
-        var vehicle = new SceneObject("Tractor") { Layer = LevelBodies.VehicleLayer };
-        vehicle.Transform.Position = at + new Vector3(2.5f, 1f, 0f);
-        vehicle.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 3.5f) });
-        bed.Host.RunFrames(2);
-
-        overlay.ShowVehicleEnterButton(true);
-        Assert.True(overlay.vehicleEnterButton!.Visible);
-        bed.Host.Click("Gameplay/EnterVehicle");
-        Assert.True(overlay.vehicelButtonPressed);
-    }
+    /// <summary>A level walked on foot to its marker (the cow shed).</summary>
+    private const int WalkedLevel = 8;
 
     public static TheoryData<string, int, int> LevelScreens()
     {
@@ -154,7 +141,7 @@ public sealed class OnFootPlayTests : IDisposable
     [Fact]
     public void After_the_task_card_neither_the_stick_nor_the_keys_move_the_farmer()
     {
-        Start();
+        Start(WalkedLevel);
         bool card = bed.Host.RunUntil(() =>
         {
             bed.WalkTheRouteStep();

@@ -105,23 +105,12 @@ public class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_open_world_is_loaded_through_the_panel_when_it_exists_and_refused_in_place_when_not()
+    public void The_open_world_is_loaded_through_the_panel_and_starts_with_the_farmer_in_the_valley()
     {
         LoadingScreen.SecondsOverride = 0.5f;
         DataConstants.currentlySelectedLevel = 4;
         var shell = bed.Open();
         bed.Click("MainMenu/Play");
-        bed.Click("MapSelection/OpenWorld/Go");
-
-        Assert.True(bed.Log.Contains(LogLevel.Error, "The scene \"Tarnivo Environment 25\" is not available; staying in the menus."));
-        Assert.False(bed.Shown("Loading"));
-        Assert.True(bed.Shown("MapSelection"));
-        Assert.Equal(ModeType.OpenWorld, shell.modeType);
-        Assert.True(DataConstants.openWorld);
-        Assert.False(DataConstants.isFarmingMode);
-        Assert.Equal(4, DataConstants.currentlySelectedLevel);
-
-        bed.Host.Scenes.Register(MapSelectionMenuManager.OpenWorldScene, _ => new SceneObject("Valley"));
         bed.Click("MapSelection/OpenWorld/Go");
         Assert.True(bed.Shown("Loading"));
         // The back key does not move the menus behind the loading panel.
@@ -129,5 +118,10 @@ public class LoadingScreenTests : IDisposable
         Assert.Equal([MenuNames.MAIN_MENU, MenuNames.MAP_SELECTION], shell.menusStack);
         Assert.True(bed.Host.RunUntil(() => SceneManager.Current.Active.Name == MapSelectionMenuManager.OpenWorldScene, 5f));
         Assert.Null(MainMenuManager.instance);
+        Assert.Equal(ModeType.OpenWorld, shell.modeType);
+        Assert.Equal(4, DataConstants.currentlySelectedLevel);
+        // The open world skips the objective panel: the farmer is there at once, on foot.
+        Assert.True(bed.Host.RunUntil(() => Furrow.Game.Levels.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not null, 5f));
+        Assert.True(bed.Shown("OnFootControls"));
     }
 }

@@ -40,18 +40,13 @@ public class NewPlayerRoadTests : IDisposable
         Assert.Equal(LevelTable.Levels[index].Objective, Typed("LevelObjective/Card/Text"));
     }
 
-    /// <summary>Walks to the goal: the task-complete card first, the outcome screen a few seconds later.</summary>
+    /// <summary>Plays to the goal (the first levels drive there): the task-complete card first, the outcome screen a few seconds later.</summary>
     private void PlayToTheEnd()
     {
         LevelTestBed.Play(bed.Host);
         Assert.NotNull(PathDrawer.instance!.target);
-        bool card = bed.Host.RunUntil(() =>
-        {
-            LevelTestBed.SteerAlongRoute();
-            return Platform.Ui.UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true };
-        }, 90f);
-        Assert.True(card, "the task-complete card never showed");
-        Assert.Equal("Task Complete", Text("Gameplay/TaskComplete/Text"));
+        LevelTestBed.PlayUntil(bed.Host, () => Platform.Ui.UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true }, 180f, "the task-complete card");
+        Assert.Equal(Furrow.Content.Machines.MachineLevels.Arrived(LevelTable.Levels[DataConstants.currentlySelectedLevel]), Text("Gameplay/TaskComplete/Text"));
         Assert.False(bed.Shown("GameOver"));
         LevelTestBed.WalkTheRoute(bed.Host);
         Assert.True(DataConstants.isPlayerWin);

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Furrow.Platform.Physics;
+
+namespace Furrow.Content.OpenWorld;
+
+/// <summary>
+/// The valley's rolling ground as one height function: soft hills, a bowl for the lake, and
+/// level shelves where the village, the meadows and the drone pad stand.
+/// </summary>
+public static class ValleyGround
+{
+    public const float Size = 320f;
+    public const int Points = 161; // 2 m cells
+
+    public static readonly Vector2 Lake = new(40f, 30f);
+    public const float LakeRadius = 30f;
+    public const float WaterLevel = -1.2f;
+
+    public static readonly Vector2 Village = new(-55f, -25f);
+    public static readonly Vector2 Meadow = new(60f, -70f);
+    public static readonly Vector2 DronePad = new(-20f, 5f);
+    public static readonly Vector2 Spawn = new(-5f, 10f);
+
+    public static float Height(float x, float z)
+    {
+        float h = 2.6f * MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) + 1.4f * MathF.Sin((x + z) * 0.052f + 1.3f) + 0.5f * MathF.Cos(x * 0.11f - z * 0.07f);
+        // The far rim rises into hills that close the valley.
+        float rim = MathF.Max(0f, new Vector2(x, z).Length() - 120f);
+        h += rim * rim * 0.012f;
+        h = Shelf(h, x, z, Village, 30f, 0.4f);
+        h = Shelf(h, x, z, Meadow, 34f, 0.8f);
+        h = Shelf(h, x, z, DronePad, 10f, 0.3f);
+        h = Shelf(h, x, z, Spawn, 8f, 0.3f);
+        // The lake's bowl: the shore sits just above the water and the floor well below it.
+        float r = Vector2.Distance(new Vector2(x, z), Lake);
+        float shore = LakeRadius + 12f;
+        if (r < shore)
+        {
+            float t = Smooth(Math.Clamp((shore - r) / 12f, 0f, 1f));
+            float bowl = WaterLevel - 2.5f * Smooth(Math.Clamp((LakeRadius - r) / 10f, 0f, 1f)) + (r >= LakeRadius ? 0.5f : -0.4f);
+            h = h + (bowl - h) * t;
+        }
+        return h;
+    }
+
+    private static float Shelf(float h, float x, float z, Vector2 at, float radius, float level)
+    {
+        float r = Vector2.Distance(new Vector2(x, z), at);
+        float t = Smooth(Math.Clamp((radius + 10f - r) / 10f, 0f, 1f));
+        return h + (level - h) * t;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    public static HeightGrid Grid()
+    {
+        var heights = new float[Points, Points];
+        float step = Size / (Points - 1);
+        for (int i = 0; i < Points; i++)
+            for (int j = 0; j < Points; j++)
+                heights[i, j] = Height(-Size / 2f + i * step, -Size / 2f + j * step);
+        return new HeightGrid(heights, new Vector2(Size, Size));
+    }
+
+    /// <summary>A point on the ground.</summary>
+    public static Vector3 On(Vector2 at) => new(at.X, Height(at.X, at.Y), at.Y);
+}

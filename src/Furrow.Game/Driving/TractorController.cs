@@ -1,0 +1,71 @@
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Driving;
+
+/// <summary>The tractor's exhaust: it smokes while the engine runs.</summary>
+public sealed class TractorController : Behaviour
+{
+    public delegate void OnVehicleStart();
+    public delegate void OnVehicleStop();
+
+    public static event OnVehicleStart? onVehicleStart;
+    public static event OnVehicleStop? onVehicleStop;
+
+    public KitVehicle? vehicle;
+    public ParticleSystem? exhastParticle;
+    public bool isOneTimeAwaked;
+
+    private bool subscribed;
+
+    protected override void Awake()
+    {
+        vehicle ??= GetComponentInParent<KitVehicle>();
+        Subscribe();
+        isOneTimeAwaked = true;
+    }
+
+    protected override void OnEnable()
+    {
+        // The first activation finds it subscribed already; every later one subscribes again.
+        Subscribe();
+        Invoke(CheckForEngine, 1f);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        onVehicleStart -= VehicleStart;
+        onVehicleStop -= VehicleStop;
+    }
+
+    private void Subscribe()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        onVehicleStart += VehicleStart;
+        onVehicleStop += VehicleStop;
+    }
+
+    internal static void RaiseVehicleStart() => onVehicleStart?.Invoke();
+
+    internal static void RaiseVehicleStop() => onVehicleStop?.Invoke();
+
+    public void VehicleStart() => PlayParticle();
+
+    public void VehicleStop() => StopParticle();
+
+    public void CheckForEngine()
+    {
+        if (vehicle is { engineRunning: true }) PlayParticle();
+    }
+
+    public void PlayParticle()
+    {
+        if (exhastParticle is { IsPlaying: false } p) p.Play();
+    }
+
+    public void StopParticle() => exhastParticle?.Stop();
+}

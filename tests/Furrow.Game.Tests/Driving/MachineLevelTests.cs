@@ -1,0 +1,211 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Game.Driving;
+using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
+using Furrow.Game.Tests.Levels;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Tests.Driving;
+
+/// <summary>The machine levels played headless by the autopilot's brains: boarding, hitching, towing and where the drive ends.</summary>
+public sealed class MachineLevelTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+    private int starts, stops;
+    private readonly List<bool> guides = new();
+
+    public MachineLevelTests()
+    {
+        EventManager.OnVehicleStart += Started;
+        EventManager.OnVehicleStop += Stopped;
+        EventManager.OnBlueprintActivate += Guide;
+    }
+
+    public void Dispose()
+    {
+        EventManager.OnVehicleStart -= Started;
+        EventManager.OnVehicleStop -= Stopped;
+        EventManager.OnBlueprintActivate -= Guide;
+        bed.Dispose();
+    }
+
+    private void Started() => starts++;
+    private void Stopped() => stops++;
+    private void Guide(bool show) => guides.Add(show);
+
+    private PlayerSpanwer Spawner => bed.Hud.playerSpanwer!;
+
+    private KitVehicle Tractor => Spawner.currentVehicel!.GetComponent<KitVehicle>()!;
+
+    [Fact]
+    public void Level_one_walks_to_the_shed_drives_backs_into_the_cultivator_hitches_it_and_tows_it_to_the_field()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var banners = new List<string>();
+        bool glided = false, wheelsOff = false;
+        float towed = 0f;
+        Vector3? towedFrom = null;
+        var cultivator = Spawner.currentTrailer!.GetComponent<KitTrailer>()!;
+        Assert.True(cultivator.legs!.ActiveSelf);
+        bed.Host.AfterFrame += Watch;
+        try
+        {
+            LevelTestBed.WalkTheRoute(bed.Host, 240f);
+        }
+        finally
+        {
+            bed.Host.AfterFrame -= Watch;
+        }
+
+        Assert.Equal(["Follow the green line to the tractor shed.", "Connect the cultivator to your tractor", "Drive to the field and get to work."], banners);
+        Assert.True(glided, "the hitch picture never showed");
+        Assert.True(cultivator.attached && cultivator.carController == Tractor, "the cultivator is not on the tractor");
+        Assert.False(cultivator.legs.ActiveSelf);
+        Assert.True(towed > 8f, $"towed only {towed:0.0} m");
+        Assert.False(wheelsOff, "a tractor wheel left the ground while towing");
+        var goal = SceneObject.Find("Destination")!.Transform.Position;
+        Assert.True(Vector3.Distance(goal, cultivator.Transform.Position with { Y = 0f }) < 6f, $"the cultivator stands at {cultivator.Transform.Position}, the field's edge is at {goal}");
+        // Stopped, not frozen: engine off, brake on, free to settle on its wheels.
+        Assert.False(Tractor.engineRunning);
+        Assert.Equal(1f, Tractor.brakeInput);
+        Assert.Equal(RigidbodyConstraints.None, Tractor.Rigid.Constraints);
+        Assert.Equal((1, 1), (starts, stops));
+        Assert.Equal([true, false], guides);
+        Assert.True(bed.Hud.isTrailerAttached);
+
+        void Watch()
+        {
+            var overlay = bed.Hud.gameplayMenu!;
+            string? banner = overlay.infoPopUpForField is { IsVisibleInHierarchy: true } ? overlay.infoPopUpForFieldText!.Text
+                : overlay.infoPopUpForInstruction is { IsVisibleInHierarchy: true } ? overlay.instructionText!.Text : null;
+            if (banner is not null && (banners.Count == 0 || banners[^1] != banner)) banners.Add(banner);
+            glided |= overlay.trailerAttachedImage is { IsVisibleInHierarchy: true };
+            if (!cultivator.attached) return;
+            var at = cultivator.Transform.Position;
+            if (towedFrom is { } from) towed += Vector3.Distance(from, at);
+            towedFrom = at;
+            if (Tractor.engineRunning)
+                foreach (var w in Tractor.Wheels) wheelsOff |= !w.wheelCollider!.IsGrounded;
+        }
+    }
+
+    [Fact]
+    public void Get_In_shows_within_reach_of_the_tractor_and_boards_it_with_its_camera_and_driving_panel()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var overlay = bed.Hud.gameplayMenu!;
+        var farmer = Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!;
+        var tractor = Tractor;
+        var side = tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f;
+
+        farmer.Teleport(side + tractor.Transform.Right * 6f, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.False(overlay.vehicleEnterButton!.Visible, "offered from 7 m away");
+        farmer.Teleport(side, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.True(overlay.vehicleEnterButton.Visible, "not offered beside the tractor");
+
+        bed.Host.Click("Gameplay/EnterVehicle");
+        Assert.True(overlay.vehicelButtonPressed);
+        Assert.False(bed.Shown("OnFootControls"));
+        Assert.True(bed.Shown("DrivingControls"));
+        Assert.False(Spawner.currentPlayer.ActiveSelf);
+        Assert.False(Spawner.currentCamera!.ActiveSelf);
+        Assert.Same(Spawner.currentVehicelCamera!.GetComponent<Camera>(), Camera.Main);
+        Assert.Same(tractor, VehicleSceneManager.Instance!.activePlayerVehicle);
+        Assert.Equal(2f, PathDrawer.instance!.PathWidth);
+        Assert.Same(Spawner.currentTrailer!.GetComponent<TowedImplement>()!.tractorBluePrint!.Transform, PathDrawer.instance.target);
+        Assert.Equal("Connect the cultivator to your tractor", overlay.infoPopUpForFieldText!.Text);
+        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
+        Assert.Equal(1, starts);
+        Assert.False(overlay.vehicleEnterButton.Visible);
+    }
+
+    /// <summary>Level 1 with the farmer in the tractor, its engine running.</summary>
+    private KitVehicle Board()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var tractor = Tractor;
+        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        bed.Host.Click("Gameplay/EnterVehicle");
+        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
+        return tractor;
+    }
+
+    [Fact]
+    public void The_task_button_with_no_implement_hitched_only_clicks()
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        var clicks = Game.Shell.AudioManager.instance!.buttonAudioSource!;
+        var cultivator = Spawner.currentTrailer!.GetComponent<TowedImplement>()!;
+        int pressed = 0;
+        buttons.TaskPressed += () => pressed++;
+        buttons.doTaskButton!.Visible = true;
+        int before = clicks.OneShotCount;
+        var at = tractor.Transform.Position;
+
+        bed.Host.Click("DrivingControls/Task");
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(before + 1, clicks.OneShotCount);
+        Assert.DoesNotContain(bed.Host.LogLines.Lines, l => l.Text.Contains("DOTask"));
+        Assert.False(cultivator.vehicleComponents!.isActivate);
+        Assert.Null(tractor.attachedTrailer);
+        bed.Host.RunFrames(10);
+        Assert.True(Vector3.Distance(at, tractor.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void Auto_accelerate_drives_on_with_its_picture_lit_until_the_driver_brakes_and_twice_leaves_it_off()
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        bed.Host.Click("DrivingControls/AutoDrive");
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage!.Sprite);
+
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage.Sprite);
+        bed.Host.RunSeconds(1.5f);
+        Assert.True(tractor.speed > 3f, $"auto-accelerate did not drive ({tractor.speed} km/h)");
+
+        bed.Host.Keyboard.Hold(Key.Space); // the brake, fully
+        bed.Host.RunFrames(3);
+        bed.Host.Keyboard.Release(Key.Space);
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
+    }
+
+    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Select(l => l.Number - 1).Skip(1));
+
+    /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
+    [Theory]
+    [MemberData(nameof(MachineLevels))]
+    public void Each_machine_level_is_driven_to_its_end_and_the_machine_is_stopped_there_not_frozen(int index)
+    {
+        bed.OpenLevel(index);
+        bed.Play();
+        bed.WalkTheRoute(240f);
+        Assert.True(bed.Shown("LevelComplete") || bed.Shown("RateUs"));
+        var machine = Spawner.currentVehicel!.GetComponent<KitVehicle>()!;
+        Assert.False(machine.engineRunning);
+        Assert.Equal(RigidbodyConstraints.None, machine.Rigid.Constraints);
+        if (LevelTable.Levels[index].Implement != Game.Core.TrailerType.none)
+            Assert.True(Spawner.currentTrailer!.GetComponent<KitTrailer>() is { attached: true } t && t.carController == machine);
+    }
+}

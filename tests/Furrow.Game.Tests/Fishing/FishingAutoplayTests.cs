@@ -1,0 +1,75 @@
+using Furrow.Content;
+using Furrow.Content.OpenWorld;
+using Furrow.Game.Autopilot;
+using Furrow.Game.Core;
+using Furrow.Game.Fishing;
+using Furrow.Game.Levels;
+using Furrow.Game.Services.Ads.Sdk;
+using Furrow.Game.Tests.Road;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Fishing;
+
+/// <summary>The autopilot fishing through the controls: the pond's level to its outcome, and a catch at the valley's jetty.</summary>
+public class FishingAutoplayTests : IDisposable
+{
+    private readonly FreshGameFolder fresh = new("fishing");
+    private readonly HeadlessHost host;
+
+    public FishingAutoplayTests()
+    {
+        LocalAdSdk.Settings = FastAdNetwork.Settings();
+        host = new HeadlessHost(captureLog: false);
+        LocalAdSdk.Reset();
+        GameContent.RegisterScenes(host.Scenes);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        fresh.Dispose();
+    }
+
+    [Fact]
+    public void The_autopilot_lands_the_three_fish_of_level_ten_and_wins_it()
+    {
+        int landedSeen = 0;
+        host.AfterFrame += () =>
+        {
+            if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer && FishingRodController.On(farmer) is { } rod)
+                landedSeen = Math.Max(landedSeen, rod.Landed);
+        };
+        var report = HeadlessAutoplay.Play(host, AutoplayPlan.OneLevel, () =>
+        {
+            DataConstants.isFarmingMode = true;
+            DataConstants.openWorld = false;
+            DataConstants.currentlySelectedLevel = 9;
+            host.StartScene(Content.Levels.WillowCreekScene.SceneName);
+        });
+        Assert.True(report.Succeeded, report.Summary);
+        Assert.Equal([10], report.Levels.Select(l => l.Number));
+        Assert.Equal(3, landedSeen);
+    }
+
+    [Fact]
+    public void In_the_valley_the_autopilot_walks_to_the_jetty_and_lands_a_fish()
+    {
+        var pilot = Game.Autopilot.Autopilot.Start(AutoplayPlan.OneLevel);
+        host.StartScene(OpenWorldScene.SceneName);
+        FishingRodController? rod = null;
+        bool landed = host.RunUntil(() =>
+        {
+            rod ??= FishingRodController.On(HudMenuManager.instance?.playerSpanwer?.currentPlayer);
+            return rod is { Landed: > 0 } || pilot.Report is not null;
+        }, maxSeconds: 240f);
+        Assert.True(landed && rod is { Landed: > 0 }, pilot.Report?.Summary ?? "no fish landed");
+        var farmer = HudMenuManager.instance!.playerSpanwer!.currentPlayer!;
+        Assert.True(System.Numerics.Vector3.Distance(farmer.Transform.Position, Valley.FishingPoint) < 3f);
+        // The rod is put away after the catch in the valley: the farmer may walk on.
+        Assert.False(rod!.Enabled);
+        // The delivery flight from the drone pad follows the catch here.
+        Assert.NotNull(SceneObject.Find("Drone Pad"));
+        pilot.Stop("done");
+    }
+}
