@@ -24,7 +24,7 @@ public static class BaleModels
     /// <summary>The bale roll the baler makes and the lifter lifts; its root sits where it touches the ground.</summary>
     public static Template Roll { get; } = new("Straw bale", () => Bale(Vector3.Zero, 0f));
 
-    public static SceneObject Bale(Vector3 position, float yawDegrees, SceneObject? parent = null)
+    public static SceneObject Bale(Vector3 position, float yawDegrees, SceneObject? parent = null, float mass = Mass)
     {
         int layer = BaleTags.LoaderItem();
         var b = new ModelBuilder("Straw bale", parent);
@@ -41,7 +41,7 @@ public static class BaleModels
         roll.AddComponent(new CylinderCollider { Radius = Radius, Height = Width, Direction = 0 });
         // Straw grips and soon stops: a bale rolls a little, then lies where it came to rest.
         roll.GetComponent<CylinderCollider>()!.Material = new PhysicsMaterial { StaticFriction = 0.9f, DynamicFriction = 0.8f };
-        b.Root.AddComponent(new RigidBody { Mass = Mass, Drag = 0.2f, AngularDrag = 2.5f, Interpolation = RigidbodyInterpolation.Interpolate });
+        b.Root.AddComponent(new RigidBody { Mass = mass, Drag = 0.2f, AngularDrag = 2.5f, Interpolation = RigidbodyInterpolation.Interpolate });
 
         // The volume the fork's spear is felt in, round the flat ends.
         var zone = new SceneObject("Lift zone", b.Root) { Layer = layer };

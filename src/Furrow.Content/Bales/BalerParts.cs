@@ -25,8 +25,11 @@ public static class BalerParts
     /// <param name="root">The baler's root (forward -Z).</param>
     /// <param name="groundY">The ground's height in the root's space.</param>
     /// <param name="rearZ">The back of the chamber in the root's space.</param>
-    public static BalerController Fit(SceneObject root, float groundY, float rearZ)
+    /// <param name="gateTop">Height of the tail gate's hinge above the ground.</param>
+    public static BalerController Fit(SceneObject root, float groundY, float rearZ, float gateTop = 1.2f)
     {
+        WorkingParts.Replace(root, "Gate");
+        WorkingParts.Replace(root, "Pickup");
         var b = new ModelBuilder(root);
         var yellow = ModelBuilder.Paint(FarmModels.HubYellow, 0.35f);
         var dark = ModelBuilder.Paint(Color.FromHex(0x3A3A40), 0.3f);
@@ -38,7 +41,7 @@ public static class BalerParts
         b.Box("Gate band", new Vector3(2.22f, 0.2f, 0.14f), dark, new Vector3(0f, -1.6f, 0.07f), parent: hinge);
         var anim = hinge.AddComponent(new Animator(GateController()));
 
-        var pickUp = b.Group("Pick-up", new Vector3(0f, groundY + 0.3f, rearZ - 2.9f));
+        var pickUp = b.Group("Pick-up", new Vector3(0f, groundY + 0.45f, rearZ - 2.6f));
         b.Box("Pick-up hood", new Vector3(PickUpWidth, 0.3f, 0.6f), dark, Vector3.Zero, parent: pickUp);
         var reel = b.Group("Reel", new Vector3(0f, -0.1f, -0.2f), parent: pickUp);
         b.Cylinder("Reel drum", 0.18f, PickUpWidth - 0.1f, steel, Vector3.Zero, new Vector3(0f, 0f, 90f), reel, segments: 10);
@@ -53,7 +56,7 @@ public static class BalerParts
         var roll = new Template?[Enum.GetValues<Furrow.Game.Core.CropType>().Length];
         roll[(int)Furrow.Game.Core.CropType.Wheat] = BaleModels.Roll;
         roll[(int)Furrow.Game.Core.CropType.Corn] = BaleModels.Roll;
-        return root.AddComponent(new BalerController
+        return WorkingParts.Install(root, new BalerController
         {
             anim = anim,
             collector = pickUp,

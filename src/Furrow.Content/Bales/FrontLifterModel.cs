@@ -22,6 +22,10 @@ public static class FrontLifterModel
     public const float RaisedHeight = 2.4f;
     public const float SpearLength = 1.3f;
 
+    /// <summary>Where a tractor carries its front hitch zone and the lifter, in its own space (root 1.14 m up).</summary>
+    public static readonly Vector3 FrontHitch = new(0f, -0.4f, -2.3f);
+    public static readonly Vector3 OnTractor = new(0f, -1.12f, -2.4f);
+
     public static readonly Vector3 Lowered = new(0f, LoweredHeight, -0.25f);
     public static readonly Vector3 Raised = new(0f, RaisedHeight, -0.25f);
 

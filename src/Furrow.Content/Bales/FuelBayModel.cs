@@ -16,6 +16,9 @@ public static class FuelBayModel
 {
     public static readonly Vector3 BaySize = new(4.2f, 3f, 5f);
 
+    /// <summary>Litres a second the pump gives: a tank fills in a few seconds, not minutes.</summary>
+    public const float RefillSpeed = 8f;
+
     public static FuelStation Build(SceneObject parent, Vector3 position, float yawDegrees)
     {
         var bay = new SceneObject("Fuel bay", parent);
@@ -43,6 +46,6 @@ public static class FuelBayModel
         b.Root.AddComponent(new Bob());
 
         var pump = bay.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 40f });
-        return bay.AddComponent(new FuelStation { particle = drop, Square = square.Root, pumpAudio = pump });
+        return bay.AddComponent(new FuelStation { particle = drop, Square = square.Root, pumpAudio = pump, refillSpeed = RefillSpeed });
     }
 }

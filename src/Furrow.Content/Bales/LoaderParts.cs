@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Content.Showcase;
 using Furrow.Game.Bales;
+using Furrow.Game.Driving;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Physics;
@@ -31,21 +32,22 @@ public static class LoaderParts
         var glow = new Material(Color.FromHex(0x5BE37D).WithAlpha(0.5f)) { Unlit = true, Name = "Guide glow" };
         float r = BaleModels.Radius;
 
-        var zone = new SceneObject("Load zone", root);
+        var loader = WorkingParts.Install(root, new LoaderController());
         // Over the whole bed, high enough for a bale on a raised spear.
-        zone.Transform.LocalPosition = new Vector3(0f, bedTop, 0f);
-        zone.AddComponent(new BoxCollider { Size = new Vector3(bedWidth + 1.6f, 3.6f, bedLength + 0.4f), Center = new Vector3(0f, 1.8f, 0f), IsTrigger = true });
+        loader.SceneObject.AddComponent(new BoxCollider { Size = new Vector3(bedWidth + 1.6f, 3.6f, bedLength + 0.4f), Center = new Vector3(0f, bedTop + 1.8f, 0f), IsTrigger = true });
 
         // Two bales side by side down the bed and the third on top between them; the roll-in
         // point is over the side the tractor comes to; two spare poses on top.
         float stack = MathF.Sqrt(4f * r * r - r * r);
         var slots = new Transform[6];
-        slots[0] = Slot(root, "Slot 1", new Vector3(0f, bedTop, -r));
-        slots[1] = Slot(root, "Slot 2", new Vector3(0f, bedTop, r));
-        slots[2] = Slot(root, "Slot 3", new Vector3(0f, bedTop + stack, 0f));
-        slots[3] = Slot(root, "Roll-in point", new Vector3(bedWidth / 2f + 0.4f, bedTop + 0.9f, 0f));
-        slots[4] = Slot(root, "Spare 1", new Vector3(0f, bedTop + stack, -2f * r));
-        slots[5] = Slot(root, "Spare 2", new Vector3(0f, bedTop + stack, 2f * r));
+        // Clear of the headboard at the front.
+        float mid = 0.1f;
+        slots[0] = Slot(root, "Slot 1", new Vector3(0f, bedTop, mid - r));
+        slots[1] = Slot(root, "Slot 2", new Vector3(0f, bedTop, mid + r));
+        slots[2] = Slot(root, "Slot 3", new Vector3(0f, bedTop + stack, mid));
+        slots[3] = Slot(root, "Roll-in point", new Vector3(bedWidth / 2f + 0.4f, bedTop + 0.9f, mid));
+        slots[4] = Slot(root, "Spare 1", new Vector3(0f, bedTop + stack, mid - 2f * r));
+        slots[5] = Slot(root, "Spare 2", new Vector3(0f, bedTop + stack, mid + 2f * r));
 
         var gate = b.Group("Side gate", new Vector3(bedWidth / 2f + 0.05f, bedTop, 0f));
         b.Box("Gate panel", new Vector3(0.08f, 0.5f, bedLength - 0.2f), yellow, new Vector3(0f, 0.25f, 0f), parent: gate);
@@ -68,11 +70,17 @@ public static class LoaderParts
         ghost.Cylinder("Ghost", r, BaleModels.Width, new Material(FarmModels.HayGold.WithAlpha(0.35f)) { Unlit = true, Name = "Ghost bale" },
             Vector3.Zero, new Vector3(0f, 0f, 90f), segments: 16).GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        var blueprint = new ModelBuilder("Parking guide", root);
-        blueprint.Root.Transform.LocalPosition = new Vector3(0f, groundY + 0.05f, hitchZ - 2.6f);
-        blueprint.Plane("Guide", 2.8f, 4.6f, glow, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
-        blueprint.Root.AddComponent(new PathTargets());
-        blueprint.Root.SetActive(false);
+        // The implement's own parking guide when it has one; a glowing plate before the drawbar otherwise.
+        var guide = root.GetComponent<TowedImplement>()?.tractorBluePrint;
+        if (guide is null)
+        {
+            var blueprint = new ModelBuilder("Parking guide", root);
+            blueprint.Root.Transform.LocalPosition = new Vector3(0f, groundY + 0.05f, hitchZ - 2.6f);
+            blueprint.Plane("Guide", 2.8f, 4.6f, glow, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
+            blueprint.Root.AddComponent(new PathTargets());
+            blueprint.Root.SetActive(false);
+            guide = blueprint.Root;
+        }
 
         var load = new ModelBuilder("Load point", root);
         load.Root.Transform.LocalPosition = new Vector3(bedWidth / 2f + 4.6f, groundY + 0.05f, 0f);
@@ -80,16 +88,13 @@ public static class LoaderParts
         load.Root.AddComponent(new PathTargets());
         load.Root.SetActive(false);
 
-        var loader = zone.AddComponent(new LoaderController
-        {
-            itemsTransfrom = slots,
-            doorTriggers = doors,
-            loaderCover = cover,
-            dummyWheat = ghost.Root,
-            tractoBluePrint = blueprint.Root,
-            loadPoint = load.Root,
-            animator = gateAnim,
-        });
+        loader.itemsTransfrom = slots;
+        loader.doorTriggers = doors;
+        loader.loaderCover = cover;
+        loader.dummyWheat = ghost.Root;
+        loader.tractoBluePrint = guide;
+        loader.loadPoint = load.Root;
+        loader.animator = gateAnim;
         foreach (var d in doors.GetComponentsInChildren<BoxCollider>(true)) d.SceneObject.AddComponent(new LoaderDoor { controller = loader });
         return loader;
     }

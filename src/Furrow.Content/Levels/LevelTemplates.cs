@@ -36,6 +36,7 @@ public static class LevelTemplates
     {
         if (plan.IntendedType == LevelType.Fisher) return Fishing.FishingLevel.Build(plan);
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
+        if (Bales.BaleLevels.Builds(plan.Number)) return Bales.BaleLevels.Build(plan);
         if (Machines.MachineLevels.Drives(plan)) return Machines.MachineLevels.Build(plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.

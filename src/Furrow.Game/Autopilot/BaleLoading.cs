@@ -19,16 +19,25 @@ public sealed class BaleLoading : ILevelBrain
     public const float SpearKmh = 3.5f;
 
     /// <summary>Metres back from a bale (or the load point) where the straight run in starts.</summary>
-    public const float RunIn = 12f;
+    public const float RunIn = 14f;
 
     public const float PatienceSeconds = 90f;
 
-    private enum Step { ToBale, ToLoader, BackOff }
+    public const float BackOffMetres = 4f;
+
+    /// <summary>Within this of a bale's middle (the tractor's), the tractor must already be in line with it.</summary>
+    public const float NearBale = 6.5f;
+    public const float Crooked = 12f;
+    public const float RetryMetres = 8f;
+
+    private enum Step { ToBale, Retry, Withdraw, ToLoader, BackOff }
 
     private readonly List<Vector3> path = new();
     private int leg;
     private Step step = Step.ToBale;
     private LifterObject? target;
+    private Vector3 plannedAt;
+    private Vector3 approach = -Vector3.UnitZ;
     private Vector3 backTo;
     private int loaded = -1;
     private float lastProgressAt;
@@ -64,22 +73,51 @@ public sealed class BaleLoading : ILevelBrain
             case Step.ToBale:
                 if (lifter.isLoaded)
                 {
-                    Plan(Step.ToLoader, at, Approach(loader.loadPoint!.Transform.Position, LoadDirection(loader)));
+                    // Straight back out the way it came in, clear of the other bales, before turning for the loader.
+                    backTo = at - approach * RetryMetres;
+                    step = Step.Withdraw;
                     break;
                 }
-                if (target is null || !Free(target)) PickBale(at);
+                // A bale bumped out of place gets a fresh run-in.
+                if (target is null || !Free(target) || FieldSteering.Flat(target.Transform.Position - plannedAt).Length() > 0.8f) PickBale(at, loader);
                 if (target is null)
                 {
                     AutopilotHands.Lean(FieldSteering.Stop(tractor));
                     return null;
                 }
+                // Coming at the bale crooked would only push it: back off and line up again.
+                if (FieldSteering.Flat(target.Transform.Position - at).Length() < NearBale
+                    && MathF.Abs(FieldSteering.SignedDegrees(tractor.Transform.Forward, approach)) > Crooked)
+                {
+                    backTo = at - FieldSteering.Flat(tractor.Transform.Forward) * RetryMetres;
+                    step = Step.Retry;
+                    break;
+                }
                 Follow(tractor, SpearKmh);
+                break;
+            case Step.Retry:
+                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                {
+                    step = Step.ToBale;
+                    target = null;
+                    break;
+                }
+                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 5f));
+                break;
+            case Step.Withdraw:
+                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                {
+                    // For the bed from here: the loading zone takes a bale from any side.
+                    Plan(Step.ToLoader, at, [loader.Transform.Position with { Y = 0f }]);
+                    break;
+                }
+                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 5f));
                 break;
             case Step.ToLoader:
                 if (!lifter.isLoaded || lifter.lifterObject is { isLoadedAtLoader: true })
                 {
                     step = Step.BackOff;
-                    backTo = at - FieldSteering.Flat(tractor.Transform.Forward) * 7f;
+                    backTo = at - FieldSteering.Flat(tractor.Transform.Forward) * BackOffMetres;
                     break;
                 }
                 Follow(tractor, SpearKmh);
@@ -101,13 +139,21 @@ public sealed class BaleLoading : ILevelBrain
         return null;
     }
 
+    private readonly FieldSteering.Unsticker unsticker = new();
+
     private void Follow(KitVehicle tractor, float finalKmh)
     {
+        if (unsticker.BackingUp(tractor, Clock.Time))
+        {
+            path[0] = tractor.Transform.Position with { Y = 0f };
+            leg = 0;
+            return;
+        }
         var at = tractor.Transform.Position;
         var aim = FieldSteering.LookAhead(path, ref leg, at, 4f);
-        // The last leg is the straight run in: slow, and steer at the far end so it stays in line.
-        bool runningIn = leg >= path.Count - 2;
-        AutopilotHands.Lean(FieldSteering.Toward(tractor, runningIn ? path[^1] : aim, runningIn ? finalKmh : TravelKmh));
+        // Slow down the last stretch of the straight run in.
+        bool close = leg >= path.Count - 2 && FieldSteering.Flat(path[^1] - at).Length() < RunIn;
+        AutopilotHands.Lean(FieldSteering.Toward(tractor, aim, close ? finalKmh : TravelKmh));
     }
 
     private void Plan(Step next, Vector3 at, Vector3[] approach)
@@ -119,22 +165,24 @@ public sealed class BaleLoading : ILevelBrain
         leg = 0;
     }
 
-    private void PickBale(Vector3 at)
+    /// <summary>The free bale nearest the loader: the shortest carry, and the turn with it sweeps away from the others.</summary>
+    private void PickBale(Vector3 at, LoaderController loader)
     {
         target = null;
         float best = float.PositiveInfinity;
         foreach (var bale in SceneObject.FindObjectsOfType<LifterObject>())
         {
             if (!Free(bale)) continue;
-            float d = FieldSteering.Flat(bale.Transform.Position - at).Length();
+            float d = FieldSteering.Flat(bale.Transform.Position - loader.Transform.Position).Length();
             if (d < best) { best = d; target = bale; }
         }
         if (target is null) return;
-        // In along the bale's axis, from the end nearer the tractor.
-        var axis = FieldSteering.Flat(target.Transform.Right);
-        axis = Vector3.Normalize(axis);
-        var toTractor = FieldSteering.Flat(at - target.Transform.Position);
-        var dir = Vector3.Dot(axis, toTractor) > 0f ? -axis : axis;
+        plannedAt = target.Transform.Position;
+        // In along the bale's axis, from the end that faces the loader: the way back is then a turn, not a pass by the others.
+        var axis = Vector3.Normalize(FieldSteering.Flat(target.Transform.Right));
+        var toLoader = FieldSteering.Flat(loader.Transform.Position - target.Transform.Position);
+        var dir = Vector3.Dot(axis, toLoader) > 0f ? -axis : axis;
+        approach = dir;
         Plan(Step.ToBale, at, Approach(target.Transform.Position, dir));
     }
 
@@ -145,13 +193,10 @@ public sealed class BaleLoading : ILevelBrain
         return [g - dir * RunIn, g - dir * (RunIn * 0.5f), g + dir * 1.5f];
     }
 
-    /// <summary>The way the tractor faces to push a bale over the bed: from the load point toward the loader.</summary>
-    private static Vector3 LoadDirection(LoaderController loader) =>
-        Vector3.Normalize(FieldSteering.Flat(loader.Transform.Position - loader.loadPoint!.Transform.Position));
-
     /// <summary>A bale lying free: not on the loader, not on a spear.</summary>
     private static bool Free(LifterObject bale) =>
-        bale.IsActiveAndEnabled && !bale.isLoadedAtLoader && !(bale.lifterController is { isLoaded: true } fork && fork.lifterObject == bale);
+        bale.IsActiveAndEnabled && !bale.isLoadedAtLoader && !(bale.lifterController is { isLoaded: true } fork && fork.lifterObject == bale)
+        && MathF.Abs(bale.Transform.Right.Y) < 0.7f; // one knocked onto its end shows no flat end to spear
 
     public void Reset()
     {
@@ -160,5 +205,6 @@ public sealed class BaleLoading : ILevelBrain
         step = Step.ToBale;
         target = null;
         loaded = -1;
+        unsticker.Reset();
     }
 }

@@ -14,12 +14,15 @@ namespace Furrow.Game.Autopilot;
 public sealed class Baling : ILevelBrain
 {
     /// <summary>Metres from the field's edge to the first lap: room to turn the baler inside the fence.</summary>
-    public const float FirstInset = 4f;
+    public const float FirstInset = 5f;
 
     /// <summary>Step inward each lap: a little under the pick-up's width so no straw is left between.</summary>
     public const float LapStep = 2.2f;
 
     public const float WorkingKmh = 9f;
+
+    /// <summary>Metres straight on from where the pick-up starts before the laps begin.</summary>
+    public const float StraightIn = 7f;
 
     public const float LookAheadMetres = 5f;
 
@@ -27,6 +30,7 @@ public sealed class Baling : ILevelBrain
     public const float PatienceSeconds = 120f;
 
     private readonly List<Vector3> path = new();
+    private readonly FieldSteering.Unsticker unsticker = new();
     private int leg;
     private int bales = -1;
     private float lastBaleAt;
@@ -34,7 +38,15 @@ public sealed class Baling : ILevelBrain
     public string Task => "bale the straw with the pick-up running";
 
     public bool Fits(LevelView view) =>
-        view.HitchedBaler is { isTaskCompleted: false } baler && (baler.isOpen || view.TaskButton is not null);
+        view.HitchedBaler is { isTaskCompleted: false } baler && (baler.isOpen || view.TaskButton is not null && OnTheStraw(view));
+
+    /// <summary>The tractor stands on the straw, inside the first lap.</summary>
+    private static bool OnTheStraw(LevelView view)
+    {
+        if (view.Driven is not { } tractor || view.StrawArea is not { } area) return false;
+        var at = tractor.Transform.Position;
+        return at.X > area.Min.X + 1f && at.X < area.Max.X - 1f && at.Z > area.Min.Y + 1f && at.Z < area.Max.Y - 1f;
+    }
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
@@ -43,7 +55,7 @@ public sealed class Baling : ILevelBrain
         {
             // Stop, then press the task button.
             AutopilotHands.Lean(FieldSteering.Stop(tractor));
-            if (MathF.Abs(tractor.speed) < 1f && view.TaskButton is { } button) hands.Tap(button.Rect.Center);
+            if (MathF.Abs(tractor.speed) < 1f && view.TaskButton is { } button) Finger.Press(hands, button);
             return null;
         }
         return Drive(tractor, baler, area);
@@ -63,6 +75,7 @@ public sealed class Baling : ILevelBrain
             AutopilotHands.LetGoOfTheStick();
             return string.Format(CultureInfo.InvariantCulture, "no bale for {0:0} s with {1} of {2} made", PatienceSeconds, baler.collectedBundle, baler.bundlesRequired);
         }
+        if (unsticker.BackingUp(tractor, now)) return null;
         if (path.Count == 0 || leg >= path.Count - 1) PlanLaps(area, tractor.Transform.Position, tractor.Transform.Forward);
         var aim = FieldSteering.LookAhead(path, ref leg, tractor.Transform.Position, LookAheadMetres);
         AutopilotHands.Lean(FieldSteering.Toward(tractor, aim, WorkingKmh));
@@ -86,7 +99,11 @@ public sealed class Baling : ILevelBrain
             for (int i = 0; i < 4; i++) path.Add(corners[(start + i) % 4]);
             path.Add(corners[start] + (corners[(start + 1) % 4] - corners[start]) * 0.5f);
         }
-        if (path.Count > 0) path.Insert(0, at with { Y = 0f });
+        if (path.Count == 0) return;
+        // Straight on first, so the baler is well in through the gate before the first turn.
+        var ahead = FieldSteering.Flat(facing);
+        if (ahead.LengthSquared() > 1e-6f) path.Insert(0, at with { Y = 0f } + Vector3.Normalize(ahead) * StraightIn);
+        path.Insert(0, at with { Y = 0f });
     }
 
     /// <summary>The corner to head for first: the nearest one ahead.</summary>
@@ -108,5 +125,6 @@ public sealed class Baling : ILevelBrain
         path.Clear();
         leg = 0;
         bales = -1;
+        unsticker.Reset();
     }
 }

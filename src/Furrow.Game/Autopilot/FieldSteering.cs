@@ -87,4 +87,41 @@ public static class FieldSteering
     }
 
     public static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>
+    /// Notices a machine pushing against something without moving, and backs it up a little so
+    /// it can come at its way again.
+    /// </summary>
+    public sealed class Unsticker
+    {
+        public const float BlockedSeconds = 2.5f;
+        public const float BackSeconds = 2.5f;
+
+        private float blockedSince = -1f;
+        private float backUntil = -1f;
+
+        /// <summary>True while it backs up (the stick is set); call each frame before steering.</summary>
+        public bool BackingUp(KitVehicle vehicle, float now)
+        {
+            if (now < backUntil)
+            {
+                AutopilotHands.Lean(new Vector2(0f, -0.6f));
+                return true;
+            }
+            if (vehicle.fuelInput > 0.2f && MathF.Abs(vehicle.speed) < 0.5f)
+            {
+                if (blockedSince < 0f) blockedSince = now;
+                else if (now - blockedSince > BlockedSeconds)
+                {
+                    blockedSince = -1f;
+                    backUntil = now + BackSeconds;
+                    return true;
+                }
+            }
+            else blockedSince = -1f;
+            return false;
+        }
+
+        public void Reset() => blockedSince = backUntil = -1f;
+    }
 }

@@ -48,10 +48,11 @@ public sealed partial class LevelView
     /// <summary>The implement's task button, while it is on screen.</summary>
     public Widget? TaskButton => Shown(HudMenuManager.instance?.vehicleActionButtons?.doTaskButton);
 
+    public Widget? FrontHitchButton => Shown(HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton);
+
     public Widget? RefuelButton => Shown(HudMenuManager.instance?.vehicleActionButtons?.refuelButton);
 
-    /// <summary>A fuel station bay still waiting for a tank to fill.</summary>
-    public FuelStation? FuelBay => SceneObject.FindObjectOfType<FuelStation>() is { isFuelAccessable: true } s ? s : null;
+    /// <summary>A fuel station bay that has not filled a tank yet.</summary>
+    public FuelStation? FuelBay => SceneObject.FindObjectOfType<FuelStation>() is { Done: false } s ? s : null;
 
-    private static Widget? Shown(Widget? w) => w is { IsVisibleInHierarchy: true } ? w : null;
 }

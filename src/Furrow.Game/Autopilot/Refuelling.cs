@@ -21,16 +21,23 @@ public sealed class Refuelling : ILevelBrain
     public string Task => "drive to the fuel station and fill up";
 
     public bool Fits(LevelView view) =>
-        view.Driven is { } v && view.FuelBay is { } bay && v.fuelTank < v.fuelTankCapacity
+        view.FuelBay is { targetVehicle: not null }
+        || view.Driven is { } v && view.FuelBay is { } bay && v.fuelTank < v.fuelTankCapacity
         && view.Target is { } target && FieldSteering.Flat(target - bay.Transform.Position).Length() < 4f;
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
+        // Held in the bay, the driving panel is put away: hands off until the tank is full.
+        if (view.FuelBay is { targetVehicle: not null })
+        {
+            AutopilotHands.LetGoOfTheStick();
+            return null;
+        }
         if (view.Driven is not { } tractor || view.FuelBay is not { } bay) return null;
         if (tractor.fuelTank <= 0f && !tractor.engineRunning && !tractor.IsStarting)
         {
             AutopilotHands.LetGoOfTheStick();
-            if (view.RefuelButton is { } refuel) hands.Tap(refuel.Rect.Center);
+            if (view.RefuelButton is { } refuel) Finger.Press(hands, refuel);
             return null;
         }
         // In the bay it is held with the engine off: hands off until the tank is full.

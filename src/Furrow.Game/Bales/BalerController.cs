@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
@@ -15,14 +16,10 @@ namespace Furrow.Game.Bales;
 /// A bale takes its cycle (the chamber opens, the bale rolls out, 5 s later it closes, 2.625 s
 /// after that it is ready): crop passed while it is not ready moves the target on without a bale.
 /// </summary>
-public sealed class BalerController : Behaviour
+public sealed class BalerController : VehicleComponents
 {
     public const float OpenSeconds = 5f;
     public const float CloseSeconds = 2.625f;
-
-    // What every towed implement has.
-    public bool isActivate;
-    public KitVehicle? vehicle;
 
     /// <summary>Counter units per bale.</summary>
     public int quantityToCollect = 30000;
@@ -70,7 +67,7 @@ public sealed class BalerController : Behaviour
     }
 
     /// <summary>The task button: the pick-up starts (sound on, collector down) or stops.</summary>
-    public void DOTask()
+    public override void DOTask()
     {
         isOpen = !isOpen;
         isActivate = isOpen;
@@ -79,12 +76,12 @@ public sealed class BalerController : Behaviour
         collector?.SetActive(isOpen);
     }
 
-    public void SetCropType(int crop) => cropType = (CropType)crop;
+    public override void SetCropType(int crop) => cropType = (CropType)crop;
 
     public void ApplySpeed(KitVehicle towing, float speed) => isActivate = isOpen;
 
     /// <summary>Hitched: the tractor is held still for half a second while the joint settles.</summary>
-    public void OnAttach(KitVehicle towing)
+    public override void OnAttach(KitVehicle towing)
     {
         vehicle = towing;
         if (towing.Rigid is not { } body) return;

@@ -36,7 +36,7 @@ public sealed class BalingZone : Behaviour
         if (baler.isTaskCompleted) return;
         marker?.SetActive(false);
         ShowTaskButton(true);
-        HudMenuManager.instance?.gameplayMenu?.ShowInstruction(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
+        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -54,7 +54,7 @@ public sealed class BalingZone : Behaviour
     private void Counted(SceneObject? bale)
     {
         if (baler is null) return;
-        HudMenuManager.instance?.gameplayMenu?.ShowInstruction(CountText(baler.collectedBundle, baler.bundlesRequired));
+        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(CountText(baler.collectedBundle, baler.bundlesRequired));
         if (baler.isTaskCompleted) ShowTaskButton(false);
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrow.Game.Driving;
+using Furrow.Game.Levels;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;
@@ -12,19 +14,12 @@ namespace Furrow.Game.Bales;
 /// and lowers it (2.67 s each, during which it takes no orders); a raised fork carries the bale it
 /// met at a right angle, and lowering it lets the bale go.
 /// </summary>
-public sealed class LifterController : Behaviour
+public sealed class LifterController : FrontComponent
 {
     /// <summary>Seconds of one up or down motion.</summary>
     public const float MotionSeconds = 2.666667f;
 
     public const float GroundMass = 150f;
-
-    // What every front-mounted implement has.
-    /// <summary>The fork is raised.</summary>
-    public bool isActivate;
-    /// <summary>A tractor carries it.</summary>
-    public bool isAttach;
-    public KitVehicle? vehicle;
 
     public Animator? anim;
     public RigidBody? rb;
@@ -61,7 +56,7 @@ public sealed class LifterController : Behaviour
     }
 
     /// <summary>The front task button: up when lowered, down when raised; ignored while it moves.</summary>
-    public void DOTask()
+    public override void DOTask()
     {
         if (!isSwitchable) return;
         if (isActivate) DownLifter();
@@ -100,12 +95,12 @@ public sealed class LifterController : Behaviour
     }
 
     /// <summary>The front hitch button: onto the tractor it goes.</summary>
-    public void Attach()
+    public override void Attach()
     {
         PickUpLifter();
         particel?.SetActive(false);
         if (TaskManger.instance is { } tasks) tasks.isAttached = true;
-        if (Levels.HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isPicker = false;
+        if (HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isPicker = false;
     }
 
     public void PickUpLifter()
@@ -119,11 +114,12 @@ public sealed class LifterController : Behaviour
         SceneObject.SetParent(vehicle.SceneObject, keepWorld: false);
         Transform.LocalPosition = offSetPosition;
         Transform.LocalRotation = MathX.FromEulerDegrees(offSetRotation);
+        HudMenuManager.instance?.vehicleActionButtons?.OnAttachedFrontLifter();
         PickedUp?.Invoke(this);
     }
 
     /// <summary>Lets go of the tractor; a raised fork comes down first.</summary>
-    public void Detach()
+    public override void Detach()
     {
         if (!isSwitchable || !isAttach) return;
         isAttach = false;
@@ -144,6 +140,7 @@ public sealed class LifterController : Behaviour
         rb.Mass = GroundMass;
         rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         if (lowCollider is not null) lowCollider.IsTrigger = false;
+        if (vehicle?.GetComponent<DrivenVehicle>() is { } driven && driven.frontComponent == this) driven.frontComponent = null;
         vehicle = null;
     }
 
@@ -153,6 +150,8 @@ public sealed class LifterController : Behaviour
     {
         if (isAttach || !other.SceneObject.CompareTag(BaleTags.FrontAttachment)) return;
         vehicle = VehicleSceneManager.Instance?.activePlayerVehicle ?? KitVehicle.Of(other);
+        if (vehicle?.GetComponent<DrivenVehicle>() is { } driven) driven.frontComponent = this;
+        if (HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = true;
         particel?.SetActive(false);
         FrontHitchOffered?.Invoke(this);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Kits.Vehicle;
@@ -15,7 +16,7 @@ namespace Furrow.Game.Bales;
 /// still with its door triggers out; hitched it closes up. With three bales on board the guide
 /// turns to hitching it and driving it away.
 /// </summary>
-public sealed class LoaderController : Behaviour
+public sealed class LoaderController : VehicleComponents
 {
     public const string LoadText = "Now load it onto the loader.";
     public const string PickText = "Now pick up the next wheat bundle.";
@@ -25,10 +26,6 @@ public sealed class LoaderController : Behaviour
     public const int FullLoad = 3;
 
     public const float RollDegreesPerSecond = -350f;
-
-    // What every towed implement has.
-    public bool isActivate;
-    public KitVehicle? vehicle;
 
     /// <summary>Roll-in time of the first bale, seconds; each later one is quicker.</summary>
     public float duration = 1f;
@@ -67,7 +64,7 @@ public sealed class LoaderController : Behaviour
     }
 
     /// <summary>The task button: the door goes down when up, up when down.</summary>
-    public void DOTask()
+    public override void DOTask()
     {
         if (isUp) LoaderDoorDown();
         else LoaderDoorUp();
@@ -90,7 +87,7 @@ public sealed class LoaderController : Behaviour
     }
 
     /// <summary>Hitched: the tractor is held a moment while the joint settles, and the bales ride as loose weights.</summary>
-    public void OnAttach(KitVehicle towing)
+    public override void OnAttach(KitVehicle towing)
     {
         vehicle = towing;
         if (towing.Rigid is { } body)
@@ -125,13 +122,13 @@ public sealed class LoaderController : Behaviour
             {
                 loadPoint?.SetActive(true);
                 if (loadPoint is not null && OnFoot.PathDrawer.instance is { } path) path.target = loadPoint.Transform;
-                overlay?.ShowInstruction(LoadText);
+                overlay?.ShowFieldBanner(LoadText);
                 guiding = true;
             }
             else if (!tasks.isPicked && itemList.Count != FullLoad)
             {
                 loadPoint?.SetActive(false);
-                if (overlay?.instructionText is { } text) text.Text = PickText;
+                if (overlay?.infoPopUpForFieldText is { } text) text.Text = PickText;
                 guiding = true;
             }
             if (itemList.Count == FullLoad)
@@ -141,18 +138,19 @@ public sealed class LoaderController : Behaviour
                 tasks.ShowTask(1, false);
                 tasks.isAttached = false;
                 tasks.isLoaded = true;
-                if (overlay?.instructionText is { } text) text.Text = ConnectText;
+                if (overlay?.infoPopUpForFieldText is { } text) text.Text = ConnectText;
+                if (HudMenuManager.instance?.vehicleActionButtons?.doFrontTaskButton is { } front) front.Visible = false;
                 FullLoadReady?.Invoke();
             }
         }
         if (overlay is { isLoader: true })
         {
-            overlay.ShowInstruction(ConnectText);
+            overlay.ShowFieldBanner(ConnectText);
             tractoBluePrint?.SetActive(true);
             guiding = true;
         }
         // The loading banner goes when the loading is over; other steps' banners are theirs to keep.
-        else if (wasGuiding && !guiding && overlay is { isPicker: false } && overlay.infoPopUpForInstruction is { } banner)
+        else if (wasGuiding && !guiding && overlay is { isPicker: false } && overlay.infoPopUpForField is { } banner)
             banner.Visible = false;
         wasGuiding = guiding;
     }

@@ -28,8 +28,10 @@ public sealed class FuelStation : Behaviour
     public Action? onCompleteEvent;
     public AudioSource? pumpAudio;
 
+    /// <summary>A tank has been filled here: the bay is switched off.</summary>
+    public bool Done { get; private set; }
+
     private BoxCollider? bay;
-    private bool done;
     private bool pouredThisStep;
 
     protected override void Awake()
@@ -56,7 +58,7 @@ public sealed class FuelStation : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (done || other.AttachedRigidBody?.SceneObject.GetComponent<KitVehicle>() is not { } vehicle) return;
+        if (Done || other.AttachedRigidBody?.SceneObject.GetComponent<KitVehicle>() is not { } vehicle) return;
         if (targetVehicle is not null && targetVehicle != vehicle) return;
         if (vehicle.Rigid is { } body) body.Constraints |= RigidbodyConstraints.FreezePosition;
         vehicle.fuelInput = 0f;
@@ -71,7 +73,7 @@ public sealed class FuelStation : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (done || pouredThisStep) return;
+        if (Done || pouredThisStep) return;
         targetVehicle ??= KitVehicle.Of(other);
         if (targetVehicle is not { } vehicle) return;
         pouredThisStep = true;
@@ -89,7 +91,7 @@ public sealed class FuelStation : Behaviour
 
     private void Release(KitVehicle vehicle)
     {
-        done = true;
+        Done = true;
         if (bay is not null) bay.Enabled = false;
         pumpAudio?.Stop();
         HudMenuManager.instance?.gameplayMenu?.collectProgressBar.SetActive(false);
