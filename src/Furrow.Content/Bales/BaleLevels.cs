@@ -24,17 +24,17 @@ public static class BaleLevels
     public static readonly Vector2 StrawArea = new(40f, 26f);
 
     public static readonly Vector3 LifterSpot = new(11f, 0f, 1f);
-    public static readonly Vector3 LoaderSpot = new(-14f, ImplementBody.RestHeight, 4f);
-    /// <summary>The loader's drawbar points west, toward the barn; it is loaded from either long side.</summary>
-    public const float LoaderYaw = 90f;
-    /// <summary>Well apart, so a tractor turning with one bale on its spear clears the others.</summary>
-    public static readonly Vector3[] BaleSpots = [new(-6f, 0f, 14f), new(1f, 0f, 14f), new(8f, 0f, 14f)];
+    public static readonly Vector3 LoaderSpot = new(-5f, ImplementBody.RestHeight, 16f);
+    /// <summary>The loader's drawbar points north into the yard, where the tractor lines up to hitch; it is loaded from either long side.</summary>
+    public const float LoaderYaw = 0f;
+    /// <summary>In a row end to end down the track: each is speared from the yard along the same line, the nearest first.</summary>
+    public static readonly Vector3[] BaleSpots = [new(4f, 0f, 8f), new(4f, 0f, 12.5f), new(4f, 0f, 17f)];
 
     /// <summary>The fuel bay on the road before the station's forecourt, driven into along the road.</summary>
     public static readonly Vector3 FuelBay = new(58f, 0f, -20f);
     public const float StartingFuel = 15f;
 
-    public static bool Builds(int number) => number is 7 or 13;
+    public static bool Builds(int number) => number is 7 or 8 or 13;
 
     public static SceneObject Build(LevelPlan plan)
     {

@@ -21,9 +21,9 @@ public sealed class BaleLoading : ILevelBrain
     /// <summary>Metres back from a bale (or the load point) where the straight run in starts.</summary>
     public const float RunIn = 14f;
 
-    public const float PatienceSeconds = 90f;
+    public const float PatienceSeconds = 150f;
 
-    public const float BackOffMetres = 4f;
+    public const float BackOffMetres = 6f;
 
     /// <summary>Within this of a bale's middle (the tractor's), the tractor must already be in line with it.</summary>
     public const float NearBale = 6.5f;
@@ -44,7 +44,8 @@ public sealed class BaleLoading : ILevelBrain
 
     public string Task => "lift the bales with the front lifter and load them onto the loader";
 
-    public bool Fits(LevelView view) => view.Driven is not null && view.CarriedLifter is not null && view.Loader is { } l && l.itemList.Count < LoaderController.FullLoad;
+    public bool Fits(LevelView view) =>
+        view.Driven is not null && view.CarriedLifter is not null && view.Loader is { } l && (l.itemList.Count < LoaderController.FullLoad || step == Step.BackOff);
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
@@ -79,7 +80,7 @@ public sealed class BaleLoading : ILevelBrain
                     break;
                 }
                 // A bale bumped out of place gets a fresh run-in.
-                if (target is null || !Free(target) || FieldSteering.Flat(target.Transform.Position - plannedAt).Length() > 0.8f) PickBale(at, loader);
+                if (target is null || !Free(target) || FieldSteering.Flat(target.Transform.Position - plannedAt).Length() > 0.8f) PickBale(at, tractor.Transform.Forward, loader);
                 if (target is null)
                 {
                     AutopilotHands.Lean(FieldSteering.Stop(tractor));
@@ -89,20 +90,21 @@ public sealed class BaleLoading : ILevelBrain
                 if (FieldSteering.Flat(target.Transform.Position - at).Length() < NearBale
                     && MathF.Abs(FieldSteering.SignedDegrees(tractor.Transform.Forward, approach)) > Crooked)
                 {
-                    backTo = at - FieldSteering.Flat(tractor.Transform.Forward) * RetryMetres;
+                    // Back onto the bale's line, a few lengths out, and come in again from there.
+                    backTo = target.Transform.Position with { Y = 0f } - approach * RunIn;
                     step = Step.Retry;
                     break;
                 }
                 Follow(tractor, SpearKmh);
                 break;
             case Step.Retry:
-                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1.2f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
                 {
                     step = Step.ToBale;
                     target = null;
                     break;
                 }
-                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 5f));
+                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 4f));
                 break;
             case Step.Withdraw:
                 if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
@@ -165,32 +167,61 @@ public sealed class BaleLoading : ILevelBrain
         leg = 0;
     }
 
-    /// <summary>The free bale nearest the loader: the shortest carry, and the turn with it sweeps away from the others.</summary>
-    private void PickBale(Vector3 at, LoaderController loader)
+    /// <summary>
+    /// The free bale nearest the tractor, speared from the end whose run-in is clear of the other
+    /// bales (the nearer end when both are).
+    /// </summary>
+    private void PickBale(Vector3 at, Vector3 forward, LoaderController loader)
     {
         target = null;
         float best = float.PositiveInfinity;
+        var free = new List<LifterObject>();
         foreach (var bale in SceneObject.FindObjectsOfType<LifterObject>())
         {
             if (!Free(bale)) continue;
-            float d = FieldSteering.Flat(bale.Transform.Position - loader.Transform.Position).Length();
+            free.Add(bale);
+            float d = FieldSteering.Flat(bale.Transform.Position - at).Length();
             if (d < best) { best = d; target = bale; }
         }
         if (target is null) return;
         plannedAt = target.Transform.Position;
-        // In along the bale's axis, from the end that faces the loader: the way back is then a turn, not a pass by the others.
+        var g = target.Transform.Position with { Y = 0f };
         var axis = Vector3.Normalize(FieldSteering.Flat(target.Transform.Right));
-        var toLoader = FieldSteering.Flat(loader.Transform.Position - target.Transform.Position);
-        var dir = Vector3.Dot(axis, toLoader) > 0f ? -axis : axis;
+        var dir = Vector3.Dot(axis, FieldSteering.Flat(at - g)) > 0f ? -axis : axis;
+        if (!Clear(free, target, g, dir) && Clear(free, target, g, -dir)) dir = -dir;
         approach = dir;
-        Plan(Step.ToBale, at, Approach(target.Transform.Position, dir));
+        Plan(Step.ToBale, at, InLine(at, forward, g, dir) ? [g + dir * 1.5f] : Approach(g, dir));
+    }
+
+    /// <summary>The tractor already stands behind the bale on its line, facing along it: straight in from here.</summary>
+    private static bool InLine(Vector3 at, Vector3 forward, Vector3 bale, Vector3 dir)
+    {
+        var off = FieldSteering.Flat(at - bale);
+        float behind = -Vector3.Dot(off, dir);
+        float aside = MathF.Abs(Vector3.Dot(off, new Vector3(-dir.Z, 0f, dir.X)));
+        return behind > 4f && behind < RunIn + 3f && aside < 2f && MathF.Abs(FieldSteering.SignedDegrees(forward, dir)) < 20f;
+    }
+
+    /// <summary>No other bale lies on the run-in to <paramref name="bale"/> from along <paramref name="dir"/>.</summary>
+    private static bool Clear(List<LifterObject> free, LifterObject bale, Vector3 g, Vector3 dir)
+    {
+        var start = g - dir * (RunIn + 6f);
+        foreach (var other in free)
+        {
+            if (other == bale) continue;
+            var p = FieldSteering.Flat(other.Transform.Position - start);
+            float along = Vector3.Dot(p, dir);
+            float aside = MathF.Abs(Vector3.Dot(p, new Vector3(-dir.Z, 0f, dir.X)));
+            if (along > 0f && along < RunIn + 6f && aside < 3f) return false;
+        }
+        return true;
     }
 
     /// <summary>A run-in point well back along <paramref name="dir"/>, then a point past the goal.</summary>
     private static Vector3[] Approach(Vector3 goal, Vector3 dir)
     {
         var g = goal with { Y = 0f };
-        return [g - dir * RunIn, g - dir * (RunIn * 0.5f), g + dir * 1.5f];
+        return [g - dir * (RunIn + 6f), g - dir * RunIn, g - dir * (RunIn * 0.5f), g + dir * 1.5f];
     }
 
     /// <summary>A bale lying free: not on the loader, not on a spear.</summary>
