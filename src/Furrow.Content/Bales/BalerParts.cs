@@ -72,13 +72,7 @@ public static class BalerParts
         const float s = 1.2f;
         var open = new AnimationClip("Open", s).Rotate("", KeyBlend.Smooth, (0f, Vector3.Zero), (s, new Vector3(-75f, 0f, 0f)));
         var close = new AnimationClip("Close", s).Rotate("", KeyBlend.Smooth, (0f, new Vector3(-75f, 0f, 0f)), (s, Vector3.Zero));
-        var c = new AnimatorController("Baler gate").AddTrigger("Open").AddTrigger("Close");
-        var layer = c.AddLayer();
-        layer.AddState("Shut").To("Opening").When("Open");
-        layer.AddState("Opening", open).To("Open").AtExit();
-        layer.AddState("Open").To("Closing").When("Close");
-        layer.AddState("Closing", close).To("Shut").AtExit();
-        return c;
+        return TwoWayMotion.Controller("Baler gate", ("Shut", "Open", open, null), ("Open", "Close", close, null));
     }
 
     private static AnimatorController ReelController()

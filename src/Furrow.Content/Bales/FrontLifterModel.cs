@@ -100,12 +100,6 @@ public static class FrontLifterModel
         var down = new AnimationClip("Down", s).Move("Fork", KeyBlend.Smooth, (0f, Raised), (s, Lowered));
         var low = new AnimationClip("Lowered", 0f).Move("Fork", KeyBlend.Step, (0f, Lowered));
         var high = new AnimationClip("Raised", 0f).Move("Fork", KeyBlend.Step, (0f, Raised));
-        var c = new AnimatorController("Front lifter").AddTrigger("Up").AddTrigger("Down");
-        var layer = c.AddLayer();
-        layer.AddState("Lowered", low).To("Raising").When("Up");
-        layer.AddState("Raising", up).To("Raised").AtExit();
-        layer.AddState("Raised", high).To("Lowering").When("Down");
-        layer.AddState("Lowering", down).To("Lowered").AtExit();
-        return c;
+        return TwoWayMotion.Controller("Front lifter", ("Lowered", "Up", up, low), ("Raised", "Down", down, high));
     }
 }

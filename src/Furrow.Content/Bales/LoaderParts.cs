@@ -112,12 +112,6 @@ public static class LoaderParts
         const float s = 0.8f;
         var down = new AnimationClip("Down", s).Rotate("", KeyBlend.Smooth, (0f, Vector3.Zero), (s, new Vector3(0f, 0f, -90f)));
         var up = new AnimationClip("Up", s).Rotate("", KeyBlend.Smooth, (0f, new Vector3(0f, 0f, -90f)), (s, Vector3.Zero));
-        var c = new AnimatorController("Loader gate").AddTrigger("Up").AddTrigger("Down");
-        var layer = c.AddLayer();
-        layer.AddState("Standing").To("Folding").When("Down");
-        layer.AddState("Folding", down).To("Folded").AtExit();
-        layer.AddState("Folded").To("Rising").When("Up");
-        layer.AddState("Rising", up).To("Standing").AtExit();
-        return c;
+        return TwoWayMotion.Controller("Loader gate", ("Standing", "Down", down, null), ("Folded", "Up", up, null));
     }
 }
