@@ -22,6 +22,25 @@ public sealed class BalingZone : Behaviour
     public static string CountText(int made, int required) =>
         made >= required ? $"All {required} bales are made!" : $"Bales made: {made} of {required}. Keep driving over the straw.";
 
+    protected override void OnEnable()
+    {
+        if (HudMenuManager.instance?.vehicleActionButtons is { } buttons) buttons.TaskPressed += Pressed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (HudMenuManager.instance?.vehicleActionButtons is { } buttons) buttons.TaskPressed -= Pressed;
+    }
+
+    /// <summary>The task button started or stopped the pick-up: its label and the banner follow.</summary>
+    private void Pressed()
+    {
+        if (baler is null || HudMenuManager.instance?.vehicleActionButtons is not { } buttons) return;
+        if (buttons.doTaskButtonText is { } main) main.Text = baler.isOpen ? "Stop" : "Start";
+        if (buttons.doTaskButtonText1 is { } second) second.Text = "Baling";
+        HudMenuManager.instance.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!LevelBodies.IsVehicle(other) || KitVehicle.Of(other) is not { } vehicle) return;
