@@ -21,10 +21,10 @@ public static class BaleModels
 
     private static Material? hay, twine;
 
-    /// <summary>The bale roll the baler makes and the lifter lifts; its root sits where it touches the ground.</summary>
-    public static Template Roll { get; } = new("Straw bale", () => Bale(Vector3.Zero, 0f));
+    /// <summary>The bale roll the baler makes (no marker over it: nothing is asked of it yet); its root sits where it touches the ground.</summary>
+    public static Template Roll { get; } = new("Straw bale", () => Bale(Vector3.Zero, 0f, showMarker: false));
 
-    public static SceneObject Bale(Vector3 position, float yawDegrees, SceneObject? parent = null, float mass = Mass)
+    public static SceneObject Bale(Vector3 position, float yawDegrees, SceneObject? parent = null, float mass = Mass, bool showMarker = true)
     {
         int layer = BaleTags.LoaderItem();
         var b = new ModelBuilder("Straw bale", parent);
@@ -52,7 +52,7 @@ public static class BaleModels
         b.Root.AddComponent(new LifterObject
         {
             isLiftable = true,
-            isParticle = true,
+            isParticle = showMarker,
             particle = marker,
             // Speared through its flat end: its axis along the spear, its middle on it.
             position = new Vector3(0f, -Radius, -0.75f),
