@@ -191,7 +191,8 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
-    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Select(l => l.Number - 1).Skip(1));
+    // The baling and loading levels end with their own work (their own tests play them).
+    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Where(l => l.Number is not (7 or 8)).Select(l => l.Number - 1).Skip(1));
 
     /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
     [Theory]
