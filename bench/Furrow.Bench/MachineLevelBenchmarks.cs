@@ -1,12 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Content;
-using Furrow.Content.Levels;
-using Furrow.Content.Profile;
-using Furrow.Game.Core;
-using Furrow.Game.Driving;
 using Furrow.Game.Levels;
-using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics.Playground;
@@ -21,25 +15,14 @@ namespace Furrow.Bench;
 [MemoryDiagnoser]
 public class MachineLevelBenchmarks
 {
+    private FarmLevelBench level = null!;
     private HeadlessHost host = null!;
-    private string folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Furrow.Platform.Logging.Log.EchoToConsole = false;
-        folder = Directory.CreateTempSubdirectory("furrow-bench-towing-").FullName;
-        DataFolder.Override(folder);
-        DataConstants.isFarmingMode = true;
-        DataConstants.currentlySelectedLevel = 0;
-        host = new HeadlessHost(captureLog: false);
-        host.Scenes.LoadFrames = 2;
-        GameContent.RegisterScenes(host.Scenes);
-        DefaultProfileTable.StartStore();
-        host.StartScene(WillowCreekScene.SceneName);
-        if (!host.RunUntil(() => HudMenuManager.instance is { currentlyActiveLevel: not null }, 20f))
-            throw new InvalidOperationException("the level did not load");
-        host.Click("LevelObjective/Card/Play");
+        level = new FarmLevelBench(0);
+        host = level.Host;
         host.RunSeconds(1f);
 
         var hud = HudMenuManager.instance!;
@@ -70,10 +53,5 @@ public class MachineLevelBenchmarks
     public void TowingFrame() => host.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        DataFolder.Override(null);
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Cleanup() => level.Dispose();
 }

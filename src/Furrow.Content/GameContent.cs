@@ -19,7 +19,7 @@ public static class GameContent
         (Farmers.FarmerSelectionPreview.SceneName, Farmers.FarmerSelectionPreview.Register),
         (Menus.MenusScene.Name, Menus.MenusScene.Register),
         (Levels.WillowCreekScene.SceneName, Levels.WillowCreekScene.Register),
-        (OpenWorld.OpenWorldScene.SceneName, OpenWorld.OpenWorldScene.Register),
+        (OpenWorld.OpenWorldScene.SceneName, s => { Drone.ValleyDrone.Register(); OpenWorld.OpenWorldScene.Register(s); }),
     ];
 
     /// <summary>The names <see cref="RegisterScenes"/> registers, in that order.</summary>

@@ -40,11 +40,13 @@ public static class DroneHud
         canvas.flyButton = fly;
 
         var land = root.Add(new Button("Land", "Land") { Icon = IconKind.Home, Color = UiPalette.Tomato });
-        land.Place(Anchor.TopRight, new Vector2(-40f, 150f), new Vector2(170f, 110f));
+        // Under the level's minimap, clear of it.
+        land.Place(Anchor.TopRight, new Vector2(-40f, 420f), new Vector2(190f, 110f));
         canvas.landButton = land;
 
-        var runs = root.Add(new Label("Deliveries", "0 deliveries") { FontSize = 38f, Color = UiPalette.Cream });
-        runs.Place(Anchor.Top, new Vector2(0f, 40f), new Vector2(420f, 60f));
+        // Under the pause button, clear of the instruction banner.
+        var runs = root.Add(new Label("Deliveries", "0 deliveries") { FontSize = 40f, Color = UiPalette.Cream, Align = TextAlign.Left });
+        runs.Place(Anchor.TopLeft, new Vector2(44f, 190f), new Vector2(420f, 60f));
         canvas.deliveriesText = runs;
 
         var caution = root.Add(new Picture("Height Caution", IconKind.Info) { Color = UiPalette.Amber });

@@ -121,7 +121,7 @@ public static class DroneSite
         o.AddComponent(new BoxCollider { Size = new Vector3(5f, 8f, 5f), Center = new Vector3(0f, 4f, 0f), IsTrigger = true });
         var marker = new ModelBuilder("Marker", o);
         marker.Cylinder("Ring", 2.2f, 0.05f, ZoneGlow, new Vector3(0f, 0.04f, 0f), segments: 28).GetComponent<MeshRenderer>()!.CastShadows = false;
-        marker.Cone("Arrow", 0.5f, 1f, new Material(Color.FromHex(0x4FB3E8)) { Unlit = true, Name = "Zone arrow" }, new Vector3(0f, 3.2f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
+        marker.Cone("Arrow", 0.5f, 1f, new Material(Color.FromHex(0x4FB3E8)) { Unlit = true, Name = "Zone arrow" }, new Vector3(0f, 6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
         marker.Root.AddComponent(new Bob());
         var place = new SceneObject("Item Place", o);
         place.Transform.LocalPosition = new Vector3(0f, kind == DropZoneType.Place ? ParcelSize.Y / 2f : 1.2f, 0f);

@@ -70,14 +70,7 @@ public static class LevelHud
         g.minimap = map;
         g.minimapRoute = route;
 
-        var banner = root.Add(new Panel("Instruction") { RaycastTarget = false }.Shaded(UiPalette.DeepLeaf, 0.1f));
-        banner.Place(Anchor.Top, new Vector2(0f, 36f), new Vector2(980f, 104f));
-        banner.OutlineColor = UiColor.White.WithAlpha(0.6f);
-        var info = banner.Add(new Picture("Icon", IconKind.Info) { Color = UiPalette.Gold });
-        info.Place(Anchor.Left, new Vector2(26f, 0f), new Vector2(64f, 64f));
-        var text = banner.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
-        text.Stretch(106f, 8f, 28f, 8f);
-        banner.Visible = false;
+        var banner = Banner(root, "Instruction", IconKind.Info, out var text);
         g.infoPopUpForInstruction = banner;
         g.instructionText = text;
 
@@ -115,6 +108,20 @@ public static class LevelHud
         o.AddComponent(g);
         o.SetActive(false);
         return g;
+    }
+
+    /// <summary>A one-line banner across the top, hidden until a level has something to say.</summary>
+    internal static Panel Banner(UiRoot root, string name, IconKind icon, out Label text)
+    {
+        var banner = root.Add(new Panel(name) { RaycastTarget = false }.Shaded(UiPalette.DeepLeaf, 0.1f));
+        banner.Place(Anchor.Top, new Vector2(0f, 36f), new Vector2(980f, 104f));
+        banner.OutlineColor = UiColor.White.WithAlpha(0.6f);
+        var picture = banner.Add(new Picture("Icon", icon) { Color = UiPalette.Gold });
+        picture.Place(Anchor.Left, new Vector2(26f, 0f), new Vector2(64f, 64f));
+        text = banner.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
+        text.Stretch(106f, 8f, 28f, 8f);
+        banner.Visible = false;
+        return banner;
     }
 
     private static ProgressBar Bar(UiRoot root, string name, string caption, float y)

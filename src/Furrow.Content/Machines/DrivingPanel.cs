@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Levels;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
@@ -99,14 +100,7 @@ public static class DrivingPanel
     /// <summary>The overlay's vehicle pieces: the one-line field banner, and Get In shown only by the vehicle.</summary>
     public static void DressOverlay(SceneObject overlayObject, UiRoot root, GameplayMenuManager overlay)
     {
-        var banner = root.Add(new Panel("FieldInstruction") { RaycastTarget = false }.Shaded(UiPalette.DeepLeaf, 0.1f));
-        banner.Place(Anchor.Top, new Vector2(0f, 36f), new Vector2(980f, 104f));
-        banner.OutlineColor = UiColor.White.WithAlpha(0.6f);
-        var icon = banner.Add(new Picture("Icon", IconKind.Tractor) { Color = UiPalette.Gold });
-        icon.Place(Anchor.Left, new Vector2(26f, 0f), new Vector2(64f, 64f));
-        var text = banner.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
-        text.Stretch(106f, 8f, 28f, 8f);
-        banner.Visible = false;
+        var banner = LevelHud.Banner(root, "FieldInstruction", IconKind.Tractor, out var text);
         overlay.infoPopUpForField = banner;
         overlay.infoPopUpForFieldText = text;
         overlayObject.AddComponent(new VehicleEnterPrompt { overlay = overlay });

@@ -26,8 +26,12 @@ public sealed class DeliveryBrain : ILevelBrain
     public const float DropHeight = 3f;
 
     private readonly List<Key> keys = new();
+    private AutopilotHands? holding;
     private readonly NavPath walk = new();
-    private int? runsAtStart;
+    // The runs counted when this drone was first seen: a new place (a new drone) counts afresh,
+    // and another brain taking over for a while does not ask for more runs.
+    private object? countedOn;
+    private int runsAtStart;
     private readonly ButtonFinger finger = new();
     private string lastPhase = "";
     private float phaseSince = float.NaN;
@@ -37,14 +41,28 @@ public sealed class DeliveryBrain : ILevelBrain
     /// <summary>Runs to fly before it lands for good.</summary>
     public int Runs { get; init; } = 1;
 
-    public bool Fits(LevelView view) => view.DeliveryDrone is { } d && view.FarmerAnywhere is not null && (d.Flying || d.Deliveries < (runsAtStart ?? d.Deliveries) + Runs);
+    /// <summary>
+    /// In flight, or with a run still to fly; where there is fishing too, once a fish is landed
+    /// and the rod put away (the valley's round: the jetty first, then the pad).
+    /// </summary>
+    public bool Fits(LevelView view) => view.DeliveryDrone is { } d && view.FarmerAnywhere is not null
+        && (d.Flying || (d.Deliveries < RunsAtStart(d) + Runs && (!view.FishingHere || (view.FishLanded > 0 && !view.RodOut))));
+
+    private int RunsAtStart(LevelView.DroneSight d)
+    {
+        if (countedOn != d.Hook)
+        {
+            countedOn = d.Hook;
+            runsAtStart = d.Deliveries;
+        }
+        return runsAtStart;
+    }
 
     public string? Play(LevelView view, AutopilotHands hands)
     {
         if (view.DeliveryDrone is not { } d) return null;
-        runsAtStart ??= d.Deliveries;
         float now = Clock.Time;
-        bool done = d.Deliveries >= runsAtStart + Runs;
+        bool done = d.Deliveries >= RunsAtStart(d) + Runs;
         string phase = !d.Flying ? "walk to the pad" : done ? "land" : d.Carrying ? "carry" : "fetch";
         if (phase != lastPhase || float.IsNaN(phaseSince))
         {
@@ -85,6 +103,7 @@ public sealed class DeliveryBrain : ILevelBrain
 
     private void Fly(AutopilotHands hands, LevelView.DroneSight d, Vector3 spot, float height)
     {
+        holding = hands;
         foreach (var k in keys) hands.Release(k);
         // Climb out before flying off; flying level once high enough.
         DroneStick.Keys(d.Drone, d.Velocity, spot, height, keys);
@@ -132,10 +151,11 @@ public sealed class DeliveryBrain : ILevelBrain
 
     public void Reset()
     {
-        runsAtStart = null;
         finger.Reset();
         lastPhase = "";
         phaseSince = float.NaN;
+        // Another brain takes over: the thumbs come off the drone's keys.
+        if (holding is not null) LetGo(holding);
         keys.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
+using Furrow.Game.Fishing;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -21,7 +22,8 @@ public sealed partial class LevelView
         Vector3[] OpenZones,
         Widget? Fly,
         Widget? Land,
-        Widget? Task);
+        Widget? Task,
+        object Hook);
 
     public DroneSight? DeliveryDrone
     {
@@ -37,9 +39,12 @@ public sealed partial class LevelView
                 .Where(z => z.IsOpen && z.dropZone != DropZoneType.Particle)
                 .Select(z => z.Transform.Position).ToArray();
             return new DroneSight(pad.Transform.Position, pad.IsFlying, drone.Transform, body.Velocity, hook.isCarryingItem, hook.deliveries,
-                parcels, zones, Shown(canvas.flyButton), Shown(canvas.landButton), Shown(canvas.doDroneTaskButton));
+                parcels, zones, Shown(canvas.flyButton), Shown(canvas.landButton), Shown(canvas.doDroneTaskButton), hook);
         }
     }
+
+    /// <summary>The place has somewhere to fish.</summary>
+    public bool FishingHere => SceneObject.FindObjectOfType<FishingSpot>() is not null;
 
     /// <summary>Where the farmer is, spawned by the level or standing in the place on their own.</summary>
     public Vector3? FarmerAnywhere => Farmer ?? SceneObject.FindWithTag("Player")?.Transform.Position;

@@ -23,6 +23,9 @@ public sealed class MachineDestination : Behaviour
     /// <summary>The glowing ring and arrow, hidden until the route leads here.</summary>
     public SceneObject? marker;
 
+    /// <summary>Arriving ends the level; without it arriving is only told (<see cref="Reached"/>), for work that starts there.</summary>
+    public bool endsLevel = true;
+
     /// <summary>The task-complete card's line.</summary>
     public string completeText = "Task Compelete";
 
@@ -63,7 +66,7 @@ public sealed class MachineDestination : Behaviour
         reached = true;
         marker?.SetActive(false);
         Reached?.Invoke(this);
-        Complete(vehicle);
+        if (endsLevel) Complete(vehicle);
     }
 
     /// <summary>The task-complete sequence: stop the vehicle, the card, its sound, the driving panel and minimap away, then the outcome.</summary>

@@ -18,7 +18,19 @@ public sealed class VehicleEnterPrompt : Behaviour
         bool show = !overlay.vehicelButtonPressed
             && hud?.currentlyActiveLevel is { levelType: LevelType.ThirdPersonAndVehicel }
             && hud.thirdPersonControls is { ActiveSelf: true }
+            && Roughly(hud)
             && overlay.IsVehicleNear();
         if (button.Visible != show) button.Visible = show;
     }
+
+    /// <summary>The farmer is anywhere near the machine at all: only then is the exact reach asked of the physics.</summary>
+    private bool Roughly(HudMenuManager hud)
+    {
+        if (hud.playerSpanwer is not { currentPlayer: { } farmer, currentVehicel: { } vehicle }) return false;
+        float reach = overlay!.vehicleReach + FarthestCorner;
+        return System.Numerics.Vector3.DistanceSquared(farmer.Transform.Position, vehicle.Transform.Position) < reach * reach;
+    }
+
+    /// <summary>Metres from a machine's middle to its farthest corner, header and all.</summary>
+    public const float FarthestCorner = 4f;
 }

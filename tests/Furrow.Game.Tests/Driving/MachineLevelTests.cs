@@ -191,6 +191,31 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
+    [Fact]
+    public void A_destination_that_does_not_end_the_level_only_tells_it_was_reached_and_the_tractor_drives_on()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var goal = SceneObject.FindObjectOfType<MachineDestination>()!;
+        goal.endsLevel = false;
+        MachineDestination? reached = null;
+        void Heard(MachineDestination d) => reached = d;
+        MachineDestination.Reached += Heard;
+        try
+        {
+            LevelTestBed.PlayUntil(bed.Host, () => reached is not null, 240f, "the field's edge");
+        }
+        finally
+        {
+            MachineDestination.Reached -= Heard;
+        }
+        Assert.Same(goal, reached);
+        bed.Host.RunSeconds(1f);
+        Assert.True(Tractor.engineRunning);
+        Assert.False(bed.Shown("GameOver"));
+        Assert.False(UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true });
+    }
+
     // The baling and loading levels end with their own work (their own tests play them).
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Where(l => l.Number is not (7 or 8)).Select(l => l.Number - 1).Skip(1));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
+using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
 
@@ -61,6 +62,11 @@ public sealed class DroneDeliveryTests : IDisposable
         host.RunSeconds(0.2f);
         Assert.True(canvas.doDroneTaskButton.Visible);
         Assert.Same(door, hook.currentDropZone);
+        // The task button answers only while the drone is what the player flies.
+        HudMenuManager.gameplayType = GameplayType.ThirdPerson;
+        canvas.DoTask();
+        Assert.True(parcel.IsCarried());
+        HudMenuManager.gameplayType = GameplayType.Drone;
         canvas.DoTask();
 
         Assert.False(hook.isCarryingItem);

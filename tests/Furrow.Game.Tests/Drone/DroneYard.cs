@@ -3,6 +3,7 @@ using Furrow.Content.Drone;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
+using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
@@ -16,6 +17,7 @@ internal sealed class DroneYard : IDisposable
 
     public DroneYard()
     {
+        ProcessState.Reset();
         DronePlaygroundScene.Register(Host.Scenes);
         Host.StartScene(DronePlaygroundScene.SceneName);
         Host.RunSeconds(2f);
@@ -46,5 +48,10 @@ internal sealed class DroneYard : IDisposable
         return done;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // A flight leaves the HUD's task kind set.
+        ProcessState.Reset();
+    }
 }

@@ -2,6 +2,7 @@ using Furrow.Content;
 using Furrow.Content.OpenWorld;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Drone;
 using Furrow.Game.Fishing;
 using Furrow.Game.Levels;
 using Furrow.Game.Services.Ads.Sdk;
@@ -53,7 +54,7 @@ public class FishingAutoplayTests : IDisposable
     }
 
     [Fact]
-    public void In_the_valley_the_autopilot_walks_to_the_jetty_and_lands_a_fish()
+    public void In_the_valley_the_autopilot_walks_to_the_jetty_lands_a_fish_then_flies_a_parcel_to_the_village()
     {
         var pilot = Game.Autopilot.Autopilot.Start(AutoplayPlan.OneLevel);
         host.StartScene(OpenWorldScene.SceneName);
@@ -69,7 +70,18 @@ public class FishingAutoplayTests : IDisposable
         // The rod is put away after the catch in the valley: the farmer may walk on.
         Assert.False(rod!.Enabled);
         // The delivery flight from the drone pad follows the catch here.
-        Assert.NotNull(SceneObject.Find("Drone Pad"));
+        var pad = SceneObject.FindObjectsOfType<DronePad>().Single(p => p.task == MachineType.Delivery);
+        bool flew = false;
+        bool delivered = host.RunUntil(() =>
+        {
+            flew |= pad.IsFlying;
+            return (pad.drone!.droneController!.deliveries > 0 && !pad.IsFlying) || pilot.Report is not null;
+        }, maxSeconds: 240f);
+        Assert.True(delivered && pilot.Report is null, pilot.Report?.Summary ?? "no parcel delivered");
+        Assert.True(flew);
+        Assert.Equal(1, pad.drone!.droneController!.deliveries);
+        var zone = SceneObject.FindObjectsOfType<DroneDeliveryDropZone>().Single(z => z.currentDeliveryDone > 0);
+        Assert.StartsWith("Village Drop Zone", zone.Name);
         pilot.Stop("done");
     }
 }

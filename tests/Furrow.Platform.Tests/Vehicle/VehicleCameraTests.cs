@@ -45,6 +45,27 @@ public class VehicleCameraTests
     }
 
     [Fact]
+    public void Backing_up_it_swings_round_to_look_over_the_tail_and_driving_on_brings_it_back_behind()
+    {
+        using var yard = new VehicleYard(build: _ =>
+        {
+            new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(200f, 200f) });
+            var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
+            var rig = new SceneObject("Vehicle Camera");
+            rig.AddComponent(new Furrow.Platform.Rendering.Camera());
+            var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
+            desk.activePlayerCamera = rig.AddComponent<VehicleCamera>();
+            desk.activePlayerVehicle = tractor;
+        });
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        yard.Drive(6f, null, Key.S);
+        Assert.True(yard.Tractor.speed < -2f);
+        Assert.Equal(180f, MathF.Abs(MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(yard.Tractor.Transform))), 5f);
+        yard.Drive(8f, null, Key.W);
+        Assert.Equal(0f, MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(yard.Tractor.Transform)), 5f);
+    }
+
+    [Fact]
     public void Hitching_a_trailer_stands_the_camera_back_to_take_it_in()
     {
         using var yard = new VehicleYard();

@@ -9,7 +9,8 @@ namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>
 /// The camera rig of a driven vehicle: it follows behind and a little above, dragging the pointer
-/// where there is no widget orbits it round the machine, and once let go it drifts back behind.
+/// where there is no widget orbits it round the machine, and once let go it drifts back behind
+/// (or, backing up, round in front to look over the tail).
 /// With <see cref="AutoFocus"/> it stands back far enough to take in a hitched trailer too.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
@@ -92,7 +93,9 @@ public sealed class VehicleCamera : Behaviour
         }
         else if (!dragging && MathF.Abs(followed.speed) > 2f)
         {
-            float delta = MathX.Wrap180(ThirdPersonCamera.YawBehind(followed.Transform) - Yaw);
+            // Backing up, it swings round to look over the tail, where the machine is going.
+            float goal = ThirdPersonCamera.YawBehind(followed.Transform) + (followed.speed < -2f ? 180f : 0f);
+            float delta = MathX.Wrap180(goal - Yaw);
             Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), (FollowTurnSpeed + MathF.Abs(delta)) * Clock.DeltaTime);
         }
         Yaw = MathX.Wrap360(Yaw);
