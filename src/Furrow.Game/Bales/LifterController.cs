@@ -101,6 +101,8 @@ public sealed class LifterController : FrontComponent
         particel?.SetActive(false);
         if (TaskManger.instance is { } tasks) tasks.isAttached = true;
         if (HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isPicker = false;
+        // Nothing is left to fit: the front hitch button goes.
+        if (HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = false;
     }
 
     public void PickUpLifter()
