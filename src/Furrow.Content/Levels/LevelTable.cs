@@ -49,7 +49,7 @@ public static class LevelTable
         new(7, "Bale the straw on the south field.",
             "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Baler, IconKind.Tractor),
         new(8, "Fit the front lifter, load three bales onto the loader and take them to the barn.",
-            "Follow the green line to the tractor shed.", new(0f, 0f, 20.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Loader, IconKind.Tractor),
+            "Follow the green line to the tractor shed.", new(-27.5f, 0f, 6.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Loader, IconKind.Tractor),
         new(9, "Vaccinate the calves in the cow shed.",
             "Stand in the ring by each calf and tap the hand button to give the vaccine.", new(-48f, 0f, 27f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(10, "Catch three fish at the pond for the farm's lunch.",

@@ -38,6 +38,7 @@ public static class LevelTemplates
         if (plan.Number == Animals.DuckLevel.Number) return Animals.DuckLevel.Build(plan);
         if (Fields.FieldLevels.PlanFor(plan.Number) is { } field) return Fields.FieldLevels.Build(plan, field);
         if (Harvest.HarvestLevels.Builds(plan.Number)) return Harvest.HarvestLevels.Build(plan);
+        if (Bales.BaleLevels.Builds(plan.Number)) return Bales.BaleLevels.Build(plan);
         if (Machines.MachineLevels.Drives(plan)) return Chores.RoadLevels.OnTheMachine(Machines.MachineLevels.Build(plan), plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.

@@ -61,6 +61,7 @@ public static class ImplementTemplates
         b.Box("Pickup", new Vector3(2.2f, 0.3f, 0.6f), MachineLook.Dark, new Vector3(0f, -0.4f, -1.15f));
         b.Box("Gate", new Vector3(1.7f, 1.1f, 0.12f), MachineLook.Dark, new Vector3(0f, 0.55f, 1.45f));
         ImplementBody.Dress(t, b);
+        Bales.BalerParts.Fit(t.SceneObject, -ImplementBody.RestHeight, 1.45f);
         return t.SceneObject;
     }
 
@@ -89,6 +90,7 @@ public static class ImplementTemplates
             for (int i = 0; i < 3; i++) b.Box("Stake", new Vector3(0.1f, 0.7f, 0.1f), MachineLook.Dark, new Vector3(x, 0.7f, -1f + i));
         b.Box("Chassis", new Vector3(1.4f, 0.25f, 3.0f), MachineLook.Dark, new Vector3(0f, 0.05f, 0f));
         ImplementBody.Dress(t, b);
+        Bales.LoaderParts.Fit(t.SceneObject, -ImplementBody.RestHeight, 0.375f);
         return t.SceneObject;
     }
 

@@ -39,6 +39,7 @@ public static class TractorTemplate
         MachineParts.Tyres(vehicle, frontWidth: 0.36f, rearWidth: 0.58f, MachineLook.Hub);
         MachineParts.Exhaust(vehicle, new Vector3(0.36f, 1.45f, -1.25f), 1.3f);
         MachineParts.WorkLamps(vehicle, new Vector3(-0.6f, 1.66f, 0.2f), new Vector3(0.6f, 1.66f, 0.2f), new Vector3(0f, 1.66f, 1.75f));
+        Bales.FrontLifterModel.FrontHitchZone(vehicle.SceneObject, Bales.FrontLifterModel.FrontHitch);
         return vehicle.SceneObject;
     }
 }

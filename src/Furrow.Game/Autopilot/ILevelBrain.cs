@@ -28,8 +28,9 @@ public sealed class LevelBrains
     public LevelBrains(params ILevelBrain[] brains) => this.brains = [.. brains];
 
     /// <summary>Every brain built so far.</summary>
-    // The delivery flight is asked first: in the valley it waits for a catch, then takes the farmer from the jetty to the pad.
-    public static LevelBrains All() => new(new DeliveryBrain(), new Fisherman(), new HerdBrain(), new StoryReader(), new ChoreWorker(), new FieldWorker(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
+    // The bale machines' brains fit only in their levels; of the rest the delivery flight is asked first: in the valley it waits
+    // for a catch, then takes the farmer from the jetty to the pad.
+    public static LevelBrains All() => new(new Baling(), new FrontHitching(), new BaleLoading(), new Refuelling(), new DeliveryBrain(), new Fisherman(), new HerdBrain(), new StoryReader(), new ChoreWorker(), new FieldWorker(), new BoardingBrain(), new HitchingBrain(), new HarvestBrain(), new TippingBrain(), new DiggingBrain(), new RouteDriver(), new RouteWalker());
 
     public IReadOnlyList<ILevelBrain> Brains => brains;
 

@@ -1,0 +1,43 @@
+using Furrow.Game.Driving;
+using Furrow.Game.OnFoot;
+using Furrow.Platform.Kits.Painting;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Bales;
+
+/// <summary>
+/// A baling level's own steps: the spawned baler learns the field's counter and how many bales
+/// the level wants, and once it is hitched the route line leads to the straw.
+/// </summary>
+public sealed class BalingLevel : Behaviour
+{
+    public CoverageCounter? counter;
+    public int bundlesRequired = 5;
+    /// <summary>Counter units per bale.</summary>
+    public int quantityToCollect = 30000;
+    public SceneObject? field;
+
+    private bool fitted;
+
+    protected override void OnEnable() => TowedImplement.Hitched += OnHitched;
+
+    protected override void OnDisable() => TowedImplement.Hitched -= OnHitched;
+
+    protected override void Update()
+    {
+        if (fitted || Levels.HudMenuManager.instance?.playerSpanwer?.currentTrailer is not { IsDestroyed: false } implement) return;
+        if (implement.GetComponentInChildren<BalerController>() is not { } baler) return;
+        fitted = true;
+        baler.channelCounter = counter;
+        baler.bundlesRequired = bundlesRequired;
+        baler.quantityToCollect = quantityToCollect;
+        baler.isTargetUpdated = false;
+    }
+
+    private void OnHitched(TowedImplement implement, KitVehicle vehicle)
+    {
+        if (implement.GetComponentInChildren<BalerController>() is null || field is null) return;
+        if (PathDrawer.instance is { } drawer) drawer.target = field.Transform;
+    }
+}
