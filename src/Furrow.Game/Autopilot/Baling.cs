@@ -38,7 +38,7 @@ public sealed class Baling : ILevelBrain
     public string Task => "bale the straw with the pick-up running";
 
     public bool Fits(LevelView view) =>
-        view.HitchedBaler is { isTaskCompleted: false } baler && (baler.isOpen || view.TaskButton is not null && OnTheStraw(view));
+        view.HitchedBaler is { isTaskCompleted: false } baler && (baler.isOpen || view.TaskButtonWidget is not null && OnTheStraw(view));
 
     /// <summary>The tractor stands on the straw, inside the first lap.</summary>
     private static bool OnTheStraw(LevelView view)
@@ -55,7 +55,7 @@ public sealed class Baling : ILevelBrain
         {
             // Stop, then press the task button.
             AutopilotHands.Lean(FieldSteering.Stop(tractor));
-            if (MathF.Abs(tractor.speed) < 1f && view.TaskButton is { } button) Finger.Press(hands, button);
+            if (MathF.Abs(tractor.speed) < 1f && view.TaskButtonWidget is { } button) Finger.Press(hands, button);
             return null;
         }
         return Drive(tractor, baler, area);

@@ -46,7 +46,7 @@ public sealed partial class LevelView
     }
 
     /// <summary>The implement's task button, while it is on screen.</summary>
-    public Widget? TaskButton => Shown(HudMenuManager.instance?.vehicleActionButtons?.doTaskButton);
+    public Widget? TaskButtonWidget => Shown(HudMenuManager.instance?.vehicleActionButtons?.doTaskButton);
 
     public Widget? FrontHitchButton => Shown(HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
+using Furrow.Game.OnFoot;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Furrow.Game.OnFoot;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

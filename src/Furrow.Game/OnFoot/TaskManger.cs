@@ -10,6 +10,7 @@ public sealed class TaskManger : Behaviour
 {
     public static TaskManger? instance;
 
+    /// <summary>The task's steps in order: [0] shown on boarding, [1] once the implement is on.</summary>
     public SceneObject?[] Tasks = [];
     public bool isAttached;
     public bool isPicked;
@@ -23,5 +24,11 @@ public sealed class TaskManger : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Shows or hides one step, when the list has it.</summary>
+    public void ShowTask(int index, bool value)
+    {
+        if ((uint)index < (uint)Tasks.Length && Tasks[index] is { IsDestroyed: false } step) step.SetActive(value);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Bales;
 using Furrow.Game.Bales;
+using Furrow.Game.OnFoot;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
