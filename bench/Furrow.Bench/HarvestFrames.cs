@@ -32,6 +32,7 @@ public static class HarvestFrames
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
         Log.EchoToConsole = false;
+        Furrow.Platform.Audio.ClipSynth.WarmUp(); // before timing, as in showcase-frames
         var folder = Directory.CreateTempSubdirectory("furrow-bench-harvest-").FullName;
         DataFolder.Override(folder);
         DataConstants.isFarmingMode = true;

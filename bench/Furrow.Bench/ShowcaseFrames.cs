@@ -40,6 +40,8 @@ public static class ShowcaseFrames
             return 2;
         }
         Log.EchoToConsole = false;
+        // The game makes its sounds in the background during its first seconds; make them now.
+        Furrow.Platform.Audio.ClipSynth.WarmUp();
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
             + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
             + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame"));
