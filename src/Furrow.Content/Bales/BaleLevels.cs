@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Fields;
 using Furrow.Content.Levels;
 using Furrow.Content.Machines;
 using Furrow.Game.Bales;
@@ -106,6 +107,13 @@ public static class BaleLevels
     {
         var station = FuelBayModel.Build(root, FuelBay, 90f);
         var gauge = root.AddComponent(new FuelGauge());
-        root.AddComponent(new FuelLevel { station = station, gauge = gauge, afterFilling = Destination(root), startingFuel = StartingFuel });
+        // The east field is the work after the fill: its way in shows once the tank is full, and
+        // leads on out of the bay (a tractor with a cultivator does not turn round under the canopy).
+        var end = Destination(root);
+        end.SetActive(false);
+        SceneObject.Destroy(end);
+        FieldLevels.Lay(root, FieldLevels.EastForCultivating() with { Approach = [new(70f, -19f), new(58f, -14f), new(44f, -14f)] });
+        var entrance = root.Transform.Find("Field Entrance")!.SceneObject;
+        root.AddComponent(new FuelLevel { station = station, gauge = gauge, afterFilling = entrance, startingFuel = StartingFuel });
     }
 }

@@ -50,6 +50,9 @@ public sealed class BaleLevelTests : IDisposable
                 var tractor = bed.Hud.playerSpanwer.currentVehicel!.GetComponent<KitVehicle>()!;
                 Assert.True(tractor.fuelTank > BaleLevels.StartingFuel + 50f, $"the tank holds {tractor.fuelTank}");
                 Assert.True(trailer.attached, "the cultivator was not taken to the field");
+                // Won by cultivating the east field after the fill, past the cultivator's share of it.
+                var worked = SceneObject.FindObjectOfType<Furrow.Content.Fields.FieldSetup>()!.mask!.PaintedFraction(Furrow.Platform.Kits.Painting.PaintChannel.Cultivated);
+                Assert.True(worked * 100.0 / 90.0 > Furrow.Game.Fields.CultivatorController.Scale, $"only {worked:P1} of the east field was cultivated");
                 break;
         }
     }

@@ -223,7 +223,7 @@ public sealed class MachineLevelTests : IDisposable
     public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
         .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null && !Content.Harvest.HarvestLevels.Builds(l.Number))
         .Where(l => !Content.Chores.CheckpointLevels.Builds(l.Number)) // the market road's last checkpoint holds the pickup fast
-        .Where(l => l.Number is not (7 or 8)) // the baling and loading levels end with their own work
+        .Where(l => l.Number is not (7 or 8 or 13)) // the baling, loading and fuel levels end with their own work
         .Select(l => l.Number - 1));
 
     /// <summary>Every other machine level is driven to where its work starts, and the machine stands there stopped.</summary>
