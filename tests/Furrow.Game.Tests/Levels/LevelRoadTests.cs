@@ -54,10 +54,11 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_" + (index + 1), "level_complete_" + (index + 1)], bed.Events());
     }
 
-    // The pond's level is fished, the duck level herded and the bale levels baled and loaded, not walked: their own tests play them.
+    // The pond's level is fished, the duck level herded, the bale levels baled and loaded and the fuel level refuelled and
+    // cultivated, not walked: their own tests play them.
     public static TheoryData<int> LaterLevels() =>
         new(Enumerable.Range(4, LevelTable.Count - 4).Where(i => LevelTable.Levels[i].IntendedType != Game.Core.LevelType.Fisher && i != Content.Animals.DuckLevel.Number - 1
-            && LevelTable.Levels[i].Number is not (7 or 8)));
+            && LevelTable.Levels[i].Number is not (7 or 8 or 13)));
 
     /// <summary>Each level's goal lies on walkable ground the route line reaches.</summary>
     [Theory]
