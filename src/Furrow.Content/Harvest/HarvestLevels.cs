@@ -4,6 +4,7 @@ using Furrow.Content.Machines;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Driving;
+using Furrow.Game.Fields;
 using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -71,12 +72,34 @@ public static class HarvestLevels
     private static void HarvestDrive(SceneObject root, string name, CropType crop, (Vector3 NorthWest, Vector3 SouthEast) field, string banner)
     {
         CropPlants.Field(name, root, crop, field.NorthWest, field.SouthEast);
-        if (root.GetComponentInChildren<MachineDestination>(true) is { } edge)
+        var edge = root.GetComponentInChildren<MachineDestination>(true);
+        if (edge is not null)
         {
             edge.endsLevel = false;
             edge.arrivedText = banner;
             edge.SceneObject.AddComponent<FieldEdge>();
         }
+        FieldZone(root, crop, field, edge?.Transform.Position);
+    }
+
+    /// <summary>
+    /// The field zone: the harvest buttons come up once the harvester drives in. It takes in the
+    /// crop and the field's edge where the drive ends, so the banner there and its START button
+    /// show together.
+    /// </summary>
+    private static void FieldZone(SceneObject root, CropType crop, (Vector3 NorthWest, Vector3 SouthEast) field, Vector3? edge)
+    {
+        var min = Vector3.Min(field.NorthWest, field.SouthEast);
+        var max = Vector3.Max(field.NorthWest, field.SouthEast);
+        if (edge is { } at)
+        {
+            var half = MachineLevels.DestinationSize / 2f;
+            min = Vector3.Min(min, at - half);
+            max = Vector3.Max(max, at + half);
+        }
+        var size = new Vector3(max.X - min.X, 4f, max.Z - min.Z);
+        var zone = LevelTemplates.Zone("Field zone", root, new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f), size);
+        zone.AddComponent(new TaskField { cropType = crop });
     }
 
     private static void GrainRun(SceneObject root)
