@@ -37,6 +37,9 @@ public static class HarvestLevels
     /// </summary>
     public static readonly Vector3 StandingHarvester = new(-34f, MachineParts.RestHeight, -40f);
 
+    /// <summary>How near the spot under the spout the dumper is when the pipe starts to swing out.</summary>
+    public static readonly Vector3 PipeReach = new(14f, 3f, 14f);
+
     /// <summary>Where the dumper tips: over the silo's unloading pit and the yard beside it, clear of the bins and the hedge.</summary>
     public static readonly Vector3 SiloPit = new(25f, 0f, -29.5f);
 
@@ -105,6 +108,7 @@ public static class HarvestLevels
     private static void GrainRun(SceneObject root)
     {
         var harvester = HarvesterTemplate.Build();
+        var machinery = harvester.GetComponent<HarvesterComponents>();
         harvester.SetParent(root, keepWorld: false);
         harvester.Transform.SetPositionAndRotation(StandingHarvester, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var spout = harvester.Transform.TransformPoint(HarvesterMachinery.SpoutWhenOpen(HarvesterFit));
@@ -125,6 +129,10 @@ public static class HarvestLevels
             edge.endsLevel = false;
             edge.arrivedText = "Wait while the harvester fills the dumper.";
         }
+        // The pipe swings out as the dumper comes up, so it is out by the time the dumper stops under it.
+        var reach = LevelTemplates.Zone("Pipe Reach", root, zoneAt, PipeReach);
+        var pipe = reach.AddComponent(new HarvestPipe());
+        if (machinery is not null) machinery.harvestPipe = pipe;
         var pipeZone = LevelTemplates.Zone("Under The Pipe", root, zoneAt, new Vector3(3.5f, 3f, 4.5f));
         var grain = HarvesterMachinery.Particles("Grain Stream", pipeZone, spout - zoneAt, ParticlePreset.Spray, Color.FromHex(0xE3B548), rate: 90f);
         grain.Direction = -Vector3.UnitY;
