@@ -127,7 +127,8 @@ public static class HarvestLevels
         {
             edge.Transform.Position = zoneAt;
             edge.endsLevel = false;
-            edge.arrivedText = "Wait while the harvester fills the dumper.";
+            // The pipe says when to wait: it takes the dumper as soon as it is under the spout.
+            edge.arrivedText = "";
         }
         // The pipe swings out as the dumper comes up, so it is out by the time the dumper stops under it.
         var reach = LevelTemplates.Zone("Pipe Reach", root, zoneAt, PipeReach);
@@ -151,6 +152,7 @@ public static class HarvestLevels
             smokeParticle2 = smoke2.SceneObject,
             destinationPoint = edge?.marker,
             targets = silo,
+            waitText = "Wait while the harvester fills the dumper.",
         });
     }
 

@@ -76,8 +76,14 @@ public class HarvestLevelPlayTests : IDisposable
     public void The_autopilot_fills_the_dumper_under_the_pipe_and_tips_it_at_the_silo()
     {
         bool filled = false, tipped = false, pipeOutBeforeUnder = false, underThePipe = false, pipeInAtTheSilo = false;
+        bool toldToWait = false, toldToWaitWhenFull = false;
         var report = Play(6, () =>
         {
+            if (HudMenuManager.instance?.gameplayMenu is { infoPopUpForField.Visible: true, infoPopUpForFieldText.Text: "Wait while the harvester fills the dumper." })
+            {
+                toldToWait |= !filled;
+                toldToWaitWhenFull |= filled;
+            }
             if (SceneObject.FindObjectOfType<DumperController>() is { } d)
             {
                 filled |= d.IsFull;
@@ -95,6 +101,8 @@ public class HarvestLevelPlayTests : IDisposable
         Assert.True(report.Succeeded, report.Summary);
         Assert.True(filled && tipped);
         Assert.True(pipeOutBeforeUnder && pipeInAtTheSilo);
+        // Told to wait while the grain pours, and not again once the dumper is full.
+        Assert.True(toldToWait && !toldToWaitWhenFull);
     }
 
     [Fact]
