@@ -289,7 +289,7 @@ public static class WillowCreekWorld
         var root = new SceneObject("Trees", parent);
         (float X, float Z, bool Pine, float Scale)[] trees =
         [
-            (-22f, -14f, true, 1.2f), (-28f, -4f, false, 1.1f), (-26f, -26f, false, 1f), (12f, -28f, true, 1.1f),
+            (-22f, -14f, true, 1.2f), (-28f, -4f, false, 1.1f), (-24f, -29f, false, 1f), (12f, -28f, true, 1.1f),
             (-62f, 8f, true, 1.3f), (-66f, 30f, false, 1.2f), (-60f, 58f, true, 1.1f), (-24f, 60f, false, 1.2f),
             (-10f, 62f, true, 1f), (28f, 58f, false, 1.1f), (30f, 30f, true, 0.9f), (74f, 30f, false, 1.3f),
             (80f, -36f, true, 1.2f), (62f, -40f, false, 1f), (-30f, -58f, true, 1.3f), (-76f, -14f, false, 1.2f),

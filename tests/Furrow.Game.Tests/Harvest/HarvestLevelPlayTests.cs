@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
@@ -56,11 +57,22 @@ public class HarvestLevelPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_drives_the_excavator_to_the_ditch_and_digs_it()
+    public void The_autopilot_drives_the_excavator_to_the_ditch_clear_of_the_trees_and_digs_it()
     {
         int drops = 0;
-        var report = Play(19, () => drops = Math.Max(drops, SceneObject.FindObjectOfType<ExcavatorController>()?.Drops ?? 0));
+        float nearestTree = float.PositiveInfinity;
+        var report = Play(19, () =>
+        {
+            var excavator = SceneObject.FindObjectOfType<ExcavatorController>();
+            drops = Math.Max(drops, excavator?.Drops ?? 0);
+            if (excavator is null || SceneObject.Find("Trees") is not { } trees) return;
+            var at = excavator.Transform.Position with { Y = 0f };
+            for (int i = 0; i < trees.Transform.ChildCount; i++)
+                nearestTree = MathF.Min(nearestTree, Vector3.Distance(at, trees.Transform.GetChild(i).Position with { Y = 0f }));
+        });
         Assert.True(report.Succeeded, report.Summary);
         Assert.Equal(3, drops);
+        // Its tracks stand 1.3 m out from its middle, a crown reaches up to 2.6 m from its trunk: they never meet.
+        Assert.True(nearestTree > 4f, $"the excavator passed {nearestTree:0.00} m from a tree");
     }
 }
