@@ -126,7 +126,8 @@ public static class WillowCreekWorld
     private static void Buildings(SceneObject parent)
     {
         var root = new SceneObject("Buildings", parent);
-        House(root, "Farmhouse", new Vector2(-12f, -6f), new Vector3(10f, 5f, 8f), RoofRed, 0f);
+        // The machines' way west from the shed runs past the farmhouse: routes keep a machine's width off its walls.
+        House(root, "Farmhouse", new Vector2(-12f, -6f), new Vector3(10f, 5f, 8f), RoofRed, 0f, routeBerth: 2.2f);
         var barn = FarmModels.Barn(new Vector3(-30f, 0f, 14f), yawDegrees: 160f);
         barn.SetParent(root);
         Obstacle(barn, NavObstacleShape.Box, size: new Vector3(8.4f, 5f, 11.4f), center: new Vector3(0f, 2.5f, 0f));
@@ -146,7 +147,7 @@ public static class WillowCreekWorld
         foreach (var h in town) House(root, "Town house", new Vector2(h.X, h.Z), new Vector3(h.W, 4f, h.D), h.Blue ? RoofBlue : RoofRed, 0f);
     }
 
-    private static void House(SceneObject parent, string name, Vector2 at, Vector3 size, Color roof, float yaw)
+    private static void House(SceneObject parent, string name, Vector2 at, Vector3 size, Color roof, float yaw, float routeBerth = 0.3f)
     {
         var b = new ModelBuilder(name, parent);
         b.Root.Transform.Position = new Vector3(at.X, 0f, at.Y);
@@ -162,6 +163,7 @@ public static class WillowCreekWorld
             b.Box("Window", new Vector3(1.1f, 1f, 0.1f), glass, new Vector3(size.X / 4f + 0.4f, size.Y * 0.55f, size.Z / 2f + 0.04f));
         }
         Obstacle(b.Root, NavObstacleShape.Box, size: size + new Vector3(0.6f, 0f, 0.6f), center: new Vector3(0f, size.Y / 2f, 0f));
+        b.Root.GetComponent<NavObstacle>()!.Size = size + new Vector3(routeBerth * 2f, 0f, routeBerth * 2f);
         RoofSolid(b.Root, eaves: size.Y, rise: size.Y * 0.45f, span: size.X + 0.8f, depth: size.Z + 0.8f);
         MapShapes.Add(new MapShape(at, new Vector2(size.X, size.Z), yaw, new UiColor((byte)(roof.R * 255), (byte)(roof.G * 255), (byte)(roof.B * 255))));
     }
