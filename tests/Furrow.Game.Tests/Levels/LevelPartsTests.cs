@@ -111,15 +111,22 @@ public class LevelPartsTests
         Assert.Equal(0, line.PositionCount);
     }
 
-    [Fact]
-    public void The_latest_shown_target_leads_the_route_and_a_hiding_target_switches_the_line_off()
+    /// <summary>The level's route line over a bare 40 m walkable square.</summary>
+    private static (LineRenderer Line, PathDrawer Drawer) RouteLineOnGrid(HeadlessHost host)
     {
-        using var host = new HeadlessHost();
         NavMesh.Bake(new NavBounds(new Vector2(-20f, -20f), new Vector2(20f, 20f)), 0.5f, 0.3f);
         var o = new SceneObject("Route Line");
         var line = o.AddComponent(new LineRenderer());
         var drawer = o.AddComponent(new PathDrawer());
         host.RunFrame();
+        return (line, drawer);
+    }
+
+    [Fact]
+    public void The_latest_shown_target_leads_the_route_and_a_hiding_target_switches_the_line_off()
+    {
+        using var host = new HeadlessHost();
+        var (line, drawer) = RouteLineOnGrid(host);
         drawer.player = new SceneObject("Farmer").Transform;
         var first = new SceneObject("First") { Transform = { Position = new Vector3(10f, 0f, 0f) } };
         first.AddComponent(new PathTargets());
@@ -140,11 +147,7 @@ public class LevelPartsTests
     public void The_route_line_goes_while_the_farmer_stands_in_the_target_ring_and_comes_back_toward_the_next()
     {
         using var host = new HeadlessHost();
-        NavMesh.Bake(new NavBounds(new Vector2(-20f, -20f), new Vector2(20f, 20f)), 0.5f, 0.3f);
-        var o = new SceneObject("Route Line");
-        var line = o.AddComponent(new LineRenderer());
-        var drawer = o.AddComponent(new PathDrawer());
-        host.RunFrame();
+        var (line, drawer) = RouteLineOnGrid(host);
         var farmer = new SceneObject("Farmer").Transform;
         drawer.player = farmer;
         SceneObject Ring(string name, Vector3 at)
