@@ -169,11 +169,13 @@ public static class WillowCreekWorld
     }
 
     /// <summary>
-    /// The two slopes of a gable roof as solids over the walls' own, so a camera behind a building
-    /// stops short of its roof rather than looking out from under the tiles.
+    /// A gable roof as solids over the walls' own: its two slopes, and the space under them in
+    /// steps, so a camera behind a building stops short of the roof, whichever side it comes from,
+    /// rather than looking out from inside it.
     /// </summary>
     private static void RoofSolid(SceneObject building, float eaves, float rise, float span, float depth)
     {
+        const int Steps = 6;
         float half = span / 2f;
         float pitch = MathF.Atan2(rise, half) * MathX.Rad2Deg;
         float slope = MathF.Sqrt(rise * rise + half * half);
@@ -183,6 +185,14 @@ public static class WillowCreekWorld
             o.Transform.LocalPosition = new Vector3(side * half / 2f, eaves + rise / 2f, 0f);
             o.Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * pitch);
             o.AddComponent(new BoxCollider { Size = new Vector3(slope, 0.3f, depth) });
+        }
+        for (int i = 0; i < Steps - 1; i++)
+        {
+            // Each step as wide as the roof is at its top.
+            float width = span * (1f - (i + 1f) / Steps);
+            var o = new SceneObject("Roof step", building);
+            o.Transform.LocalPosition = new Vector3(0f, eaves + (i + 0.5f) / Steps * rise, 0f);
+            o.AddComponent(new BoxCollider { Size = new Vector3(width, rise / Steps, depth) });
         }
     }
 
