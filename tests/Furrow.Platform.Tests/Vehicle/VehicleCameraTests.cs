@@ -81,12 +81,15 @@ public class VehicleCameraTests
     [Theory]
     [InlineData("wall behind")]
     [InlineData("roof overhead")]
+    [InlineData("shed beside the view")]
     public void Something_solid_behind_pulls_the_camera_in_short_of_it_and_clear_again_it_eases_back_out(string obstacle)
     {
         // The tractor faces -Z, the camera stands behind it toward +Z; the trailer behind is a body and seen through.
         var wall = (Center: new Vector3(0f, 3f, 8.4f), Size: new Vector3(20f, 6f, 0.8f));
         var roof = (Center: new Vector3(0f, 4.2f, 3f), Size: new Vector3(8f, 0.3f, 12f));
-        var box = obstacle == "wall behind" ? wall : roof;
+        // Clear of the camera's line, but by less than its berth: it would fill a side of the picture.
+        var shed = (Center: new Vector3(1.9f, 3f, 7f), Size: new Vector3(2.2f, 6f, 3f));
+        var box = obstacle switch { "wall behind" => wall, "roof overhead" => roof, _ => shed };
         using var yard = new VehicleYard(build: scene =>
         {
             Furrow.Platform.Physics.Playground.HitchingPlayground.Build(scene);
@@ -97,7 +100,8 @@ public class VehicleCameraTests
         Assert.True(cam.ArmLength < cam.CurrentDistance - 2f, $"arm {cam.ArmLength} of {cam.CurrentDistance}");
         var eye = cam.Transform.Position;
         if (box == wall) Assert.True(eye.Z < wall.Center.Z - wall.Size.Z / 2f - 0.2f, $"camera at z {eye.Z}");
-        else Assert.True(eye.Y < roof.Center.Y - roof.Size.Y / 2f - 0.2f, $"camera at height {eye.Y}");
+        else if (box == roof) Assert.True(eye.Y < roof.Center.Y - roof.Size.Y / 2f - 0.2f, $"camera at height {eye.Y}");
+        else Assert.True(eye.Z < shed.Center.Z - shed.Size.Z / 2f - 0.2f, $"camera at z {eye.Z}");
 
         // Driving out from under it, the arm comes back out without a jump and stops where it was asked to.
         float last = cam.ArmLength, widest = 0f;

@@ -23,6 +23,13 @@ public sealed class CameraBoom
     /// <summary>Half the width of the camera's view at its near plane: how far from a wall it must keep.</summary>
     public float ClearRadius { get; set; } = 0.3f;
 
+    /// <summary>
+    /// How far beside and below the arm's line an obstacle still stops it (at least the clear
+    /// radius): a wide berth keeps a nearby roof or wall from filling a corner of the picture.
+    /// Above the line only the clear radius counts, so a low roof does not squeeze the camera down.
+    /// </summary>
+    public float Berth { get; set; }
+
     /// <summary>Seconds the arm takes, roughly, to ease back out once clear.</summary>
     public float EaseOutSeconds { get; set; } = 0.45f;
 
@@ -65,10 +72,11 @@ public sealed class CameraBoom
         side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
         var up = Vector3.Cross(side, direction);
         float reach = wanted;
-        ReadOnlySpan<Vector2> edges = [Vector2.Zero, new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
-        foreach (var e in edges)
+        float c = ClearRadius, wide = MathF.Max(ClearRadius, Berth);
+        ReadOnlySpan<Vector2> edges = [Vector2.Zero, new(c, 0f), new(-c, 0f), new(0f, c), new(0f, -c), new(wide, 0f), new(-wide, 0f), new(0f, -wide)];
+        foreach (var e in wide > c ? edges : edges[..5])
         {
-            var origin = from + (side * e.X + up * e.Y) * ClearRadius;
+            var origin = from + side * e.X + up * e.Y;
             float length = wanted + ClearRadius;
             bool blocked = StaticOnly
                 ? PhysicsApi.RaycastStatic(origin, direction, out var hit, length, ObstacleMask)

@@ -25,7 +25,7 @@ public sealed class VehicleCamera : Behaviour
     private float extraDistance;
     private Vector3 focus;
     private float duck;
-    private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, EaseOutSeconds = 0.6f };
+    private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
     public KitVehicle? Target
