@@ -106,11 +106,28 @@ public class HarvestLevelPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_drives_the_excavator_to_the_ditch_and_digs_it()
+    public void The_autopilot_drives_the_excavator_to_the_ditch_clear_of_the_trees_and_digs_it()
     {
         int drops = 0;
-        var report = Play(19, () => drops = Math.Max(drops, SceneObject.FindObjectOfType<ExcavatorController>()?.Drops ?? 0));
+        float nearestTree = float.PositiveInfinity, nearestWall = float.PositiveInfinity;
+        var report = Play(19, () =>
+        {
+            var excavator = SceneObject.FindObjectOfType<ExcavatorController>();
+            drops = Math.Max(drops, excavator?.Drops ?? 0);
+            if (excavator is null || SceneObject.Find("Trees") is not { } trees) return;
+            var at = excavator.Transform.Position with { Y = 0f };
+            for (int i = 0; i < trees.Transform.ChildCount; i++)
+                nearestTree = MathF.Min(nearestTree, Vector3.Distance(at, trees.Transform.GetChild(i).Position with { Y = 0f }));
+            // The farmhouse's walls, 10 by 8 m round its middle.
+            var house = SceneObject.Find("Farmhouse")!.Transform.Position;
+            float outX = MathF.Max(0f, MathF.Abs(at.X - house.X) - 5f), outZ = MathF.Max(0f, MathF.Abs(at.Z - house.Z) - 4f);
+            nearestWall = MathF.Min(nearestWall, MathF.Sqrt(outX * outX + outZ * outZ));
+        });
         Assert.True(report.Succeeded, report.Summary);
         Assert.Equal(3, drops);
+        // Its tracks stand 1.3 m out from its middle, a crown reaches up to 2.6 m from its trunk: they never meet,
+        // and they keep half a metre off the farmhouse it drives past.
+        Assert.True(nearestTree > 4f, $"the excavator passed {nearestTree:0.00} m from a tree");
+        Assert.True(nearestWall > 1.8f, $"the excavator passed {nearestWall:0.00} m from the farmhouse");
     }
 }
