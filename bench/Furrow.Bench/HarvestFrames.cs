@@ -15,9 +15,10 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--screenshot PREFIX]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
 /// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
+/// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class HarvestFrames
@@ -25,11 +26,15 @@ public static class HarvestFrames
     public static int Run(string[] args)
     {
         int level = 5, frames = 600, warmup = 120;
+        string? shot = null;
+        int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--level" && int.TryParse(args[i + 1], out var l) && l is >= 1 and <= LevelTable.Count) level = l;
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
+            if (args[i] == "--screenshot") shot = args[i + 1];
+            if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
         Furrow.Platform.Audio.ClipSynth.WarmUp(); // before timing, as in showcase-frames
@@ -79,7 +84,7 @@ public static class HarvestFrames
             Console.Error.WriteLine("The window frames need a display; run under xvfb-run on a machine without one.");
             return 2;
         }
-        foreach (int quality in new[] { 0, 2, 5 })
+        foreach (int quality in qualities)
         {
             Graphics.SetQualityLevel(quality);
             var times = new List<double>();
@@ -90,6 +95,7 @@ public static class HarvestFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",
                 Setup = h =>
                 {
                     DesktopBackend.Install(h);

@@ -418,7 +418,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameStamp++;
         frameEye = eye;
         frameSamples = shadows ? FR.Graphics.ShadowSamples : 0;
-        frameMovingSamples = shadows ? FR.Graphics.MovingShadowSamples : 0;
+        // An empty moving picture casts nothing: no lookup in it this frame.
+        frameMovingSamples = shadows && MovingShadowCasters > 0 ? FR.Graphics.MovingShadowSamples : 0;
         Begin(UseLit(frameSamples, frameMovingSamples, ground: false));
     }
 
@@ -467,12 +468,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     };
 
     /// <summary>The lit program built for the shadow filters (and the worked-ground look), compiled the first time it is wanted.</summary>
-    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false)
+    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false, bool textured = true)
     {
-        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0);
+        textured |= ground;
+        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0) + (textured ? 10000 : 0);
         if (!litPrograms.TryGetValue(slot, out var program))
         {
-            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground));
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground, textured));
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
             // Instanced, the model matrix is each copy's attribute, not a uniform.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? RL.GetShaderLocationAttrib(shader, "instanceTransform") : RL.GetShaderLocation(shader, "matModel");
@@ -547,7 +549,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.Material!;
         var groundMask = m.GroundMask;
-        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced));
+        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced, textured: m.Texture is not null));
         var (p, u) = (lit, lit.Uniforms);
         var map = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
