@@ -75,9 +75,9 @@ public static class HarvestFrames
             cut = before - field.Remaining;
         }
         Console.WriteLine($"Level {level}, {plants} crop objects standing; {frames} frames after {warmup} warm-up frames");
-        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11}");
-        Row("logic (headless)", logic, null);
-        Row($"cutting, {cut} cut", cutting, null);
+        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11} {"triangles",10}");
+        Row("logic (headless)", logic, null, null);
+        Row($"cutting, {cut} cut", cutting, null, null);
 
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -105,7 +105,7 @@ public static class HarvestFrames
                 Teardown = DesktopBackend.Shutdown,
             });
             if (window.Run() != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); return 1; }
-            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls);
+            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls, window.LastLitTriangles);
         }
         DataFolder.Override(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }
@@ -124,9 +124,9 @@ public static class HarvestFrames
         return ms;
     }
 
-    private static void Row(string what, double[] ms, int? drawCalls)
+    private static void Row(string what, double[] ms, int? drawCalls, long? triangles)
     {
         var sorted = ms.OrderBy(t => t).ToArray();
-        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11}");
+        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11} {(triangles?.ToString() ?? "-"),10}");
     }
 }
