@@ -15,6 +15,7 @@ public static class RaylibUi
     private static readonly UiLayer Layer = new();
     private static bool layerCurrent;
     private static float layerScale;
+    private static int veils;
 
     // A picture pays off only for a good run of still steps; it is redone when a longer run holds still.
     private const int MinPicturedSteps = 16;
@@ -83,7 +84,7 @@ public static class RaylibUi
         }
         if (pictureFits && still < pictured + MinPicturedSteps)
         {
-            Layer.Show();
+            ShowPicture(s);
             Replay(s, pictured);
             LastFrameCachedSteps = pictured;
             return;
@@ -92,19 +93,45 @@ public static class RaylibUi
         if (still >= MinPicturedSteps)
         {
             Pictured.CopyPrefix(previous, still);
+            veils = LeadingVeils(Pictured, s, w, h);
             Layer.Record(w, h, () =>
             {
                 painter!.Begin(s);
-                try { Pictured.Replay(painter); }
+                try { Pictured.Replay(painter, veils, Pictured.Count); }
                 finally { painter.End(); }
             });
             layerCurrent = true;
-            Layer.Show();
+            ShowPicture(s);
             Replay(s, still);
             return;
         }
         layerCurrent = false;
         Replay(s, 0);
+    }
+
+    /// <summary>
+    /// The picture over the frame. A plain veil over the whole window (behind a card) is drawn
+    /// as itself, a flat blend, and left out of the picture, which then covers only the card.
+    /// </summary>
+    private static void ShowPicture(float scale)
+    {
+        if (veils > 0)
+        {
+            painter!.Begin(scale);
+            try { Pictured.Replay(painter, 0, veils); }
+            finally { painter.End(); }
+        }
+        Layer.Show();
+    }
+
+    /// <summary>How many first steps are plain square fills over the whole window.</summary>
+    private static int LeadingVeils(UiDrawList steps, float scale, int width, int height)
+    {
+        int n = 0;
+        while (n < steps.Count && steps[n] is { Kind: UiDrawKind.RoundedRect, Radius: <= 0f } c
+            && c.Rect.X <= 0f && c.Rect.Y <= 0f && (c.Rect.X + c.Rect.Width) * scale >= width && (c.Rect.Y + c.Rect.Height) * scale >= height)
+            n++;
+        return n;
     }
 
     private static void Replay(float scale, int from)
@@ -121,6 +148,7 @@ public static class RaylibUi
         fonts?.Dispose();
         Layer.Free();
         Pictured.Clear();
+        veils = 0;
         layerCurrent = false;
         painter = null;
         fonts = null;
