@@ -15,9 +15,10 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--screenshot PREFIX]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
 /// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
+/// --view field starts the level and watches the whole crop from the field's edge (the card's view otherwise).
 /// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -27,6 +28,7 @@ public static class HarvestFrames
     {
         int level = 5, frames = 600, warmup = 120;
         string? shot = null;
+        bool overField = false;
         int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -34,6 +36,7 @@ public static class HarvestFrames
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--screenshot") shot = args[i + 1];
+            if (args[i] == "--view") overField = args[i + 1] == "field";
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
@@ -101,6 +104,7 @@ public static class HarvestFrames
                     DesktopBackend.Install(h);
                     GameContent.RegisterScenes(h.Scenes);
                     h.Scenes.Load(WillowCreekScene.SceneName);
+                    if (overField) LookOverField(h);
                 },
                 Teardown = DesktopBackend.Shutdown,
             });
@@ -110,6 +114,27 @@ public static class HarvestFrames
         DataFolder.Override(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// Starts the level from its card and watches from the field's edge at a driver's height, the
+    /// whole crop in view: the heaviest look the level has.
+    /// </summary>
+    private static void LookOverField(DesktopHost h)
+    {
+        int frame = 0;
+        h.BeforeFrame += () =>
+        {
+            if (++frame != 30) return;
+            (Furrow.Platform.Ui.UiSystem.Find("LevelObjective/Card/Play") as Furrow.Platform.Ui.Button)?.Click();
+            var (northWest, southEast) = Furrow.Content.Harvest.HarvestLevels.NorthField;
+            var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
+            var across = new System.Numerics.Vector3(edge.X, 0f, (northWest.Z + southEast.Z) * 0.5f);
+            System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);
+            var eye = new Furrow.Platform.Scenes.SceneObject("Bench eye over the field");
+            eye.Transform.SetPositionAndRotation(edge, System.Numerics.Quaternion.CreateFromRotationMatrix(world));
+            eye.AddComponent(new Camera { Depth = 1000f });
+        };
     }
 
     private static double[] Time(int frames, Action frame)

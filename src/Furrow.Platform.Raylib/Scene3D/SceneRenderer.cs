@@ -167,7 +167,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public FR.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
-        public float Distance;
         /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
         public bool Flat;
         public bool Late;
@@ -190,17 +189,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return r.framesStill >= SettleFrames;
     }
 
-    private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
+    private float[] sortKeys = new float[256];
+
+    /// <summary>
+    /// Orders the list by distance with plain number keys (a field of thousands of plants is
+    /// sorted every frame, and a comparer called per pair costs more than the frame can spare).
+    /// </summary>
+    private void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (sortKeys.Length < span.Length) sortKeys = new float[Math.Max(span.Length, sortKeys.Length * 2)];
+        // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
+        int standing = span.Length;
+        if (nearFirst)
+        {
+            standing = 0;
+            for (int i = 0; i < span.Length; i++)
+                if (!span[i].Flat) { (span[standing], span[i]) = (span[i], span[standing]); standing++; }
+        }
+        var keys = sortKeys.AsSpan(0, span.Length);
         for (int i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
-            // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
-            item.Late = nearFirst && item.Flat;
-            item.Distance = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
+            item.Late = i >= standing;
+            keys[i] = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
         }
-        span.Sort(static (a, b) => a.Late != b.Late ? a.Late.CompareTo(b.Late) : a.Distance.CompareTo(b.Distance));
+        keys[..standing].Sort(span[..standing]);
+        keys[standing..].Sort(span[standing..]);
     }
 
     private void Collect(Frustum view, Vector3 eye)
