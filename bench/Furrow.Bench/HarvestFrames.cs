@@ -15,9 +15,11 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
 /// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
+/// --view field starts the level and watches the whole crop from the field's edge (the card's view otherwise).
+/// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class HarvestFrames
@@ -25,11 +27,17 @@ public static class HarvestFrames
     public static int Run(string[] args)
     {
         int level = 5, frames = 600, warmup = 120;
+        string? shot = null;
+        bool overField = false;
+        int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--level" && int.TryParse(args[i + 1], out var l) && l is >= 1 and <= LevelTable.Count) level = l;
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
+            if (args[i] == "--screenshot") shot = args[i + 1];
+            if (args[i] == "--view") overField = args[i + 1] == "field";
+            if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
         Furrow.Platform.Audio.ClipSynth.WarmUp(); // before timing, as in showcase-frames
@@ -70,16 +78,16 @@ public static class HarvestFrames
             cut = before - field.Remaining;
         }
         Console.WriteLine($"Level {level}, {plants} crop objects standing; {frames} frames after {warmup} warm-up frames");
-        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11}");
-        Row("logic (headless)", logic, null);
-        Row($"cutting, {cut} cut", cutting, null);
+        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11} {"triangles",10}");
+        Row("logic (headless)", logic, null, null);
+        Row($"cutting, {cut} cut", cutting, null, null);
 
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("The window frames need a display; run under xvfb-run on a machine without one.");
             return 2;
         }
-        foreach (int quality in new[] { 0, 2, 5 })
+        foreach (int quality in qualities)
         {
             Graphics.SetQualityLevel(quality);
             var times = new List<double>();
@@ -90,20 +98,43 @@ public static class HarvestFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",
                 Setup = h =>
                 {
                     DesktopBackend.Install(h);
                     GameContent.RegisterScenes(h.Scenes);
                     h.Scenes.Load(WillowCreekScene.SceneName);
+                    if (overField) LookOverField(h);
                 },
                 Teardown = DesktopBackend.Shutdown,
             });
             if (window.Run() != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); return 1; }
-            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls);
+            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls, window.LastLitTriangles);
         }
         DataFolder.Override(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// Starts the level from its card and watches from the field's edge at a driver's height, the
+    /// whole crop in view: the heaviest look the level has.
+    /// </summary>
+    private static void LookOverField(DesktopHost h)
+    {
+        int frame = 0;
+        h.BeforeFrame += () =>
+        {
+            if (++frame != 30) return;
+            (Furrow.Platform.Ui.UiSystem.Find("LevelObjective/Card/Play") as Furrow.Platform.Ui.Button)?.Click();
+            var (northWest, southEast) = Furrow.Content.Harvest.HarvestLevels.NorthField;
+            var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
+            var across = new System.Numerics.Vector3(edge.X, 0f, (northWest.Z + southEast.Z) * 0.5f);
+            System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);
+            var eye = new Furrow.Platform.Scenes.SceneObject("Bench eye over the field");
+            eye.Transform.SetPositionAndRotation(edge, System.Numerics.Quaternion.CreateFromRotationMatrix(world));
+            eye.AddComponent(new Camera { Depth = 1000f });
+        };
     }
 
     private static double[] Time(int frames, Action frame)
@@ -118,9 +149,9 @@ public static class HarvestFrames
         return ms;
     }
 
-    private static void Row(string what, double[] ms, int? drawCalls)
+    private static void Row(string what, double[] ms, int? drawCalls, long? triangles)
     {
         var sorted = ms.OrderBy(t => t).ToArray();
-        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11}");
+        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11} {(triangles?.ToString() ?? "-"),10}");
     }
 }

@@ -80,7 +80,7 @@ public static class ShowcaseFrames
         return result;
     }
 
-    private static int[]? ParseLevels(string text)
+    internal static int[]? ParseLevels(string text)
     {
         var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var levels = new int[parts.Length];

@@ -18,6 +18,16 @@ public sealed class CachedWidgetsWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // A light on the card that changes every frame, between still widgets before and after it.
+    private static bool pulsing;
+
+    private sealed class Pulse(Panel light) : Behaviour
+    {
+        private int frame;
+
+        protected override void Update() => light.Color = ++frame % 2 == 0 ? UiPalette.Gold : UiPalette.DeepLeaf;
+    }
+
     private static void Build(Scene _)
     {
         Lighting.Reset();
@@ -35,13 +45,24 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         card.Place(Anchor.Center, Vector2.Zero, new Vector2(900, 500));
         card.Add(new Label("Title", "Good morning, farmer!") { FontSize = 64f, Bold = true, Color = UiPalette.DeepLeaf })
             .Place(Anchor.Top, new Vector2(0, 60), new Vector2(800, 90), pivot: new Vector2(0.5f, 0f));
+        if (pulsing)
+        {
+            // Enough still steps on either side to be worth a picture.
+            for (int i = 0; i < 18; i++)
+                card.Add(new Label($"Before {i}", "·") { FontSize = 30f }).Place(Anchor.TopLeft, new Vector2(150 + i * 30, 170), new Vector2(30, 30), pivot: Vector2.Zero);
+            var light = card.Add(new Panel("Light") { CornerRadius = 20f });
+            light.Place(Anchor.Left, new Vector2(40, 0), new Vector2(80, 80), pivot: new Vector2(0f, 0.5f));
+            new SceneObject("Pulse").AddComponent(new Pulse(light));
+            for (int i = 0; i < 18; i++)
+                card.Add(new Label($"After {i}", "·") { FontSize = 30f }).Place(Anchor.TopLeft, new Vector2(150 + i * 30, 300), new Vector2(30, 30), pivot: Vector2.Zero);
+        }
         card.Add(new Button("Go", "Ring the bell") { Color = UiPalette.Gold, Icon = IconKind.Star })
             .Place(Anchor.Bottom, new Vector2(0, -60), new Vector2(460, 120), pivot: new Vector2(0.5f, 1f));
         root.Add(new Panel("Veil") { Color = new UiColor(20, 30, 60, 90), CornerRadius = 0f, ShadowColor = UiColor.Clear })
             .Place(Anchor.TopLeft, new Vector2(40, 40), new Vector2(300, 200), pivot: Vector2.Zero);
     }
 
-    private (PngImage Image, bool Cached) Shot(bool cache)
+    private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8)
     {
         string path = Path.Combine(folder, cache ? "cached.png" : "direct.png");
         bool before = RaylibUi.CacheStillWidgets;
@@ -50,7 +71,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             RaylibUi.CacheStillWidgets = cache;
             var host = new DesktopHost(new DesktopOptions
             {
-                MaxFrames = 8,
+                MaxFrames = frames,
                 ScreenshotPath = path,
                 Setup = h =>
                 {
@@ -64,6 +85,28 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         }
         finally { RaylibUi.CacheStillWidgets = before; }
         return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
+    }
+
+    [DisplayFact]
+    public void Widgets_after_one_that_changes_every_frame_come_from_a_picture_of_their_own_and_look_the_same()
+    {
+        pulsing = true;
+        try
+        {
+            var (direct, _) = Shot(cache: false, frames: 24);
+            var (cached, _) = Shot(cache: true, frames: 24);
+            // All but the changing light's own steps come from the pictures.
+            Assert.InRange(RaylibUi.LastFrame.Count - RaylibUi.LastFrameCachedSteps, 1, 3);
+            int differing = 0;
+            for (int y = 0; y < direct.Height; y++)
+            for (int x = 0; x < direct.Width; x++)
+            {
+                var (a, b) = (direct[x, y], cached[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 12) differing++;
+            }
+            Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
+        }
+        finally { pulsing = false; }
     }
 
     [DisplayFact]

@@ -107,6 +107,7 @@ public sealed class DesktopHost(DesktopOptions options)
         // No multisampling: it doubles the frame on the software renderer; the scene renderer
         // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
+        FrameHeap.KeepFrameBuffers();
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
         {

@@ -45,7 +45,12 @@ internal sealed class EdgeSmoothing : IDisposable
         int w = frame.Texture.Width, h = frame.Texture.Height;
         RL.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         RL.BeginShaderMode(shader);
+        // The picture covers the window: nothing under it to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTextureRec(frame.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         RL.EndShaderMode();
     }
 

@@ -167,7 +167,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public FR.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
-        public float Distance;
         /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
         public bool Flat;
         public bool Late;
@@ -190,17 +189,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return r.framesStill >= SettleFrames;
     }
 
-    private static void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
+    private float[] sortKeys = new float[256];
+
+    /// <summary>
+    /// Orders the list by distance with plain number keys (a field of thousands of plants is
+    /// sorted every frame, and a comparer called per pair costs more than the frame can spare).
+    /// </summary>
+    private void SortByDistance(List<Item> list, Vector3 eye, bool nearFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (sortKeys.Length < span.Length) sortKeys = new float[Math.Max(span.Length, sortKeys.Length * 2)];
+        // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
+        int standing = span.Length;
+        if (nearFirst)
+        {
+            standing = 0;
+            for (int i = 0; i < span.Length; i++)
+                if (!span[i].Flat) { (span[standing], span[i]) = (span[i], span[standing]); standing++; }
+        }
+        var keys = sortKeys.AsSpan(0, span.Length);
         for (int i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
-            // Flat pieces go last, smaller first: a yard lies on the meadow, not under it.
-            item.Late = nearFirst && item.Flat;
-            item.Distance = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
+            item.Late = i >= standing;
+            keys[i] = item.Late ? item.Radius : Vector3.DistanceSquared(item.Centre, eye) * (nearFirst ? 1f : -1f);
         }
-        span.Sort(static (a, b) => a.Late != b.Late ? a.Late.CompareTo(b.Late) : a.Distance.CompareTo(b.Distance));
+        keys[..standing].Sort(span[..standing]);
+        keys[standing..].Sort(span[standing..]);
     }
 
     private void Collect(Frustum view, Vector3 eye)
@@ -418,7 +433,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameStamp++;
         frameEye = eye;
         frameSamples = shadows ? FR.Graphics.ShadowSamples : 0;
-        frameMovingSamples = shadows ? FR.Graphics.MovingShadowSamples : 0;
+        // An empty moving picture casts nothing: no lookup in it this frame.
+        frameMovingSamples = shadows && MovingShadowCasters > 0 ? FR.Graphics.MovingShadowSamples : 0;
         Begin(UseLit(frameSamples, frameMovingSamples, ground: false));
     }
 
@@ -467,12 +483,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     };
 
     /// <summary>The lit program built for the shadow filters (and the worked-ground look), compiled the first time it is wanted.</summary>
-    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false)
+    private LitProgram UseLit(int samples, int movingSamples, bool ground, bool instanced = false, bool textured = true)
     {
-        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0);
+        textured |= ground;
+        int slot = samples * 100 + movingSamples * 10 + (ground ? 1 : 0) + (instanced ? 1000 : 0) + (textured ? 10000 : 0);
         if (!litPrograms.TryGetValue(slot, out var program))
         {
-            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground));
+            var shader = RL.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment(samples, movingSamples, ground, textured));
             if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The lit shader did not compile; the scene is drawn unlit.");
             // Instanced, the model matrix is each copy's attribute, not a uniform.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? RL.GetShaderLocationAttrib(shader, "instanceTransform") : RL.GetShaderLocation(shader, "matModel");
@@ -547,7 +564,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var m = r.Material!;
         var groundMask = m.GroundMask;
-        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced));
+        Begin(UseLit(frameSamples, frameMovingSamples, ground: groundMask is not null, instanced, textured: m.Texture is not null));
         var (p, u) = (lit, lit.Uniforms);
         var map = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.Texture is { } t ? cache.Get(t) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -43,7 +43,9 @@ internal static class Shaders
         {
         #if INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The normal matrix from the copy's columns (its cofactors): no inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -62,13 +64,16 @@ internal static class Shaders
     /// <summary>
     /// The lit fragment shader with its shadow filters fixed when it is compiled: the software
     /// renderer runs every side of a branch, so a filter picked at run time costs all of them.
-    /// The worked-ground look is a variant of its own for the same reason. Still and moving
-    /// pictures each get their own number of lookups (0 is no shadows at all).
+    /// The worked-ground look and untextured paint are variants of their own for the same reason. Still and moving
+    /// pictures each get their own number of lookups (0 still is no shadows at all; 0 moving is
+    /// none from the moving picture, for a frame where nothing in it moves).
     /// </summary>
-    public static string LitFragment(int stillSamples, int movingSamples, bool ground = false) =>
-        "#version 330\n#define SHADOW_SAMPLES " + (stillSamples > 0 ? 1 : 0) + "\n#define GROUND " + (ground ? 1 : 0) + "\n"
+    public static string LitFragment(int stillSamples, int movingSamples, bool ground = false, bool textured = true) =>
+        "#version 330\n#define SHADOW_SAMPLES " + (stillSamples > 0 ? 1 : 0) + "\n#define MOVING_SHADOWS " + (stillSamples > 0 && movingSamples > 0 ? 1 : 0)
+        + "\n#define GROUND " + (ground ? 1 : 0) + "\n#define TEXTURED " + (textured || ground ? 1 : 0) + "\n"
         + LitFragmentBody.Replace("// GROUND LOOK", GroundLook)
-            .Replace("// SHADOW FILTERS", Filter("stillLight", "shadowMap", "shadowTexel.x", stillSamples) + Filter("movingLight", "movingShadowMap", "shadowTexel.y", movingSamples));
+            .Replace("// SHADOW FILTERS", Filter("stillLight", "shadowMap", "shadowTexel.x", stillSamples)
+                + (movingSamples > 0 ? Filter("movingLight", "movingShadowMap", "shadowTexel.y", movingSamples) : ""));
 
     /// <summary>
     /// One picture's lookups around a point; each is a linear comparing read, already a blend of
@@ -168,14 +173,21 @@ internal static class Shaders
         {
         #if SHADOW_SAMPLES == 0
             return 1.0;
-        #else
+        #elif MOVING_SHADOWS
             return min(stillLight(fragLightSpace), movingLight(fragMovingSpace));
+        #else
+            return stillLight(fragLightSpace);
         #endif
         }
 
         void main()
         {
+        #if TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            // A plain painted surface: no lookup in a one-pixel white picture.
+            vec4 albedo = colDiffuse;
+        #endif
             float shine = specular;
         #if GROUND
             albedo.rgb = workedGround(albedo.rgb, shine);
@@ -266,8 +278,9 @@ internal static class Shaders
 
     /// <summary>
     /// The edge-smoothing pass: finds where brightness steps between the four diagonal
-    /// neighbours, blends along the edge, and keeps the narrower blend if the wider one
-    /// overshoots. Pixels are read by window position, so the picture's flip does not matter.
+    /// neighbours and blends two lookups along the edge. The neighbours are read whole (no
+    /// filtering), the blend between pixels: on the software renderer each filtered read costs
+    /// about four plain ones, and every pixel pays for both sides of the flat-area test.
     /// </summary>
     public const string EdgeSmoothingFragment = """
         #version 330
@@ -279,25 +292,23 @@ internal static class Shaders
 
         void main()
         {
-            vec2 uv = gl_FragCoord.xy * texel;
-            vec3 m = texture(texture0, uv).rgb;
-            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            ivec2 px = ivec2(gl_FragCoord.xy);
+            vec3 m = texelFetch(texture0, px, 0).rgb;
+            float nw = luma(texelFetch(texture0, px + ivec2(-1, -1), 0).rgb);
+            float ne = luma(texelFetch(texture0, px + ivec2(1, -1), 0).rgb);
+            float sw = luma(texelFetch(texture0, px + ivec2(-1, 1), 0).rgb);
+            float se = luma(texelFetch(texture0, px + ivec2(1, 1), 0).rgb);
             float lm = luma(m);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            // Flat areas (sky, ground, panels) have no edge to smooth: keep the pixel, skip four lookups.
+            // Flat areas (sky, ground, panels) have no edge to smooth: keep the pixel.
             if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec2 uv = gl_FragCoord.xy * texel;
+            finalColor = vec4(0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb), 1.0);
         }
         """;
 }

@@ -12,9 +12,15 @@ public static class RaylibUi
     private static readonly UiDrawList Pictured = new();
     private static RaylibFonts? fonts;
     private static RaylibUiPainter? painter;
-    private static readonly UiLayer Layer = new();
+    private static readonly UiLayer Layer = new(), TailLayer = new();
+    // The last steps, after a changing stretch (a spinning shine), in a picture of their own:
+    // the whole list they were recorded from, and how many of its last steps the picture holds.
+    private static readonly UiDrawList Tail = new();
+    private static int tailSteps, tailCandidate, tailHeld;
+    private const int TailHoldFrames = 8;
     private static bool layerCurrent;
     private static float layerScale;
+    private static int veils;
 
     // A picture pays off only for a good run of still steps; it is redone when a longer run holds still.
     private const int MinPicturedSteps = 16;
@@ -70,6 +76,7 @@ public static class RaylibUi
         bool sameCanvas = s == layerScale && Layer.Holds(w, h);
         // Steps that held still since last frame, and whether the picture is still this frame's start.
         int still = list.CommonPrefix(previous);
+        int stillTail = list.CommonSuffix(previous);
         int pictured = Pictured.Count;
         bool pictureFits = layerCurrent && sameCanvas && pictured > 0 && list.CommonPrefix(Pictured) == pictured;
         (list, previous) = (previous, list);
@@ -83,35 +90,99 @@ public static class RaylibUi
         }
         if (pictureFits && still < pictured + MinPicturedSteps)
         {
-            Layer.Show();
-            Replay(s, pictured);
-            LastFrameCachedSteps = pictured;
+            ShowPicture(s);
+            DrawRest(s, pictured, stillTail, sameCanvas, w, h);
+            LastFrameCachedSteps = pictured + tailSteps;
             return;
         }
         // Drawn only after holding still for a frame, so widgets that move are not painted twice.
         if (still >= MinPicturedSteps)
         {
             Pictured.CopyPrefix(previous, still);
+            veils = LeadingVeils(Pictured, s, w, h);
             Layer.Record(w, h, () =>
             {
                 painter!.Begin(s);
-                try { Pictured.Replay(painter); }
+                try { Pictured.Replay(painter, veils, Pictured.Count); }
                 finally { painter.End(); }
             });
             layerCurrent = true;
-            Layer.Show();
-            Replay(s, still);
+            ShowPicture(s);
+            DrawRest(s, still, stillTail, sameCanvas, w, h);
+            LastFrameCachedSteps = still + tailSteps;
             return;
         }
         layerCurrent = false;
         Replay(s, 0);
     }
 
-    private static void Replay(float scale, int from)
+    /// <summary>
+    /// The picture over the frame. A plain veil over the whole window (behind a card) is drawn
+    /// as itself, a flat blend, and left out of the picture, which then covers only the card.
+    /// </summary>
+    private static void ShowPicture(float scale)
+    {
+        if (veils > 0)
+        {
+            painter!.Begin(scale);
+            try { Pictured.Replay(painter, 0, veils); }
+            finally { painter.End(); }
+        }
+        Layer.Show();
+    }
+
+    /// <summary>How many first steps are plain square fills over the whole window.</summary>
+    private static int LeadingVeils(UiDrawList steps, float scale, int width, int height)
+    {
+        int n = 0;
+        while (n < steps.Count && steps[n] is { Kind: UiDrawKind.RoundedRect, Radius: <= 0f } c
+            && c.Rect.X <= 0f && c.Rect.Y <= 0f && (c.Rect.X + c.Rect.Width) * scale >= width && (c.Rect.Y + c.Rect.Height) * scale >= height)
+            n++;
+        return n;
+    }
+
+    private static void Replay(float scale, int from) => Replay(scale, from, previous.Count);
+
+    private static void Replay(float scale, int from, int to)
     {
         painter!.Begin(scale);
-        try { previous.Replay(painter, from, previous.Count); }
+        try { previous.Replay(painter, from, to); }
         finally { painter.End(); }
+    }
+
+    /// <summary>
+    /// The steps after the cached picture: those that change drawn as they are, and a still run
+    /// at the end from a picture of its own (kept while it stays the same).
+    /// </summary>
+    private static void DrawRest(float scale, int from, int stillTail, bool sameCanvas, int w, int h)
+    {
+        var steps = previous;
+        int count = steps.Count;
+        if (tailSteps > 0 && sameCanvas && count - tailSteps >= from && steps.CommonSuffix(Tail) >= tailSteps && steps.OpenClipsAt(count - tailSteps) == 0)
+        {
+            Replay(scale, from, count - tailSteps);
+            TailLayer.Show();
+            return;
+        }
+        tailSteps = 0;
+        // A tail that changes every few frames would be pictured again and again: it must hold first.
+        tailHeld = stillTail == tailCandidate ? tailHeld + 1 : 0;
+        tailCandidate = stillTail;
+        if (tailHeld >= TailHoldFrames && stillTail >= MinPicturedSteps && count - stillTail > from && steps.OpenClipsAt(count - stillTail) == 0)
+        {
+            Tail.CopyPrefix(steps, count);
+            TailLayer.Record(w, h, () =>
+            {
+                painter!.Begin(scale);
+                try { Tail.Replay(painter, count - stillTail, count); }
+                finally { painter.End(); }
+            });
+            tailSteps = stillTail;
+            Replay(scale, from, count - tailSteps);
+            TailLayer.Show();
+            return;
+        }
+        Replay(scale, from);
     }
 
     /// <summary>Frees the fonts and textures (before the window closes).</summary>
@@ -120,7 +191,11 @@ public static class RaylibUi
         painter?.Dispose();
         fonts?.Dispose();
         Layer.Free();
+        TailLayer.Free();
         Pictured.Clear();
+        Tail.Clear();
+        tailSteps = tailCandidate = tailHeld = 0;
+        veils = 0;
         layerCurrent = false;
         painter = null;
         fonts = null;

@@ -6,11 +6,21 @@ namespace Furrow.Platform.Raylib.Ui;
 /// The widgets painted once into a window-sized picture, shown again while nothing on them
 /// changes: a still menu then costs one textured quad instead of every shadow, panel and
 /// glyph. The picture holds premultiplied colour, so soft edges blend as they do drawn directly.
+/// Only the squares of it that hold something are laid over the frame: on the software renderer
+/// every pixel of a window-sized blend costs, and a playing field's few buttons cover little.
 /// </summary>
 internal sealed class UiLayer : IDisposable
 {
+    /// <summary>Pixels on a side of the squares the picture is laid over the frame in.</summary>
+    public const int Tile = 32;
+
     private RenderTexture2D target;
     private int width, height;
+    // Runs of covered squares, in the picture's own rows (bottom row first).
+    private readonly List<Rectangle> covered = new();
+
+    /// <summary>Rectangles of the picture laid over the frame (for tests).</summary>
+    public int CoveredRuns => covered.Count;
 
     public bool Holds(int w, int h) => target.Id != 0 && w == width && h == height;
 
@@ -36,6 +46,45 @@ internal sealed class UiLayer : IDisposable
             Raylib_cs.Raylib.EndBlendMode();
             Raylib_cs.Raylib.EndTextureMode();
         }
+        FindCovered();
+    }
+
+    /// <summary>Reads the picture back once and keeps the runs of squares any of its pixels shows in.</summary>
+    private unsafe void FindCovered()
+    {
+        covered.Clear();
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Data is null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != width || image.Height != height)
+            {
+                covered.Add(new Rectangle(0, 0, width, height));
+                return;
+            }
+            var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+            int columns = (width + Tile - 1) / Tile;
+            var shows = new bool[columns];
+            for (int top = 0; top < height; top += Tile)
+            {
+                int rows = Math.Min(Tile, height - top);
+                Array.Clear(shows);
+                for (int y = top; y < top + rows; y++)
+                {
+                    var row = pixels.Slice(y * width * 4, width * 4);
+                    for (int x = 0; x < width; x++)
+                        if (row[x * 4 + 3] != 0) shows[x / Tile] = true;
+                }
+                for (int c = 0; c < columns; c++)
+                {
+                    if (!shows[c]) continue;
+                    int start = c;
+                    while (c + 1 < columns && shows[c + 1]) c++;
+                    int left = start * Tile, right = Math.Min(width, (c + 1) * Tile);
+                    covered.Add(new Rectangle(left, top, right - left, rows));
+                }
+            }
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 
     /// <summary>Lays the picture over the frame.</summary>
@@ -43,9 +92,13 @@ internal sealed class UiLayer : IDisposable
     {
         if (target.Id == 0) return;
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets are stored bottom row first.
-        var src = new Rectangle(0, 0, width, -height);
-        Raylib_cs.Raylib.DrawTextureRec(target.Texture, src, System.Numerics.Vector2.Zero, Color.White);
+        foreach (var run in covered)
+        {
+            // Render targets are stored bottom row first: a negative height turns the run upright.
+            var src = new Rectangle(run.X, run.Y, run.Width, -run.Height);
+            var at = new System.Numerics.Vector2(run.X, height - run.Y - run.Height);
+            Raylib_cs.Raylib.DrawTextureRec(target.Texture, src, at, Color.White);
+        }
         Raylib_cs.Raylib.EndBlendMode();
     }
 
@@ -54,6 +107,7 @@ internal sealed class UiLayer : IDisposable
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
         target = default;
         width = height = 0;
+        covered.Clear();
     }
 
     public void Dispose() => Free();

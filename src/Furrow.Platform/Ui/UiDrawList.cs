@@ -146,6 +146,27 @@ public sealed class UiDrawList : IUiPainter
         return n;
     }
 
+    /// <summary>How many last steps this recording and another share exactly.</summary>
+    public int CommonSuffix(UiDrawList other)
+    {
+        int n = Math.Min(count, other.count);
+        for (int i = 1; i <= n; i++)
+            if (!Same(commands[count - i], other.commands[other.count - i], other)) return i - 1;
+        return n;
+    }
+
+    /// <summary>How many clips the steps before <paramref name="index"/> leave open.</summary>
+    public int OpenClipsAt(int index)
+    {
+        int depth = 0;
+        for (int i = 0; i < Math.Min(index, count); i++)
+        {
+            if (commands[i].Kind == UiDrawKind.PushClip) depth++;
+            else if (commands[i].Kind == UiDrawKind.PopClip && depth > 0) depth--;
+        }
+        return depth;
+    }
+
     private bool Same(in UiDrawCommand a, in UiDrawCommand b, UiDrawList other) =>
         a.Kind == b.Kind && a.Rect == b.Rect && a.Uv == b.Uv && a.Radius == b.Radius && a.Width == b.Width
         && a.Start == b.Start && a.End == b.End && a.P0 == b.P0 && a.P1 == b.P1 && a.Color == b.Color && a.Color2 == b.Color2

@@ -29,6 +29,26 @@ public class CropFieldTests
     }
 
     [Theory]
+    [InlineData(CropType.Wheat)]
+    [InlineData(CropType.Corn)]
+    public void A_plant_far_off_is_drawn_from_fewer_faces_and_near_from_all_of_them(CropType crop)
+    {
+        using var yard = new HarvestYard(_ => CropPlants.Field("Field", null, crop, new Vector3(20f, 0f, 30f), new Vector3(22f, 0f, 28f), spacing: 1f));
+        var plant = SceneObject.FindObjectOfType<TemplateGridGenerator>()!.SceneObject.Children.First(c => c.CompareTag(CropCollection.CropTag));
+        var parts = new List<Furrow.Platform.Rendering.MeshRenderer>();
+        plant.GetComponentsInChildren(parts);
+        Assert.NotEmpty(parts);
+        float far = CropPlants.FarDistance * Furrow.Platform.Rendering.Graphics.DetailDistanceScale;
+        foreach (var part in parts)
+        {
+            Assert.Same(part.Mesh, part.MeshAt(far * far * 0.9f));
+            var coarse = part.MeshAt(far * far * 1.1f)!;
+            Assert.NotSame(part.Mesh, coarse);
+            Assert.True(coarse.TriangleCount < part.Mesh!.TriangleCount, $"{crop}: the far mesh has {coarse.TriangleCount} faces against {part.Mesh.TriangleCount}");
+        }
+    }
+
+    [Theory]
     [InlineData(10, 10, 17, "94%", false)]
     [InlineData(10, 10, 18, "100%", true)]
     [InlineData(5, 10, 8, "89%", false)]
