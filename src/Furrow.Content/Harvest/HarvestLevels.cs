@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Fields;
 using Furrow.Content.Levels;
 using Furrow.Content.Machines;
 using Furrow.Content.Showcase;
@@ -27,7 +28,7 @@ public static class HarvestLevels
     public static readonly (Vector3 NorthWest, Vector3 SouthEast) NorthField = (new(-20.5f, 0.15f, -56.5f), new(20.5f, 0.15f, -31.5f));
 
     /// <summary>The east field's standing corn, on its young-corn bed, with room inside the fence to turn.</summary>
-    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, 0.35f, 1.5f), new(61f, 0.35f, 19.5f));
+    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, FieldLevels.EastTop, 1.5f), new(61f, FieldLevels.EastTop, 19.5f));
 
     /// <summary>
     /// The standing harvester of the grain run, west of the north field and facing south: its pipe
