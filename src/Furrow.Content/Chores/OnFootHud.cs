@@ -57,8 +57,11 @@ public static class OnFootHud
         button.onRelease.AddListener(() => Input.SetVirtualKey(key, false));
     }
 
-    /// <summary>A hand that glides from below and to the left onto the button, shown by the level when the hint is due.</summary>
-    private static TutorialSystem Pointer(UiRoot panel, Button target, string name)
+    /// <summary>
+    /// A hand that glides onto the button (from below and to the left unless <paramref name="rest"/> says
+    /// where it waits, <paramref name="spot"/> where it touches, both from the button), shown by the level when the hint is due.
+    /// </summary>
+    internal static TutorialSystem Pointer(UiRoot panel, Widget target, string name, Vector2? rest = null, Vector2? spot = null)
     {
         var o = new SceneObject(name, panel.SceneObject);
         Widget Place(Widget w, Vector2 offset)
@@ -70,10 +73,10 @@ public static class OnFootHud
             w.Position = target.Position + offset;
             return w;
         }
-        var hand = (Picture)Place(panel.Add(new Picture(name + " Hand", IconKind.Hand) { Color = UiPalette.Gold, RaycastTarget = false }), new Vector2(-160f, 60f));
+        var hand = (Picture)Place(panel.Add(new Picture(name + " Hand", IconKind.Hand) { Color = UiPalette.Gold, RaycastTarget = false }), rest ?? new Vector2(-160f, 60f));
         hand.Visible = false;
-        var spot = Place(panel.Add(new Widget(name + " Target")), new Vector2(-30f, -40f));
-        var pointer = o.AddComponent(new TutorialSystem { pointer = hand, targetRectTransform = spot, loopDuration = 1.2f });
+        var touch = Place(panel.Add(new Widget(name + " Target")), spot ?? new Vector2(-30f, -40f));
+        var pointer = o.AddComponent(new TutorialSystem { pointer = hand, targetRectTransform = touch, loopDuration = 1.2f });
         o.SetActive(false);
         return pointer;
     }

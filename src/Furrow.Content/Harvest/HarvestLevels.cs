@@ -5,6 +5,7 @@ using Furrow.Content.Machines;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Driving;
+using Furrow.Game.Fields;
 using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -36,6 +37,9 @@ public static class HarvestLevels
     /// under it and away across the stubble.
     /// </summary>
     public static readonly Vector3 StandingHarvester = new(-34f, MachineParts.RestHeight, -40f);
+
+    /// <summary>How near the spot under the spout the dumper is when the pipe starts to swing out.</summary>
+    public static readonly Vector3 PipeReach = new(14f, 3f, 14f);
 
     /// <summary>Where the dumper tips: over the silo's unloading pit and the yard beside it, clear of the bins and the hedge.</summary>
     public static readonly Vector3 SiloPit = new(25f, 0f, -29.5f);
@@ -72,17 +76,40 @@ public static class HarvestLevels
     private static void HarvestDrive(SceneObject root, string name, CropType crop, (Vector3 NorthWest, Vector3 SouthEast) field, string banner)
     {
         CropPlants.Field(name, root, crop, field.NorthWest, field.SouthEast);
-        if (root.GetComponentInChildren<MachineDestination>(true) is { } edge)
+        var edge = root.GetComponentInChildren<MachineDestination>(true);
+        if (edge is not null)
         {
             edge.endsLevel = false;
             edge.arrivedText = banner;
             edge.SceneObject.AddComponent<FieldEdge>();
         }
+        FieldZone(root, crop, field, edge?.Transform.Position);
+    }
+
+    /// <summary>
+    /// The field zone: the harvest buttons come up once the harvester drives in. It takes in the
+    /// crop and the field's edge where the drive ends, so the banner there and its START button
+    /// show together.
+    /// </summary>
+    private static void FieldZone(SceneObject root, CropType crop, (Vector3 NorthWest, Vector3 SouthEast) field, Vector3? edge)
+    {
+        var min = Vector3.Min(field.NorthWest, field.SouthEast);
+        var max = Vector3.Max(field.NorthWest, field.SouthEast);
+        if (edge is { } at)
+        {
+            var half = MachineLevels.DestinationSize / 2f;
+            min = Vector3.Min(min, at - half);
+            max = Vector3.Max(max, at + half);
+        }
+        var size = new Vector3(max.X - min.X, 4f, max.Z - min.Z);
+        var zone = LevelTemplates.Zone("Field zone", root, new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f), size);
+        zone.AddComponent(new TaskField { cropType = crop });
     }
 
     private static void GrainRun(SceneObject root)
     {
         var harvester = HarvesterTemplate.Build();
+        var machinery = harvester.GetComponent<HarvesterComponents>();
         harvester.SetParent(root, keepWorld: false);
         harvester.Transform.SetPositionAndRotation(StandingHarvester, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var spout = harvester.Transform.TransformPoint(HarvesterMachinery.SpoutWhenOpen(HarvesterFit));
@@ -101,8 +128,13 @@ public static class HarvestLevels
         {
             edge.Transform.Position = zoneAt;
             edge.endsLevel = false;
-            edge.arrivedText = "Wait while the harvester fills the dumper.";
+            // The pipe says when to wait: it takes the dumper as soon as it is under the spout.
+            edge.arrivedText = "";
         }
+        // The pipe swings out as the dumper comes up, so it is out by the time the dumper stops under it.
+        var reach = LevelTemplates.Zone("Pipe Reach", root, zoneAt, PipeReach);
+        var pipe = reach.AddComponent(new HarvestPipe());
+        if (machinery is not null) machinery.harvestPipe = pipe;
         var pipeZone = LevelTemplates.Zone("Under The Pipe", root, zoneAt, new Vector3(3.5f, 3f, 4.5f));
         var grain = HarvesterMachinery.Particles("Grain Stream", pipeZone, spout - zoneAt, ParticlePreset.Spray, Color.FromHex(0xE3B548), rate: 90f);
         grain.Direction = -Vector3.UnitY;
@@ -121,6 +153,7 @@ public static class HarvestLevels
             smokeParticle2 = smoke2.SceneObject,
             destinationPoint = edge?.marker,
             targets = silo,
+            waitText = "Wait while the harvester fills the dumper.",
         });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Game.Harvest;
 using Furrow.Platform.Animation;
+using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
@@ -87,7 +88,11 @@ public static class HarvesterMachinery
         var chopper = b.Group("Chopper", new Vector3(0f, at.Ground + 1.2f, at.Back + 0.05f));
         b.Cylinder("Chopper drum", 0.22f, 1.4f, Dark, Vector3.Zero, new Vector3(0f, 0f, 90f), parent: chopper);
         b.Box("Chopper blade", new Vector3(1.4f, 0.05f, 0.6f), Steel, Vector3.Zero, parent: chopper);
-        rotations.Add(chopper.AddComponent(new HarvesterRotation { rotationSpeed = 720f, rotationAxis = Vector3.UnitX }));
+        // The drum's whirr runs with the chopper, among the machine's other sounds.
+        var sounds = root.Transform.Find(HarvesterAudioSource.GroupName)?.SceneObject ?? root;
+        var whirr = new SceneObject("Threshing", sounds) { Transform = { LocalPosition = new Vector3(0f, at.Ground + 1.2f, at.Back) } };
+        var drum = whirr.AddComponent(new AudioSource { Clip = ClipSynth.EngineHum, Loop = true, Pitch = 1.9f, Volume = 0.3f, SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 50f });
+        rotations.Add(chopper.AddComponent(new HarvesterRotation { rotationSpeed = 720f, rotationAxis = Vector3.UnitX, isSoundFxNeed = true, audioSource = drum }));
         var rotor = b.Group("Rotor", new Vector3(at.Side + 0.06f, at.Ground + 1.6f, (at.Front + at.Back) / 2f));
         b.Cylinder("Rotor pulley", 0.45f, 0.1f, Dark, Vector3.Zero, new Vector3(0f, 0f, 90f), parent: rotor);
         b.Box("Rotor spoke", new Vector3(0.12f, 0.85f, 0.1f), Yellow, Vector3.Zero, parent: rotor);

@@ -42,6 +42,7 @@ public static class LevelHud
         hud.vehicleControls = driving.SceneObject;
         hud.vehicleActionButtons = driving;
         Harvest.ExcavatorPanel.Add(driving.SceneObject);
+        Harvest.HarvesterHint.Add(driving);
         hud.levelObjectiveMenu = ObjectivePanel(hud);
         hud.pauseMenu = PauseMenu(hud);
         hud.gameOverMenu = OutcomeScreen(hud);

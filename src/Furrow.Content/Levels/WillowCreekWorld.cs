@@ -126,10 +126,12 @@ public static class WillowCreekWorld
     private static void Buildings(SceneObject parent)
     {
         var root = new SceneObject("Buildings", parent);
-        House(root, "Farmhouse", new Vector2(-12f, -6f), new Vector3(10f, 5f, 8f), RoofRed, 0f);
+        // The machines' way west from the shed runs past the farmhouse: routes keep a machine's width off its walls.
+        House(root, "Farmhouse", new Vector2(-12f, -6f), new Vector3(10f, 5f, 8f), RoofRed, 0f, routeBerth: 2.2f);
         var barn = FarmModels.Barn(new Vector3(-30f, 0f, 14f), yawDegrees: 160f);
         barn.SetParent(root);
         Obstacle(barn, NavObstacleShape.Box, size: new Vector3(8.4f, 5f, 11.4f), center: new Vector3(0f, 2.5f, 0f));
+        RoofSolid(barn, eaves: 4.5f, rise: 2.6f, span: 8.4f, depth: 11.8f);
         MapShapes.Add(new MapShape(new Vector2(-30f, 14f), new Vector2(8f, 11f), 160f, UiColor.Hex(0xC8322B)));
         House(root, "Hen house", new Vector2(-40.5f, 5f), new Vector3(6f, 2.6f, 4f), RoofRed, 0f);
         House(root, "Cow shed", new Vector2(-48f, 20f), new Vector3(8f, 3.4f, 10f), RoofBlue, 0f);
@@ -145,7 +147,7 @@ public static class WillowCreekWorld
         foreach (var h in town) House(root, "Town house", new Vector2(h.X, h.Z), new Vector3(h.W, 4f, h.D), h.Blue ? RoofBlue : RoofRed, 0f);
     }
 
-    private static void House(SceneObject parent, string name, Vector2 at, Vector3 size, Color roof, float yaw)
+    private static void House(SceneObject parent, string name, Vector2 at, Vector3 size, Color roof, float yaw, float routeBerth = 0.3f)
     {
         var b = new ModelBuilder(name, parent);
         b.Root.Transform.Position = new Vector3(at.X, 0f, at.Y);
@@ -161,7 +163,37 @@ public static class WillowCreekWorld
             b.Box("Window", new Vector3(1.1f, 1f, 0.1f), glass, new Vector3(size.X / 4f + 0.4f, size.Y * 0.55f, size.Z / 2f + 0.04f));
         }
         Obstacle(b.Root, NavObstacleShape.Box, size: size + new Vector3(0.6f, 0f, 0.6f), center: new Vector3(0f, size.Y / 2f, 0f));
+        b.Root.GetComponent<NavObstacle>()!.Size = size + new Vector3(routeBerth * 2f, 0f, routeBerth * 2f);
+        RoofSolid(b.Root, eaves: size.Y, rise: size.Y * 0.45f, span: size.X + 0.8f, depth: size.Z + 0.8f);
         MapShapes.Add(new MapShape(at, new Vector2(size.X, size.Z), yaw, new UiColor((byte)(roof.R * 255), (byte)(roof.G * 255), (byte)(roof.B * 255))));
+    }
+
+    /// <summary>
+    /// A gable roof as solids over the walls' own: its two slopes, and the space under them in
+    /// steps, so a camera behind a building stops short of the roof, whichever side it comes from,
+    /// rather than looking out from inside it.
+    /// </summary>
+    private static void RoofSolid(SceneObject building, float eaves, float rise, float span, float depth)
+    {
+        const int Steps = 6;
+        float half = span / 2f;
+        float pitch = MathF.Atan2(rise, half) * MathX.Rad2Deg;
+        float slope = MathF.Sqrt(rise * rise + half * half);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var o = new SceneObject("Roof slope", building);
+            o.Transform.LocalPosition = new Vector3(side * half / 2f, eaves + rise / 2f, 0f);
+            o.Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * pitch);
+            o.AddComponent(new BoxCollider { Size = new Vector3(slope, 0.3f, depth) });
+        }
+        for (int i = 0; i < Steps - 1; i++)
+        {
+            // Each step as wide as the roof is at its top.
+            float width = span * (1f - (i + 1f) / Steps);
+            var o = new SceneObject("Roof step", building);
+            o.Transform.LocalPosition = new Vector3(0f, eaves + (i + 0.5f) / Steps * rise, 0f);
+            o.AddComponent(new BoxCollider { Size = new Vector3(width, rise / Steps, depth) });
+        }
     }
 
     private static void Shed(SceneObject parent, string name, Vector2 at, Vector3 size)
@@ -173,7 +205,9 @@ public static class WillowCreekWorld
         b.Box("Back wall", new Vector3(size.X, size.Y, 0.3f), wall, new Vector3(0f, size.Y / 2f, -size.Z / 2f));
         b.Box("Side wall", new Vector3(0.3f, size.Y, size.Z), wall, new Vector3(-size.X / 2f, size.Y / 2f, 0f));
         b.Box("Side wall", new Vector3(0.3f, size.Y, size.Z), wall, new Vector3(size.X / 2f, size.Y / 2f, 0f));
-        b.Box("Roof", new Vector3(size.X + 1f, 0.25f, size.Z + 1.2f), metal, new Vector3(0f, size.Y + 0.1f, 0.3f), new Vector3(-6f, 0f, 0f));
+        var roof = new Vector3(size.X + 1f, 0.25f, size.Z + 1.2f);
+        // The roof is solid too, high over the machines, so the driving camera stays under it.
+        b.Box("Roof", roof, metal, new Vector3(0f, size.Y + 0.1f, 0.3f), new Vector3(-6f, 0f, 0f)).AddComponent(new BoxCollider { Size = roof });
         Obstacle(b.Root, NavObstacleShape.Box, size: new Vector3(size.X + 0.4f, size.Y, 0.8f), center: new Vector3(0f, size.Y / 2f, -size.Z / 2f));
         Obstacle(new SceneObject("Side", b.Root), NavObstacleShape.Box, size: new Vector3(0.8f, size.Y, size.Z), center: new Vector3(-size.X / 2f, size.Y / 2f, 0f));
         Obstacle(new SceneObject("Side", b.Root), NavObstacleShape.Box, size: new Vector3(0.8f, size.Y, size.Z), center: new Vector3(size.X / 2f, size.Y / 2f, 0f));
@@ -192,8 +226,19 @@ public static class WillowCreekWorld
         b.Box("Pit", new Vector3(4f, 0.1f, 3f), ModelBuilder.Paint(Color.FromHex(0x3A3A40), 0.2f), new Vector3(0f, 0.02f, 5f));
         Obstacle(b.Root, NavObstacleShape.Circle, radius: 3.3f);
         Obstacle(new SceneObject("Second bin", b.Root) { Transform = { LocalPosition = new Vector3(6f, 0f, 1f) } }, NavObstacleShape.Circle, radius: 2.5f);
+        // The bins' upper parts, over the walled square at their feet, keep the camera out of them.
+        BinTop(b.Root, Vector3.Zero, 3f, 9f);
+        BinTop(b.Root, new Vector3(6f, 0f, 1f), 2.2f, 7f);
         MapShapes.Add(new MapShape(at, new Vector2(6.6f, 6.6f), 0f, UiColor.Hex(0xB9C0C6), Round: true));
         MapShapes.Add(new MapShape(at + new Vector2(6f, 1f), new Vector2(5f, 5f), 0f, UiColor.Hex(0xB9C0C6), Round: true));
+    }
+
+    private static void BinTop(SceneObject silo, Vector3 at, float radius, float height)
+    {
+        const float Foot = 3f;
+        var o = new SceneObject("Bin top", silo);
+        o.Transform.LocalPosition = at + new Vector3(0f, (Foot + height) / 2f, 0f);
+        o.AddComponent(new CylinderCollider { Radius = radius, Height = height - Foot });
     }
 
     private static void FuelStation(SceneObject parent, Vector2 at)
@@ -202,7 +247,7 @@ public static class WillowCreekWorld
         b.Root.Transform.Position = new Vector3(at.X, 0f, at.Y);
         var red = ModelBuilder.Paint(FarmModels.TractorRed, 0.4f);
         var white = ModelBuilder.Paint(FarmModels.TrimWhite, 0.3f);
-        b.Box("Canopy", new Vector3(9f, 0.5f, 6f), white, new Vector3(0f, 4.6f, 0f));
+        b.Box("Canopy", new Vector3(9f, 0.5f, 6f), white, new Vector3(0f, 4.6f, 0f)).AddComponent(new BoxCollider { Size = new Vector3(9f, 0.5f, 6f) });
         b.Box("Canopy band", new Vector3(9.1f, 0.25f, 6.1f), red, new Vector3(0f, 4.35f, 0f));
         foreach (var x in new[] { -3.6f, 3.6f }) b.Box("Pillar", new Vector3(0.4f, 4.4f, 0.4f), white, new Vector3(x, 2.2f, 0f));
         foreach (var x in new[] { -1.5f, 1.5f }) b.Box("Pump", new Vector3(0.8f, 1.6f, 0.6f), red, new Vector3(x, 0.8f, 0f));
@@ -256,7 +301,7 @@ public static class WillowCreekWorld
         var root = new SceneObject("Trees", parent);
         (float X, float Z, bool Pine, float Scale)[] trees =
         [
-            (-22f, -14f, true, 1.2f), (-28f, -4f, false, 1.1f), (-26f, -26f, false, 1f), (12f, -28f, true, 1.1f),
+            (-22f, -14f, true, 1.2f), (-28f, -4f, false, 1.1f), (-24f, -29f, false, 1f), (12f, -28f, true, 1.1f),
             (-62f, 8f, true, 1.3f), (-66f, 30f, false, 1.2f), (-60f, 58f, true, 1.1f), (-24f, 60f, false, 1.2f),
             (-10f, 62f, true, 1f), (28f, 58f, false, 1.1f), (30f, 30f, true, 0.9f), (74f, 30f, false, 1.3f),
             (80f, -36f, true, 1.2f), (62f, -40f, false, 1f), (-30f, -58f, true, 1.3f), (-76f, -14f, false, 1.2f),

@@ -59,6 +59,7 @@ public static class ImplementBody
         guide.SetActive(false);
 
         var sound = root.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 40f });
+        root.AddComponent<MachineSoundSwitch>();
         root.AddComponent(new TowedImplement
         {
             attachmentFinder = finder,

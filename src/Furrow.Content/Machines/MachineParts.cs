@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Driving;
+using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;
@@ -56,7 +57,11 @@ public static class MachineParts
             head = new SceneObject("Head", hooks) { Transform = { LocalPosition = new Vector3(0f, 1.05f, 0.95f) } }.Transform,
         });
 
-        var engine = new SceneObject("Engine", root);
+        // The machine's sounds sit together, so they can be switched as one.
+        var sounds = new SceneObject(HarvesterAudioSource.GroupName, root);
+        root.AddComponent<HarvesterAudioSource>();
+        root.AddComponent<MachineSoundSwitch>();
+        var engine = new SceneObject("Engine", sounds);
         engine.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.9f);
         engine.AddComponent(new AudioSource { Clip = ClipSynth.EngineHum, Loop = true, Volume = 0.55f, SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 60f });
         engine.AddComponent<EngineSound>();

@@ -21,9 +21,9 @@ public static class FarmLevelTable
     /// <summary>The icon drawn on each level's picture.</summary>
     public static readonly IconKind[] Icons =
     [
-        IconKind.Tractor, IconKind.Tractor, IconKind.Tractor, IconKind.Farmer, IconKind.Tractor,
+        IconKind.Tractor, IconKind.Tractor, IconKind.Tractor, IconKind.Farmer, IconKind.Harvester,
         IconKind.Tractor, IconKind.Tractor, IconKind.Tractor, IconKind.Heart, IconKind.Fish,
         IconKind.SteeringWheel, IconKind.Farmer, IconKind.Fuel, IconKind.Farmer, IconKind.Tractor,
-        IconKind.Farmer, IconKind.Tractor, IconKind.Hand, IconKind.Tractor, IconKind.Trophy,
+        IconKind.Farmer, IconKind.Harvester, IconKind.Hand, IconKind.Tractor, IconKind.Trophy,
     ];
 }

@@ -4,7 +4,7 @@ using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Harvest;
 
-/// <summary>The pipe's own trigger: a dumper coming under it swings the pipe open.</summary>
+/// <summary>The pipe's own trigger, wider than the spot under the spout: a dumper coming up swings the pipe open before it stops there.</summary>
 public sealed class HarvestPipe : Behaviour
 {
     public bool isPipeOpened;
@@ -13,5 +13,6 @@ public sealed class HarvestPipe : Behaviour
     {
         if (!LevelBodies.Body(other).CompareTag(HarvestorPipeController.DumperTag)) return;
         HarvesterComponents.setPipeStates?.Invoke(true);
+        isPipeOpened = true;
     }
 }

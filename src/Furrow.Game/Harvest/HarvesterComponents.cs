@@ -87,7 +87,16 @@ public sealed class HarvesterComponents : Behaviour
         currentPaintCollider?.SceneObject.SetActive(isHarvestorON);
     }
 
-    public void SetPipeState(bool isPipeON) => pipeAnimator?.SetTrigger(isPipeON ? "Open" : "Closed");
+    /// <summary>The pipe is out (or swinging out).</summary>
+    public bool PipeOpen { get; private set; }
+
+    public void SetPipeState(bool isPipeON)
+    {
+        // Asked for the way it already is, the pipe stays: a spare "Open" would wait in the animator and swing it out again after it closed.
+        if (isPipeON == PipeOpen) return;
+        PipeOpen = isPipeON;
+        pipeAnimator?.SetTrigger(isPipeON ? "Open" : "Closed");
+    }
 
     public void OnVehicleStart() => exhastParticle?.Play();
 

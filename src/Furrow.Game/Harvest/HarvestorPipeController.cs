@@ -29,6 +29,9 @@ public sealed class HarvestorPipeController : Behaviour
     public DumperController? dumper;
     public SceneObject? targets;
 
+    /// <summary>The banner while the pipe pours (it goes when the dumper is full); none when empty.</summary>
+    public string waitText = "";
+
     protected override void OnTriggerEnter(Collider other)
     {
         var body = LevelBodies.Body(other);
@@ -48,6 +51,7 @@ public sealed class HarvestorPipeController : Behaviour
             if (hud.playerSpanwer?.currentVehicel?.GetComponent<KitVehicle>() is { } vehicle)
                 vehicle.Rigid.Constraints = RigidbodyConstraints.FreezePosition;
             hud.ShowVehicleControl(false);
+            if (waitText.Length > 0) hud.gameplayMenu?.ShowFieldBanner(waitText);
         }
         else Log.Info("HarvestorPipeController: no HUD, the vehicle is left to drive.");
         if (GetComponent<BoxCollider>() is { } own) own.Enabled = false;

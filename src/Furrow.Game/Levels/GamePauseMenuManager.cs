@@ -115,7 +115,10 @@ public sealed class GamePauseMenuManager : Behaviour, ISoundSwitchScreen
             SetMusicVolume(profile?.gameVolume ?? gameVolumeSlider?.Value ?? 0.5f);
         }
         else AudioManager.instance?.Stop_BackgroundMusic();
-        // A vehicle level's own engine sounds follow the music switch once the vehicles carry them.
+        // In a level played in the machine, its own sounds go and come with the music.
+        if (hudMenu?.currentlyActiveLevel is { levelType: LevelType.Vehicle }
+            && hudMenu.playerSpanwer?.currentPlayer?.GetComponent<Harvest.HarvesterAudioSource>()?.allAudioSource is { IsDestroyed: false } machineSounds)
+            machineSounds.SetActive(isBgmOn);
         UpdateBgmUI();
     }
 

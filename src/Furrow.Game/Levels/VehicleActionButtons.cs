@@ -57,7 +57,11 @@ public sealed class VehicleActionButtons : Behaviour
         harvestButton?.onClick.AddListener(HarvestToggleButton);
     }
 
-    protected override void OnEnable() => SetHarvestState();
+    /// <summary>The harvester's buttons wait for the field zone; elsewhere the panel comes up without them.</summary>
+    protected override void OnEnable()
+    {
+        if (HarvesterControl is not null && HudMenuManager.instance?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor }) HarvesterControl.Visible = false;
+    }
 
     public void AttachOrDetachTrailer()
     {

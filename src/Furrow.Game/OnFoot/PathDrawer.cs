@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -9,7 +10,9 @@ namespace Furrow.Game.OnFoot;
 
 /// <summary>
 /// The level's route line on the ground: the shortest walkable way from the player (the
-/// farmer, or the vehicle once boarded) to the current target, refreshed every frame.
+/// farmer, or the vehicle once boarded) to the current target, refreshed every frame. Once the
+/// player stands in the target's own zone (a chore's ring) it has led him there: it goes until
+/// the next target is set, so nothing lies under the farmer's feet while he works.
 /// </summary>
 public sealed class PathDrawer : Behaviour
 {
@@ -77,9 +80,26 @@ public sealed class PathDrawer : Behaviour
             lineRenderer.Enabled = false;
             return;
         }
+        if (StandsIn(target, player.Position))
+        {
+            SetPointCount(0);
+            return;
+        }
         if (Vector3.DistanceSquared(target.Position, player.Position) < 1f) return;
         if (!NavMesh.CalculatePath(player.Position, target.Position, NavMesh.AllAreas, navMeshPath)) return;
         DrawPath(navMeshPath);
+    }
+
+    /// <summary>
+    /// Whether a point is over the ground of the target's zone, its trigger box; closed points
+    /// (their box switched off) still count, as the farmer finishes the work there.
+    /// </summary>
+    private static bool StandsIn(Transform goal, Vector3 at)
+    {
+        if (goal.SceneObject.GetComponent<BoxCollider>() is not { IsTrigger: true } zone) return false;
+        var local = goal.InverseTransformPoint(at) - zone.Center;
+        var half = zone.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
     }
 
     public void DrawPath(NavPath path)

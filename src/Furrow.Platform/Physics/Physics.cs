@@ -28,6 +28,14 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         PhysicsWorld.Current.Raycast(origin, direction, maxDistance, layerMask, queryTriggerInteraction, null, out _);
 
+    /// <summary>
+    /// The nearest static collider along the ray (ground, walls, roofs; never a trigger), on a layer
+    /// in the mask: whatever has a rigid body, moving or resting, is seen through.
+    /// </summary>
+    public static bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Raycast(origin, direction, maxDistance, layerMask, QueryTriggerInteraction.Ignore, null, out hit, staticOnly: true);
+
     /// <summary>Every collider along the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

@@ -4,7 +4,7 @@ namespace Furrow.Platform.Ui;
 
 /// <summary>
 /// The game's icons, drawn from circles, rounded boxes, arcs and polygons into a square box.
-/// Single-colour icons take the tint as their colour; coloured ones (coin, star, farmer, tractor,
+/// Single-colour icons take the tint as their colour; coloured ones (coin, star, farmer, tractor, harvester,
 /// fish) keep their own colours multiplied by the tint.
 /// </summary>
 public static class IconArt
@@ -13,6 +13,7 @@ public static class IconArt
     private static readonly UiColor Skin = UiColor.Hex(0xF5C8A0), Straw = UiColor.Hex(0xF2C14E), StrawDark = UiColor.Hex(0xC9922E);
     private static readonly UiColor Denim = UiColor.Hex(0x3F7CC8), Red = UiColor.Hex(0xE0483A), RedDark = UiColor.Hex(0xA82E24);
     private static readonly UiColor Tyre = UiColor.Hex(0x333333), Hub = UiColor.Hex(0xF2C14E), Glass = UiColor.Hex(0xBDE6F7);
+    private static readonly UiColor HarvesterGreen = UiColor.Hex(0x3C9A34);
     private static readonly UiColor FishBlue = UiColor.Hex(0x4FA8E0), FishBelly = UiColor.Hex(0xBFE4F7);
 
     public static void Draw(UiDrawList list, IconKind kind, UiRect box, UiColor tint)
@@ -47,6 +48,7 @@ public static class IconArt
                 break;
             case IconKind.Farmer: Farmer(pen); break;
             case IconKind.Tractor: Tractor(pen); break;
+            case IconKind.Harvester: Harvester(pen); break;
             case IconKind.Fish: Fish(pen); break;
             case IconKind.Drone: Drone(pen); break;
             case IconKind.Home:
@@ -197,6 +199,23 @@ public static class IconArt
         p.Circle(0.64f, 0.7f, 0.1f, p.Tinted(Hub));
         p.Circle(0.2f, 0.78f, 0.14f, p.Tinted(Tyre));
         p.Circle(0.2f, 0.78f, 0.06f, p.Tinted(Hub));
+    }
+
+    private static void Harvester(Pen p)
+    {
+        var green = p.Tinted(HarvesterGreen);
+        p.Line(0.78f, 0.26f, 0.96f, 0.1f, 0.06f, p.Tinted(HarvesterGreen.Shade(0.8f)));
+        p.Box(0.26f, 0.3f, 0.9f, 0.7f, 0.05f, green);
+        p.Box(0.48f, 0.16f, 0.86f, 0.32f, 0.04f, p.Tinted(Straw));
+        p.Box(0.26f, 0.1f, 0.5f, 0.42f, 0.04f, p.Tinted(HarvesterGreen.Shade(0.85f)));
+        p.Box(0.3f, 0.14f, 0.46f, 0.34f, 0.03f, p.Tinted(Glass));
+        p.Box(0.04f, 0.56f, 0.28f, 0.74f, 0.03f, p.Tinted(Straw));
+        p.Box(0.04f, 0.7f, 0.28f, 0.76f, 0f, p.Tinted(StrawDark));
+        p.Ring(0.16f, 0.5f, 0.1f, 0.035f, p.Tinted(Red));
+        p.Circle(0.42f, 0.74f, 0.18f, p.Tinted(Tyre));
+        p.Circle(0.42f, 0.74f, 0.08f, p.Tinted(Hub));
+        p.Circle(0.78f, 0.8f, 0.12f, p.Tinted(Tyre));
+        p.Circle(0.78f, 0.8f, 0.05f, p.Tinted(Hub));
     }
 
     private static void Fish(Pen p)

@@ -98,6 +98,24 @@ public class DumperTests
     }
 
     [Fact]
+    public void A_pipe_asked_to_open_again_while_out_swings_out_once_and_stays_in_once_closed()
+    {
+        using var yard = new HarvestYard();
+        var pipe = yard.Machinery.pipeAnimator!.Transform.Find("Pipe")!;
+        // The pipe's own trigger and the spot under the spout both ask for it.
+        HarvesterComponents.setPipeStates!(true);
+        yard.Host.RunSeconds(0.5f);
+        HarvesterComponents.setPipeStates!(true);
+        yard.Host.RunSeconds(HarvesterMachinery.PipeSeconds * 2f);
+        Assert.True(Quaternion.Dot(pipe.LocalRotation, Quaternion.Identity) is < 0.9f and > -0.9f, "the pipe is not out");
+
+        HarvesterComponents.setPipeStates!(false);
+        yard.Host.RunSeconds(HarvesterMachinery.PipeSeconds * 3f);
+        Assert.False(yard.Machinery.PipeOpen);
+        Assert.True(MathF.Abs(Quaternion.Dot(pipe.LocalRotation, Quaternion.Identity)) > 0.999f, "the pipe swung out again after it closed");
+    }
+
+    [Fact]
     public void Tipping_takes_dust_at_2_5_s_the_stream_at_3_s_an_empty_box_at_5_s_and_the_outcome_2_s_later_and_a_second_press_is_ignored()
     {
         using var y = new PipeYard();

@@ -5,6 +5,7 @@ using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Navigation;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -110,15 +111,22 @@ public class LevelPartsTests
         Assert.Equal(0, line.PositionCount);
     }
 
-    [Fact]
-    public void The_latest_shown_target_leads_the_route_and_a_hiding_target_switches_the_line_off()
+    /// <summary>The level's route line over a bare 40 m walkable square.</summary>
+    private static (LineRenderer Line, PathDrawer Drawer) RouteLineOnGrid(HeadlessHost host)
     {
-        using var host = new HeadlessHost();
         NavMesh.Bake(new NavBounds(new Vector2(-20f, -20f), new Vector2(20f, 20f)), 0.5f, 0.3f);
         var o = new SceneObject("Route Line");
         var line = o.AddComponent(new LineRenderer());
         var drawer = o.AddComponent(new PathDrawer());
         host.RunFrame();
+        return (line, drawer);
+    }
+
+    [Fact]
+    public void The_latest_shown_target_leads_the_route_and_a_hiding_target_switches_the_line_off()
+    {
+        using var host = new HeadlessHost();
+        var (line, drawer) = RouteLineOnGrid(host);
         drawer.player = new SceneObject("Farmer").Transform;
         var first = new SceneObject("First") { Transform = { Position = new Vector3(10f, 0f, 0f) } };
         first.AddComponent(new PathTargets());
@@ -133,6 +141,38 @@ public class LevelPartsTests
         last.AddComponent(new PathTargets { isToShow = true });
         host.RunFrame();
         Assert.False(line.Enabled);
+    }
+
+    [Fact]
+    public void The_route_line_goes_while_the_farmer_stands_in_the_target_ring_and_comes_back_toward_the_next()
+    {
+        using var host = new HeadlessHost();
+        var (line, drawer) = RouteLineOnGrid(host);
+        var farmer = new SceneObject("Farmer").Transform;
+        drawer.player = farmer;
+        SceneObject Ring(string name, Vector3 at)
+        {
+            var ring = new SceneObject(name) { Transform = { Position = at, EulerAngles = new Vector3(0f, 30f, 0f) } };
+            ring.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 3f, 2.4f), Center = new Vector3(0f, 1.5f, 0f), IsTrigger = true });
+            ring.AddComponent(new PathTargets());
+            return ring;
+        }
+        var nest = Ring("Nest", new Vector3(8f, 0f, 0f));
+        host.RunFrame();
+        Assert.True(line.PositionCount >= 2);
+
+        // In the ring, off its middle by more than the line's own metre; and still there once the point has closed.
+        farmer.Position = new Vector3(9.1f, 0f, 0.2f);
+        host.RunFrame();
+        Assert.Equal(0, line.PositionCount);
+        nest.GetComponent<BoxCollider>()!.Enabled = false;
+        host.RunFrames(3);
+        Assert.Equal(0, line.PositionCount);
+
+        Ring("Next nest", new Vector3(-8f, 0f, 4f));
+        host.RunFrame();
+        Assert.True(line.PositionCount >= 2);
+        Assert.Equal(-8f, line.GetPosition(line.PositionCount - 1).X, 1);
     }
 
     [Fact]

@@ -77,4 +77,42 @@ public class VehicleCameraTests
         yard.Tractor.DetachTrailer();
         Assert.Equal(alone, cam.CurrentDistance);
     }
+
+    [Theory]
+    [InlineData("wall behind")]
+    [InlineData("roof overhead")]
+    [InlineData("shed beside the view")]
+    public void Something_solid_behind_pulls_the_camera_in_short_of_it_and_clear_again_it_eases_back_out(string obstacle)
+    {
+        // The tractor faces -Z, the camera stands behind it toward +Z; the trailer behind is a body and seen through.
+        var wall = (Center: new Vector3(0f, 3f, 8.4f), Size: new Vector3(20f, 6f, 0.8f));
+        var roof = (Center: new Vector3(0f, 4.2f, 3f), Size: new Vector3(8f, 0.3f, 12f));
+        // Clear of the camera's line, but by less than its berth: it would fill a side of the picture.
+        var shed = (Center: new Vector3(1.9f, 3f, 7f), Size: new Vector3(2.2f, 6f, 3f));
+        var box = obstacle switch { "wall behind" => wall, "roof overhead" => roof, _ => shed };
+        using var yard = new VehicleYard(build: scene =>
+        {
+            Furrow.Platform.Physics.Playground.HitchingPlayground.Build(scene);
+            new SceneObject("Shed").AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = box.Size }).Transform.Position = box.Center;
+        });
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        yard.Drive(0.5f, null);
+        Assert.True(cam.ArmLength < cam.CurrentDistance - 2f, $"arm {cam.ArmLength} of {cam.CurrentDistance}");
+        var eye = cam.Transform.Position;
+        if (box == wall) Assert.True(eye.Z < wall.Center.Z - wall.Size.Z / 2f - 0.2f, $"camera at z {eye.Z}");
+        else if (box == roof) Assert.True(eye.Y < roof.Center.Y - roof.Size.Y / 2f - 0.2f, $"camera at height {eye.Y}");
+        else Assert.True(eye.Z < shed.Center.Z - shed.Size.Z / 2f - 0.2f, $"camera at z {eye.Z}");
+
+        // Driving out from under it, the arm comes back out without a jump and stops where it was asked to.
+        float last = cam.ArmLength, widest = 0f;
+        yard.Drive(7f, () =>
+        {
+            widest = MathF.Max(widest, cam.ArmLength - last);
+            last = cam.ArmLength;
+            Assert.True(cam.ArmLength <= cam.CurrentDistance + 1e-3f);
+        }, Key.W);
+        yard.Drive(2f, null);
+        Assert.Equal(cam.CurrentDistance, cam.ArmLength, 0.05f);
+        Assert.True(widest < 0.5f, $"the arm jumped {widest} m in a frame");
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using PhysicsApi = Furrow.Platform.Physics.Physics;
@@ -15,8 +14,12 @@ public sealed class ThirdPersonCamera : Behaviour
 {
     private bool dragging;
     private bool placed;
-    private float currentDistance;
     private Vector3 focus;
+    private readonly CameraBoom boom = new()
+    {
+        EaseOutSeconds = 0.35f,
+        ObstacleMask = PhysicsApi.DefaultRaycastLayers & ~(1 << ThirdPersonController.FarmerLayer),
+    };
     private ThirdPersonController? hooked;
 
     /// <summary>The farmer followed; when null the rig picks up the first farmer in the scene.</summary>
@@ -48,15 +51,27 @@ public sealed class ThirdPersonCamera : Behaviour
     public float CatchUpRate { get; set; } = 1.6f;
 
     /// <summary>Closest the camera comes to the point looked at when a wall pushes it in.</summary>
-    public float MinDistance { get; set; } = 0.35f;
+    public float MinDistance
+    {
+        get => boom.MinLength;
+        set => boom.MinLength = value;
+    }
 
     /// <summary>Half the width of the camera's view at its near plane: how far from a wall it must keep.</summary>
-    public float ClearRadius { get; set; } = 0.3f;
+    public float ClearRadius
+    {
+        get => boom.ClearRadius;
+        set => boom.ClearRadius = value;
+    }
 
     /// <summary>How quickly the focus catches up with the farmer, per second.</summary>
     public float Smoothing { get; set; } = 12f;
 
-    public int ObstacleMask { get; set; } = PhysicsApi.DefaultRaycastLayers & ~(1 << ThirdPersonController.FarmerLayer);
+    public int ObstacleMask
+    {
+        get => boom.ObstacleMask;
+        set => boom.ObstacleMask = value;
+    }
 
     public bool IsDragging => dragging;
 
@@ -115,7 +130,7 @@ public sealed class ThirdPersonCamera : Behaviour
         if (!placed)
         {
             focus = wanted;
-            currentDistance = Distance;
+            boom.Snap(Distance);
             placed = true;
         }
         else
@@ -125,31 +140,8 @@ public sealed class ThirdPersonCamera : Behaviour
         }
 
         var offset = Rendering.OrbitCamera.Offset(Yaw, Pitch, 1f);
-        float reach = Reach(focus, offset);
-        // Pull in at once, ease back out.
-        currentDistance = reach < currentDistance ? reach : MathX.MoveTowards(currentDistance, reach, 6f * Clock.DeltaTime);
-        Transform.Position = focus + offset * currentDistance;
+        Transform.Position = focus + offset * boom.Follow(focus, offset, Distance, Clock.DeltaTime);
         Transform.LookAt(focus);
-    }
-
-    /// <summary>
-    /// How far out the camera may stand: the nearest wall met by rays along its line and along the
-    /// edges of its view, less a margin, so no side of the picture pokes into a wall.
-    /// </summary>
-    private float Reach(Vector3 from, Vector3 direction)
-    {
-        var side = Vector3.Normalize(Vector3.Cross(direction, Vector3.UnitY));
-        if (!float.IsFinite(side.X)) side = Vector3.UnitX;
-        var up = Vector3.Cross(side, direction);
-        float reach = Distance;
-        ReadOnlySpan<Vector2> edges = [Vector2.Zero, new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
-        foreach (var e in edges)
-        {
-            var origin = from + (side * e.X + up * e.Y) * ClearRadius;
-            if (PhysicsApi.Raycast(origin, direction, out var hit, Distance + ClearRadius, ObstacleMask, QueryTriggerInteraction.Ignore))
-                reach = MathF.Min(reach, hit.Distance - ClearRadius);
-        }
-        return MathF.Max(MinDistance, reach);
     }
 
     private void OnTeleported()

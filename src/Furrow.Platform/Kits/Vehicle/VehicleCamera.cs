@@ -12,6 +12,9 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// where there is no widget orbits it round the machine, and once let go it drifts back behind
 /// (or, backing up, round in front to look over the tail).
 /// With <see cref="AutoFocus"/> it stands back far enough to take in a hitched trailer too.
+/// A building, a roof or the hillside between the machine and the camera pulls it in on its arm,
+/// short of the obstacle, and it eases back out once the way is clear; the machine, what it tows
+/// and anything else with a body are seen through.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -21,6 +24,8 @@ public sealed class VehicleCamera : Behaviour
     private KitVehicle? target;
     private float extraDistance;
     private Vector3 focus;
+    private float duck;
+    private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
     public KitVehicle? Target
@@ -56,13 +61,23 @@ public sealed class VehicleCamera : Behaviour
 
     public float Smoothing { get; set; } = 8f;
 
+    /// <summary>Degrees above the horizon it drops to under a roof.</summary>
+    public float DuckPitch { get; set; } = 8f;
+
+    /// <summary>Degrees a second it drops under a roof or rises again.</summary>
+    public float DuckSpeed { get; set; } = 30f;
+
     public bool AutoFocus { get; set; } = true;
 
     public bool IsDragging => dragging;
 
     public float DegreesPerPixel => 0.06f + 0.5f * MathX.Clamp01(Sensitivity);
 
+    /// <summary>How far back it stands with the way clear.</summary>
     public float CurrentDistance => Distance + extraDistance;
+
+    /// <summary>How far back it stands now: <see cref="CurrentDistance"/>, or less where something is in the way.</summary>
+    public float ArmLength => boom.Length;
 
     /// <summary>Puts the rig straight behind the vehicle, without easing.</summary>
     public void SnapBehind()
@@ -108,9 +123,30 @@ public sealed class VehicleCamera : Behaviour
             placed = true;
             if (yawPending) Yaw = ThirdPersonCamera.YawBehind(followed.Transform);
             yawPending = false;
+            boom.Snap(CurrentDistance);
+            duck = 0f;
         }
         else focus = Vector3.Lerp(focus, wanted, Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime));
-        Transform.Position = focus + OrbitCamera.Offset(Yaw, Pitch, CurrentDistance);
+        Duck();
+        var arm = OrbitCamera.Offset(Yaw, Pitch - duck, 1f);
+        Transform.Position = focus + arm * boom.Follow(focus, arm, CurrentDistance, Clock.DeltaTime);
         Transform.LookAt(focus);
+    }
+
+    /// <summary>
+    /// Under a roof (a shed, the fuel station's canopy) a lower view stands much further back than
+    /// the one asked for: the camera drops toward it while the roof is over the way, and rises
+    /// again once the view asked for is clear. Against a wall a lower view gains nothing, so it stays.
+    /// </summary>
+    private void Duck()
+    {
+        float low = MathF.Max(MinPitch, MathF.Min(DuckPitch, Pitch));
+        float goal = 0f;
+        if (Pitch - low > 1f && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f
+            && boom.Reach(focus, OrbitCamera.Offset(Yaw, low, 1f), CurrentDistance) > boom.Length + 1.5f)
+            goal = Pitch - low;
+        else if (duck > 0f && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f)
+            goal = duck; // still under it: hold the low view rather than see-saw
+        duck = MathX.MoveTowards(duck, goal, DuckSpeed * Clock.DeltaTime);
     }
 }
