@@ -29,7 +29,7 @@ public static class FieldLevels
 
     /// <summary>The east field inside its fence.</summary>
     public static readonly Vector2 EastCentre = new(52f, 8f), EastSize = new(30f, 26f);
-    public const float EastTop = 0.35f;
+    public const float EastTop = 0.15f;
 
     public static readonly Vector2 EastGate = new(44f, 4f);
 

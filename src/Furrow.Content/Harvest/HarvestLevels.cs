@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Fields;
 using Furrow.Content.Levels;
 using Furrow.Content.Machines;
 using Furrow.Content.Showcase;
@@ -28,7 +29,7 @@ public static class HarvestLevels
     public static readonly (Vector3 NorthWest, Vector3 SouthEast) NorthField = (new(-20.5f, 0.15f, -56.5f), new(20.5f, 0.15f, -31.5f));
 
     /// <summary>The east field's standing corn, on its young-corn bed, with room inside the fence to turn.</summary>
-    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, 0.35f, 1.5f), new(61f, 0.35f, 19.5f));
+    public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, FieldLevels.EastTop, 1.5f), new(61f, FieldLevels.EastTop, 19.5f));
 
     /// <summary>
     /// The standing harvester of the grain run, west of the north field and facing south: its pipe
@@ -39,6 +40,12 @@ public static class HarvestLevels
 
     /// <summary>How near the spot under the spout the dumper is when the pipe starts to swing out.</summary>
     public static readonly Vector3 PipeReach = new(14f, 3f, 14f);
+
+    /// <summary>The way the grain run's route brings the dumper under the pipe: from the yard, south-west past the harvester's side.</summary>
+    public static readonly Vector2 GrainRunHeading = Vector2.Normalize(new Vector2(-0.65f, -0.76f));
+
+    /// <summary>From the dumper's tub centre to the zone that holds it (its drawbar's length and the zone's half).</summary>
+    public const float TubToFront = 3.8f;
 
     /// <summary>Where the dumper tips: over the silo's unloading pit and the yard beside it, clear of the bins and the hedge.</summary>
     public static readonly Vector3 SiloPit = new(25f, 0f, -29.5f);
@@ -125,7 +132,8 @@ public static class HarvestLevels
         var edge = root.GetComponentInChildren<MachineDestination>(true);
         if (edge is not null)
         {
-            edge.Transform.Position = zoneAt;
+            // Past the spout: the tractor is still rolling when the tub comes under it.
+            edge.Transform.Position = zoneAt + new Vector3(GrainRunHeading.X, 0f, GrainRunHeading.Y) * 8f;
             edge.endsLevel = false;
             // The pipe says when to wait: it takes the dumper as soon as it is under the spout.
             edge.arrivedText = "";
@@ -134,7 +142,9 @@ public static class HarvestLevels
         var reach = LevelTemplates.Zone("Pipe Reach", root, zoneAt, PipeReach);
         var pipe = reach.AddComponent(new HarvestPipe());
         if (machinery is not null) machinery.harvestPipe = pipe;
-        var pipeZone = LevelTemplates.Zone("Under The Pipe", root, zoneAt, new Vector3(3.5f, 3f, 4.5f));
+        var pipeZone = LevelTemplates.Zone("Under The Pipe", root, zoneAt, new Vector3(1.5f, 3f, 1.5f));
+        // The dumper's front reaches the zone first: set it ahead so the tub, not the tractor, stops under the spout.
+        if (pipeZone.GetComponent<BoxCollider>() is { } under) under.Center += new Vector3(GrainRunHeading.X, 0f, GrainRunHeading.Y) * TubToFront;
         var grain = HarvesterMachinery.Particles("Grain Stream", pipeZone, spout - zoneAt, ParticlePreset.Spray, Color.FromHex(0xE3B548), rate: 90f);
         grain.Direction = -Vector3.UnitY;
         grain.PlayOnAwake = true;

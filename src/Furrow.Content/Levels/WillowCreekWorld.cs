@@ -78,8 +78,8 @@ public static class WillowCreekWorld
         // North field: stubble, where the harvest level stands its wheat.
         Slab(b, "North field", new Vector2(0f, -44f), new Vector2(42f, 26f), 0.15f, wheat, UiColor.Hex(0xE8C25A));
         // East field: young corn.
-        Slab(b, "East field", new Vector2(52f, 8f), new Vector2(30f, 26f), 0.35f, sprouts, UiColor.Hex(0x9BD45E));
-        Slab(b, "Hill field", new Vector2(-56f, -40f), new Vector2(30f, 24f), 0.5f, hill, UiColor.Hex(0xC9B27A));
+        Slab(b, "East field", new Vector2(52f, 8f), new Vector2(30f, 26f), 0.15f, sprouts, UiColor.Hex(0x9BD45E));
+        Slab(b, "Hill field", new Vector2(-56f, -40f), new Vector2(30f, 24f), 0.2f, hill, UiColor.Hex(0xC9B27A));
         // Melon patch: rows of round melons on dark soil.
         Slab(b, "Melon patch", new Vector2(48f, 36f), new Vector2(14f, 10f), 0.1f, soil, UiColor.Hex(0x7E5A3A));
         var melon = ModelBuilder.Paint(Color.FromHex(0x3F8F3A), 0.35f);
@@ -344,7 +344,9 @@ public static class WillowCreekWorld
 
     private static void Slab(ModelBuilder b, string name, Vector2 at, Vector2 size, float height, Material material, UiColor map)
     {
-        b.Box(name, new Vector3(size.X, height, size.Y), material, new Vector3(at.X, height / 2f, at.Y));
+        var slab = b.Box(name, new Vector3(size.X, height, size.Y), material, new Vector3(at.X, height / 2f, at.Y));
+        // Solid, so wheels roll on the bed instead of sinking into it; low enough to step or drive onto.
+        slab.AddComponent(new BoxCollider { Size = new Vector3(size.X, height, size.Y) });
         MapShapes.Add(new MapShape(at, size, 0f, map));
     }
 

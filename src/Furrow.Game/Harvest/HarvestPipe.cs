@@ -11,7 +11,7 @@ public sealed class HarvestPipe : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!LevelBodies.Body(other).CompareTag(HarvestorPipeController.DumperTag)) return;
+        if (other.IsTrigger || !LevelBodies.Body(other).CompareTag(HarvestorPipeController.DumperTag)) return;
         HarvesterComponents.setPipeStates?.Invoke(true);
         isPipeOpened = true;
     }

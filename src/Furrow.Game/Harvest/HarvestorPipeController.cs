@@ -34,6 +34,8 @@ public sealed class HarvestorPipeController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // The dumper itself under the spout, not its hitch zone reaching ahead of it.
+        if (other.IsTrigger) return;
         var body = LevelBodies.Body(other);
         if (!body.CompareTag(DumperTag)) return;
         Log.Info($"HarvestorPipeController: the dumper '{body.Name}' is under the pipe.");
