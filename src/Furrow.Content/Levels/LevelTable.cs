@@ -71,7 +71,7 @@ public static class LevelTable
         new(18, "Herd the ducks back to the pond.",
             "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",
-            "Drive the excavator along the green line to the hill field.", new(-38f, 0f, -36f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Tractor),
+            "Drive the excavator along the green line to the hill field.", new(-38f, 0f, -36f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Excavator),
         new(20, "The harvest fair: drive the prize pumpkins to town, with the story told along the way.",
             "Follow the green line to the pickup in the shed.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
     ];

@@ -24,6 +24,6 @@ public static class FarmLevelTable
         IconKind.Tractor, IconKind.Tractor, IconKind.Tractor, IconKind.Farmer, IconKind.Harvester,
         IconKind.Tractor, IconKind.Tractor, IconKind.Tractor, IconKind.Heart, IconKind.Fish,
         IconKind.SteeringWheel, IconKind.Farmer, IconKind.Fuel, IconKind.Farmer, IconKind.Tractor,
-        IconKind.Farmer, IconKind.Harvester, IconKind.Hand, IconKind.Tractor, IconKind.Trophy,
+        IconKind.Farmer, IconKind.Harvester, IconKind.Hand, IconKind.Excavator, IconKind.Trophy,
     ];
 }

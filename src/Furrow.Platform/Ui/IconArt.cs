@@ -14,6 +14,7 @@ public static class IconArt
     private static readonly UiColor Denim = UiColor.Hex(0x3F7CC8), Red = UiColor.Hex(0xE0483A), RedDark = UiColor.Hex(0xA82E24);
     private static readonly UiColor Tyre = UiColor.Hex(0x333333), Hub = UiColor.Hex(0xF2C14E), Glass = UiColor.Hex(0xBDE6F7);
     private static readonly UiColor HarvesterGreen = UiColor.Hex(0x3C9A34);
+    private static readonly UiColor ExcavatorOrange = UiColor.Hex(0xF28C1E);
     private static readonly UiColor FishBlue = UiColor.Hex(0x4FA8E0), FishBelly = UiColor.Hex(0xBFE4F7);
 
     public static void Draw(UiDrawList list, IconKind kind, UiRect box, UiColor tint)
@@ -49,6 +50,7 @@ public static class IconArt
             case IconKind.Farmer: Farmer(pen); break;
             case IconKind.Tractor: Tractor(pen); break;
             case IconKind.Harvester: Harvester(pen); break;
+            case IconKind.Excavator: Excavator(pen); break;
             case IconKind.Fish: Fish(pen); break;
             case IconKind.Drone: Drone(pen); break;
             case IconKind.Home:
@@ -216,6 +218,21 @@ public static class IconArt
         p.Circle(0.42f, 0.74f, 0.08f, p.Tinted(Hub));
         p.Circle(0.78f, 0.8f, 0.12f, p.Tinted(Tyre));
         p.Circle(0.78f, 0.8f, 0.05f, p.Tinted(Hub));
+    }
+
+    private static void Excavator(Pen p)
+    {
+        var orange = p.Tinted(ExcavatorOrange);
+        p.Box(0.06f, 0.7f, 0.64f, 0.92f, 0.1f, p.Tinted(Tyre));
+        p.Circle(0.17f, 0.81f, 0.06f, p.Tinted(Hub));
+        p.Circle(0.35f, 0.81f, 0.06f, p.Tinted(Hub));
+        p.Circle(0.53f, 0.81f, 0.06f, p.Tinted(Hub));
+        p.Box(0.1f, 0.44f, 0.6f, 0.7f, 0.04f, orange);
+        p.Box(0.14f, 0.18f, 0.4f, 0.48f, 0.04f, p.Tinted(ExcavatorOrange.Shade(0.85f)));
+        p.Box(0.18f, 0.22f, 0.36f, 0.4f, 0.03f, p.Tinted(Glass));
+        p.Line(0.5f, 0.5f, 0.78f, 0.14f, 0.08f, orange);
+        p.Line(0.78f, 0.14f, 0.9f, 0.56f, 0.06f, p.Tinted(ExcavatorOrange.Shade(0.8f)));
+        p.Poly(p.Tinted(Tyre), (0.8f, 0.54f), (0.98f, 0.54f), (0.92f, 0.76f), (0.78f, 0.7f));
     }
 
     private static void Fish(Pen p)

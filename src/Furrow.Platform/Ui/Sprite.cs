@@ -9,7 +9,7 @@ public enum IconKind
     Coin, Lock, Play, Pause, Gear, MusicNote, Speaker, SpeakerOff, Star, StarEmpty,
     ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Close, Check,
     Farmer, Tractor, Fish, Drone, Home, Restart, Fuel, SteeringWheel, Heart, Trophy, Hand, Info,
-    Harvester,
+    Harvester, Excavator,
 }
 
 /// <summary>
