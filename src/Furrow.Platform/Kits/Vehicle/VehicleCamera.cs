@@ -142,10 +142,13 @@ public sealed class VehicleCamera : Behaviour
     {
         float low = MathF.Max(MinPitch, MathF.Min(DuckPitch, Pitch));
         float goal = 0f;
-        if (Pitch - low > 1f && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f
-            && boom.Reach(focus, OrbitCamera.Offset(Yaw, low, 1f), CurrentDistance) > boom.Length + 1.5f)
+        bool canDuck = Pitch - low > 1f;
+        // The view asked for is cast once a frame, and only when its answer can change the goal.
+        bool askedBlocked = (canDuck || duck > 0f)
+            && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f;
+        if (canDuck && askedBlocked && boom.Reach(focus, OrbitCamera.Offset(Yaw, low, 1f), CurrentDistance) > boom.Length + 1.5f)
             goal = Pitch - low;
-        else if (duck > 0f && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f)
+        else if (duck > 0f && askedBlocked)
             goal = duck; // still under it: hold the low view rather than see-saw
         duck = MathX.MoveTowards(duck, goal, DuckSpeed * Clock.DeltaTime);
     }
