@@ -78,7 +78,7 @@ public static class HarvestFrames
             cut = before - field.Remaining;
         }
         Console.WriteLine($"Level {level}, {plants} crop objects standing; {frames} frames after {warmup} warm-up frames");
-        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11} {"triangles",10}");
+        Console.WriteLine($"{"",-22} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"draw calls",11} {"triangles",10} {"cpu ms",8}");
         Row("logic (headless)", logic, null, null);
         Row($"cutting, {cut} cut", cutting, null, null);
 
@@ -91,6 +91,7 @@ public static class HarvestFrames
         {
             Graphics.SetQualityLevel(quality);
             var times = new List<double>();
+            var cpu = new List<double>();
             var window = new DesktopHost(new DesktopOptions
             {
                 Width = 1280,
@@ -98,6 +99,7 @@ public static class HarvestFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",
                 Setup = h =>
                 {
@@ -109,7 +111,7 @@ public static class HarvestFrames
                 Teardown = DesktopBackend.Shutdown,
             });
             if (window.Run() != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); return 1; }
-            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls, window.LastLitTriangles);
+            Row($"window, {Graphics.Tier} ({quality})", times.Skip(warmup).Select(t => t * 1000.0).ToArray(), window.LastDrawCalls, window.LastLitTriangles, ShowcaseFrames.ProcessorMsPerFrame(cpu, warmup));
         }
         DataFolder.Override(null);
         try { Directory.Delete(folder, true); } catch (IOException) { }
@@ -149,9 +151,9 @@ public static class HarvestFrames
         return ms;
     }
 
-    private static void Row(string what, double[] ms, int? drawCalls, long? triangles)
+    private static void Row(string what, double[] ms, int? drawCalls, long? triangles, double? cpuMs = null)
     {
         var sorted = ms.OrderBy(t => t).ToArray();
-        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11} {(triangles?.ToString() ?? "-"),10}");
+        Console.WriteLine($"{what,-22} {sorted[sorted.Length / 2],10:F2} {sorted[(int)(sorted.Length * 0.9)],10:F2} {sorted.Average(),10:F2} {(drawCalls?.ToString() ?? "-"),11} {(triangles?.ToString() ?? "-"),10} {(cpuMs is { } c ? c.ToString("F1") : "-"),8}");
     }
 }

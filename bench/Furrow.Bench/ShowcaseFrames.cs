@@ -45,12 +45,13 @@ public static class ShowcaseFrames
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
             + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
             + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame"));
-        Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11}");
+        Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11} {"cpu ms",8}");
         int result = 0;
         foreach (int level in levels)
         {
             Graphics.SetQualityLevel(level);
             var times = new List<double>();
+            var cpu = new List<double>();
             var host = new DesktopHost(new DesktopOptions
             {
                 Width = width,
@@ -58,6 +59,7 @@ public static class ShowcaseFrames
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
                 FrameTimes = times,
+                FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
@@ -75,10 +77,14 @@ public static class ShowcaseFrames
             double median = measured[measured.Length / 2];
             double p90 = measured[(int)(measured.Length * 0.9)];
             double mean = measured.Average();
-            Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {host.LastDrawCalls,11}");
+            Console.WriteLine($"{Graphics.Tier + $" ({level})",-10} {median,10:F2} {p90,10:F2} {mean,10:F2} {1000.0 / median,13:F1} {host.LastDrawCalls,11} {ProcessorMsPerFrame(cpu, warmup),8:F1}");
         }
         return result;
     }
+
+    /// <summary>Processor time of the whole process per measured frame, every thread counted.</summary>
+    internal static double ProcessorMsPerFrame(List<double> cpu, int warmup) =>
+        cpu.Count > warmup + 1 ? (cpu[^1] - cpu[warmup]) * 1000.0 / (cpu.Count - 1 - warmup) : double.NaN;
 
     internal static int[]? ParseLevels(string text)
     {

@@ -186,6 +186,7 @@ public sealed class DesktopHost(DesktopOptions options)
             double now = clock.Elapsed.TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
             if (!first) options.FrameTimes?.Add(now - last);
+            if (!first) options.FrameProcessorTimes?.Add(Environment.CpuUsage.TotalTime.TotalSeconds);
             last = now;
             first = false;
             return dt;

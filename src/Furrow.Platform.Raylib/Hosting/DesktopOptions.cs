@@ -31,5 +31,8 @@ public sealed record DesktopOptions
     /// <summary>Seconds each frame took, measured from one frame's start to the next; timing runs read it.</summary>
     public List<double>? FrameTimes { get; init; }
 
+    /// <summary>The process's processor seconds at each frame's start, beside <see cref="FrameTimes"/>: the software renderer's pixel threads show here.</summary>
+    public List<double>? FrameProcessorTimes { get; init; }
+
     public string Title { get; init; } = "Furrow";
 }

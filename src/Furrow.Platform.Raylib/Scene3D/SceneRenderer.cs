@@ -152,6 +152,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawLines(eye);
         DrawParticles(view);
+        // The scene is shaded while the widgets are sent.
+        FrameFlush.Now();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -527,8 +529,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var r = item.Renderer;
                 if (r.Material!.GroundMask is null) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
             }
+        int sent = 0;
         foreach (var item in renderers)
         {
+            if (++sent % FrameFlush.DrawCallsPerPiece == 0) FrameFlush.Now();
             var r = item.Renderer;
             if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((item.Mesh, r.Material, r.ReceiveShadows)) is { } g)
             {

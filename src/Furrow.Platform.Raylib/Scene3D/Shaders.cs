@@ -208,7 +208,9 @@ internal static class Shaders
                 visible = mix(1.0, visible, shadowStrength);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(sunDirection + toEye / max(dist, 0.0001));
-                float highlight = pow(max(dot(n, h), 0.0), 40.0) * shine * ndl;
+                // The 40th power by squaring: pow costs a logarithm and an exponential per pixel.
+                float h1 = max(dot(n, h), 0.0), h2 = h1 * h1, h4 = h2 * h2, h8 = h4 * h4, h32 = h8 * h8 * h8 * h8;
+                float highlight = h32 * h8 * shine * ndl;
                 color = albedo.rgb * (ambient + sunColor * (ndl * visible)) + sunColor * (highlight * visible);
             }
             float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));

@@ -1,0 +1,28 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>
+/// Hands what has been drawn so far to the renderer's pixel threads. The software renderer
+/// keeps every call until the frame is flushed and only then shades, while the thread that
+/// submits waits for it: flushed in pieces, the pixels of the near things are shaded while
+/// the far ones and the widgets are still being sent.
+/// </summary>
+internal static partial class FrameFlush
+{
+    /// <summary>Draw calls between two hand-offs: each starts the pixel threads on a new piece of the frame.</summary>
+    public const int DrawCallsPerPiece = 24;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")] private static partial void GlFlush();
+
+    private static bool broken = !OperatingSystem.IsLinux();
+
+    public static void Now()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (broken) return;
+        try { GlFlush(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; }
+    }
+}
