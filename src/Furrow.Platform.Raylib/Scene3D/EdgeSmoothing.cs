@@ -12,13 +12,11 @@ namespace Furrow.Platform.Raylib.Scene3D;
 internal sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader shader;
-    private readonly int texelLoc;
     private RenderTexture2D frame;
 
     public EdgeSmoothing()
     {
         shader = RL.LoadShaderFromMemory(null, Shaders.EdgeSmoothingFragment);
-        texelLoc = RL.GetShaderLocation(shader, "texel");
         Works = shader.Id != Rlgl.GetShaderIdDefault();
     }
 
@@ -32,8 +30,6 @@ internal sealed class EdgeSmoothing : IDisposable
         {
             if (frame.Id != 0) RL.UnloadRenderTexture(frame);
             frame = RL.LoadRenderTexture(width, height);
-            // The blend reads between pixels.
-            RL.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         }
         RL.BeginTextureMode(frame);
     }
@@ -43,7 +39,6 @@ internal sealed class EdgeSmoothing : IDisposable
     {
         RL.EndTextureMode();
         int w = frame.Texture.Width, h = frame.Texture.Height;
-        RL.SetShaderValue(shader, texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         RL.BeginShaderMode(shader);
         // The picture covers the window: nothing under it to blend with.
         Rlgl.DrawRenderBatchActive();

@@ -11,7 +11,7 @@ internal sealed unsafe class GpuCache : IDisposable
     private const int KeepFrames = 600;
 
     private readonly Dictionary<int, (Mesh Gpu, int Version)> meshes = new();
-    private readonly Dictionary<int, (Texture2D Gpu, int Version)> textures = new();
+    private readonly Dictionary<int, (Texture2D Gpu, int Version, bool BlendsMips)> textures = new();
     private readonly Dictionary<int, int> meshUsed = new();
     private readonly Dictionary<int, int> textureUsed = new();
     private readonly List<int> stale = new();
@@ -78,13 +78,18 @@ internal sealed unsafe class GpuCache : IDisposable
     public Texture2D Get(Furrow.Platform.Rendering.Texture texture)
     {
         textureUsed[texture.Id] = frame;
+        bool blendMips = Furrow.Platform.Rendering.Graphics.BlendMipLevels;
         if (textures.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
+            if (entry.Version == texture.Version && entry.BlendsMips == blendMips) return entry.Gpu;
             var updated = entry.Gpu;
-            Reupload(texture, updated, texture.TakeChangedArea());
-            if (texture.Mipmaps) RL.GenTextureMipmaps(ref updated);
-            textures[texture.Id] = (updated, texture.Version);
+            if (entry.Version != texture.Version)
+            {
+                Reupload(texture, updated, texture.TakeChangedArea());
+                if (texture.Mipmaps) RL.GenTextureMipmaps(ref updated);
+            }
+            SetFilter(texture, updated, blendMips);
+            textures[texture.Id] = (updated, texture.Version, blendMips);
             return updated;
         }
         texture.TakeChangedArea();
@@ -103,12 +108,16 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         PixelsUploaded += (long)texture.Width * texture.Height;
         if (texture.Mipmaps) RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, texture.Filter == Furrow.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point
-            : texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetFilter(texture, gpu, blendMips);
         RL.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        textures[texture.Id] = (gpu, texture.Version);
+        textures[texture.Id] = (gpu, texture.Version, blendMips);
         return gpu;
     }
+
+    /// <summary>Blending two picture sizes costs twice the reads of one; below the high look the nearer size is read alone.</summary>
+    private static void SetFilter(Furrow.Platform.Rendering.Texture texture, Texture2D gpu, bool blendMips) =>
+        RL.SetTextureFilter(gpu, texture.Filter == Furrow.Platform.Rendering.TextureFilter.Point ? TextureFilter.Point
+            : texture.Mipmaps && blendMips ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
     /// <summary>Texture pixels sent to the GPU so far: a painted stroke should add only its own rectangle.</summary>
     public long PixelsUploaded { get; private set; }
@@ -135,7 +144,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public void Dispose()
     {
         foreach (var (gpu, _) in meshes.Values) RL.UnloadMesh(gpu);
-        foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);
+        foreach (var (gpu, _, _) in textures.Values) RL.UnloadTexture(gpu);
         meshes.Clear();
         textures.Clear();
         meshUsed.Clear();

@@ -280,14 +280,13 @@ internal static class Shaders
 
     /// <summary>
     /// The edge-smoothing pass: finds where brightness steps between the four diagonal
-    /// neighbours and blends two lookups along the edge. The neighbours are read whole (no
-    /// filtering), the blend between pixels: on the software renderer each filtered read costs
-    /// about four plain ones, and every pixel pays for both sides of the flat-area test.
+    /// neighbours and blends the pixel with the diagonal pair that runs along the edge (the pair
+    /// that differs least). Only whole pixels are read: on the software renderer a filtered read
+    /// costs about four plain ones, and every pixel pays for both sides of the flat-area test.
     /// </summary>
     public const string EdgeSmoothingFragment = """
         #version 330
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -296,21 +295,17 @@ internal static class Shaders
         {
             ivec2 px = ivec2(gl_FragCoord.xy);
             vec3 m = texelFetch(texture0, px, 0).rgb;
-            float nw = luma(texelFetch(texture0, px + ivec2(-1, -1), 0).rgb);
-            float ne = luma(texelFetch(texture0, px + ivec2(1, -1), 0).rgb);
-            float sw = luma(texelFetch(texture0, px + ivec2(-1, 1), 0).rgb);
-            float se = luma(texelFetch(texture0, px + ivec2(1, 1), 0).rgb);
-            float lm = luma(m);
+            vec3 cnw = texelFetch(texture0, px + ivec2(-1, -1), 0).rgb;
+            vec3 cne = texelFetch(texture0, px + ivec2(1, -1), 0).rgb;
+            vec3 csw = texelFetch(texture0, px + ivec2(-1, 1), 0).rgb;
+            vec3 cse = texelFetch(texture0, px + ivec2(1, 1), 0).rgb;
+            float nw = luma(cnw), ne = luma(cne), sw = luma(csw), se = luma(cse), lm = luma(m);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             // Flat areas (sky, ground, panels) have no edge to smooth: keep the pixel.
-            if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec2 uv = gl_FragCoord.xy * texel;
-            finalColor = vec4(0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb), 1.0);
+            float edge = step(max(0.0312, hi * 0.125), hi - lo);
+            vec3 along = abs(nw - se) < abs(ne - sw) ? cnw + cse : cne + csw;
+            finalColor = vec4(mix(m, along * 0.5, edge * 0.5), 1.0);
         }
         """;
 }

@@ -60,6 +60,12 @@ public static class Graphics
     /// <summary>Lookups per pixel in the moving picture.</summary>
     public static int MovingShadowSamples => 1;
 
+    /// <summary>
+    /// Textures blend their two nearest picture sizes (no visible band where the size steps down) at
+    /// the high look; below it each pixel reads the nearer size alone, half the texture reads.
+    /// </summary>
+    public static bool BlendMipLevels => Tier == QualityTier.High;
+
     /// <summary>Edges smoothed by a pass over the finished picture, at the high look.</summary>
     public static bool SmoothEdges => Tier == QualityTier.High;
 
