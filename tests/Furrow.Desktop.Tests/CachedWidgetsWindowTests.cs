@@ -28,11 +28,15 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         protected override void Update() => light.Color = ++frame % 2 == 0 ? UiPalette.Gold : UiPalette.DeepLeaf;
     }
 
+    // A dimming veil over the whole window behind the card, and dust in the scene under it.
+    private static bool veiled;
+
     private static void Build(Scene _)
     {
         Lighting.Reset();
         Lighting.FogDensity = 0f;
         new SceneObject("Ground").AddComponent(new MeshRenderer(Mesh.Plane(40f, 40f), new Material(new Color(0.3f, 0.6f, 0.25f)) { Name = "Grass" }));
+        new SceneObject("Crate").AddComponent(new MeshRenderer(Mesh.Box(2f, 2f, 2f), new Material(new Color(0.8f, 0.3f, 0.2f)) { Name = "Crate" }));
         var eye = new SceneObject("Camera");
         var from = new Vector3(0f, 6f, 10f);
         Matrix4x4.Invert(Matrix4x4.CreateLookAt(from, Vector3.Zero, Vector3.UnitY), out var world);
@@ -41,6 +45,13 @@ public sealed class CachedWidgetsWindowTests : IDisposable
 
         // Soft shadows, see-through fills and text: where blending into a picture goes wrong.
         var root = new SceneObject("Card").AddComponent<UiRoot>();
+        if (veiled)
+        {
+            root.Add(new Panel("Dim") { Color = new UiColor(10, 20, 40, 110), CornerRadius = 0f, ShadowColor = UiColor.Clear })
+                .Place(Anchor.TopLeft, Vector2.Zero, new Vector2(4000, 4000), pivot: Vector2.Zero);
+            root.Add(new Panel("Haze") { Color = new UiColor(250, 240, 220, 40), CornerRadius = 0f, ShadowColor = UiColor.Clear })
+                .Place(Anchor.TopLeft, Vector2.Zero, new Vector2(4000, 4000), pivot: Vector2.Zero);
+        }
         var card = root.Add(new Panel("Card") { Color = UiPalette.Cream.WithAlpha(0.8f), CornerRadius = 36f, ShadowSoftness = 30f });
         card.Place(Anchor.Center, Vector2.Zero, new Vector2(900, 500));
         card.Add(new Label("Title", "Good morning, farmer!") { FontSize = 64f, Bold = true, Color = UiPalette.DeepLeaf })
@@ -62,13 +73,14 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             .Place(Anchor.TopLeft, new Vector2(40, 40), new Vector2(300, 200), pivot: Vector2.Zero);
     }
 
-    private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8)
+    private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8, bool veilsIntoScene = true)
     {
-        string path = Path.Combine(folder, cache ? "cached.png" : "direct.png");
-        bool before = RaylibUi.CacheStillWidgets;
+        string path = Path.Combine(folder, $"{(cache ? "cached" : "direct")}-{veilsIntoScene}.png");
+        bool before = RaylibUi.CacheStillWidgets, veilsBefore = RaylibUi.VeilsIntoScene;
         try
         {
             RaylibUi.CacheStillWidgets = cache;
+            RaylibUi.VeilsIntoScene = veilsIntoScene;
             var host = new DesktopHost(new DesktopOptions
             {
                 MaxFrames = frames,
@@ -83,7 +95,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             });
             Assert.Equal(0, host.Run());
         }
-        finally { RaylibUi.CacheStillWidgets = before; }
+        finally { (RaylibUi.CacheStillWidgets, RaylibUi.VeilsIntoScene) = (before, veilsBefore); }
         return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
     }
 
@@ -127,5 +139,27 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         }
         Assert.True(cream > 20000, $"only {cream} cream pixels: the card is not shown");
         Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
+    }
+
+    [DisplayFact]
+    public void Veils_over_the_whole_window_shaded_into_the_scene_look_as_they_do_blended_over_it()
+    {
+        veiled = true;
+        try
+        {
+            var (blended, _) = Shot(cache: true, veilsIntoScene: false);
+            Assert.Equal(0, RaylibUi.LastFrameVeilsInScene);
+            var (shaded, _) = Shot(cache: true);
+            Assert.Equal(2, RaylibUi.LastFrameVeilsInScene);
+            int differing = 0;
+            for (int y = 0; y < blended.Height; y++)
+            for (int x = 0; x < blended.Width; x++)
+            {
+                var (a, b) = (blended[x, y], shaded[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 9) differing++;
+            }
+            Assert.True(differing < blended.Width * blended.Height / 1000, $"{differing} pixels differ between the veil blended and shaded in");
+        }
+        finally { veiled = false; }
     }
 }

@@ -14,7 +14,7 @@ public static class DesktopBackend
         Furrow.Platform.Ui.UiSystem.Reset();
         // Sounds are built in the background so the first frames are not held up.
         Task.Run(ClipSynth.WarmUp);
-        RaylibUi.Install(a => host.BeforeFrame += a, a => host.DrawOverlay += a);
+        RaylibUi.Install(a => host.BeforeFrame += a, a => host.DrawOverlay += a, a => host.BeforeScene += a);
         RaylibAudioDevice.Install(a => host.BeforeFrame += a);
     }
 

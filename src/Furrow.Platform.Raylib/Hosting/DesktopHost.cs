@@ -31,6 +31,9 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
     public event Action? DrawOverlay;
 
+    /// <summary>Raised in each frame's drawing just before the 3D pass (the widgets list their drawing here).</summary>
+    public event Action? BeforeScene;
+
     /// <summary>Runs each frame after input is read and before the engine's tick (widget input, audio).</summary>
     public event Action? BeforeFrame;
 
@@ -141,6 +144,7 @@ public sealed class DesktopHost(DesktopOptions options)
             {
                 RL.BeginDrawing();
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
+                Guard(BeforeScene, "BeforeScene");
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
                 LastDrawCalls = renderer.DrawCalls;
                 LastLitTriangles = renderer.LitTriangles;

@@ -32,7 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitProgram lit;
     private int frameSamples, frameMovingSamples, frameStamp;
     private Vector3 frameEye;
-    private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor;
+    private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor, skyVeil;
+    private Vector4 frameVeil;
 
     public SceneRenderer()
     {
@@ -56,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyGround = RL.GetShaderLocation(sky, "groundColor");
         skySunDirection = RL.GetShaderLocation(sky, "sunDirection");
         skySunColor = RL.GetShaderLocation(sky, "sunColor");
+        skyVeil = RL.GetShaderLocation(sky, "veil");
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
@@ -109,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
         }
 
+        frameVeil = SceneVeil.Wanted;
         Collect(Frustum.From(view * proj), eye);
         bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && stillCasters.Count + movingCasters.Count > 0;
         MovingShadowCasters = 0;
@@ -119,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is null)
         {
             DrawSky(view, proj, width, height);
+            SceneVeil.Take();
             return;
         }
 
@@ -159,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
+        SceneVeil.Take();
     }
 
     /// <summary>A renderer about to be drawn, with its world bounding sphere.</summary>
@@ -422,6 +427,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.SetShaderValue(sky, skyGround, FR.Lighting.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(sky, skySunDirection, -FR.Lighting.SunDirection, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(sky, skySunColor, FR.Lighting.SunColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyVeil, frameVeil, ShaderUniformDataType.Vec4);
         RL.BeginShaderMode(sky);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();
@@ -459,6 +465,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.SetShaderValue(shader, u.FogDensity, MathF.Max(0f, FR.Lighting.FogDensity), ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, u.ViewPosition, eye, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, u.ShadowStrength, Math.Clamp(FR.Lighting.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, u.Veil, frameVeil, ShaderUniformDataType.Vec4);
         if (shadows)
         {
             RL.SetShaderValueMatrix(shader, u.LightViewProj, Gl(stillMap.ViewProjection));
@@ -622,6 +629,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void LineVertex(in FR.LineVertex v)
     {
         var (r, g, b, a) = v.Color.ToBytes();
+        (r, g, b) = SceneVeil.Through(r, g, b);
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Vertex(v.Position);
@@ -648,6 +656,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 system.Appearance(particle, out var color, out float size);
                 var (cr, cg, cb, ca) = color.ToBytes();
                 if (ca == 0) continue;
+                (cr, cg, cb) = SceneVeil.Through(cr, cg, cb);
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 var r = right * (size * 0.5f);
                 var v = up * (size * 0.5f);
@@ -699,7 +708,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class LitUniforms
     {
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, FogColor, FogDensity, ViewPosition,
-            ShadowStrength, ShadowTexel, LightViewProj, MovingViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows, GroundMaskArea;
+            ShadowStrength, ShadowTexel, LightViewProj, MovingViewProj, NormalOffset, UvTransform, Specular, Unlit, ReceiveShadows, GroundMaskArea, Veil;
 
         public LitUniforms(Shader s)
         {
@@ -721,6 +730,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Unlit = L("unlit");
             ReceiveShadows = L("receiveShadows");
             GroundMaskArea = L("groundMaskArea");
+            Veil = L("veil");
         }
     }
 }

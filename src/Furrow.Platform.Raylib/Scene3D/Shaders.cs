@@ -160,6 +160,7 @@ internal static class Shaders
         uniform float specular;
         uniform int unlit;
         uniform int receiveShadows;
+        uniform vec4 veil;            // a veil over the window, its colour weighted by its cover
 
         out vec4 finalColor;
 
@@ -215,7 +216,7 @@ internal static class Shaders
             }
             float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(color, albedo.a);
+            finalColor = vec4(color * (1.0 - veil.a) + veil.rgb, albedo.a);
         }
         """;
 
@@ -262,6 +263,7 @@ internal static class Shaders
         uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
@@ -274,7 +276,7 @@ internal static class Shaders
             vec3 color = up >= 0.0 ? sky : mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
             float sun = max(dot(dir, sunDirection), 0.0);
             color += sunColor * (pow(sun, 600.0) * 0.8 + pow(sun, 12.0) * 0.12);
-            finalColor = vec4(color, 1.0);
+            finalColor = vec4(color * (1.0 - veil.a) + veil.rgb, 1.0);
         }
         """;
 

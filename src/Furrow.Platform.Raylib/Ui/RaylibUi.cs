@@ -1,3 +1,4 @@
+using Furrow.Platform.Raylib.Scene3D;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Platform.Raylib.Ui;
@@ -21,6 +22,11 @@ public static class RaylibUi
     private static bool layerCurrent;
     private static float layerScale;
     private static int veils;
+    // This frame's list, made before the scene: its scale and how many plain veils it starts with.
+    private static bool painted;
+    private static float paintScale;
+    private static int leadingVeils;
+    private const int MaxSceneVeils = 4;
 
     // A picture pays off only for a good run of still steps; it is redone when a longer run holds still.
     private const int MinPicturedSteps = 16;
@@ -30,6 +36,15 @@ public static class RaylibUi
     /// picture and only the rest is drawn (on by default; off draws everything every frame, for comparison).
     /// </summary>
     public static bool CacheStillWidgets { get; set; } = true;
+
+    /// <summary>
+    /// Plain veils over the whole window at the start of the widgets are shaded into the scene
+    /// rather than blended over it (on by default; off blends them, for comparison).
+    /// </summary>
+    public static bool VeilsIntoScene { get; set; } = true;
+
+    /// <summary>How many veils the scene was shaded under last frame.</summary>
+    public static int LastFrameVeilsInScene { get; private set; }
 
     /// <summary>How many of the last frame's drawing steps came from the cached picture.</summary>
     public static int LastFrameCachedSteps { get; private set; }
@@ -46,10 +61,11 @@ public static class RaylibUi
     /// <c>RaylibUi.Install(a =&gt; host.BeforeFrame += a, a =&gt; host.DrawOverlay += a)</c>.
     /// Needs the window to be open.
     /// </summary>
-    public static void Install(Action<Action> addBeforeFrame, Action<Action> addDrawOverlay)
+    public static void Install(Action<Action> addBeforeFrame, Action<Action> addDrawOverlay, Action<Action>? addBeforeScene = null)
     {
         Init();
         addBeforeFrame(UiSystem.Update);
+        addBeforeScene?.Invoke(Paint);
         addDrawOverlay(Draw);
     }
 
@@ -65,13 +81,38 @@ public static class RaylibUi
 
     private static float Scale => Canvas.ScaleFor(new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
 
+    /// <summary>
+    /// Lays the widget trees out and lists this frame's drawing, before the scene is drawn: the
+    /// plain veils the list starts with can then be shaded into the scene itself.
+    /// </summary>
+    public static void Paint()
+    {
+        Init();
+        paintScale = Scale;
+        fonts!.SetScale(paintScale);
+        UiSystem.Paint(list);
+        painted = true;
+        leadingVeils = VeilsIntoScene ? LeadingVeils(list, paintScale, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) : 0;
+        Span<System.Numerics.Vector4> veilColours = stackalloc System.Numerics.Vector4[Math.Min(leadingVeils, MaxSceneVeils)];
+        if (leadingVeils > MaxSceneVeils) leadingVeils = 0;
+        for (int i = 0; i < leadingVeils; i++)
+        {
+            var c = list[i].Color;
+            veilColours[i] = new System.Numerics.Vector4(c.R, c.G, c.B, c.A) / 255f;
+        }
+        SceneVeil.Want(veilColours[..leadingVeils]);
+    }
+
     /// <summary>Draws every live widget tree; call between BeginDrawing and EndDrawing.</summary>
     public static void Draw()
     {
-        Init();
-        float s = Scale;
-        fonts!.SetScale(s);
-        UiSystem.Paint(list);
+        if (!painted) Paint();
+        painted = false;
+        float s = paintScale;
+        // Veils the scene was shaded under are not drawn again.
+        int skip = SceneVeil.Applied ? leadingVeils : 0;
+        LastFrameVeilsInScene = skip;
+        SceneVeil.Clear();
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         bool sameCanvas = s == layerScale && Layer.Holds(w, h);
         // Steps that held still since last frame, and whether the picture is still this frame's start.
@@ -85,12 +126,12 @@ public static class RaylibUi
         if (!CacheStillWidgets)
         {
             layerCurrent = false;
-            Replay(s, 0);
+            Replay(s, skip);
             return;
         }
         if (pictureFits && still < pictured + MinPicturedSteps)
         {
-            ShowPicture(s);
+            ShowPicture(s, skip);
             DrawRest(s, pictured, stillTail, sameCanvas, w, h);
             LastFrameCachedSteps = pictured + tailSteps;
             return;
@@ -107,25 +148,25 @@ public static class RaylibUi
                 finally { painter.End(); }
             });
             layerCurrent = true;
-            ShowPicture(s);
+            ShowPicture(s, skip);
             DrawRest(s, still, stillTail, sameCanvas, w, h);
             LastFrameCachedSteps = still + tailSteps;
             return;
         }
         layerCurrent = false;
-        Replay(s, 0);
+        Replay(s, skip);
     }
 
     /// <summary>
     /// The picture over the frame. A plain veil over the whole window (behind a card) is drawn
     /// as itself, a flat blend, and left out of the picture, which then covers only the card.
     /// </summary>
-    private static void ShowPicture(float scale)
+    private static void ShowPicture(float scale, int skip)
     {
-        if (veils > 0)
+        if (veils > skip)
         {
             painter!.Begin(scale);
-            try { Pictured.Replay(painter, 0, veils); }
+            try { Pictured.Replay(painter, skip, veils); }
             finally { painter.End(); }
         }
         Layer.Show();
@@ -195,7 +236,9 @@ public static class RaylibUi
         Pictured.Clear();
         Tail.Clear();
         tailSteps = tailCandidate = tailHeld = 0;
-        veils = 0;
+        veils = leadingVeils = 0;
+        painted = false;
+        SceneVeil.Clear();
         layerCurrent = false;
         painter = null;
         fonts = null;
