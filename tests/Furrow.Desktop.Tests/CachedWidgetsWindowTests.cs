@@ -28,8 +28,8 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         protected override void Update() => light.Color = ++frame % 2 == 0 ? UiPalette.Gold : UiPalette.DeepLeaf;
     }
 
-    // A dimming veil over the whole window behind the card, and dust in the scene under it.
-    private static bool veiled;
+    // A dimming veil over the whole window behind the card; a card with no see-through fill.
+    private static bool veiled, solidCard;
 
     private static void Build(Scene _)
     {
@@ -52,7 +52,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             root.Add(new Panel("Haze") { Color = new UiColor(250, 240, 220, 40), CornerRadius = 0f, ShadowColor = UiColor.Clear })
                 .Place(Anchor.TopLeft, Vector2.Zero, new Vector2(4000, 4000), pivot: Vector2.Zero);
         }
-        var card = root.Add(new Panel("Card") { Color = UiPalette.Cream.WithAlpha(0.8f), CornerRadius = 36f, ShadowSoftness = 30f });
+        var card = root.Add(new Panel("Card") { Color = solidCard ? UiPalette.Cream : UiPalette.Cream.WithAlpha(0.8f), CornerRadius = 36f, ShadowSoftness = 30f });
         card.Place(Anchor.Center, Vector2.Zero, new Vector2(900, 500));
         card.Add(new Label("Title", "Good morning, farmer!") { FontSize = 64f, Bold = true, Color = UiPalette.DeepLeaf })
             .Place(Anchor.Top, new Vector2(0, 60), new Vector2(800, 90), pivot: new Vector2(0.5f, 0f));
@@ -73,14 +73,15 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             .Place(Anchor.TopLeft, new Vector2(40, 40), new Vector2(300, 200), pivot: Vector2.Zero);
     }
 
-    private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8, bool veilsIntoScene = true)
+    private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8, bool veilsIntoScene = true, bool cardsHideScene = true)
     {
-        string path = Path.Combine(folder, $"{(cache ? "cached" : "direct")}-{veilsIntoScene}.png");
-        bool before = RaylibUi.CacheStillWidgets, veilsBefore = RaylibUi.VeilsIntoScene;
+        string path = Path.Combine(folder, $"{(cache ? "cached" : "direct")}-{veilsIntoScene}-{cardsHideScene}.png");
+        bool before = RaylibUi.CacheStillWidgets, veilsBefore = RaylibUi.VeilsIntoScene, hideBefore = RaylibUi.CardsHideScene;
         try
         {
             RaylibUi.CacheStillWidgets = cache;
             RaylibUi.VeilsIntoScene = veilsIntoScene;
+            RaylibUi.CardsHideScene = cardsHideScene;
             var host = new DesktopHost(new DesktopOptions
             {
                 MaxFrames = frames,
@@ -95,7 +96,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             });
             Assert.Equal(0, host.Run());
         }
-        finally { (RaylibUi.CacheStillWidgets, RaylibUi.VeilsIntoScene) = (before, veilsBefore); }
+        finally { (RaylibUi.CacheStillWidgets, RaylibUi.VeilsIntoScene, RaylibUi.CardsHideScene) = (before, veilsBefore, hideBefore); }
         return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
     }
 
@@ -139,6 +140,30 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         }
         Assert.True(cream > 20000, $"only {cream} cream pixels: the card is not shown");
         Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
+    }
+
+    [DisplayFact]
+    public void The_scene_left_unshaded_under_a_solid_card_looks_as_it_does_shaded_whole()
+    {
+        solidCard = true;
+        PngImage whole, hidden;
+        try
+        {
+            (whole, _) = Shot(cache: true, cardsHideScene: false);
+            Assert.Equal(0, RaylibUi.LastFrameHiddenScenePixels);
+            (hidden, _) = Shot(cache: true);
+        }
+        finally { solidCard = false; }
+        // Most of the cream card (900 x 500 at the reference size) is solid.
+        Assert.InRange(RaylibUi.LastFrameHiddenScenePixels, whole.Width * whole.Height / 8, whole.Width * whole.Height / 2);
+        int differing = 0;
+        for (int y = 0; y < whole.Height; y++)
+        for (int x = 0; x < whole.Width; x++)
+        {
+            var (a, b) = (whole[x, y], hidden[x, y]);
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6) differing++;
+        }
+        Assert.Equal(0, differing);
     }
 
     [DisplayFact]

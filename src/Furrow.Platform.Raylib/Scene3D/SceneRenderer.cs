@@ -126,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        WidgetCover.MarkInDepth();
         Rlgl.DrawRenderBatchActive();
         var saved2dProj = Rlgl.GetMatrixProjection();
         var saved2dView = Rlgl.GetMatrixModelview();

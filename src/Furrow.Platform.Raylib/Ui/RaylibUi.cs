@@ -23,7 +23,7 @@ public static class RaylibUi
     private static float layerScale;
     private static int veils;
     // This frame's list, made before the scene: its scale and how many plain veils it starts with.
-    private static bool painted;
+    private static bool painted, promisedPicture;
     private static float paintScale;
     private static int leadingVeils;
     private const int MaxSceneVeils = 4;
@@ -42,6 +42,15 @@ public static class RaylibUi
     /// rather than blended over it (on by default; off blends them, for comparison).
     /// </summary>
     public static bool VeilsIntoScene { get; set; } = true;
+
+    /// <summary>
+    /// The scene leaves unshaded what the solid parts of a still card shown from its picture hide
+    /// (on by default; off shades the whole window, for comparison).
+    /// </summary>
+    public static bool CardsHideScene { get; set; } = true;
+
+    /// <summary>Pixels of the window the scene left unshaded under the widgets last frame.</summary>
+    public static long LastFrameHiddenScenePixels { get; private set; }
 
     /// <summary>How many veils the scene was shaded under last frame.</summary>
     public static int LastFrameVeilsInScene { get; private set; }
@@ -101,6 +110,18 @@ public static class RaylibUi
             veilColours[i] = new System.Numerics.Vector4(c.R, c.G, c.B, c.A) / 255f;
         }
         SceneVeil.Want(veilColours[..leadingVeils]);
+        // The cached picture shown as it is this frame: the scene need not shade what its solid parts hide.
+        promisedPicture = CacheStillWidgets && CardsHideScene && PictureShownAsIs(paintScale, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (promisedPicture) WidgetCover.Promise(Layer.SolidRuns);
+        else WidgetCover.Clear();
+    }
+
+    /// <summary>True if this frame's list starts with the cached picture and holds too few more still steps to picture again.</summary>
+    private static bool PictureShownAsIs(float scale, int w, int h)
+    {
+        int pictured = Pictured.Count;
+        bool fits = layerCurrent && scale == layerScale && Layer.Holds(w, h) && pictured > 0 && list.CommonPrefix(Pictured) == pictured;
+        return fits && list.CommonPrefix(previous) < pictured + MinPicturedSteps;
     }
 
     /// <summary>Draws every live widget tree; call between BeginDrawing and EndDrawing.</summary>
@@ -108,6 +129,10 @@ public static class RaylibUi
     {
         if (!painted) Paint();
         painted = false;
+        bool promised = promisedPicture;
+        promisedPicture = false;
+        LastFrameHiddenScenePixels = WidgetCover.Pixels;
+        WidgetCover.Clear();
         float s = paintScale;
         // Veils the scene was shaded under are not drawn again.
         int skip = SceneVeil.Applied ? leadingVeils : 0;
@@ -129,7 +154,8 @@ public static class RaylibUi
             Replay(s, skip);
             return;
         }
-        if (pictureFits && still < pictured + MinPicturedSteps)
+        // A picture promised to the scene is shown whatever else holds.
+        if (promised || (pictureFits && still < pictured + MinPicturedSteps))
         {
             ShowPicture(s, skip);
             DrawRest(s, pictured, stillTail, sameCanvas, w, h);
@@ -237,8 +263,9 @@ public static class RaylibUi
         Tail.Clear();
         tailSteps = tailCandidate = tailHeld = 0;
         veils = leadingVeils = 0;
-        painted = false;
+        painted = promisedPicture = false;
         SceneVeil.Clear();
+        WidgetCover.Clear();
         layerCurrent = false;
         painter = null;
         fonts = null;

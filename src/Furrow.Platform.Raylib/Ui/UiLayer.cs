@@ -18,6 +18,14 @@ internal sealed class UiLayer : IDisposable
     private int width, height;
     // Runs of covered squares, in the picture's own rows (bottom row first).
     private readonly List<Rectangle> covered = new();
+    // Where the picture is solid, in window rows (top first), a pixel in from every side.
+    private readonly List<Rectangle> solid = new();
+
+    /// <summary>
+    /// Window rectangles (top-left origin) the picture covers with fully solid colour, kept a pixel
+    /// in from their edges so a pass that reads neighbours never reaches under the card.
+    /// </summary>
+    public IReadOnlyList<Rectangle> SolidRuns => solid;
 
     /// <summary>Rectangles of the picture laid over the frame (for tests).</summary>
     public int CoveredRuns => covered.Count;
@@ -53,6 +61,7 @@ internal sealed class UiLayer : IDisposable
     private unsafe void FindCovered()
     {
         covered.Clear();
+        solid.Clear();
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
         try
         {
@@ -64,16 +73,23 @@ internal sealed class UiLayer : IDisposable
             var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4);
             int columns = (width + Tile - 1) / Tile;
             var shows = new bool[columns];
+            var solidColumn = new bool[width];
             for (int top = 0; top < height; top += Tile)
             {
                 int rows = Math.Min(Tile, height - top);
                 Array.Clear(shows);
+                Array.Fill(solidColumn, true);
                 for (int y = top; y < top + rows; y++)
                 {
                     var row = pixels.Slice(y * width * 4, width * 4);
                     for (int x = 0; x < width; x++)
-                        if (row[x * 4 + 3] != 0) shows[x / Tile] = true;
+                    {
+                        byte a = row[x * 4 + 3];
+                        if (a != 0) shows[x / Tile] = true;
+                        if (a != 255) solidColumn[x] = false;
+                    }
                 }
+                AddSolid(solidColumn, top, rows);
                 for (int c = 0; c < columns; c++)
                 {
                     if (!shows[c]) continue;
@@ -85,6 +101,20 @@ internal sealed class UiLayer : IDisposable
             }
         }
         finally { Raylib_cs.Raylib.UnloadImage(image); }
+    }
+
+    private void AddSolid(bool[] solidColumn, int top, int rows)
+    {
+        if (rows <= 2) return;
+        for (int x = 0; x < width; x++)
+        {
+            if (!solidColumn[x]) continue;
+            int start = x;
+            while (x + 1 < width && solidColumn[x + 1]) x++;
+            if (x - start < 2) continue;
+            // Picture rows run bottom first; the window's run top first.
+            solid.Add(new Rectangle(start + 1, height - top - rows + 1, x - start - 1, rows - 2));
+        }
     }
 
     /// <summary>Lays the picture over the frame.</summary>
@@ -108,6 +138,7 @@ internal sealed class UiLayer : IDisposable
         target = default;
         width = height = 0;
         covered.Clear();
+        solid.Clear();
     }
 
     public void Dispose() => Free();

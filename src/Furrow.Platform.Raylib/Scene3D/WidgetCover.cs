@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Furrow.Platform.Raylib.Scene3D;
+
+/// <summary>
+/// Where this frame's widgets will hide the scene whole: the solid parts of a still card shown
+/// from its cached picture. The scene marks them nearest in its depth before it draws, so the
+/// pixel threads skip shading what the card covers anyway.
+/// </summary>
+internal static class WidgetCover
+{
+    private static readonly List<Rectangle> Solid = new();
+
+    /// <summary>Window rectangles (top-left origin) the widgets promise to cover with solid colour this frame.</summary>
+    public static IReadOnlyList<Rectangle> Rectangles => Solid;
+
+    public static void Promise(IEnumerable<Rectangle> rectangles)
+    {
+        Solid.Clear();
+        Solid.AddRange(rectangles);
+    }
+
+    public static void Clear() => Solid.Clear();
+
+    /// <summary>Pixels the promised rectangles hold.</summary>
+    public static long Pixels
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var r in Solid) sum += (long)r.Width * (long)r.Height;
+            return sum;
+        }
+    }
+
+    /// <summary>Writes the covered rectangles into the depth buffer as nearest, colour untouched (the 2D view must be current).</summary>
+    public static void MarkInDepth()
+    {
+        if (Solid.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        // At z 0 the 2D view puts a corner at the near end of the depth range (the batch's own
+        // 2D corners sit at its far end).
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in Solid)
+        {
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+}
