@@ -93,11 +93,11 @@ internal static class Shaders
         return $$"""
             float {{name}}(vec4 ls)
             {
-                vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+                // The sun's view is orthographic: no divide. Off the picture's sides its border
+                // reads as lit; beyond its far end counts as lit too.
+                vec3 p = ls.xyz * 0.5 + 0.5;
                 float z = p.z - 0.0008;
-                // Outside the picture, or beyond its far end, counts as lit.
-                float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 0.9999);
-                return mix(1.0, {{sum}}, inside);
+                return mix(1.0, {{sum}}, step(p.z, 0.9999));
             }
 
             """;

@@ -55,9 +55,6 @@ internal sealed class ShadowMap : IDisposable
             Dispose();
             return false;
         }
-        // Outside the map counts as lit.
-        Rlgl.TextureParameters(depth, 0x2802, 0x812F); // wrap S: clamp to edge
-        Rlgl.TextureParameters(depth, 0x2803, 0x812F); // wrap T: clamp to edge
         IsReady = true;
         return true;
     }
