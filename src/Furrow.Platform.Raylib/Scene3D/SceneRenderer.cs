@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material depthMaterial, depthInstancedMaterial;
     private readonly InstanceGroups<(FR.Mesh, FR.Material, bool)> litGroups = new();
     private readonly InstanceGroups<FR.Mesh> depthGroups = new();
+    private readonly DepthBatch depthBatch = new();
     private readonly List<FR.MeshRenderer> picture = new();
     private bool shadowsBroken;
     private LitProgram lit;
@@ -399,17 +400,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var r in picture)
         {
-            if (cache.Get(r.Mesh!) is not { } mesh) continue;
             if (FR.Graphics.Instancing && depthGroups.Instanced(r.Mesh!) is { } g)
             {
-                if (g.Drawn) continue;
+                if (g.Drawn || cache.Get(r.Mesh!) is not { } shared) continue;
                 g.Drawn = true;
-                DrawInstanced(mesh, depthInstancedMaterial, depthGroups.Transforms(g));
+                DrawInstanced(shared, depthInstancedMaterial, depthGroups.Transforms(g));
                 continue;
             }
+            if (depthBatch.Full(r.Mesh!)) { depthBatch.Draw(depthMaterial); DrawCalls++; }
+            if (depthBatch.TryAdd(r.Mesh!, r.Transform.LocalToWorld)) continue;
+            if (cache.Get(r.Mesh!) is not { } mesh) continue;
             RL.DrawMesh(mesh, depthMaterial, Gl(r.Transform.LocalToWorld));
             DrawCalls++;
         }
+        if (depthBatch.Count > 0) { depthBatch.Draw(depthMaterial); DrawCalls++; }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -691,6 +695,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         stillMap.Dispose();
         movingMap.Dispose();
+        depthBatch.Dispose();
         cache.Dispose();
         smoothing?.Dispose();
         foreach (var program in litPrograms.Values)
