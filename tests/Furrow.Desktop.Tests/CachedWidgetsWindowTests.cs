@@ -142,18 +142,22 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
     }
 
-    [DisplayFact]
-    public void The_scene_left_unshaded_under_a_solid_card_looks_as_it_does_shaded_whole()
+    [DisplayTheory]
+    [InlineData(2)]
+    [InlineData(5)] // the high look, where the scene also goes through the edge smoothing
+    public void The_scene_left_unshaded_under_a_solid_card_looks_as_it_does_shaded_whole(int quality)
     {
         solidCard = true;
+        int qualityBefore = Graphics.QualityLevel;
         PngImage whole, hidden;
         try
         {
+            Graphics.SetQualityLevel(quality);
             (whole, _) = Shot(cache: true, cardsHideScene: false);
             Assert.Equal(0, RaylibUi.LastFrameHiddenScenePixels);
             (hidden, _) = Shot(cache: true);
         }
-        finally { solidCard = false; }
+        finally { solidCard = false; Graphics.SetQualityLevel(qualityBefore); }
         // Most of the cream card (900 x 500 at the reference size) is solid.
         Assert.InRange(RaylibUi.LastFrameHiddenScenePixels, whole.Width * whole.Height / 8, whole.Width * whole.Height / 2);
         int differing = 0;

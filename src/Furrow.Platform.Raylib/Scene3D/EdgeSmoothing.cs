@@ -39,14 +39,41 @@ internal sealed class EdgeSmoothing : IDisposable
     {
         RL.EndTextureMode();
         int w = frame.Texture.Width, h = frame.Texture.Height;
+        // Where a solid card will lie the window keeps nothing of the scene: no pass there.
+        bool covered = WidgetCover.Rectangles.Count > 0;
+        if (covered)
+        {
+            Rlgl.ClearScreenBuffers();
+            WidgetCover.MarkInDepth();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
         RL.BeginShaderMode(shader);
         // The picture covers the window: nothing under it to blend with.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        RL.DrawTextureRec(frame.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        if (covered)
+        {
+            // The pass reads the picture by window position; its corners sit behind the card's depth.
+            Rlgl.SetTexture(frame.Texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.Vertex3f(0f, 0f, -0.5f);
+            Rlgl.Vertex3f(0f, h, -0.5f);
+            Rlgl.Vertex3f(w, h, -0.5f);
+            Rlgl.Vertex3f(w, 0f, -0.5f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        else RL.DrawTextureRec(frame.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         RL.EndShaderMode();
+        if (covered)
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
     }
 
     public void Dispose()
