@@ -11,6 +11,8 @@ namespace Furrow.Bench;
 /// --screenshot saves the last frame of each level as PREFIX-LEVEL.png, to see what was timed;
 /// --crops N plants N crop-like objects on the showcase's field, and --instancing off draws them one call each;
 /// --widget-cache off draws the widgets every frame instead of from the picture cached while they hold still;
+/// --veils blended blends a veil over the whole window instead of shading it into the scene, and --card-cover off
+/// shades the scene under a still solid card too;
 /// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
@@ -31,6 +33,8 @@ public static class ShowcaseFrames
             if (args[i] == "--crops" && int.TryParse(args[i + 1], out var c) && c >= 0) crops = c;
             if (args[i] == "--instancing") Graphics.Instancing = args[i + 1] != "off";
             if (args[i] == "--widget-cache") Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets = args[i + 1] != "off";
+            if (args[i] == "--veils") Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene = args[i + 1] != "blended";
+            if (args[i] == "--card-cover") Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene = args[i + 1] != "off";
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -44,7 +48,9 @@ public static class ShowcaseFrames
         Furrow.Platform.Audio.ClipSynth.WarmUp();
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
             + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
-            + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame"));
+            + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame")
+            + (Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene ? "" : ", veils blended")
+            + (Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene ? "" : ", the scene shaded under cards"));
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11} {"cpu ms",8}");
         int result = 0;
         foreach (int level in levels)
