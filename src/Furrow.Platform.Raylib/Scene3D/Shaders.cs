@@ -113,6 +113,14 @@ internal static class Shaders
         uniform sampler2D groundMask;
         uniform vec4 groundMaskArea;
 
+        // cos(2π s) from a smoothed triangle wave, within 0.02: the software renderer builds its
+        // cosine from a long polynomial in every pixel of a field.
+        float wave(float s)
+        {
+            float t = 4.0 * abs(fract(s) - 0.5) - 1.0;
+            return t * (1.5 - 0.5 * t * t);
+        }
+
         vec3 workedGround(vec3 raw, inout float shine)
         {
             vec4 m = texture(groundMask, (fragGroundPos - groundMaskArea.xy) / groundMaskArea.zw);
@@ -122,10 +130,10 @@ internal static class Shaders
             float grain = 0.8 + 0.45 * dot(raw, vec3(0.3, 0.5, 0.2));
             // Furrows fade to their mean far away, where they would shimmer.
             float fade = clamp(2.0 - fwidth(fragGroundPos.y) * 12.0, 0.0, 1.0);
-            float ridge = 0.5 + 0.5 * cos(fragGroundPos.y * 19.635) * fade;
+            float ridge = 0.5 + 0.5 * wave(fragGroundPos.y * 3.125) * fade;
             vec3 soil = mix(vec3(0.24, 0.15, 0.09), vec3(0.55, 0.40, 0.25), ridge) * grain;
             // Shoots in short dashes along each ridge top.
-            float shoots = smoothstep(0.82, 0.96, ridge) * step(0.45, fract(fragGroundPos.x * 4.0 + sin(fragGroundPos.y * 7.0)));
+            float shoots = smoothstep(0.82, 0.96, ridge) * step(0.45, fract(fragGroundPos.x * 4.0 + wave(fragGroundPos.y * 1.11408 - 0.25)));
             vec3 seeded = mix(soil * vec3(0.86, 0.82, 0.78), vec3(0.36, 0.58, 0.16), shoots * 0.85);
             vec3 c = mix(raw, soil, cultivated);
             c = mix(c, seeded, sown);
