@@ -29,7 +29,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
     }
 
     // A dimming veil over the whole window behind the card; a card with no see-through fill.
-    private static bool veiled, solidCard;
+    private static bool veiled, solidCard, solidVeil;
 
     private static void Build(Scene _)
     {
@@ -45,6 +45,9 @@ public sealed class CachedWidgetsWindowTests : IDisposable
 
         // Soft shadows, see-through fills and text: where blending into a picture goes wrong.
         var root = new SceneObject("Card").AddComponent<UiRoot>();
+        if (solidVeil)
+            root.Add(new Panel("Backdrop") { Color = new UiColor(30, 90, 60), CornerRadius = 0f, ShadowColor = UiColor.Clear })
+                .Place(Anchor.TopLeft, Vector2.Zero, new Vector2(4000, 4000), pivot: Vector2.Zero);
         if (veiled)
         {
             root.Add(new Panel("Dim") { Color = new UiColor(10, 20, 40, 110), CornerRadius = 0f, ShadowColor = UiColor.Clear })
@@ -190,5 +193,20 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             Assert.True(differing < blended.Width * blended.Height / 1000, $"{differing} pixels differ between the veil blended and shaded in");
         }
         finally { veiled = false; }
+    }
+
+    [DisplayFact]
+    public void A_solid_backdrop_over_the_whole_window_leaves_no_scene_to_shade_and_shows_its_colour()
+    {
+        solidVeil = true;
+        try
+        {
+            var (shot, _) = Shot(cache: true);
+            Assert.Equal(1, RaylibUi.LastFrameVeilsInScene);
+            // The window's corner, away from the card: the backdrop's colour, not the grass or the crate.
+            var corner = shot[10, shot.Height - 10];
+            Assert.True(Math.Abs(corner.R - 30) + Math.Abs(corner.G - 90) + Math.Abs(corner.B - 60) <= 3, $"the corner shows {corner}");
+        }
+        finally { solidVeil = false; }
     }
 }

@@ -81,6 +81,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LitTriangles = 0;
         cache.BeginFrame();
         if (width <= 0 || height <= 0) return;
+        // A solid veil over the whole window (a loading screen) hides all of the scene.
+        if (SceneVeil.Wanted is { W: >= 1f } solid)
+        {
+            RL.ClearBackground(new Color((byte)(solid.X * 255f + 0.5f), (byte)(solid.Y * 255f + 0.5f), (byte)(solid.Z * 255f + 0.5f), (byte)255));
+            SceneVeil.Take();
+            return;
+        }
         bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
         if (!smooth)
         {
