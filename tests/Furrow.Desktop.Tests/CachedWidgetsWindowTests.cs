@@ -103,6 +103,19 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
     }
 
+    /// <summary>Pixels whose colours differ by more than the tolerance (summed over red, green and blue).</summary>
+    private static int Differing(PngImage first, PngImage second, int tolerance)
+    {
+        int differing = 0;
+        for (int y = 0; y < first.Height; y++)
+        for (int x = 0; x < first.Width; x++)
+        {
+            var (a, b) = (first[x, y], second[x, y]);
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > tolerance) differing++;
+        }
+        return differing;
+    }
+
     [DisplayFact]
     public void Widgets_after_one_that_changes_every_frame_come_from_a_picture_of_their_own_and_look_the_same()
     {
@@ -113,13 +126,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             var (cached, _) = Shot(cache: true, frames: 24);
             // All but the changing light's own steps come from the pictures.
             Assert.InRange(RaylibUi.LastFrame.Count - RaylibUi.LastFrameCachedSteps, 1, 3);
-            int differing = 0;
-            for (int y = 0; y < direct.Height; y++)
-            for (int x = 0; x < direct.Width; x++)
-            {
-                var (a, b) = (direct[x, y], cached[x, y]);
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 12) differing++;
-            }
+            int differing = Differing(direct, cached, 12);
             Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
         }
         finally { pulsing = false; }
@@ -163,14 +170,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         finally { solidCard = false; Graphics.SetQualityLevel(qualityBefore); }
         // Most of the cream card (900 x 500 at the reference size) is solid.
         Assert.InRange(RaylibUi.LastFrameHiddenScenePixels, whole.Width * whole.Height / 8, whole.Width * whole.Height / 2);
-        int differing = 0;
-        for (int y = 0; y < whole.Height; y++)
-        for (int x = 0; x < whole.Width; x++)
-        {
-            var (a, b) = (whole[x, y], hidden[x, y]);
-            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6) differing++;
-        }
-        Assert.Equal(0, differing);
+        Assert.Equal(0, Differing(whole, hidden, 6));
     }
 
     [DisplayFact]
@@ -183,13 +183,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             Assert.Equal(0, RaylibUi.LastFrameVeilsInScene);
             var (shaded, _) = Shot(cache: true);
             Assert.Equal(2, RaylibUi.LastFrameVeilsInScene);
-            int differing = 0;
-            for (int y = 0; y < blended.Height; y++)
-            for (int x = 0; x < blended.Width; x++)
-            {
-                var (a, b) = (blended[x, y], shaded[x, y]);
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 9) differing++;
-            }
+            int differing = Differing(blended, shaded, 9);
             Assert.True(differing < blended.Width * blended.Height / 1000, $"{differing} pixels differ between the veil blended and shaded in");
         }
         finally { veiled = false; }
