@@ -55,7 +55,7 @@ public static class CropPlants
             var part = new SceneObject(name, plant);
             part.Transform.LocalPosition = at;
             // A field's thousand small shadows cost more than they show.
-            part.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false, FarMesh = far, FarDistance = FarDistance });
+            part.AddComponent(new MeshRenderer(mesh, material) { CastShadows = false, FarMesh = far, FarDistance = FarDistance, InPatches = true });
         }
         plant.AddComponent<CropToCollect>();
         return plant;

@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material depthMaterial, depthInstancedMaterial;
     private readonly InstanceGroups<(FR.Mesh, FR.Material, bool)> litGroups = new();
     private readonly InstanceGroups<FR.Mesh> depthGroups = new();
+    private readonly FR.RendererPatches patches = new();
     private readonly List<FR.MeshRenderer> picture = new();
     private bool shadowsBroken;
     private LitProgram lit;
@@ -146,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SortByDistance(blended, eye, nearFirst: false);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer, blended[i].Mesh);
+            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer, blended[i].Mesh, blended[i].Renderer.Transform.LocalToWorld);
             Rlgl.EnableDepthMask();
         }
 
@@ -172,6 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
         public bool Flat;
         public bool Late;
+        /// <summary>A patch of plants merged in the world: drawn where it is, no transform of its own.</summary>
+        public bool Merged;
     }
 
     /// <summary>Frames a caster must stand still before its shadow joins the still picture (a parked machine, a crop).</summary>
@@ -220,8 +223,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         keys[standing..].Sort(span[standing..]);
     }
 
+    /// <summary>Keeps the renderer for this frame's lit pass if the camera sees it, with the mesh its distance asks for.</summary>
+    private void Offer(Item item, Frustum view, Vector3 eye)
+    {
+        var r = item.Renderer;
+        if (!view.Touches(item.Centre, item.Radius)) return;
+        float away = Vector3.DistanceSquared(item.Centre, eye);
+        if (r.BeyondDrawDistance(away)) return;
+        item.Mesh = r.MeshAt(away) ?? item.Mesh;
+        if (r.Material!.Color.A < 0.999f) blended.Add(item);
+        else renderers.Add(item);
+    }
+
     private void Collect(Frustum view, Vector3 eye)
     {
+        bool instancing = FR.Graphics.Instancing;
+        patches.BeginFrame();
         renderers.Clear();
         blended.Clear();
         stillCasters.Clear();
@@ -232,17 +249,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = all[i];
             if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
             var world = r.Transform.LocalToWorld;
+            bool patched = r.InPatches && instancing && r.Material.GroundMask is null && r.Material.Color.A >= 0.999f && patches.Take(r, mesh, world);
+            if (patched && !r.CastShadows) continue;
             var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
             var extent = mesh.BoundsMax - mesh.BoundsMin;
             bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var item = new Item { Renderer = r, Mesh = mesh, Centre = centre, Radius = radius, Flat = flat };
             if (r.CastShadows) (r.Static || Settled(r, mesh, world) ? stillCasters : movingCasters).Add(item);
-            if (!view.Touches(centre, radius)) continue;
-            float away = Vector3.DistanceSquared(centre, eye);
-            if (r.BeyondDrawDistance(away)) continue;
-            item.Mesh = r.MeshAt(away) ?? mesh;
-            if (r.Material.Color.A < 0.999f) blended.Add(item);
-            else renderers.Add(item);
+            if (!patched) Offer(item, view, eye);
+        }
+        patches.EndFrame();
+        foreach (var p in patches.Live)
+        {
+            if (!view.Touches(p.Centre, p.Radius)) continue;
+            var first = p.Members[0];
+            var look = FR.RendererPatches.ViewFrom(p, eye);
+            switch (look)
+            {
+                case FR.RendererPatches.View.Whole or FR.RendererPatches.View.Coarse:
+                    renderers.Add(new Item { Renderer = first, Mesh = p.Merged(far: look == FR.RendererPatches.View.Coarse), Centre = p.Centre, Radius = p.Radius, Merged = true });
+                    break;
+                case FR.RendererPatches.View.EachPlant:
+                    // The turn to coarse runs through the patch: each plant picks its own mesh, as on its own.
+                    for (int i = 0; i < p.Members.Count; i++)
+                        Offer(new Item { Renderer = p.Members[i], Mesh = p.Look.Mesh, Centre = p.Spheres[i].Centre, Radius = p.Spheres[i].Radius }, view, eye);
+                    break;
+            }
         }
         FR.RenderRegistry.Lines.CopyTo(lines);
         FR.RenderRegistry.Particles.CopyTo(particles);
@@ -527,13 +559,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var item in renderers)
             {
                 var r = item.Renderer;
-                if (r.Material!.GroundMask is null) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
+                if (r.Material!.GroundMask is null && !item.Merged) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
             }
         int sent = 0;
         foreach (var item in renderers)
         {
             if (++sent % FrameFlush.DrawCallsPerPiece == 0) FrameFlush.Now();
             var r = item.Renderer;
+            if (item.Merged)
+            {
+                DrawLit(r, item.Mesh, Matrix4x4.Identity);
+                continue;
+            }
             if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((item.Mesh, r.Material, r.ReceiveShadows)) is { } g)
             {
                 if (g.Drawn) continue;
@@ -544,7 +581,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 LitTriangles += (long)item.Mesh.TriangleCount * g.Members.Count;
                 continue;
             }
-            DrawLit(r, item.Mesh);
+            DrawLit(r, item.Mesh, r.Transform.LocalToWorld);
         }
     }
 
@@ -554,11 +591,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawLit(FR.MeshRenderer r, FR.Mesh drawn)
+    private void DrawLit(FR.MeshRenderer r, FR.Mesh drawn, Matrix4x4 world)
     {
         if (cache.Get(drawn) is not { } mesh) return;
         var p = PrepareLit(r, instanced: false);
-        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
+        RL.DrawMesh(mesh, p.Material, Gl(world));
         DrawCalls++;
         LitTriangles += drawn.TriangleCount;
     }
