@@ -235,6 +235,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else renderers.Add(item);
     }
 
+    private void OfferMerged(FR.RendererPatches.Piece piece, bool far) =>
+        renderers.Add(new Item { Renderer = piece.First, Mesh = piece.Merged(far), Centre = piece.Centre, Radius = piece.Radius, Merged = true });
+
     private void Collect(Frustum view, Vector3 eye)
     {
         bool instancing = FR.Graphics.Instancing;
@@ -259,21 +262,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!patched) Offer(item, view, eye);
         }
         patches.EndFrame();
-        foreach (var p in patches.Live)
+        // A block all coarse goes as one piece; nearer, each of its patches decides for itself.
+        foreach (var block in patches.Blocks)
         {
-            if (!view.Touches(p.Centre, p.Radius)) continue;
-            var first = p.Members[0];
-            var look = FR.RendererPatches.ViewFrom(p, eye);
-            switch (look)
+            if (!view.Touches(block.Centre, block.Radius)) continue;
+            var whole = FR.RendererPatches.ViewFrom(block, eye);
+            if (whole == FR.RendererPatches.View.Hidden) continue;
+            if (whole == FR.RendererPatches.View.Coarse && block.Patches.Count > 1 && block.FitsWhole)
             {
-                case FR.RendererPatches.View.Whole or FR.RendererPatches.View.Coarse:
-                    renderers.Add(new Item { Renderer = first, Mesh = p.Merged(far: look == FR.RendererPatches.View.Coarse), Centre = p.Centre, Radius = p.Radius, Merged = true });
-                    break;
-                case FR.RendererPatches.View.EachPlant:
+                OfferMerged(block, far: true);
+                continue;
+            }
+            foreach (var p in block.Patches)
+            {
+                if (!view.Touches(p.Centre, p.Radius)) continue;
+                var look = FR.RendererPatches.ViewFrom(p, eye);
+                if (look is FR.RendererPatches.View.Whole or FR.RendererPatches.View.Coarse)
+                    OfferMerged(p, far: look == FR.RendererPatches.View.Coarse);
+                else if (look == FR.RendererPatches.View.EachPlant)
                     // The turn to coarse runs through the patch: each plant picks its own mesh, as on its own.
                     for (int i = 0; i < p.Members.Count; i++)
                         Offer(new Item { Renderer = p.Members[i], Mesh = p.Look.Mesh, Centre = p.Spheres[i].Centre, Radius = p.Spheres[i].Radius }, view, eye);
-                    break;
             }
         }
         FR.RenderRegistry.Lines.CopyTo(lines);

@@ -31,31 +31,25 @@ internal sealed class RendererPatches
     /// <summary>How a patch is drawn from where the camera is.</summary>
     public enum View { Hidden, Whole, Coarse, EachPlant }
 
-    public sealed class Patch
+    /// <summary>Plants of one look drawn as one merged mesh: a patch, or a block of patches far off.</summary>
+    public abstract class Piece(Look look)
     {
-        internal readonly List<MeshRenderer> members = new();
-        internal readonly List<(Vector3 Centre, float Radius)> spheres = new();
-        internal int seen;
-        internal bool grew;
-        internal (Look, int, int) key;
         private Mesh? whole, coarse;
         private bool wholeStale = true, coarseStale = true;
+        private readonly List<MeshRenderer> gathered = new();
 
-        public Patch(Look look) => Look = look;
+        public Look Look { get; } = look;
 
-        public Look Look { get; }
+        public Vector3 Centre { get; protected set; }
 
-        public IReadOnlyList<MeshRenderer> Members => members;
+        public float Radius { get; protected set; }
 
-        /// <summary>Each member's bounding sphere in the world, in the order of <see cref="Members"/>.</summary>
-        public IReadOnlyList<(Vector3 Centre, float Radius)> Spheres => spheres;
-
-        public Vector3 Centre { get; private set; }
-
-        public float Radius { get; private set; }
-
-        /// <summary>How often a merged mesh of this patch was made.</summary>
+        /// <summary>How often a merged mesh of this piece was made.</summary>
         public int Builds { get; private set; }
+
+        internal abstract MeshRenderer First { get; }
+
+        protected abstract void Gather(List<MeshRenderer> into);
 
         /// <summary>The plants merged in the world: their own meshes, or their coarse ones.</summary>
         public Mesh Merged(bool far)
@@ -64,13 +58,16 @@ internal sealed class RendererPatches
             ref var mesh = ref far ? ref coarse : ref whole;
             ref bool stale = ref far ? ref coarseStale : ref wholeStale;
             if (mesh is not null && !stale) return mesh;
-            int vertices = source.VertexCount * members.Count, indices = source.Indices.Length * members.Count;
+            gathered.Clear();
+            Gather(gathered);
+            int vertices = source.VertexCount * gathered.Count, indices = source.Indices.Length * gathered.Count;
             var positions = new Vector3[vertices];
             var normals = new Vector3[vertices];
             var uvs = new Vector2[vertices];
             var triangles = new ushort[indices];
             int v = 0, t = 0;
-            foreach (var r in members) MeshMerge.Append(source, r.patchWorld, positions, normals, uvs, triangles, ref v, ref t);
+            foreach (var r in gathered) MeshMerge.Append(source, r.patchWorld, positions, normals, uvs, triangles, ref v, ref t);
+            gathered.Clear();
             if (mesh is null) mesh = Mesh.FromArrays(positions, triangles, normals, uvs);
             else mesh.SetData(positions, triangles, normals, uvs);
             stale = false;
@@ -78,16 +75,15 @@ internal sealed class RendererPatches
             return mesh;
         }
 
-        internal void Changed()
+        protected void Stale() => wholeStale = coarseStale = true;
+
+        /// <summary>Sets the bounds to a sphere holding all the given ones.</summary>
+        protected void Enclose(List<(Vector3 Centre, float Radius)> spheres)
         {
-            wholeStale = coarseStale = true;
-            spheres.Clear();
             var lo = new Vector3(float.MaxValue);
             var hi = new Vector3(float.MinValue);
-            foreach (var r in members)
+            foreach (var s in spheres)
             {
-                var s = Sphere(Look.Mesh.BoundsMin, Look.Mesh.BoundsMax, r.patchWorld);
-                spheres.Add(s);
                 lo = Vector3.Min(lo, s.Centre - new Vector3(s.Radius));
                 hi = Vector3.Max(hi, s.Centre + new Vector3(s.Radius));
             }
@@ -97,6 +93,79 @@ internal sealed class RendererPatches
             Radius = radius;
         }
     }
+
+    public sealed class Patch(Look look, Block block) : Piece(look)
+    {
+        internal readonly List<MeshRenderer> members = new();
+        internal readonly List<(Vector3 Centre, float Radius)> spheres = new();
+        internal int seen;
+        internal bool grew;
+        internal (Look, int, int) key;
+
+        public Block Block { get; } = block;
+
+        public IReadOnlyList<MeshRenderer> Members => members;
+
+        /// <summary>Each member's bounding sphere in the world, in the order of <see cref="Members"/>.</summary>
+        public IReadOnlyList<(Vector3 Centre, float Radius)> Spheres => spheres;
+
+        internal override MeshRenderer First => members[0];
+
+        protected override void Gather(List<MeshRenderer> into) => into.AddRange(members);
+
+        internal void Changed()
+        {
+            Stale();
+            spheres.Clear();
+            foreach (var r in members) spheres.Add(Sphere(Look.Mesh.BoundsMin, Look.Mesh.BoundsMax, r.patchWorld));
+            Enclose(spheres);
+            Block.changed = true;
+        }
+    }
+
+    /// <summary>
+    /// Patches side by side (<see cref="BlockPatches"/> along each side), drawn as one piece when
+    /// all their plants are coarse: a field far off costs a few calls, not one per patch.
+    /// </summary>
+    public sealed class Block(Look look) : Piece(look)
+    {
+        internal readonly List<Patch> patches = new();
+        internal bool changed;
+        internal (Look, int, int) key;
+        private readonly List<(Vector3 Centre, float Radius)> bounds = new();
+
+        public IReadOnlyList<Patch> Patches => patches;
+
+        /// <summary>Whether its plants' coarse meshes fit in one merged mesh.</summary>
+        public bool FitsWhole { get; private set; }
+
+        internal override MeshRenderer First => patches[0].members[0];
+
+        protected override void Gather(List<MeshRenderer> into)
+        {
+            foreach (var p in patches) into.AddRange(p.members);
+        }
+
+        internal void Refresh()
+        {
+            changed = false;
+            Stale();
+            bounds.Clear();
+            int plants = 0;
+            foreach (var p in patches) { bounds.Add((p.Centre, p.Radius)); plants += p.members.Count; }
+            FitsWhole = plants * (Look.Far ?? Look.Mesh).VertexCount <= ushort.MaxValue;
+            Enclose(bounds);
+        }
+    }
+
+    /// <summary>Patches along each side of a block.</summary>
+    public const int BlockPatches = 4;
+
+    private readonly Dictionary<(Look, int, int), Block> blocks = new();
+    private readonly List<Block> liveBlocks = new();
+
+    /// <summary>The blocks holding every live patch.</summary>
+    public IReadOnlyList<Block> Blocks => liveBlocks;
 
     private readonly Dictionary<(Look, int, int), Patch> patches = new();
     private readonly List<Patch> live = new();
@@ -133,7 +202,14 @@ internal sealed class RendererPatches
         var cell = ((int)MathF.Floor(world.M41 / Size), (int)MathF.Floor(world.M43 / Size));
         if (!patches.TryGetValue((look, cell.Item1, cell.Item2), out var patch))
         {
-            patches[(look, cell.Item1, cell.Item2)] = patch = new Patch(look) { key = (look, cell.Item1, cell.Item2) };
+            var area = (look, (int)MathF.Floor(cell.Item1 / (float)BlockPatches), (int)MathF.Floor(cell.Item2 / (float)BlockPatches));
+            if (!blocks.TryGetValue(area, out var block))
+            {
+                blocks[area] = block = new Block(look) { key = area };
+                liveBlocks.Add(block);
+            }
+            patches[(look, cell.Item1, cell.Item2)] = patch = new Patch(look, block) { key = (look, cell.Item1, cell.Item2) };
+            block.patches.Add(patch);
             live.Add(patch);
         }
         int most = Math.Max(mesh.VertexCount, look.Far?.VertexCount ?? 0);
@@ -162,6 +238,16 @@ internal sealed class RendererPatches
             if (p.members.Count > 0) { p.Changed(); continue; }
             patches.Remove(p.key);
             live.RemoveAt(i);
+            p.Block.patches.Remove(p);
+            p.Block.changed = true;
+        }
+        for (int i = liveBlocks.Count - 1; i >= 0; i--)
+        {
+            var b = liveBlocks[i];
+            if (!b.changed) continue;
+            if (b.patches.Count > 0) { b.Refresh(); continue; }
+            blocks.Remove(b.key);
+            liveBlocks.RemoveAt(i);
         }
     }
 
@@ -169,9 +255,9 @@ internal sealed class RendererPatches
     /// Whether the patch's plants all draw the same way from the eye (all fine, all coarse, or all
     /// beyond their draw distance), or must be drawn each on its own because the turn runs through it.
     /// </summary>
-    public static View ViewFrom(Patch p, Vector3 eye)
+    public static View ViewFrom(Piece p, Vector3 eye)
     {
-        var first = p.members[0];
+        var first = p.First;
         float d = Vector3.Distance(p.Centre, eye);
         float near = MathF.Max(0f, d - p.Radius), far = d + p.Radius;
         bool goneNear = first.BeyondDrawDistance(near * near), goneFar = first.BeyondDrawDistance(far * far);

@@ -68,8 +68,13 @@ public sealed class PatchTests : IDisposable
         for (int i = 0; i < a.Members.Count; i++)
             Assert.True(Vector3.Distance(a.Spheres[i].Centre, a.Centre) + a.Spheres[i].Radius <= a.Radius + 1e-4f);
 
+        // Far off, both patches go as one block of coarse plants.
+        var block = Assert.Single(patches.Blocks);
+        Assert.Equal(8 * Head.VertexCount, block.Merged(far: true).VertexCount);
+
         b.Merged(far: false);
         for (int i = 0; i < 5; i++) Frame();
+        Assert.Equal(1, block.Builds);
         Assert.Same(merged, a.Merged(far: false));
         Assert.Equal((1, 1), (a.Builds, b.Builds));
 
@@ -78,6 +83,7 @@ public sealed class PatchTests : IDisposable
         Frame();
         Assert.Equal(3 * Sheaf.VertexCount, a.Merged(far: false).VertexCount);
         Assert.Equal((2, 1), (a.Builds, b.Builds));
+        Assert.Equal(7 * Head.VertexCount, block.Merged(far: true).VertexCount);
 
         SceneObject.Destroy(east[2]);
         host.RunFrame();
