@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap stillMap = new(), movingMap = new();
     private EdgeSmoothing? smoothing;
     private readonly List<Item> renderers = new();
+    private readonly FR.RendererPatches patches = new();
     private readonly List<Item> blended = new();
     private readonly List<Item> stillCasters = new(), movingCasters = new();
     private readonly List<FR.LineRenderer> lines = new();
@@ -27,7 +28,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material depthMaterial, depthInstancedMaterial;
     private readonly InstanceGroups<(FR.Mesh, FR.Material, bool)> litGroups = new();
     private readonly InstanceGroups<FR.Mesh> depthGroups = new();
-    private readonly FR.RendererPatches patches = new();
     private readonly List<FR.MeshRenderer> picture = new();
     private bool shadowsBroken;
     private LitProgram lit;
