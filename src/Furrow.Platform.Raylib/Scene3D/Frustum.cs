@@ -35,11 +35,6 @@ internal struct Frustum
     private static float Side(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 
     /// <summary>World bounding sphere of a mesh's box under a transform.</summary>
-    public static (Vector3 Centre, float Radius) Sphere(Vector3 min, Vector3 max, Matrix4x4 world)
-    {
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (centre, (max - min).Length() * 0.5f * scale);
-    }
+    public static (Vector3 Centre, float Radius) Sphere(Vector3 min, Vector3 max, Matrix4x4 world) =>
+        Furrow.Platform.Rendering.RendererPatches.Sphere(min, max, world);
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap stillMap = new(), movingMap = new();
     private EdgeSmoothing? smoothing;
     private readonly List<Item> renderers = new();
+    private readonly FR.RendererPatches patches = new();
     private readonly List<Item> blended = new();
     private readonly List<Item> stillCasters = new(), movingCasters = new();
     private readonly List<FR.LineRenderer> lines = new();
@@ -159,7 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             SortByDistance(blended, eye, nearFirst: false);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer, blended[i].Mesh);
+            for (int i = 0; i < blended.Count; i++) DrawLit(blended[i].Renderer, blended[i].Mesh, blended[i].Renderer.Transform.LocalToWorld);
             Rlgl.EnableDepthMask();
         }
 
@@ -186,6 +187,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// <summary>A mesh with no thickness (a ground piece): it hides nothing standing on it.</summary>
         public bool Flat;
         public bool Late;
+        /// <summary>A patch of plants merged in the world: drawn where it is, no transform of its own.</summary>
+        public bool Merged;
     }
 
     /// <summary>Frames a caster must stand still before its shadow joins the still picture (a parked machine, a crop).</summary>
@@ -234,8 +237,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         keys[standing..].Sort(span[standing..]);
     }
 
+    /// <summary>Keeps the renderer for this frame's lit pass if the camera sees it, with the mesh its distance asks for.</summary>
+    private void Offer(Item item, Frustum view, Vector3 eye)
+    {
+        var r = item.Renderer;
+        if (!view.Touches(item.Centre, item.Radius)) return;
+        float away = Vector3.DistanceSquared(item.Centre, eye);
+        if (r.BeyondDrawDistance(away)) return;
+        item.Mesh = r.MeshAt(away) ?? item.Mesh;
+        if (r.Material!.Color.A < 0.999f) blended.Add(item);
+        else renderers.Add(item);
+    }
+
+    private void OfferMerged(FR.RendererPatches.Piece piece, bool far) =>
+        renderers.Add(new Item { Renderer = piece.First, Mesh = piece.Merged(far), Centre = piece.Centre, Radius = piece.Radius, Merged = true });
+
     private void Collect(Frustum view, Vector3 eye)
     {
+        bool instancing = FR.Graphics.Instancing;
+        patches.BeginFrame();
         renderers.Clear();
         blended.Clear();
         stillCasters.Clear();
@@ -246,17 +266,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = all[i];
             if (r.IsDestroyed || r.Mesh is not { } mesh || r.Material is null) continue;
             var world = r.Transform.LocalToWorld;
+            bool patched = r.InPatches && instancing && r.Material.GroundMask is null && r.Material.Color.A >= 0.999f && patches.Take(r, mesh, world);
+            if (patched && !r.CastShadows) continue;
             var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, world);
             var extent = mesh.BoundsMax - mesh.BoundsMin;
             bool flat = MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) <= 1e-4f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var item = new Item { Renderer = r, Mesh = mesh, Centre = centre, Radius = radius, Flat = flat };
             if (r.CastShadows) (r.Static || Settled(r, mesh, world) ? stillCasters : movingCasters).Add(item);
-            if (!view.Touches(centre, radius)) continue;
-            float away = Vector3.DistanceSquared(centre, eye);
-            if (r.BeyondDrawDistance(away)) continue;
-            item.Mesh = r.MeshAt(away) ?? mesh;
-            if (r.Material.Color.A < 0.999f) blended.Add(item);
-            else renderers.Add(item);
+            if (!patched) Offer(item, view, eye);
+        }
+        patches.EndFrame();
+        // A block all coarse goes as one piece; nearer, each of its patches decides for itself.
+        foreach (var block in patches.Blocks)
+        {
+            if (!view.Touches(block.Centre, block.Radius)) continue;
+            var whole = FR.RendererPatches.ViewFrom(block, eye);
+            if (whole == FR.RendererPatches.View.Hidden) continue;
+            if (whole == FR.RendererPatches.View.Coarse && block.Patches.Count > 1 && block.FitsWhole)
+            {
+                OfferMerged(block, far: true);
+                continue;
+            }
+            foreach (var p in block.Patches)
+            {
+                if (!view.Touches(p.Centre, p.Radius)) continue;
+                var look = FR.RendererPatches.ViewFrom(p, eye);
+                if (look is FR.RendererPatches.View.Whole or FR.RendererPatches.View.Coarse)
+                    OfferMerged(p, far: look == FR.RendererPatches.View.Coarse);
+                else if (look == FR.RendererPatches.View.EachPlant)
+                    // The turn to coarse runs through the patch: each plant picks its own mesh, as on its own.
+                    for (int i = 0; i < p.Members.Count; i++)
+                        Offer(new Item { Renderer = p.Members[i], Mesh = p.Look.Mesh, Centre = p.Spheres[i].Centre, Radius = p.Spheres[i].Radius }, view, eye);
+            }
         }
         FR.RenderRegistry.Lines.CopyTo(lines);
         FR.RenderRegistry.Particles.CopyTo(particles);
@@ -546,13 +587,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var item in renderers)
             {
                 var r = item.Renderer;
-                if (r.Material!.GroundMask is null) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
+                if (r.Material!.GroundMask is null && !item.Merged) litGroups.Add((item.Mesh, r.Material, r.ReceiveShadows), r);
             }
         int sent = 0;
         foreach (var item in renderers)
         {
             if (++sent % FrameFlush.DrawCallsPerPiece == 0) FrameFlush.Now();
             var r = item.Renderer;
+            if (item.Merged)
+            {
+                DrawLit(r, item.Mesh, Matrix4x4.Identity);
+                continue;
+            }
             if (instancing && r.Material!.GroundMask is null && litGroups.Instanced((item.Mesh, r.Material, r.ReceiveShadows)) is { } g)
             {
                 if (g.Drawn) continue;
@@ -563,7 +609,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 LitTriangles += (long)item.Mesh.TriangleCount * g.Members.Count;
                 continue;
             }
-            DrawLit(r, item.Mesh);
+            DrawLit(r, item.Mesh, r.Transform.LocalToWorld);
         }
     }
 
@@ -573,11 +619,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawLit(FR.MeshRenderer r, FR.Mesh drawn)
+    private void DrawLit(FR.MeshRenderer r, FR.Mesh drawn, Matrix4x4 world)
     {
         if (cache.Get(drawn) is not { } mesh) return;
         var p = PrepareLit(r, instanced: false);
-        RL.DrawMesh(mesh, p.Material, Gl(r.Transform.LocalToWorld));
+        RL.DrawMesh(mesh, p.Material, Gl(world));
         DrawCalls++;
         LitTriangles += drawn.TriangleCount;
     }

@@ -55,6 +55,17 @@ public sealed class MeshRenderer : Component
         return distanceSquared > d * d;
     }
 
+    /// <summary>
+    /// One of many like it that stand still (a field's plants): drawn merged with its neighbours,
+    /// patch by patch, the patch made again the frame one of them goes, moves or changes.
+    /// </summary>
+    public bool InPatches { get; set; }
+
+    // The patch it is drawn in, where it stood when it joined, the frame it was last taken and how long it has stood.
+    internal RendererPatches.Patch? patch;
+    internal System.Numerics.Matrix4x4 patchWorld;
+    internal int patchStamp, patchStill;
+
     // The renderer's own bookkeeping: where it was last drawn, and for how many frames it stayed.
     internal System.Numerics.Matrix4x4 lastWorld;
     internal int lastMeshVersion = -1, framesStill;
