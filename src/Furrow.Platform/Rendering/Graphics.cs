@@ -51,8 +51,11 @@ public static class Graphics
     /// <summary>Pixels on a side of the moving picture around the player, redrawn every frame.</summary>
     public static int MovingShadowResolution => Tier switch { QualityTier.Low => 512, _ => 1024 };
 
-    /// <summary>Lookups per pixel in the still picture (each a soft four-texel blend): softer edges cost more.</summary>
-    public static int ShadowSamples => Tier switch { QualityTier.High => 2, _ => 1 };
+    /// <summary>
+    /// Lookups per pixel in the still picture, each a soft four-texel blend. One at every quality:
+    /// the high look's finer picture gives its crisper edge, and a second lookup cost more than it showed.
+    /// </summary>
+    public static int ShadowSamples => 1;
 
     /// <summary>How far shadows reach against the scene's own shadow distance: nearer at Low, further at High.</summary>
     public static float ShadowDistanceScale => Tier switch { QualityTier.Low => 0.7f, QualityTier.Medium => 1f, _ => 1.25f };
