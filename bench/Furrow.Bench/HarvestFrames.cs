@@ -29,6 +29,7 @@ public static class HarvestFrames
         int level = 5, frames = 600, warmup = 120;
         string? shot = null;
         bool overField = false;
+        bool handOff = true;
         int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -37,6 +38,7 @@ public static class HarvestFrames
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--view") overField = args[i + 1] == "field";
+            if (args[i] == "--present") handOff = args[i + 1] != "inline";
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
@@ -98,6 +100,7 @@ public static class HarvestFrames
                 Height = 720,
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
+                HandOffFrames = handOff,
                 FrameTimes = times,
                 FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",

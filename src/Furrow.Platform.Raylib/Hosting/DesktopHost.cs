@@ -111,6 +111,7 @@ public sealed class DesktopHost(DesktopOptions options)
         // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
         FrameHeap.KeepFrameBuffers();
+        if (o.HandOffFrames) FramePresenter.PrepareWindowSystem();
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
         {
@@ -120,6 +121,7 @@ public sealed class DesktopHost(DesktopOptions options)
         windowOpen = true;
         IsRunning = true;
         SceneRenderer? renderer = null;
+        FramePresenter? presenter = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
         bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
@@ -127,6 +129,9 @@ public sealed class DesktopHost(DesktopOptions options)
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
+            if (o.HandOffFrames) presenter = FramePresenter.TryStart(RL.GetRenderWidth(), RL.GetRenderHeight());
+            var pace = Stopwatch.StartNew();
+            double nextFrameAt = 0;
             Input.Input.Use(new RaylibInput());
             try { o.Setup?.Invoke(this); }
             catch (Exception e)
@@ -143,6 +148,7 @@ public sealed class DesktopHost(DesktopOptions options)
             frame.AfterFrame += () =>
             {
                 RL.BeginDrawing();
+                presenter?.BeginFrame(RL.GetRenderWidth(), RL.GetRenderHeight());
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 Guard(BeforeScene, "BeforeScene");
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -156,13 +162,26 @@ public sealed class DesktopHost(DesktopOptions options)
                     nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
                     if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
                 }
-                RL.EndDrawing();
+                if (presenter is null)
+                {
+                    RL.EndDrawing();
+                    return;
+                }
+                presenter.EndFrame();
+                RL.PollInputEvents();
+                // The window's own frame cap waits in the drawing's end, which the hand-off skips.
+                int fps = o.Unthrottled ? 0 : Clock.TargetFrameRate;
+                double now = pace.Elapsed.TotalSeconds;
+                if (fps <= 0) return;
+                if (nextFrameAt > now) RL.WaitTime(nextFrameAt - now);
+                nextFrameAt = Math.Max(now, nextFrameAt) + 1.0 / fps;
             };
-            frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
+            frame.Run(maxFrames, StartFrame(presenter), () => !RL.WindowShouldClose());
         }
         finally
         {
             Guard(o.Teardown, "Teardown");
+            presenter?.Dispose();
             renderer?.Dispose();
             Input.Input.Use(null);
             RL.CloseWindow();
@@ -173,7 +192,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
-    private Func<float> StartFrame()
+    private Func<float> StartFrame(FramePresenter? presenter)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -186,6 +205,7 @@ public sealed class DesktopHost(DesktopOptions options)
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             Application.ReportFocus(RL.IsWindowFocused());
             Application.ReportMinimised(RL.IsWindowMinimized());
+            presenter?.WaitForPicture();
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
@@ -224,6 +244,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return false;
         }
         Rlgl.DrawRenderBatchActive();
+        FrameTarget.Restore();
         var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);

@@ -34,5 +34,11 @@ public sealed record DesktopOptions
     /// <summary>The process's processor seconds at each frame's start, beside <see cref="FrameTimes"/>: the software renderer's pixel threads show here.</summary>
     public List<double>? FrameProcessorTimes { get; init; }
 
+    /// <summary>
+    /// Under the software renderer, shows each frame from a thread of its own while the next is
+    /// drawn; off shows it as drawn, for comparison.
+    /// </summary>
+    public bool HandOffFrames { get; init; } = true;
+
     public string Title { get; init; } = "Furrow";
 }

@@ -465,7 +465,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
-        RL.EndTextureMode();
+        Hosting.FrameTarget.EndTextureMode();
     }
 
     // ---- sky ----

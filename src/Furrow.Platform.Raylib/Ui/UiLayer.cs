@@ -52,7 +52,7 @@ internal sealed class UiLayer : IDisposable
         finally
         {
             Raylib_cs.Raylib.EndBlendMode();
-            Raylib_cs.Raylib.EndTextureMode();
+            Hosting.FrameTarget.EndTextureMode();
         }
         FindCovered();
     }

@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Tests;
+
+/// <summary>What the window shows, read back from the X server, whether frames are handed to the presenting thread or shown as drawn.</summary>
+public sealed unsafe partial class FramePresenterWindowTests
+{
+    public FramePresenterWindowTests() => Log.EchoToConsole = false;
+
+    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6")] private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
+    [LibraryImport("libX11.so.6")] private static partial nuint XGetPixel(nint image, int x, int y);
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_shows_the_frame_upright_and_in_its_colours(bool handOff)
+    {
+        bool softwareGl = false, handedOff = false;
+        nuint[]? seen = null;
+        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, HandOffFrames = handOff });
+        host.DrawOverlay += () =>
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            // Red above left, green above right, blue below right: a flip or a swapped colour shows.
+            Raylib.DrawRectangle(0, 0, w / 2, h / 2, new Color(200, 30, 20, 255));
+            Raylib.DrawRectangle(w / 2, 0, w - w / 2, h / 2, new Color(20, 200, 30, 255));
+            Raylib.DrawRectangle(w / 2, h / 2, w - w / 2, h - h / 2, new Color(20, 30, 200, 255));
+            softwareGl = (Marshal.PtrToStringUTF8(Glx.glGetString(Glx.Renderer)) ?? "").Contains("llvmpipe");
+            handedOff |= FrameTarget.Framebuffer != 0;
+        };
+        host.BeforeFrame += () =>
+        {
+            // Every frame is the same picture, so whichever the window shows by now will do.
+            if (host.FramesDrawn != 30) return;
+            nint display = XOpenDisplay(0);
+            Assert.NotEqual(0, display);
+            try
+            {
+                nuint window = Glx.FindOwnWindow(display);
+                Assert.NotEqual(0u, (uint)window);
+                int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+                nint image = XGetImage(display, window, 0, 0, (uint)w, (uint)h, ~(nuint)0, 2);
+                Assert.NotEqual(0, image);
+                seen = new[] { XGetPixel(image, w / 4, h / 4), XGetPixel(image, 3 * w / 4, h / 4), XGetPixel(image, 3 * w / 4, 3 * h / 4) };
+                // XDestroyImage is a macro: the image's own destroy function.
+                ((delegate* unmanaged<nint, int>)*(nint*)((byte*)image + 96))(image);
+            }
+            finally { XCloseDisplay(display); }
+        };
+
+        Assert.Equal(0, host.Run());
+
+        Assert.NotNull(seen);
+        Assert.Equal(new nuint[] { 0xC81E14, 0x14C81E, 0x141EC8 }, seen!.Select(p => p & 0xFFFFFF).ToArray());
+        Assert.Equal(handOff && softwareGl, handedOff);
+    }
+}
