@@ -15,11 +15,12 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX] [--present inline]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
 /// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
 /// --view field starts the level and watches the whole crop from the field's edge (the card's view otherwise).
 /// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
+/// --present inline shows each frame as it is drawn instead of from the presenting thread, to compare.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class HarvestFrames

@@ -25,7 +25,8 @@ internal sealed unsafe class FramePresenter : IDisposable
     private int shownWidth, shownHeight;
     private bool ownShown;
     private int firstWidth, firstHeight;
-    private Glx.ShmSegment shm = new() { Id = -1 };
+    // The image keeps a pointer to its segment's description: it lives outside the moving heap.
+    private readonly Glx.ShmSegment* shm = NewSegment();
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
     private readonly SemaphoreSlim[] free = { new(1, 1), new(1, 1) };
     private readonly SemaphoreSlim ready = new(0);
@@ -199,7 +200,7 @@ internal sealed unsafe class FramePresenter : IDisposable
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, 0, 0);
             free[f.Slot].Release();
             WindowPixels.Copy(pixels, shown, f.Width, f.Height, swapRedBlue: pixelFormat == Glx.Bgra);
-            if (shm.Id >= 0)
+            if (shm->Id >= 0)
             {
                 Glx.XShmPutImage(display, xWindow, gc, image, 0, 0, 0, 0, (uint)f.Width, (uint)f.Height, 0);
                 // The server has read the shared picture once this returns: the next frame may overwrite it.
@@ -220,6 +221,13 @@ internal sealed unsafe class FramePresenter : IDisposable
         gc = 0;
     }
 
+    private static Glx.ShmSegment* NewSegment()
+    {
+        var segment = (Glx.ShmSegment*)NativeMemory.AllocZeroed((nuint)sizeof(Glx.ShmSegment));
+        segment->Id = -1;
+        return segment;
+    }
+
     /// <summary>Buffers and the window image for frames of this size: shared with the X server where it can be.</summary>
     private bool Hold(int width, int height)
     {
@@ -238,7 +246,7 @@ internal sealed unsafe class FramePresenter : IDisposable
 
     private bool TryShared(int width, int height, nuint bytes)
     {
-        shm = new Glx.ShmSegment { Id = -1 };
+        *shm = new Glx.ShmSegment { Id = -1 };
         try
         {
             if (Glx.XShmQueryExtension(display) == 0) return false;
@@ -250,8 +258,8 @@ internal sealed unsafe class FramePresenter : IDisposable
                 Glx.shmctl(id, 0 /* remove */, 0);
                 return false;
             }
-            fixed (Glx.ShmSegment* segment = &shm)
             {
+                var segment = shm;
                 segment->Id = id;
                 segment->Address = address;
                 image = Glx.XShmCreateImage(display, visual, depth, 2 /* ZPixmap */, address, segment, (uint)width, (uint)height);
@@ -263,7 +271,7 @@ internal sealed unsafe class FramePresenter : IDisposable
                 {
                     if (image != 0) { *(nint*)((byte*)image + 16) = 0; Glx.XFree(image); image = 0; }
                     Glx.shmdt(address);
-                    shm = new Glx.ShmSegment { Id = -1 };
+                    *shm = new Glx.ShmSegment { Id = -1 };
                     return false;
                 }
             }
@@ -273,7 +281,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            shm = new Glx.ShmSegment { Id = -1 };
+            *shm = new Glx.ShmSegment { Id = -1 };
             return false;
         }
     }
@@ -282,9 +290,9 @@ internal sealed unsafe class FramePresenter : IDisposable
     {
         if (image != 0)
         {
-            if (shm.Id >= 0)
+            if (shm->Id >= 0)
             {
-                fixed (Glx.ShmSegment* segment = &shm) Glx.XShmDetach(display, segment);
+                Glx.XShmDetach(display, shm);
                 Glx.XSync(display, 0);
             }
             // The image's pixels are ours: detach them before the image itself is freed.
@@ -292,9 +300,9 @@ internal sealed unsafe class FramePresenter : IDisposable
             Glx.XFree(image);
             image = 0;
         }
-        if (shm.Id >= 0 && shm.Address is not null) Glx.shmdt(shm.Address);
+        if (shm->Id >= 0 && shm->Address is not null) Glx.shmdt(shm->Address);
         else if (ownShown && shown is not null) NativeMemory.Free(shown);
-        shm = new Glx.ShmSegment { Id = -1 };
+        *shm = new Glx.ShmSegment { Id = -1 };
         if (pixels is not null) NativeMemory.Free(pixels);
         pixels = shown = null;
     }
@@ -307,6 +315,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         ready.Release();
         thread.Join();
         Glx.glXDestroyContext(display, context);
+        NativeMemory.Free(shm);
         FrameTarget.Framebuffer = 0;
         Rlgl.DisableFramebuffer();
         for (int i = 0; i < Slots; i++)
