@@ -79,7 +79,7 @@ public static class Graphics
     public static bool Instancing { get; set; } = true;
 
     /// <summary>Scales where objects switch to their coarse mesh and stop being drawn: nearer at Low, further at High.</summary>
-    public static float DetailDistanceScale => Tier switch { QualityTier.Low => 0.6f, QualityTier.Medium => 1f, _ => 1.5f };
+    public static float DetailDistanceScale => Tier switch { QualityTier.Low => 0.6f, QualityTier.Medium => 1f, _ => 1.3f };
 
     /// <summary>Scales how many particles every system emits.</summary>
     public static float ParticleCountMultiplier => Tier switch { QualityTier.Low => 0.4f, QualityTier.Medium => 0.7f, _ => 1f };
