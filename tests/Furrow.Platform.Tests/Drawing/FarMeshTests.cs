@@ -13,8 +13,8 @@ public sealed class FarMeshTests : IDisposable
     [InlineData(0, 25f, true, 49f, true)]
     [InlineData(2, 39f, false, 79f, false)] // Medium: the distances as set
     [InlineData(2, 41f, true, 81f, true)]
-    [InlineData(5, 59f, false, 119f, false)] // High: half as far again
-    [InlineData(5, 61f, true, 121f, true)]
+    [InlineData(5, 51f, false, 103f, false)] // High: three tenths further
+    [InlineData(5, 53f, true, 105f, true)]
     public void The_quality_level_moves_where_crops_coarsen_and_stop_drawing(int quality, float at, bool coarse, float far, bool gone)
     {
         Graphics.SetQualityLevel(quality);
