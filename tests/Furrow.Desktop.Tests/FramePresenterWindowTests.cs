@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
+using Graphics = Furrow.Platform.Rendering.Graphics;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Tests;
@@ -15,21 +16,30 @@ public sealed unsafe partial class FramePresenterWindowTests
     [LibraryImport("libX11.so.6")] private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
     [LibraryImport("libX11.so.6")] private static partial nuint XGetPixel(nint image, int x, int y);
 
+    // The high look draws its scene into a picture of its own and smooths it onto the frame's.
     [DisplayTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_window_shows_the_frame_upright_and_in_its_colours(bool handOff)
+    [InlineData(true, 2)]
+    [InlineData(false, 2)]
+    [InlineData(true, 5)]
+    [InlineData(false, 5)]
+    public void The_window_shows_the_frame_upright_and_in_its_colours(bool handOff, int quality)
     {
         bool softwareGl = false, handedOff = false;
         nuint[]? seen = null;
+        int level = Graphics.QualityLevel;
+        Graphics.SetQualityLevel(quality);
         var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, HandOffFrames = handOff });
         host.DrawOverlay += () =>
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             // Red above left, green above right, blue below right: a flip or a swapped colour shows.
-            Raylib.DrawRectangle(0, 0, w / 2, h / 2, new Color(200, 30, 20, 255));
+            // A strip down the left edge is left to the scene (the sky: no camera).
+            Raylib.DrawRectangle(w / 8, 0, w / 2 - w / 8, h / 2, new Color(200, 30, 20, 255));
             Raylib.DrawRectangle(w / 2, 0, w - w / 2, h / 2, new Color(20, 200, 30, 255));
             Raylib.DrawRectangle(w / 2, h / 2, w - w / 2, h - h / 2, new Color(20, 30, 200, 255));
+            // Half-clear black over white: grey, with nothing of the scene under it.
+            Raylib.DrawRectangle(0, h / 2, w / 2, h - h / 2, Color.White);
+            Raylib.DrawRectangle(0, h / 2, w / 2, h - h / 2, new Color(0, 0, 0, 128));
             softwareGl = (Marshal.PtrToStringUTF8(Glx.glGetString(Glx.Renderer)) ?? "").Contains("llvmpipe");
             handedOff |= FrameTarget.Framebuffer != 0;
         };
@@ -46,17 +56,20 @@ public sealed unsafe partial class FramePresenterWindowTests
                 int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
                 nint image = XGetImage(display, window, 0, 0, (uint)w, (uint)h, ~(nuint)0, 2);
                 Assert.NotEqual(0, image);
-                seen = new[] { XGetPixel(image, w / 4, h / 4), XGetPixel(image, 3 * w / 4, h / 4), XGetPixel(image, 3 * w / 4, 3 * h / 4) };
+                seen = new[] { XGetPixel(image, w / 4, h / 4), XGetPixel(image, 3 * w / 4, h / 4), XGetPixel(image, 3 * w / 4, 3 * h / 4), XGetPixel(image, w / 4, 3 * h / 4), XGetPixel(image, w / 16, h / 4) };
                 // XDestroyImage is a macro: the image's own destroy function.
                 ((delegate* unmanaged<nint, int>)*(nint*)((byte*)image + 96))(image);
             }
             finally { XCloseDisplay(display); }
         };
 
-        Assert.Equal(0, host.Run());
+        try { Assert.Equal(0, host.Run()); }
+        finally { Graphics.SetQualityLevel(level); }
 
         Assert.NotNull(seen);
-        Assert.Equal(new nuint[] { 0xC81E14, 0x14C81E, 0x141EC8 }, seen!.Select(p => p & 0xFFFFFF).ToArray());
+        Assert.Equal(new nuint[] { 0xC81E14, 0x14C81E, 0x141EC8 }, seen!.Take(3).Select(p => p & 0xFFFFFF).ToArray());
+        for (int shift = 0; shift <= 16; shift += 8) Assert.InRange((int)((seen[3] >> shift) & 0xFF), 125, 129);
+        Assert.True((seen[4] & 0xFF) + ((seen[4] >> 8) & 0xFF) + ((seen[4] >> 16) & 0xFF) > 120, $"no scene beside the widgets: {seen[4]:X6}");
         Assert.Equal(handOff && softwareGl, handedOff);
     }
 }
