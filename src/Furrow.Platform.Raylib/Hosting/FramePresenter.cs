@@ -20,13 +20,7 @@ internal sealed unsafe class FramePresenter : IDisposable
     private readonly nuint window, xWindow;
     private readonly nint visual;
     private readonly uint depth, pixelFormat;
-    private nint gc, image;
-    private byte* pixels, shown;
-    private int shownWidth, shownHeight;
-    private bool ownShown;
     private int firstWidth, firstHeight;
-    // The image keeps a pointer to its segment's description: it lives outside the moving heap.
-    private readonly Glx.ShmSegment* shm = NewSegment();
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
     private readonly SemaphoreSlim[] free = { new(1, 1), new(1, 1) };
     private readonly SemaphoreSlim ready = new(0);
@@ -170,10 +164,10 @@ internal sealed unsafe class FramePresenter : IDisposable
         }
         uint* reads = stackalloc uint[Slots];
         gl.GenFramebuffers(Slots, reads);
-        gc = Glx.XCreateGC(display, xWindow, 0, 0);
         Glx.glPixelStorei(Glx.PackAlignment, 4);
+        using var picture = new WindowImage(display, xWindow, visual, depth, swapRedBlue: pixelFormat == Glx.Bgra);
         // The window's picture is made while a refused request is still harmless.
-        startedOk = gc != 0 && Hold(firstWidth, firstHeight);
+        startedOk = picture.Hold(firstWidth, firstHeight);
         started.Set();
         while (startedOk)
         {
@@ -188,7 +182,7 @@ internal sealed unsafe class FramePresenter : IDisposable
                 gl.ClientWaitSync(f.Fence, Glx.SyncFlushCommandsBit, ulong.MaxValue);
                 gl.DeleteSync(f.Fence);
             }
-            if (!Hold(f.Width, f.Height))
+            if (!picture.Hold(f.Width, f.Height))
             {
                 free[f.Slot].Release();
                 continue;
@@ -196,115 +190,15 @@ internal sealed unsafe class FramePresenter : IDisposable
             gl.BindFramebuffer(Glx.ReadFramebuffer, reads[f.Slot]);
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, f.Texture, 0);
             // The picture's own order reads back as a plain copy; any other costs a conversion a pixel.
-            Glx.glReadPixels(0, 0, f.Width, f.Height, Glx.Rgba, Glx.UnsignedByte, pixels);
+            Glx.glReadPixels(0, 0, f.Width, f.Height, Glx.Rgba, Glx.UnsignedByte, picture.ReadBack);
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, 0, 0);
             free[f.Slot].Release();
-            WindowPixels.Copy(pixels, shown, f.Width, f.Height, swapRedBlue: pixelFormat == Glx.Bgra);
-            if (shm->Id >= 0)
-            {
-                Glx.XShmPutImage(display, xWindow, gc, image, 0, 0, 0, 0, (uint)f.Width, (uint)f.Height, 0);
-                // The server has read the shared picture once this returns: the next frame may overwrite it.
-                Glx.XSync(display, 0);
-            }
-            else
-            {
-                Glx.XPutImage(display, xWindow, gc, image, 0, 0, 0, 0, (uint)f.Width, (uint)f.Height);
-                Glx.XFlush(display);
-            }
+            picture.Show();
         }
         gl.BindFramebuffer(Glx.ReadFramebuffer, 0);
         gl.DeleteFramebuffers(Slots, reads);
         Glx.glFlush();
         Glx.glXMakeContextCurrent(display, 0, 0, 0);
-        Release();
-        if (gc != 0) Glx.XFreeGC(display, gc);
-        gc = 0;
-    }
-
-    private static Glx.ShmSegment* NewSegment()
-    {
-        var segment = (Glx.ShmSegment*)NativeMemory.AllocZeroed((nuint)sizeof(Glx.ShmSegment));
-        segment->Id = -1;
-        return segment;
-    }
-
-    /// <summary>Buffers and the window image for frames of this size: shared with the X server where it can be.</summary>
-    private bool Hold(int width, int height)
-    {
-        if (image != 0 && width == shownWidth && height == shownHeight) return true;
-        Release();
-        nuint bytes = (nuint)width * (nuint)height * 4;
-        pixels = (byte*)NativeMemory.Alloc(bytes);
-        shownWidth = width;
-        shownHeight = height;
-        if (TryShared(width, height, bytes)) return true;
-        shown = (byte*)NativeMemory.Alloc(bytes);
-        ownShown = true;
-        image = Glx.XCreateImage(display, visual, depth, 2 /* ZPixmap */, 0, (nint)shown, (uint)width, (uint)height, 32, width * 4);
-        return image != 0;
-    }
-
-    private bool TryShared(int width, int height, nuint bytes)
-    {
-        *shm = new Glx.ShmSegment { Id = -1 };
-        try
-        {
-            if (Glx.XShmQueryExtension(display) == 0) return false;
-            int id = Glx.shmget(0 /* private */, bytes, 0x200 /* create */ | 0x180 /* owner reads and writes */);
-            if (id < 0) return false;
-            byte* address = Glx.shmat(id, 0, 0);
-            if ((nint)address == -1)
-            {
-                Glx.shmctl(id, 0 /* remove */, 0);
-                return false;
-            }
-            {
-                var segment = shm;
-                segment->Id = id;
-                segment->Address = address;
-                image = Glx.XShmCreateImage(display, visual, depth, 2 /* ZPixmap */, address, segment, (uint)width, (uint)height);
-                bool attached = image != 0 && *(int*)((byte*)image + 44) == width * 4 && Glx.XShmAttach(display, segment) != 0;
-                if (attached) Glx.XSync(display, 0);
-                // Freed by the system once both sides let go of it.
-                Glx.shmctl(id, 0 /* remove */, 0);
-                if (!attached)
-                {
-                    if (image != 0) { *(nint*)((byte*)image + 16) = 0; Glx.XFree(image); image = 0; }
-                    Glx.shmdt(address);
-                    *shm = new Glx.ShmSegment { Id = -1 };
-                    return false;
-                }
-            }
-            shown = address;
-            ownShown = false;
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            *shm = new Glx.ShmSegment { Id = -1 };
-            return false;
-        }
-    }
-
-    private void Release()
-    {
-        if (image != 0)
-        {
-            if (shm->Id >= 0)
-            {
-                Glx.XShmDetach(display, shm);
-                Glx.XSync(display, 0);
-            }
-            // The image's pixels are ours: detach them before the image itself is freed.
-            *(nint*)((byte*)image + 16) = 0;
-            Glx.XFree(image);
-            image = 0;
-        }
-        if (shm->Id >= 0 && shm->Address is not null) Glx.shmdt(shm->Address);
-        else if (ownShown && shown is not null) NativeMemory.Free(shown);
-        *shm = new Glx.ShmSegment { Id = -1 };
-        if (pixels is not null) NativeMemory.Free(pixels);
-        pixels = shown = null;
     }
 
     public void Dispose()
@@ -315,7 +209,6 @@ internal sealed unsafe class FramePresenter : IDisposable
         ready.Release();
         thread.Join();
         Glx.glXDestroyContext(display, context);
-        NativeMemory.Free(shm);
         FrameTarget.Framebuffer = 0;
         Rlgl.DisableFramebuffer();
         for (int i = 0; i < Slots; i++)
