@@ -13,9 +13,8 @@ internal static unsafe partial class Glx
     public const int ScreenAttribute = 0x800C, FbConfigIdAttribute = 0x8013;
     public const int ContextMajorVersion = 0x2091, ContextMinorVersion = 0x2092, ContextProfileMask = 0x9126, CoreProfileBit = 1;
     public const uint Renderer = 0x1F01;
-    public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorAttachment0 = 0x8CE0, Texture2D = 0x0DE1;
-    public const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
-    public const uint SyncGpuCommandsComplete = 0x9117, SyncFlushCommandsBit = 1, WaitFailed = 0x911D;
+    public const uint ReadFramebuffer = 0x8CA8, ColorAttachment0 = 0x8CE0, Texture2D = 0x0DE1;
+    public const uint SyncGpuCommandsComplete = 0x9117, SyncFlushCommandsBit = 1;
 
     public const uint Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
     public const int PackAlignment = 0x0D05;
@@ -125,7 +124,6 @@ internal static unsafe partial class Glx
     [LibraryImport(Gl)] public static partial nint* glXChooseFBConfig(nint display, int screen, int[] attributes, out int count);
     [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)] public static partial nint glXGetProcAddressARB(string name);
     [LibraryImport(Gl)] public static partial int glXMakeContextCurrent(nint display, nuint draw, nuint read, nint context);
-    [LibraryImport(Gl)] public static partial void glXSwapBuffers(nint display, nuint drawable);
     [LibraryImport(Gl)] public static partial void glXDestroyContext(nint display, nint context);
     [LibraryImport(Gl)] public static partial nint glGetString(uint name);
     [LibraryImport(Gl)] public static partial void glFlush();
@@ -143,7 +141,6 @@ internal static unsafe partial class Glx
         public readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
         public readonly delegate* unmanaged<uint, uint, void> BindFramebuffer;
         public readonly delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
-        public readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
 
         private Calls(nint[] p)
         {
@@ -155,7 +152,6 @@ internal static unsafe partial class Glx
             DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)p[5];
             BindFramebuffer = (delegate* unmanaged<uint, uint, void>)p[6];
             FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)p[7];
-            BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)p[8];
         }
 
         /// <summary>All of them, or null when the driver lacks one.</summary>
@@ -164,7 +160,7 @@ internal static unsafe partial class Glx
             string[] names =
             {
                 "glXCreateContextAttribsARB", "glFenceSync", "glClientWaitSync", "glDeleteSync", "glGenFramebuffers",
-                "glDeleteFramebuffers", "glBindFramebuffer", "glFramebufferTexture2D", "glBlitFramebuffer",
+                "glDeleteFramebuffers", "glBindFramebuffer", "glFramebufferTexture2D",
             };
             var p = new nint[names.Length];
             for (int i = 0; i < names.Length; i++)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Furrow.Platform.Raylib.Scene3D;
@@ -9,12 +8,10 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// submits waits for it: flushed in pieces, the pixels of the near things are shaded while
 /// the far ones and the widgets are still being sent.
 /// </summary>
-internal static partial class FrameFlush
+internal static class FrameFlush
 {
     /// <summary>Draw calls between two hand-offs: each starts the pixel threads on a new piece of the frame.</summary>
     public const int DrawCallsPerPiece = 24;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")] private static partial void GlFlush();
 
     private static bool broken = !OperatingSystem.IsLinux();
 
@@ -22,7 +19,7 @@ internal static partial class FrameFlush
     {
         Rlgl.DrawRenderBatchActive();
         if (broken) return;
-        try { GlFlush(); }
+        try { Hosting.Glx.glFlush(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; }
     }
 }
