@@ -19,7 +19,8 @@ internal sealed unsafe class FramePresenter : IDisposable
     private readonly nint display, context;
     private readonly nuint window, xWindow;
     private readonly nint visual;
-    private readonly uint depth, pixelFormat;
+    private readonly uint depth;
+    private readonly bool swapRedBlue;
     private int firstWidth, firstHeight;
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
     private readonly SemaphoreSlim[] free = { new(1, 1), new(1, 1) };
@@ -34,7 +35,7 @@ internal sealed unsafe class FramePresenter : IDisposable
 
     private readonly record struct Frame(int Slot, uint Texture, int Width, int Height, nint Fence);
 
-    private FramePresenter(Glx.Calls gl, nint display, nuint window, nuint xWindow, nint context, nint visual, uint depth, uint pixelFormat)
+    private FramePresenter(Glx.Calls gl, nint display, nuint window, nuint xWindow, nint context, nint visual, uint depth, bool swapRedBlue)
     {
         this.xWindow = xWindow;
         this.gl = gl;
@@ -43,7 +44,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         this.context = context;
         this.visual = visual;
         this.depth = depth;
-        this.pixelFormat = pixelFormat;
+        this.swapRedBlue = swapRedBlue;
         thread = new Thread(Present) { Name = "Furrow present", IsBackground = true };
     }
 
@@ -81,7 +82,7 @@ internal sealed unsafe class FramePresenter : IDisposable
 
     private static FramePresenter? Create(Glx.Calls gl, nint display, nint shared, nuint window, int width, int height)
     {
-        // The window takes whole 32-bit pixels; its colour order decides how frames are read back.
+        // The window takes whole 32-bit pixels, red or blue in the low byte; frames read back red first.
         nuint xWindow = Glx.FindOwnWindow(display);
         byte* attributes = stackalloc byte[256];
         if (xWindow == 0 || Glx.XGetWindowAttributes(display, xWindow, attributes) == 0) return null;
@@ -89,8 +90,8 @@ internal sealed unsafe class FramePresenter : IDisposable
         nint visual = *(nint*)(attributes + 24);
         if (depth is not (24 or 32) || visual == 0) return null;
         ulong redMask = *(ulong*)((byte*)visual + 24), blueMask = *(ulong*)((byte*)visual + 40);
-        uint pixelFormat = (redMask, blueMask) switch { (0xFF0000, 0xFF) => Glx.Bgra, (0xFF, 0xFF0000) => Glx.Rgba, _ => 0 };
-        if (pixelFormat == 0) return null;
+        bool? swapRedBlue = (redMask, blueMask) switch { (0xFF0000, 0xFF) => true, (0xFF, 0xFF0000) => false, _ => null };
+        if (swapRedBlue is null) return null;
         if (Glx.glXQueryContext(display, shared, Glx.FbConfigIdAttribute, out int configId) != 0) return null;
         if (Glx.glXQueryContext(display, shared, Glx.ScreenAttribute, out int screen) != 0) return null;
         nint* configs = Glx.glXChooseFBConfig(display, screen, new[] { Glx.FbConfigIdAttribute, configId, 0 }, out int count);
@@ -101,7 +102,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         int* wanted = stackalloc int[] { Glx.ContextMajorVersion, 3, Glx.ContextMinorVersion, 3, Glx.ContextProfileMask, Glx.CoreProfileBit, 0 };
         nint context = gl.CreateContextAttribs(display, config, shared, 1, wanted);
         if (context == 0) return null;
-        var presenter = new FramePresenter(gl, display, window, xWindow, context, visual, depth, pixelFormat) { firstWidth = width, firstHeight = height };
+        var presenter = new FramePresenter(gl, display, window, xWindow, context, visual, depth, swapRedBlue.Value) { firstWidth = width, firstHeight = height };
         presenter.thread.Start();
         presenter.started.Wait();
         if (presenter.startedOk) return presenter;
@@ -165,7 +166,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         uint* reads = stackalloc uint[Slots];
         gl.GenFramebuffers(Slots, reads);
         Glx.glPixelStorei(Glx.PackAlignment, 4);
-        using var picture = new WindowImage(display, xWindow, visual, depth, swapRedBlue: pixelFormat == Glx.Bgra);
+        using var picture = new WindowImage(display, xWindow, visual, depth, swapRedBlue);
         // The window's picture is made while a refused request is still harmless.
         startedOk = picture.Hold(firstWidth, firstHeight);
         started.Set();
@@ -189,7 +190,8 @@ internal sealed unsafe class FramePresenter : IDisposable
             }
             gl.BindFramebuffer(Glx.ReadFramebuffer, reads[f.Slot]);
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, f.Texture, 0);
-            // The picture's own order reads back as a plain copy; any other costs a conversion a pixel.
+            // The picture's own order reads back as a plain copy; any other costs a conversion a pixel
+            // (the window's order is made on the way to it).
             Glx.glReadPixels(0, 0, f.Width, f.Height, Glx.Rgba, Glx.UnsignedByte, picture.ReadBack);
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, 0, 0);
             free[f.Slot].Release();

@@ -16,7 +16,7 @@ internal static unsafe partial class Glx
     public const uint ReadFramebuffer = 0x8CA8, ColorAttachment0 = 0x8CE0, Texture2D = 0x0DE1;
     public const uint SyncGpuCommandsComplete = 0x9117, SyncFlushCommandsBit = 1;
 
-    public const uint Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+    public const uint Rgba = 0x1908, UnsignedByte = 0x1401;
     public const int PackAlignment = 0x0D05;
 
     private const string X = "libX11.so.6";
@@ -31,6 +31,11 @@ internal static unsafe partial class Glx
     [LibraryImport(X)] public static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport(X)] public static partial int XSync(nint display, int discard);
     [LibraryImport(X)] public static partial nint XSetErrorHandler(nint handler);
+    [LibraryImport(X, StringMarshalling = StringMarshalling.Utf8)] public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(X)] public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+    [LibraryImport(X)]
+    public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* value);
 
     private static int errors;
 
@@ -80,11 +85,6 @@ internal static unsafe partial class Glx
     [LibraryImport("libc")] public static partial byte* shmat(int id, nint address, int flags);
     [LibraryImport("libc")] public static partial int shmdt(byte* address);
     [LibraryImport("libc")] public static partial int shmctl(int id, int command, nint buffer);
-    [LibraryImport(X, StringMarshalling = StringMarshalling.Utf8)] public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-    [LibraryImport(X)] public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
-    [LibraryImport(X)]
-    public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
-        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* value);
 
     /// <summary>
     /// The window this process opened with its GL pixels (found by the process id the window
