@@ -14,7 +14,8 @@ namespace Furrow.Platform.Raylib.Scene3D;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache cache = new();
-    private readonly ShadowMap stillMap = new(), movingMap = new();
+    private readonly ShadowMap stillMap = new();
+    private readonly MovingShadow moving = new();
     private EdgeSmoothing? smoothing;
     private readonly List<Item> renderers = new();
     private readonly FR.RendererPatches patches = new();
@@ -318,13 +319,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public (int, int) Area;
 
         /// <summary>True if the picture must be drawn again; the new state becomes the kept one.</summary>
-        public bool Changed(ShadowMap map, Vector3 sun, (int, int) area, Matrix4x4 view)
+        public bool Changed(int generation, Vector3 sun, (int, int) area, Matrix4x4 view)
         {
-            bool same = map.Generation == Generation && sun == Sun && area == Area && view == View
+            bool same = generation == Generation && sun == Sun && area == Area && view == View
                 && Drawn.AsSpan().SequenceEqual(Cached.AsSpan());
             if (same) return false;
             (Drawn, Cached) = (Cached, Drawn);
-            (Generation, Sun, Area, View) = (map.Generation, sun, area, view);
+            (Generation, Sun, Area, View) = (generation, sun, area, view);
             return true;
         }
     }
@@ -351,7 +352,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool DrawShadowMaps(FR.Camera camera, Vector3 eye)
     {
-        if (!stillMap.Ensure(FR.Graphics.ShadowMapResolution) || !movingMap.Ensure(FR.Graphics.MovingShadowResolution))
+        if (!stillMap.Ensure(FR.Graphics.ShadowMapResolution) || !moving.Ensure(FR.Graphics.MovingShadowResolution))
         {
             shadowsBroken = true;
             return false;
@@ -365,8 +366,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var focus = eye + fwd * ahead;
         // A camera high above looks at a point in the air; the shadows it wants lie on the ground under it.
         focus.Y = MathF.Min(focus.Y, 0f);
-        DrawStill(focus, sun, distance);
-        DrawMoving(focus, sun, distance);
+        bool stillDrawn = DrawStill(focus, sun, distance);
+        DrawMoving(focus, sun, distance, stillDrawn);
         return true;
     }
 
@@ -374,8 +375,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The still world in a picture over all of it, fixed in the world: drawn again only when a
     /// piece of scenery changes or the sun turns. A world wider than the picture can hold well is
     /// covered in squares around the camera, and the picture moves only when it leaves one.
+    /// True if it was drawn this frame.
     /// </summary>
-    private void DrawStill(Vector3 focus, Vector3 sun, float distance)
+    private bool DrawStill(Vector3 focus, Vector3 sun, float distance)
     {
         float span = distance * 4f;
         var lo = new Vector2(float.MaxValue);
@@ -401,18 +403,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Ground pieces are drawn but do not stretch the picture: a meadow would thin it out.
             if (!c.Flat) stillSpheres.Add(new Vector4(c.Centre, c.Radius));
         }
-        if (!stillKey.Changed(stillMap, sun, area, Matrix4x4.Identity)) return;
+        if (!stillKey.Changed(stillMap.Generation, sun, area, Matrix4x4.Identity)) return false;
         if (stillSpheres.Count == 0) stillSpheres.Add(new Vector4(focus, 1f));
         stillMap.Cover(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stillSpheres), sun);
         StillShadowDraws++;
         Render(stillMap, stillCasters, tiled ? areaCentre : null, step);
+        return true;
     }
 
     /// <summary>What moves, in a small picture around where the camera looks, kept while nothing in it changes.</summary>
-    private void DrawMoving(Vector3 focus, Vector3 sun, float distance)
+    private void DrawMoving(Vector3 focus, Vector3 sun, float distance, bool stillDrawn)
     {
-        movingMap.Aim(focus, sun, distance * 0.5f);
-        var sunView = Frustum.From(movingMap.ViewProjection);
+        var map = moving.Next;
+        map.Aim(focus, sun, distance * 0.5f);
+        var sunView = Frustum.From(map.ViewProjection);
         movingKey.Drawn.Clear();
         foreach (var c in movingCasters)
         {
@@ -422,8 +426,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         MovingShadowCasters = movingKey.Drawn.AsSpan().Length;
         // The view is part of the key: the picture follows the camera.
-        if (!movingKey.Changed(movingMap, sun, (0, 0), movingMap.ViewProjection)) return;
-        Render(movingMap, movingCasters, null, 0f);
+        if (!movingKey.Changed(moving.Generation, sun, (0, 0), map.ViewProjection))
+        {
+            moving.Kept();
+            return;
+        }
+        Render(map, movingCasters, null, 0f);
+        moving.Drawn(MovingShadowCasters, readNow: stillDrawn);
     }
 
     /// <summary>Draws the casters a picture sees into its depth.</summary>
@@ -495,7 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frameEye = eye;
         frameSamples = shadows ? FR.Graphics.ShadowSamples : 0;
         // An empty moving picture casts nothing: no lookup in it this frame.
-        frameMovingSamples = shadows && MovingShadowCasters > 0 ? FR.Graphics.MovingShadowSamples : 0;
+        frameMovingSamples = shadows && moving.ShownCasters > 0 ? FR.Graphics.MovingShadowSamples : 0;
         Begin(UseLit(frameSamples, frameMovingSamples, ground: false));
     }
 
@@ -522,11 +531,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             RL.SetShaderValueMatrix(shader, u.LightViewProj, Gl(stillMap.ViewProjection));
-            RL.SetShaderValueMatrix(shader, u.MovingViewProj, Gl(movingMap.ViewProjection));
-            RL.SetShaderValue(shader, u.ShadowTexel, new Vector2(1f / stillMap.Resolution, 1f / movingMap.Resolution), ShaderUniformDataType.Vec2);
-            RL.SetShaderValue(shader, u.NormalOffset, new Vector2(stillMap.TexelWorldSize, movingMap.TexelWorldSize) * 1.5f, ShaderUniformDataType.Vec2);
+            RL.SetShaderValueMatrix(shader, u.MovingViewProj, Gl(moving.Shown.ViewProjection));
+            RL.SetShaderValue(shader, u.ShadowTexel, new Vector2(1f / stillMap.Resolution, 1f / moving.Shown.Resolution), ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(shader, u.NormalOffset, new Vector2(stillMap.TexelWorldSize, moving.Shown.TexelWorldSize) * 1.5f, ShaderUniformDataType.Vec2);
             program.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = DepthOf(stillMap);
-            program.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = DepthOf(movingMap);
+            program.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = DepthOf(moving.Shown);
         }
         else
         {
@@ -747,7 +756,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         stillMap.Dispose();
-        movingMap.Dispose();
+        moving.Dispose();
         depthBatch.Dispose();
         cache.Dispose();
         smoothing?.Dispose();
