@@ -155,7 +155,9 @@ public sealed class DesktopHost(DesktopOptions options)
                 LastDrawCalls = renderer.DrawCalls;
                 LastLitTriangles = renderer.LitTriangles;
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
+                FrameTarget.BeginWidgets();
                 Guard(DrawOverlay, "DrawOverlay");
+                FrameTarget.EndWidgets();
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
                 else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
                 {
@@ -232,6 +234,22 @@ public sealed class DesktopHost(DesktopOptions options)
     private static string Numbered(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
 
+    /// <summary>The frame as the window will show it, smoothed as on its way there.</summary>
+    private static unsafe Image SmoothedFrame()
+    {
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        byte* raw = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)w * (nuint)h * 4);
+        try
+        {
+            Glx.glPixelStorei(Glx.PackAlignment, 4);
+            Glx.glReadPixels(0, 0, w, h, Glx.Rgba, Glx.UnsignedByte, raw);
+            byte* rows = (byte*)RL.MemAlloc((uint)(w * h * 4));
+            SmoothedPixels.Copy(raw, rows, w, h, swapRedBlue: false);
+            return new Image { Data = rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(raw); }
+    }
+
     private static bool SaveScreenshot(string path)
     {
         try
@@ -245,7 +263,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         Rlgl.DrawRenderBatchActive();
         FrameTarget.Restore();
-        var image = RL.LoadImageFromScreen();
+        var image = FrameTarget.SmoothedOnTheWay ? SmoothedFrame() : RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {path}.");

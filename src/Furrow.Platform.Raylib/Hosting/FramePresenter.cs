@@ -33,7 +33,7 @@ internal sealed unsafe class FramePresenter : IDisposable
     private int slot;
     private bool drawing, waited;
 
-    private readonly record struct Frame(int Slot, uint Texture, int Width, int Height, nint Fence);
+    private readonly record struct Frame(int Slot, uint Texture, int Width, int Height, nint Fence, bool Smooth);
 
     private FramePresenter(Glx.Calls gl, nint display, nuint window, nuint xWindow, nint context, nint visual, uint depth, bool swapRedBlue)
     {
@@ -134,6 +134,7 @@ internal sealed unsafe class FramePresenter : IDisposable
             target = RL.LoadRenderTexture(width, height);
         }
         FrameTarget.Framebuffer = target.Id;
+        FrameTarget.SmoothedOnTheWay = Furrow.Platform.Rendering.Graphics.SmoothEdges;
         FrameTarget.Restore();
         drawing = true;
     }
@@ -147,7 +148,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         var target = targets[slot];
         nint fence = gl.FenceSync(Glx.SyncGpuCommandsComplete, 0);
         Glx.glFlush();
-        frames.Enqueue(new Frame(slot, target.Texture.Id, target.Texture.Width, target.Texture.Height, fence));
+        frames.Enqueue(new Frame(slot, target.Texture.Id, target.Texture.Width, target.Texture.Height, fence, FrameTarget.SmoothedOnTheWay));
         ready.Release();
         slot = (slot + 1) % Slots;
     }
@@ -195,7 +196,7 @@ internal sealed unsafe class FramePresenter : IDisposable
             Glx.glReadPixels(0, 0, f.Width, f.Height, Glx.Rgba, Glx.UnsignedByte, picture.ReadBack);
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, 0, 0);
             free[f.Slot].Release();
-            picture.Show();
+            picture.Show(f.Smooth);
         }
         gl.BindFramebuffer(Glx.ReadFramebuffer, 0);
         gl.DeleteFramebuffers(Slots, reads);
@@ -212,6 +213,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         thread.Join();
         Glx.glXDestroyContext(display, context);
         FrameTarget.Framebuffer = 0;
+        FrameTarget.SmoothedOnTheWay = false;
         Rlgl.DisableFramebuffer();
         for (int i = 0; i < Slots; i++)
         {

@@ -52,10 +52,11 @@ internal sealed unsafe class WindowImage : IDisposable
         return image != 0;
     }
 
-    /// <summary>Puts what was read back on the window.</summary>
-    public void Show()
+    /// <summary>Puts what was read back on the window, its edges smoothed on the way if asked.</summary>
+    public void Show(bool smooth)
     {
-        WindowPixels.Copy(readBack, shown, width, height, swapRedBlue);
+        if (smooth) SmoothedPixels.Copy(readBack, shown, width, height, swapRedBlue);
+        else WindowPixels.Copy(readBack, shown, width, height, swapRedBlue);
         if (shm->Id >= 0)
         {
             Glx.XShmPutImage(display, window, gc, image, 0, 0, 0, 0, (uint)width, (uint)height, 0);

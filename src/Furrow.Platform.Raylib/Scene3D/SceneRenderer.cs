@@ -90,7 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SceneVeil.Take();
             return;
         }
-        bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
+        // Handed-off frames are smoothed on their way to the window instead.
+        bool smooth = FR.Graphics.SmoothEdges && !Hosting.FrameTarget.SmoothedOnTheWay && (smoothing ??= new EdgeSmoothing()).Works;
         if (!smooth)
         {
             DrawScene(width, height, null);

@@ -51,8 +51,8 @@ internal sealed class UiLayer : IDisposable
         try { paint(); }
         finally
         {
-            Raylib_cs.Raylib.EndBlendMode();
             Hosting.FrameTarget.EndTextureMode();
+            Hosting.FrameTarget.WidgetBlend();
         }
         FindCovered();
     }
@@ -121,7 +121,7 @@ internal sealed class UiLayer : IDisposable
     public void Show()
     {
         if (target.Id == 0) return;
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Hosting.FrameTarget.PremultipliedBlend();
         foreach (var run in covered)
         {
             // Render targets are stored bottom row first: a negative height turns the run upright.
@@ -129,7 +129,7 @@ internal sealed class UiLayer : IDisposable
             var at = new System.Numerics.Vector2(run.X, height - run.Y - run.Height);
             Raylib_cs.Raylib.DrawTextureRec(target.Texture, src, at, Color.White);
         }
-        Raylib_cs.Raylib.EndBlendMode();
+        Hosting.FrameTarget.WidgetBlend();
     }
 
     public void Free()
