@@ -48,6 +48,8 @@ public static class HarvestFrames
         DataFolder.Override(folder);
         DataConstants.isFarmingMode = true;
         DataConstants.currentlySelectedLevel = level - 1;
+        // As level select would: the card shows the level's own objective.
+        DataConstants.currentlySelectedLevelDescription = LevelTable.Levels[level - 1].Objective;
 
         int plants;
         double[] logic;
