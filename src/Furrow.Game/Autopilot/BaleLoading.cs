@@ -83,7 +83,7 @@ public sealed class BaleLoading : ILevelBrain
                 if (target is null || !Free(target) || FieldSteering.Flat(target.Transform.Position - plannedAt).Length() > 0.8f) PickBale(at, tractor.Transform.Forward, loader);
                 if (target is null)
                 {
-                    AutopilotHands.Lean(FieldSteering.Stop(tractor));
+                    MachineControls.Drive(FieldSteering.Stop(tractor));
                     return null;
                 }
                 // Coming at the bale crooked would only push it: back off and line up again.
@@ -104,7 +104,7 @@ public sealed class BaleLoading : ILevelBrain
                     target = null;
                     break;
                 }
-                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 4f));
+                MachineControls.Drive(FieldSteering.BackToward(tractor, backTo, 4f));
                 break;
             case Step.Withdraw:
                 if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
@@ -113,7 +113,7 @@ public sealed class BaleLoading : ILevelBrain
                     Plan(Step.ToLoader, at, [loader.Transform.Position with { Y = 0f }]);
                     break;
                 }
-                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 5f));
+                MachineControls.Drive(FieldSteering.BackToward(tractor, backTo, 5f));
                 break;
             case Step.ToLoader:
                 if (!lifter.isLoaded || lifter.lifterObject is { isLoadedAtLoader: true })
@@ -132,10 +132,10 @@ public sealed class BaleLoading : ILevelBrain
                         step = Step.ToBale;
                         target = null;
                     }
-                    else AutopilotHands.Lean(FieldSteering.Stop(tractor));
+                    else MachineControls.Drive(FieldSteering.Stop(tractor));
                     break;
                 }
-                AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 5f));
+                MachineControls.Drive(FieldSteering.BackToward(tractor, backTo, 5f));
                 break;
         }
         return null;
@@ -155,7 +155,7 @@ public sealed class BaleLoading : ILevelBrain
         var aim = FieldSteering.LookAhead(path, ref leg, at, 4f);
         // Slow down the last stretch of the straight run in.
         bool close = leg >= path.Count - 2 && FieldSteering.Flat(path[^1] - at).Length() < RunIn;
-        AutopilotHands.Lean(FieldSteering.Toward(tractor, aim, close ? finalKmh : TravelKmh));
+        MachineControls.Drive(FieldSteering.Toward(tractor, aim, close ? finalKmh : TravelKmh));
     }
 
     private void Plan(Step next, Vector3 at, Vector3[] approach)

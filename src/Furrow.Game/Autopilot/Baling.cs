@@ -54,7 +54,7 @@ public sealed class Baling : ILevelBrain
         if (!baler.isOpen)
         {
             // Stop, then press the task button.
-            AutopilotHands.Lean(FieldSteering.Stop(tractor));
+            MachineControls.Drive(FieldSteering.Stop(tractor));
             if (MathF.Abs(tractor.speed) < 1f && view.TaskButtonWidget is { } button) Finger.Press(hands, button);
             return null;
         }
@@ -78,7 +78,7 @@ public sealed class Baling : ILevelBrain
         if (unsticker.BackingUp(tractor, now)) return null;
         if (path.Count == 0 || leg >= path.Count - 1) PlanLaps(area, tractor.Transform.Position, tractor.Transform.Forward);
         var aim = FieldSteering.LookAhead(path, ref leg, tractor.Transform.Position, LookAheadMetres);
-        AutopilotHands.Lean(FieldSteering.Toward(tractor, aim, WorkingKmh));
+        MachineControls.Drive(FieldSteering.Toward(tractor, aim, WorkingKmh));
         return null;
     }
 

@@ -25,7 +25,7 @@ public sealed class DiggingBrain : ILevelBrain
         if (MathF.Abs(off) > 2f)
         {
             if (!dig.Interactable) { AutopilotHands.LetGoOfTheStick(); return null; }
-            AutopilotHands.Lean(new Vector2(Math.Clamp(off / 20f, -1f, 1f), 0f));
+            MachineControls.Drive(new Vector2(Math.Clamp(off / 20f, -1f, 1f), 0f));
             return null;
         }
         AutopilotHands.LetGoOfTheStick();

@@ -27,12 +27,8 @@ internal static class Driver
         return Math.Clamp(angle * 2.2f, -1f, 1f);
     }
 
-    /// <summary>The pedal that holds <paramref name="kmh"/>: more when slower, off when faster (the engine holds it back).</summary>
-    public static float Pedal(LevelView view, float kmh)
-    {
-        float err = kmh - MathF.Abs(view.VehicleSpeed);
-        return err <= 0f ? 0f : Math.Clamp(0.2f + err * 0.12f, 0f, 1f);
-    }
+    /// <summary>The pedal that holds <paramref name="kmh"/> as a player does: down while slower, up once there (the engine holds it back).</summary>
+    public static float Pedal(LevelView view, float kmh) => MathF.Abs(view.VehicleSpeed) < kmh ? 1f : 0f;
 
     /// <summary>One frame at the wheel: forward (or backing) at a speed toward a point. False while the gear is being changed.</summary>
     public static bool Drive(LevelView view, AutopilotHands hands, Vector3 point, float kmh, bool backing)
@@ -46,7 +42,7 @@ internal static class Driver
                 return false;
             }
             hands.Release(Key.Space);
-            AutopilotHands.Lean(new Vector2(0f, backing ? -1f : 1f));
+            MachineControls.Drive(new Vector2(0f, backing ? -1f : 1f));
             return false;
         }
         hands.Release(Key.Space);
@@ -54,7 +50,7 @@ internal static class Driver
         // Slower through the turns.
         float want = kmh * (1f - 0.45f * MathF.Abs(steer));
         float pedal = Pedal(view, want);
-        AutopilotHands.Lean(new Vector2(steer, backing ? -pedal : pedal));
+        MachineControls.Drive(new Vector2(steer, backing ? -pedal : pedal));
         return true;
     }
 

@@ -31,16 +31,18 @@ public static class FieldSteering
         float off = SignedDegrees(-t.Forward, point - t.Position);
         float steer = Math.Clamp(-off / FullLockDegrees, -1f, 1f);
         float speed = -vehicle.speed;
-        float push = speed < kmh ? Math.Clamp((kmh - speed) / 4f, 0.3f, 1f) : speed > kmh + 2f ? 0f : 0.2f;
+        // Slow backing is the pedal held and let up, as a player does; near a standstill a let-up pedal brakes.
+        float push = speed < kmh ? 1f : speed > kmh + 2f ? 0f : 0.2f;
         return new Vector2(steer, -push);
     }
 
-    /// <summary>Throttle up to the wanted speed, brake when well over it.</summary>
+    /// <summary>Throttle up to the wanted speed, brake when well over it, as a player's pedals do.</summary>
     public static float Pedal(float speedKmh, float wantKmh)
     {
         if (wantKmh <= 0.01f) return speedKmh > 0.5f ? -1f : 0f;
         if (speedKmh > wantKmh + 3f) return -0.6f;
-        return Math.Clamp((wantKmh - speedKmh) / 4f + 0.15f, 0f, 1f);
+        // The pedal down while slower, up once there: the engine holds it back between presses.
+        return speedKmh < wantKmh ? 1f : 0f;
     }
 
     /// <summary>The stick that brings the machine to a stop.</summary>
@@ -105,7 +107,7 @@ public static class FieldSteering
         {
             if (now < backUntil)
             {
-                AutopilotHands.Lean(new Vector2(0f, -0.6f));
+                MachineControls.Drive(new Vector2(0f, -0.6f));
                 return true;
             }
             if (vehicle.fuelInput > 0.2f && MathF.Abs(vehicle.speed) < 0.5f)

@@ -72,9 +72,9 @@ public sealed class FieldWorker : ILevelBrain
         float wanted = work ? RowSpeed : TurnSpeed;
         // Sharp corners slowly.
         if (MathF.Abs(angle) > 0.5f) wanted = TurnSpeed;
-        float pedal = tractor.Speed < wanted ? Math.Clamp(0.3f + 0.25f * (wanted - tractor.Speed), 0f, 1f)
+        float pedal = tractor.Speed < wanted ? 1f
             : tractor.Speed > wanted + 2f && tractor.Speed > 1f ? -0.3f : 0f;
-        AutopilotHands.Lean(new Vector2(steer, pedal));
+        MachineControls.Drive(new Vector2(steer, pedal));
         return null;
     }
 

@@ -27,7 +27,7 @@ public sealed class FrontHitching : ILevelBrain
         if (startedAt < 0f) startedAt = now;
         if (view.FrontHitchButton is { } button)
         {
-            AutopilotHands.Lean(FieldSteering.Stop(tractor));
+            MachineControls.Drive(FieldSteering.Stop(tractor));
             if (MathF.Abs(tractor.speed) < 0.6f) Finger.Press(hands, button);
             return null;
         }
@@ -54,7 +54,7 @@ public sealed class FrontHitching : ILevelBrain
         }
         var aim = FieldSteering.LookAhead(path, ref leg, tractor.Transform.Position, 4f);
         bool runningIn = leg >= path.Count - 2;
-        AutopilotHands.Lean(FieldSteering.Toward(tractor, runningIn ? path[^1] : aim, runningIn ? 3f : 9f));
+        MachineControls.Drive(FieldSteering.Toward(tractor, runningIn ? path[^1] : aim, runningIn ? 3f : 9f));
         return null;
     }
 

@@ -50,12 +50,12 @@ public sealed class Refuelling : ILevelBrain
         var goal = bay.Transform.Position;
         if (FieldSteering.Flat(goal - at).Length() < CreepIn)
         {
-            AutopilotHands.Lean(FieldSteering.Toward(tractor, goal, 4f));
+            MachineControls.Drive(FieldSteering.Toward(tractor, goal, 4f));
             return null;
         }
         FollowRoute(view, at);
         var aim = corners.Count >= 2 ? FieldSteering.LookAhead(corners, ref leg, at, 6f) : goal;
-        AutopilotHands.Lean(FieldSteering.Toward(tractor, aim, RoadKmh));
+        MachineControls.Drive(FieldSteering.Toward(tractor, aim, RoadKmh));
         return null;
     }
 

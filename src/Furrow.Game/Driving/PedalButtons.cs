@@ -6,7 +6,7 @@ namespace Furrow.Game.Driving;
 
 /// <summary>
 /// The driving panel's two pedals: holding the accelerator sets the "Vertical" axis to 1, the
-/// brake to -1 (which, at a standstill, backs up), as W and S do.
+/// brake to -1 (which, at a standstill, backs up), as W and S do; either way in, the pedal shows pressed.
 /// </summary>
 public sealed class PedalButtons : Widget
 {
@@ -33,7 +33,14 @@ public sealed class PedalButtons : Widget
     /// <summary>1 on the accelerator, -1 on the brake, 0 on neither (or both).</summary>
     public float Value => (Accelerator.IsHeld ? 1f : 0f) - (Brake.IsHeld ? 1f : 0f);
 
-    protected override void OnUpdate(float realDelta) => Refresh();
+    protected override void OnUpdate(float realDelta)
+    {
+        Refresh();
+        // W and S, and the autopilot's feet, show on the pedals they stand for.
+        float pedal = InputAxes.GetAxis(InputAxes.Vertical);
+        Accelerator.ShownHeld = pedal > 0.5f;
+        Brake.ShownHeld = pedal < -0.5f;
+    }
 
     private void Refresh()
     {

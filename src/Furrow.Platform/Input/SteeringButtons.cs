@@ -31,7 +31,14 @@ public sealed class SteeringButtons : Widget
     /// <summary>-1 steering left, 1 right, 0 neither (or both).</summary>
     public float Value => (Right.IsHeld ? 1f : 0f) - (Left.IsHeld ? 1f : 0f);
 
-    protected internal override void OnUpdate(float realDelta) => Refresh();
+    protected internal override void OnUpdate(float realDelta)
+    {
+        Refresh();
+        // A and D, and the autopilot's hands, show on the buttons they stand for.
+        float steer = Input.GetAxis(Axis);
+        Left.ShownHeld = steer < -0.5f;
+        Right.ShownHeld = steer > 0.5f;
+    }
 
     private void Refresh()
     {

@@ -30,6 +30,9 @@ public sealed class SteeringWheel : Widget
     /// <summary>Current turn, degrees, clockwise positive.</summary>
     public float Angle { get; private set; }
 
+    /// <summary>The turn drawn: its own while turned by hand or springing back, else the steering the keys or the autopilot give.</summary>
+    public float ShownAngle => dragging || Angle != 0f ? Angle : Input.GetAxis(Axis) * MaxAngle;
+
     public float Value => MaxAngle <= 0f ? 0f : Math.Clamp(Angle / MaxAngle, -1f, 1f);
 
     public bool IsHeld => dragging;
@@ -108,7 +111,7 @@ public sealed class SteeringWheel : Widget
         list.Shadow(new UiRect(c.X - r, c.Y - r + 8f * WorldScale, 2 * r, 2 * r), r, 14f * WorldScale, UiPalette.Shadow.Fade(a));
         list.Arc(c, r * 0.78f, r, 0f, 360f, col);
         list.Arc(c, r * 0.8f, r * 0.86f, 200f, 340f, new UiColor(255, 255, 255, 40).Fade(a));
-        float rad = Angle * MathF.PI / 180f;
+        float rad = ShownAngle * MathF.PI / 180f;
         foreach (float spoke in Spokes)
         {
             float s = spoke * MathF.PI / 180f + rad;

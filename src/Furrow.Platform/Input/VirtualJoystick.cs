@@ -42,6 +42,18 @@ public sealed class VirtualJoystick : Widget
 
     public bool IsHeld => dragging;
 
+    /// <summary>The knob drawn: where the finger holds it, else where the keys or the autopilot lean the stick.</summary>
+    public Vector2 ShownKnobOffset
+    {
+        get
+        {
+            if (dragging) return KnobOffset;
+            var lean = new Vector2(Input.GetAxis(HorizontalAxis), -Input.GetAxis(VerticalAxis));
+            if (lean.Length() > 1f) lean = Vector2.Normalize(lean);
+            return lean * Travel;
+        }
+    }
+
     public UiColor Color { get; set; } = UiColor.Hex(0x2F3A2F).WithAlpha(0.55f);
 
     public UiColor KnobColor { get; set; } = UiColor.Hex(0xFFF8E7);
@@ -107,7 +119,7 @@ public sealed class VirtualJoystick : Widget
         float r = Radius;
         list.Arc(c, 0f, r, 0f, 360f, Color.Fade(a));
         list.Arc(c, r * 0.92f, r, 0f, 360f, new UiColor(255, 255, 255, 70).Fade(a));
-        var k = c + KnobOffset * s;
+        var k = c + ShownKnobOffset * s;
         float kr = r * 0.38f;
         list.Shadow(new UiRect(k.X - kr, k.Y - kr + 6f * s, 2 * kr, 2 * kr), kr, 10f * s, UiPalette.Shadow.Fade(a));
         list.Arc(k, 0f, kr, 0f, 360f, KnobColor.Fade(a));

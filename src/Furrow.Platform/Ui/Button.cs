@@ -34,6 +34,11 @@ public class Button : Panel
     /// <summary>Held down with the pointer still on it.</summary>
     public bool IsHeld => pressed && inside;
 
+    /// <summary>Drawn pressed though no pointer holds it: a key or another hand works the control it stands for.</summary>
+    public bool ShownHeld { get; set; }
+
+    private bool LooksHeld => IsHeld || ShownHeld;
+
     /// <summary>Depth of the lip under the face, canvas units.</summary>
     public float LipDepth { get; set; } = 8f;
 
@@ -139,7 +144,7 @@ public class Button : Panel
 
     protected internal override void OnUpdate(float realDelta)
     {
-        float target = IsHeld ? 1f : 0f;
+        float target = LooksHeld ? 1f : 0f;
         pressAnim += (target - pressAnim) * (1f - MathF.Exp(-realDelta * 30f));
         if (MathF.Abs(target - pressAnim) < 0.01f) pressAnim = target;
         FeedbackScale = 1f + (PressedScale - 1f) * pressAnim;
@@ -159,7 +164,7 @@ public class Button : Panel
         bool usable = IsInteractableInHierarchy;
         var face = usable ? Color : Color.Greyed();
         var bottom = GradientBottom is { } g ? (usable ? g : g.Greyed()) : face.Shade(0.9f);
-        if (IsHeld) { face = face.Shade(0.92f); bottom = bottom.Shade(0.92f); }
+        if (LooksHeld) { face = face.Shade(0.92f); bottom = bottom.Shade(0.92f); }
         float s = WorldScale, a = WorldAlpha;
         float lip = LipDepth * s * (1f - 0.6f * pressAnim);
         var r = Rect;

@@ -4,6 +4,8 @@ using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Autopilot;
 using Furrow.Platform.Device;
+using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Game.Core.Save;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -24,10 +26,15 @@ public class AutoplayTests : IDisposable
     public void The_autopilot_wins_every_level_of_the_farm_through_the_menus_and_the_save_file_shows_it()
     {
         bool consentAsked = false, adClosed = false;
+        var notAPlayersPress = new List<string>();
         bed.Host.AfterFrame += () =>
         {
             consentAsked |= Screens.Shows(Screens.Consent);
             adClosed |= Screens.Shows(Screens.FullScreenAd);
+            // In a machine a player has pedals and steering buttons: each is pressed or not.
+            if (VehicleSceneManager.Instance?.activePlayerVehicle is { IsDestroyed: false, canControl: true } && notAPlayersPress.Count < 5)
+                foreach (var axis in new[] { Input.Vertical, Input.Horizontal })
+                    if (Input.GetAxis(axis) is var v && v != 0f && MathF.Abs(v) != 1f) notAPlayersPress.Add($"{axis} {v:0.00}");
         };
 
         var report = bed.PlayTheFarm();
@@ -38,6 +45,7 @@ public class AutoplayTests : IDisposable
         Assert.True(consentAsked, "the consent question never showed");
         Assert.Equal(1, Preferences.GetInt(AdsConsentController.PreferenceKey, -1)); // answered with a tap on "Personalized ads"
         Assert.True(adClosed, "no full-screen ad showed on the way");
+        Assert.Empty(notAPlayersPress);
 
         var saved = bed.SavedProfile();
         var levels = saved.maps![0].farminggLvl!;

@@ -79,6 +79,12 @@ public sealed class KitVehicle : Behaviour
     /// <summary>Degrees a second the front wheels turn toward the wheel's asking.</summary>
     public float SteerSpeed { get; set; } = 70f;
 
+    /// <summary>Degrees the front wheels are turned now, right positive.</summary>
+    public float SteerAngle => steerAngle;
+
+    /// <summary>Full lock at this speed, degrees: less the faster it goes.</summary>
+    public float SteerLimit => MaxSteerAngle * (1f - (1f - SteerAtTopSpeed) * Math.Clamp(MathF.Abs(speed) / MathF.Max(MaxSpeed, 0.1f), 0f, 1f));
+
     /// <summary>Share of a tyre's grip the drive may use: kept below one so the wheels never spin.</summary>
     public float TractionLimit { get; set; } = 0.85f;
 
@@ -219,8 +225,7 @@ public sealed class KitVehicle : Behaviour
         // Above top speed (downhill, or pushed by a trailer) the engine holds it back harder.
         if (moving > top) brake = MathF.Max(brake, EngineBraking + MaxBrakeTorque * 0.3f * Math.Clamp((moving - top) / MathF.Max(top * 0.1f, 0.1f), 0f, 1f));
 
-        float lockShare = 1f - (1f - SteerAtTopSpeed) * Math.Clamp(moving / MathF.Max(MaxSpeed, 0.1f), 0f, 1f);
-        float wantedSteer = steerInput * MaxSteerAngle * lockShare;
+        float wantedSteer = steerInput * SteerLimit;
         steerAngle += Math.Clamp(wantedSteer - steerAngle, -SteerSpeed * dt, SteerSpeed * dt);
 
         foreach (var w in wheels)
