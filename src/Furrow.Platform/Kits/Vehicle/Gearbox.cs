@@ -9,7 +9,7 @@ public sealed class Gearbox
     public const int Reverse = -1;
 
     /// <summary>Torque multiplier of each forward gear, lowest first.</summary>
-    public float[] Ratios { get; set; } = [3.0f, 1.9f, 1.3f];
+    public float[] Ratios { get; set; } = [5.0f, 2.5f, 1.4f];
 
     public float ReverseRatio { get; set; } = 3.0f;
 
@@ -29,12 +29,16 @@ public sealed class Gearbox
         return true;
     }
 
-    /// <summary>Picks the forward gear for the speed as a share of the top speed; each gear covers an equal band, with a little overlap so it never hunts.</summary>
+    /// <summary>
+    /// Picks the forward gear for the speed forward as a share of the top speed; each gear covers an
+    /// equal band, with a little overlap so it never hunts. Rolling backwards counts as standing:
+    /// it drops toward first, where the pull is strongest.
+    /// </summary>
     public void Shift(float speedKmh, float topSpeedKmh)
     {
         if (InReverse || Ratios.Length == 0 || topSpeedKmh <= 0f) return;
         float band = topSpeedKmh / Ratios.Length;
-        float s = MathF.Abs(speedKmh);
+        float s = MathF.Max(speedKmh, 0f);
         if (Gear < Ratios.Length && s > band * Gear + band * 0.1f) Gear++;
         else if (Gear > 1 && s < band * (Gear - 1) - band * 0.1f) Gear--;
     }

@@ -145,8 +145,10 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
-        // Hitched, it brakes with its vehicle; standing alone, it holds itself.
-        float brake = attached && carController is { } v ? v.brakeInput * v.MaxBrakeTorque * 0.5f : detachedBrakeForce;
+        // Hitched, it brakes with its vehicle, and stands braked while the vehicle stands: a vehicle
+        // alone on its brakes would be pushed down a slope by the weight behind it. Alone, it holds itself.
+        float brake = detachedBrakeForce;
+        if (attached && carController is { } v) brake = v.holding ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
         foreach (var w in wheels)
         {
             w.MotorTorque = 0f;

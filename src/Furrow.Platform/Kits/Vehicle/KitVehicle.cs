@@ -40,6 +40,8 @@ public sealed class KitVehicle : Behaviour
     public bool permanentThrottle;
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
+    /// <summary>Standing on its holding brake this step: stopped off the throttle, or no engine running.</summary>
+    public bool holding;
 
     public VehicleInputSource Inputs { get; } = new();
 
@@ -215,39 +217,60 @@ public sealed class KitVehicle : Behaviour
         float moving = MathF.Abs(speed);
         // The drive fades out over the last part below top speed, so it settles there without surging.
         float governor = Math.Clamp((top - moving) / MathF.Max(top * 0.2f, 0.1f), 0f, 1f);
+        // The drive as a push along the ground, from the torque at the driven wheels' mean radius.
         int driven = 0;
-        foreach (var w in wheels) if (w.powered && w.wheelCollider is not null) driven++;
-        float torque = fuelInput * EngineTorque * Gearbox.Ratio * governor / Math.Max(driven, 1) * (Gearbox.InReverse ? -1f : 1f);
+        float radii = 0f;
+        foreach (var w in wheels)
+        {
+            if (!w.powered || w.wheelCollider is not { } c) continue;
+            driven++;
+            radii += c.Radius;
+        }
+        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.Ratio * governor / (radii / driven) * (Gearbox.InReverse ? -1f : 1f);
 
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
-        if (fuelInput <= 0f) brake = MathF.Max(brake, moving < 1f || !engineRunning ? MaxBrakeTorque * 0.5f : EngineBraking);
+        holding = fuelInput <= 0f && (moving < 1f || !engineRunning);
+        // With the engine off the parking brake is on in full: a parked rig carries what it tows too.
+        if (fuelInput <= 0f) brake = MathF.Max(brake, !holding ? EngineBraking : engineRunning ? MaxBrakeTorque * 0.5f : MaxBrakeTorque);
         // Above top speed (downhill, or pushed by a trailer) the engine holds it back harder.
         if (moving > top) brake = MathF.Max(brake, EngineBraking + MaxBrakeTorque * 0.3f * Math.Clamp((moving - top) / MathF.Max(top * 0.1f, 0.1f), 0f, 1f));
 
         float wantedSteer = steerInput * SteerLimit;
         steerAngle += Math.Clamp(wantedSteer - steerAngle, -SteerSpeed * dt, SteerSpeed * dt);
 
+        ShareDrive(push);
         foreach (var w in wheels)
         {
             var c = w.wheelCollider;
             if (c is null) continue;
-            c.MotorTorque = w.powered ? GripLimited(c, torque) : 0f;
             c.BrakeTorque = brake;
             if (w.steers) c.SteerAngle = steerAngle;
         }
     }
 
     /// <summary>
-    /// No more torque than the tyre can put down under its load now, even sliding; and none on a
-    /// wheel already slipping, until it has caught the ground again.
+    /// Shares the push among the driven wheels by what each tyre can grip under its load now, as
+    /// locked axles do: a wheel lightened on a slope or a hump takes less and the others more, and
+    /// no wheel is asked for more than it can put down even sliding, so none spins.
     /// </summary>
-    private float GripLimited(WheelCollider c, float torque)
+    private void ShareDrive(float push)
     {
+        float total = 0f;
+        foreach (var w in wheels)
+            if (w.wheelCollider is { } c) total += w.powered ? Grip(c) : 0f;
+        float share = total > 0f ? Math.Clamp(push / total, -1f, 1f) : 0f;
+        foreach (var w in wheels)
+            if (w.wheelCollider is { } c) c.MotorTorque = w.powered ? share * Grip(c) * c.Radius : 0f;
+    }
+
+    /// <summary>The push a tyre can hold under its load now, on this ground, newtons; none in the air.</summary>
+    private float Grip(WheelCollider c)
+    {
+        if (!c.GetGroundHit(out var hit)) return 0f;
         var f = c.ForwardFriction;
-        if (c.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > f.ExtremumSlip && MathF.Sign(hit.ForwardSlip) == MathF.Sign(torque)) return 0f;
-        float grip = MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * c.SprungForce * c.Radius * TractionLimit;
-        return Math.Clamp(torque, -grip, grip);
+        float ground = hit.Collider.Surface.DynamicFriction / PhysicsMaterial.DefaultFriction;
+        return MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * ground * MathF.Max(c.SprungForce, 0f) * TractionLimit;
     }
 
     private void SetPermanentThrottle(bool on)
