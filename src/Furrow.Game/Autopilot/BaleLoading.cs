@@ -190,7 +190,7 @@ public sealed class BaleLoading : ILevelBrain
         var dir = Vector3.Dot(axis, FieldSteering.Flat(at - g)) > 0f ? -axis : axis;
         if (!Clear(free, target, g, dir) && Clear(free, target, g, -dir)) dir = -dir;
         approach = dir;
-        Plan(Step.ToBale, at, InLine(at, forward, g, dir) ? [g + dir * 1.5f] : Approach(g, dir));
+        Plan(Step.ToBale, at, InLine(at, forward, g, dir) ? [g + dir * 1.5f] : Approach(g, dir, at));
     }
 
     /// <summary>The tractor already stands behind the bale on its line, facing along it: straight in from here.</summary>
@@ -217,11 +217,21 @@ public sealed class BaleLoading : ILevelBrain
         return true;
     }
 
-    /// <summary>A run-in point well back along <paramref name="dir"/>, then a point past the goal.</summary>
-    private static Vector3[] Approach(Vector3 goal, Vector3 dir)
+    /// <summary>
+    /// Run-in points well back along <paramref name="dir"/>, then a point past the goal; those farther
+    /// back than the tractor already stands are left out, so it never drives away only to turn round
+    /// where there may be no room (a fence close behind).
+    /// </summary>
+    private static Vector3[] Approach(Vector3 goal, Vector3 dir, Vector3 at)
     {
         var g = goal with { Y = 0f };
-        return [g - dir * (RunIn + 6f), g - dir * RunIn, g - dir * (RunIn * 0.5f), g + dir * 1.5f];
+        float back = -Vector3.Dot(FieldSteering.Flat(at) - g, dir);
+        var points = new List<Vector3>();
+        foreach (float d in new[] { RunIn + 6f, RunIn })
+            if (d < back - 2f) points.Add(g - dir * d);
+        points.Add(g - dir * (RunIn * 0.5f));
+        points.Add(g + dir * 1.5f);
+        return points.ToArray();
     }
 
     /// <summary>A bale lying free: not on the loader, not on a spear.</summary>
