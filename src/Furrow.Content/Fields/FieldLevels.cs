@@ -36,16 +36,16 @@ public static class FieldLevels
     public static readonly Vector2 EastGate = new(44f, 4f);
 
     /// <summary>Just inside the east field's west gate, the one facing the yard.</summary>
-    public static readonly Vector2 EastYardGate = new(40f, 1f);
+    public static readonly Vector2 EastYardGate = new(40f, -0.5f);
 
     /// <summary>
     /// From the implement yard's mouth round to the east: a wide turn north across the yard, east
     /// along the lane between the shed and the implement yard's fence, then straight in at the
     /// west gate.
     /// </summary>
-    public static readonly Vector2[] TurnRoundInTheYard = [new(9f, 8f), new(4f, 4f), new(8f, -1f)];
+    public static readonly Vector2[] TurnRoundInTheYard = [new(9f, 8f), new(4f, 3.5f), new(8f, -0.5f)];
 
-    public static readonly Vector2[] EastApproach = [.. TurnRoundInTheYard, new(27f, 0.5f)];
+    public static readonly Vector2[] EastApproach = [.. TurnRoundInTheYard, new(27f, -0.5f)];
 
     /// <summary>The field of a level, by its number; null for levels without field work of this kind.</summary>
     public static FieldPlan? PlanFor(int number) => number switch

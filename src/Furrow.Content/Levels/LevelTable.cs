@@ -67,7 +67,7 @@ public static class LevelTable
         new(16, "Wash the goats.",
             "Stand in the ring by each goat and tap the hand button to wash it.", new(-54f, 0f, 30f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(17, "Harvest the corn on the east field.",
-            "Follow the green line to the harvester in the shed.", new(31f, 0f, 1f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
+            "Follow the green line to the harvester in the shed.", new(31f, 0f, -0.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
         new(18, "Herd the ducks back to the pond.",
             "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",

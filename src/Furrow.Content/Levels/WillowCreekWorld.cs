@@ -64,7 +64,7 @@ public static class WillowCreekWorld
         Flat(b, "Track to the barn", new Vector2(-22f, 10f), new Vector2(30f, 4f), -35f, path, 0.015f, UiColor.Hex(0xE2C98F));
         // Worn tracks lead from the yard to each field's gate, wider than the machines that use them.
         Flat(b, "Track to the south field", new Vector2(0f, 14f), new Vector2(GateWidth - 2f, 20f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
-        Flat(b, "Track to the east field", new Vector2(28.5f, 0f), new Vector2(16f, 6f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
+        Flat(b, "Track to the east field", new Vector2(28.5f, EastWestGate), new Vector2(16f, 6f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
         Flat(b, "Track from the road to the east field", new Vector2(EastNorthGate, -11f), new Vector2(GateWidth - 2f, 11f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
         Flat(b, "Town square", new Vector2(112f, -10f), new Vector2(26f, 12f), 0f, path, 0.015f, UiColor.Hex(0xD8C49A));
     }
@@ -265,7 +265,7 @@ public static class WillowCreekWorld
     public const float GateWidth = 10f;
 
     /// <summary>Where the field gates stand: the south field's facing the yard, the east field's facing the road and the yard.</summary>
-    public const float SouthGate = 0f, EastNorthGate = 44f, EastWestGate = 1f;
+    public const float SouthGate = 0f, EastNorthGate = 44f, EastWestGate = -0.5f;
 
     /// <summary>The implement yard's fence: its north side starts east of the shed's open side, so a machine leaving the shed clears its corner.</summary>
     public static readonly Vector2 ImplementYardCorner = new(18f, 3f);
@@ -308,7 +308,7 @@ public static class WillowCreekWorld
         if (westGate is { } z)
         {
             Line(parent, sw, new Vector3(min.X, 0f, z + Half));
-            Line(parent, new Vector3(min.X, 0f, z - Half), nw);
+            if (z - Half > min.Y) Line(parent, new Vector3(min.X, 0f, z - Half), nw);
             Gate(parent, new Vector3(min.X, 0f, z + Half), new Vector3(min.X, 0f, z - Half));
         }
         else Line(parent, sw, nw);

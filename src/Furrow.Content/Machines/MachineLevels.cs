@@ -26,7 +26,7 @@ public static class MachineLevels
     public static readonly Vector3 ShedDoor = new(14f, 0f, -2.5f);
 
     /// <summary>Straight out of the shed, clear of its walls, before the route turns.</summary>
-    public static readonly Vector3 ShedExit = new(14f, 0f, 1f);
+    public static readonly Vector3 ShedExit = new(14f, 0f, -0.5f);
 
     /// <summary>Where a machine of a level waits, which way it faces, where the farmer gets in and the spots its way out takes it by.</summary>
     public sealed record Start(Vector3 Spot, float Yaw, Vector3 Door, Vector3[] WayOut);
@@ -37,7 +37,10 @@ public static class MachineLevels
     public static readonly Start ByTheNorthTrack = new(new(3f, MachineParts.RestHeight, -9f), 0f, new(-1.5f, 0f, -8f), []);
 
     /// <summary>The pickup waits east of the shed, facing the lane up to the road.</summary>
-    public static readonly Start ByTheRoadLane = new(new(23f, MachineParts.RestHeight, -3f), 0f, new(26.5f, 0f, -2f), []);
+    public static readonly Start ByTheRoadLane = new(new(22f, MachineParts.RestHeight, -3f), 0f, new(25.5f, 0f, -2f), []);
+
+    /// <summary>Up the lane east of the shed, where it meets the road.</summary>
+    public static readonly Vector3 UpTheLane = new(22f, 0f, -15f);
 
     /// <summary>The excavator waits behind the farmhouse, facing the hill field.</summary>
     public static readonly Start BehindTheHouse = new(new(-2f, MachineParts.RestHeight, -15f), LevelTemplates.Facing(new(-2f, 0f, -15f), new(-45f, 0f, -33f)), new(-2f, 0f, -10f), []);
@@ -110,7 +113,7 @@ public static class MachineLevels
     public static SceneObject HitchFirst(SceneObject root, TrailerType implement, Vector3 standsAt, float yaw, Transform[] wayOut)
     {
         var forward = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
-        var guide = standsAt with { Y = 0f } + forward * -MachineParts.HitchedImplement.Z;
+        var guide = standsAt with { Y = 0f } + forward * MachineParts.HitchedImplement.Z;
         var spot = new SceneObject("Hitch Approach", root) { Transform = { Position = guide + forward * BackUpRun } };
         spot.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         var lineUp = LevelTemplates.Point("Hitch Line-up", root, guide + forward * (BackUpRun / 2f), yaw);
