@@ -12,7 +12,8 @@ namespace Furrow.Game.OnFoot;
 /// The level's route line on the ground: the shortest walkable way from the player (the
 /// farmer, or the vehicle once boarded) to the current target, refreshed every frame. Once the
 /// player stands in the target's own zone (a chore's ring) it has led him there: it goes until
-/// the next target is set, so nothing lies under the farmer's feet while he works.
+/// the next target is set, so nothing lies under the farmer's feet while he works. A target with
+/// spots to come by (<see cref="RouteVia"/>) has its line run through those not yet passed.
 /// </summary>
 public sealed class PathDrawer : Behaviour
 {
@@ -33,6 +34,11 @@ public sealed class PathDrawer : Behaviour
     public readonly Vector3[] pathBuffer = new Vector3[MaxCorners];
 
     private int pointCount;
+
+    /// <summary>The target whose spots <see cref="cameBy"/> counts; the count starts again with a new target.</summary>
+    private Transform? viaOf;
+    private int cameBy;
+    private readonly NavPath legPath = new(MaxCorners);
 
     /// <summary>Corners the line shows now.</summary>
     public int PointCount => pointCount;
@@ -85,9 +91,59 @@ public sealed class PathDrawer : Behaviour
             SetPointCount(0);
             return;
         }
+        var spots = Via(target);
+        while (cameBy < spots.Length && RouteVia.CameBy(player.Position, spots[cameBy].Position, NextAfter(spots, cameBy, target)))
+            cameBy++;
+        if (cameBy < spots.Length)
+        {
+            if (PlanThrough(player.Position, spots.AsSpan(cameBy), target.Position, navMeshPath)) DrawPath(navMeshPath);
+            return;
+        }
         if (Vector3.DistanceSquared(target.Position, player.Position) < 1f) return;
         if (!NavMesh.CalculatePath(player.Position, target.Position, NavMesh.AllAreas, navMeshPath)) return;
         DrawPath(navMeshPath);
+    }
+
+    /// <summary>The spots of the current target, the count of those passed kept while the target stays.</summary>
+    private Transform[] Via(Transform goal)
+    {
+        if (viaOf != goal)
+        {
+            viaOf = goal;
+            cameBy = 0;
+        }
+        return goal.SceneObject.GetComponent<RouteVia>()?.spots ?? [];
+    }
+
+    private static Vector3 NextAfter(Transform[] spots, int i, Transform goal) => i + 1 < spots.Length ? spots[i + 1].Position : goal.Position;
+
+    /// <summary>
+    /// The way from a point through the spots to the goal, leg by leg, into one path (cut at its
+    /// capacity); false when a leg has no way.
+    /// </summary>
+    public bool PlanThrough(Vector3 from, ReadOnlySpan<Transform> spots, Vector3 to, NavPath into)
+    {
+        Span<Vector3> points = stackalloc Vector3[spots.Length + 1];
+        for (int i = 0; i < spots.Length; i++) points[i] = spots[i].Position;
+        points[^1] = to;
+        return Plan(from, points, into, legPath);
+    }
+
+    /// <summary>The way from a point through each of <paramref name="points"/> in turn, as the line shows it.</summary>
+    public static bool Plan(Vector3 from, ReadOnlySpan<Vector3> points, NavPath into, NavPath leg)
+    {
+        into.Clear();
+        var at = from;
+        foreach (var next in points)
+        {
+            if (!NavMesh.CalculatePath(at, next, NavMesh.AllAreas, leg)) return false;
+            // Each leg starts where the last ended: its first corner is not repeated.
+            for (int c = into.cornerCount == 0 ? 0 : 1; c < leg.cornerCount && into.cornerCount < into.Capacity; c++)
+                into.corners[into.cornerCount++] = leg.corners[c];
+            at = next;
+        }
+        into.status = NavPathStatus.Complete;
+        return into.cornerCount >= 2;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class Gearbox
     public const int Reverse = -1;
 
     /// <summary>Torque multiplier of each forward gear, lowest first.</summary>
-    public float[] Ratios { get; set; } = [5.0f, 2.5f, 1.4f];
+    public float[] Ratios { get; set; } = [3.0f, 1.9f, 1.3f];
 
     public float ReverseRatio { get; set; } = 3.0f;
 
@@ -19,6 +19,20 @@ public sealed class Gearbox
     public bool InReverse => Gear == Reverse;
 
     public float Ratio => InReverse ? ReverseRatio : Ratios[Math.Clamp(Gear - 1, 0, Ratios.Length - 1)];
+
+    /// <summary>First gear's pull with the throttle floored: the crawler ratio a loaded machine climbs a hillside on.</summary>
+    public float CrawlerRatio { get; set; } = 5.0f;
+
+    /// <summary>Throttle past which first gear moves over to the crawler ratio, all of it at full throttle.</summary>
+    public const float CrawlerThrottle = 0.8f;
+
+    /// <summary>The ratio at this throttle: in first, flooring it brings the crawler ratio in; a part throttle keeps the gear's own.</summary>
+    public float RatioAt(float throttle)
+    {
+        if (Gear != 1 || Ratios.Length == 0 || CrawlerRatio <= Ratios[0]) return Ratio;
+        float floored = Math.Clamp((throttle - CrawlerThrottle) / (1f - CrawlerThrottle), 0f, 1f);
+        return Ratios[0] + (CrawlerRatio - Ratios[0]) * floored;
+    }
 
     /// <summary>Changes direction; refused while moving faster than a walk.</summary>
     public bool TrySelect(bool reverse, float speedKmh)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -113,6 +114,35 @@ public sealed class KitTrailer : Behaviour
         if (gap.LengthSquared() > MaxSnap * MaxSnap) return;
         rigid.Transform.Position += gap;
     }
+
+    /// <summary>
+    /// Whether the trailer stands behind <paramref name="vehicle"/> to be hitched: its eye behind the
+    /// hitch, within <see cref="HitchCone"/> degrees of the vehicle's line (a little to the side is
+    /// fine close in), and facing no further round than the hitch can swing. One beside the
+    /// vehicle, or across its back, is not.
+    /// </summary>
+    public bool IsBehind(KitVehicle vehicle)
+    {
+        if (vehicle.attacher is not { } hitch || attachPoint is null) return false;
+        var back = -vehicle.Transform.Forward;
+        var offset = attachPoint.Transform.Position - hitch.Transform.Position;
+        float behind = Vector3.Dot(offset, back);
+        float aside = MathF.Abs(Vector3.Dot(offset, vehicle.Transform.Right));
+        if (aside > behind * MathF.Tan(HitchCone * MathF.PI / 180f) + HitchSlack) return false;
+        Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        var mine = Flat(Transform.Forward);
+        var theirs = Flat(vehicle.Transform.Forward);
+        if (mine.LengthSquared() < 1e-6f || theirs.LengthSquared() < 1e-6f) return false;
+        float cos = Vector2.Dot(Vector2.Normalize(mine), Vector2.Normalize(theirs));
+        float swing = jointRestrictions.MaxSwing > 0f ? jointRestrictions.MaxSwing : 90f;
+        return cos >= MathF.Cos(swing * MathF.PI / 180f);
+    }
+
+    /// <summary>Half-angle of the cone behind the hitch an eye is hitched from, degrees.</summary>
+    public const float HitchCone = 50f;
+
+    /// <summary>How far to the side of the hitch an eye touching it may sit, metres.</summary>
+    public const float HitchSlack = 0.3f;
 
     /// <summary>Farthest the trailer is moved to close the hitch, metres.</summary>
     public const float MaxSnap = 1f;

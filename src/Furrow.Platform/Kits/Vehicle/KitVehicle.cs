@@ -226,7 +226,7 @@ public sealed class KitVehicle : Behaviour
             driven++;
             radii += c.Radius;
         }
-        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.Ratio * governor / (radii / driven) * (Gearbox.InReverse ? -1f : 1f);
+        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / (radii / driven) * (Gearbox.InReverse ? -1f : 1f);
 
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
