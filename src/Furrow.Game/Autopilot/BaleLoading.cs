@@ -98,7 +98,7 @@ public sealed class BaleLoading : ILevelBrain
                 Follow(tractor, SpearKmh);
                 break;
             case Step.Retry:
-                if (FieldSteering.Flat(backTo - at).Length() < 1.2f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1.2f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     step = Step.ToBale;
                     target = null;
@@ -107,7 +107,7 @@ public sealed class BaleLoading : ILevelBrain
                 MachineControls.Drive(FieldSteering.BackToward(tractor, backTo, 4f));
                 break;
             case Step.Withdraw:
-                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     // For the bed from here: the loading zone takes a bale from any side.
                     Plan(Step.ToLoader, at, [loader.Transform.Position with { Y = 0f }]);
@@ -125,7 +125,7 @@ public sealed class BaleLoading : ILevelBrain
                 Follow(tractor, SpearKmh);
                 break;
             case Step.BackOff:
-                if (FieldSteering.Flat(backTo - at).Length() < 1.5f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1.5f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     if (lifter.isSwitchable && !lifter.isActivate)
                     {
@@ -142,6 +142,17 @@ public sealed class BaleLoading : ILevelBrain
     }
 
     private readonly FieldSteering.Unsticker unsticker = new();
+    private float backBlockedSince = -1f;
+
+    /// <summary>Backing with the pedal down but not moving for a while: something is behind, so it is as far back as it goes.</summary>
+    private bool BackedInto(KitVehicle tractor, float now)
+    {
+        if (tractor.fuelInput <= 0f || MathF.Abs(tractor.speed) > 0.3f) { backBlockedSince = -1f; return false; }
+        if (backBlockedSince < 0f) backBlockedSince = now;
+        if (now - backBlockedSince < 2f) return false;
+        backBlockedSince = -1f;
+        return true;
+    }
 
     private void Follow(KitVehicle tractor, float finalKmh)
     {

@@ -7,10 +7,15 @@ namespace Furrow.Game.Autopilot;
 /// <summary>
 /// The autopilot's feet and hands in a machine, held to what a player has there: a pedal is down or
 /// up (part throttle is pulsed), and steering is full left, straight or full right on the steering
-/// buttons, or any turn of the on-screen wheel when the wheel is the panel's steering.
+/// buttons, or any turn of the on-screen wheel when the wheel is the panel's steering. Creeping off
+/// from a standstill the pedal goes down fully: let up there, the machine holds itself still, so a
+/// pulsed part press would never get it going.
 /// </summary>
 public static class MachineControls
 {
+    /// <summary>km/h under which a let-up pedal brakes the machine to a stop.</summary>
+    public const float CreepKmh = 1.5f;
+
     private static readonly Pulse pedal = new(), steer = new();
 
     /// <summary>Drives with the stick a brain would lean: x steers, y is throttle (brake and reverse below 0).</summary>
@@ -18,8 +23,10 @@ public static class MachineControls
     {
         bool wheel = VehicleKitSettings.MobileController == MobileControlMode.SteeringWheel;
         var machine = VehicleSceneManager.Instance?.activePlayerVehicle;
-        float x = wheel ? stick.X : machine is { IsDestroyed: false } m ? SteerButton(m, stick.X) : steer.Next(stick.X);
-        AutopilotHands.Lean(new Vector2(x, pedal.Next(stick.Y)));
+        bool live = machine is { IsDestroyed: false };
+        float x = wheel ? stick.X : live ? SteerButton(machine!, stick.X) : steer.Next(stick.X);
+        float y = live && MathF.Abs(machine!.speed) < CreepKmh && stick.Y != 0f ? MathF.Sign(stick.Y) : pedal.Next(stick.Y);
+        AutopilotHands.Lean(new Vector2(x, y));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Autopilot;
 
@@ -15,6 +16,7 @@ public sealed class Refuelling : ILevelBrain
     public const float CreepIn = 8f;
 
     private readonly List<Vector3> corners = new();
+    private readonly FieldSteering.Unsticker unsticker = new();
     private int leg;
     private Vector3 routeEnd;
 
@@ -46,6 +48,7 @@ public sealed class Refuelling : ILevelBrain
             AutopilotHands.LetGoOfTheStick();
             return null;
         }
+        if (unsticker.BackingUp(tractor, Clock.Time)) return null;
         var at = tractor.Transform.Position;
         var goal = bay.Transform.Position;
         if (FieldSteering.Flat(goal - at).Length() < CreepIn)
@@ -76,5 +79,6 @@ public sealed class Refuelling : ILevelBrain
     {
         corners.Clear();
         leg = 0;
+        unsticker.Reset();
     }
 }
