@@ -72,7 +72,8 @@ public sealed class LocalRemoteConfig
     private static async Task<byte[]> ReadBoundedAsync(string path)
     {
         await Task.Yield();
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Never waits on a FIFO at the name: the read runs on the main thread. A link the player made is followed.
+        using var stream = RegularFile.OpenRead(path, followLink: true);
         var buffer = new byte[MaxFileBytes + 1];
         int total = 0;
         while (total < buffer.Length)
