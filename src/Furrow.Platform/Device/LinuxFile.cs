@@ -76,6 +76,15 @@ internal static class LinuxFile
         };
     }
 
+    /// <summary>Whether this process may write the file, or make files in the folder, asked without touching either.</summary>
+    public static bool MayWrite(string path, bool folder) =>
+        access(Encoding.UTF8.GetBytes(path + "\0"), folder ? WriteAccess | SearchAccess : WriteAccess) == 0;
+
+    private const int WriteAccess = 2, SearchAccess = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int access(byte[] path, int mode);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int open(byte[] path, int flags);
 

@@ -52,6 +52,26 @@ public static class RegularFile
         return stream;
     }
 
+    /// <summary>
+    /// Why a file could not be written at this path (its missing folders made on the way), found
+    /// without touching anything; null when it can be tried.
+    /// </summary>
+    public static string? WriteProblem(string fullPath)
+    {
+        if (Directory.Exists(fullPath)) return $"{fullPath} is a folder";
+        if (File.Exists(fullPath)) return MayWrite(fullPath, folder: false) ? null : $"{fullPath} cannot be written";
+        for (var p = Path.GetDirectoryName(fullPath); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (Directory.Exists(p)) return MayWrite(p, folder: true) ? null : $"nothing can be written in the folder {p}";
+            if (File.Exists(p)) return $"{p} is a file, not a folder";
+        }
+        return null;
+    }
+
+    private static bool MayWrite(string path, bool folder) =>
+        LinuxFile.Available ? LinuxFile.MayWrite(path, folder)
+        : folder || !new FileInfo(path).Attributes.HasFlag(FileAttributes.ReadOnly);
+
     private static FileStream OpenWrite(string path)
     {
         if (!LinuxFile.Available)
