@@ -14,6 +14,7 @@ internal static class LinuxFile
     private const int NonBlocking = 0x800, CloseOnExec = 0x80000;
     private const int AtWorkingFolder = -100, AtEmptyPath = 0x1000, AtNoFollow = 0x100;
     private const uint TypeMask = 1;
+    private const int SharedLock = 1, DoNotWait = 4, WouldBlock = 11;
     private const int NoSuchFile = 2, NoSuchDevice = 6, AccessDenied = 13, IsFolder = 21, TooManyLinks = 40;
 
     /// <summary>The link-refusing flag has another value on the arm builds of the kernel.</summary>
@@ -52,6 +53,12 @@ internal static class LinuxFile
             handle.Dispose();
             throw new RefusedFileException(path, what);
         }
+        // The shared lock the runtime's own opens take: a program holding the file for itself keeps it.
+        if (flock(fd, SharedLock | DoNotWait) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
+        {
+            handle.Dispose();
+            throw new IOException($"The process cannot access the file '{path}' because it is being used by another process.");
+        }
         return handle;
     }
 
@@ -84,6 +91,9 @@ internal static class LinuxFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int access(byte[] path, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open(byte[] path, int flags);
