@@ -69,7 +69,7 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"The screenshot path '{path}' must end in .png.";
         // Found before the window opens or any file is made, not after the run.
-        return RegularFile.WriteProblem(fullPath) is { } why ? $"The screenshot cannot be saved to '{path}': {why}." : null;
+        return RegularFile.WriteProblem(fullPath) is { } why ? $"The screenshot could not be saved to '{path}': {why}." : null;
     }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 means success.</summary>
