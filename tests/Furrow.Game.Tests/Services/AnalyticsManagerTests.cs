@@ -126,8 +126,6 @@ public class AnalyticsManagerTests : IDisposable
         { "{\"GameData\":{\"isTimerAd\":\"yes\"}}", LogLevel.Error, "Remote config fetch error: GameData member isTimerAd must be true or false, not String." },
         { "{\"GameData\":{\"showBannerAd\":1}}", LogLevel.Error, "Remote config fetch error: GameData member showBannerAd must be true or false, not Number." },
         { "{\"GameData\":{\"timerValue\":\"60\"}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not String." },
-        { "{\"GameData\":{\"timerValue\":0}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
-        { "{\"GameData\":{\"timerValue\":1e300}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
         { "{\"GameData\":{\"isTimerAd\":false,\"timerValue\":true}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not True." },
     };
 
@@ -148,6 +146,42 @@ public class AnalyticsManagerTests : IDisposable
         Assert.Equal(builtInText, manager.GameDataJson);
         Assert.DoesNotContain(bed.Log.Lines, l => l.Text.StartsWith("Fetched GameData", StringComparison.Ordinal));
         if (file is null) Assert.DoesNotContain(bed.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("1e-50")]          // a positive double that is 0 as a float
+    [InlineData("1e-6")]
+    [InlineData("0.999")]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("-60")]
+    [InlineData("3.4028236e38")]   // within a double, infinity as a float
+    [InlineData("1e39")]
+    [InlineData("1e400")]
+    public void A_timer_that_cannot_pace_the_timed_ad_refuses_the_whole_record(string seconds)
+    {
+        WriteRemote("{\"GameData\":{\"isTimerAd\":true,\"showBannerAd\":false,\"timerValue\":" + seconds + ",\"showInterstitialAd\":false}}");
+        var manager = CreateFacade();
+        var builtIn = manager._GameData;
+
+        Boot(manager);
+
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: GameData member timerValue must be", StringComparison.Ordinal));
+        Assert.Same(builtIn, manager._GameData);
+        Assert.Equal(45f, manager._GameData.timerValue);
+        Assert.True(manager._GameData.showBannerAd); // nothing of the refused record is taken
+        Assert.True(manager._GameData.showInterstitialAd);
+    }
+
+    [Theory]
+    [InlineData("1", 1f)]
+    [InlineData("0.99999999", 1f)]   // under a second as a double, a second as the float kept
+    [InlineData("60.5", 60.5f)]
+    [InlineData("3.4e38", 3.4e38f)]
+    public void A_timer_of_a_second_or_more_is_taken(string seconds, float kept)
+    {
+        var config = AnalyticsManager.GameDataConfig.FromJson("{\"timerValue\":" + seconds + "}");
+        Assert.Equal(kept, config.timerValue);
     }
 
     [Fact]
