@@ -184,6 +184,63 @@ public class AnalyticsManagerTests : IDisposable
         Assert.Equal(kept, config.timerValue);
     }
 
+    private const string ShippedOff = "{\"GameData\":{\"isTimerAd\":false,\"showBannerAd\":false,\"showInterstitialAd\":false}}";
+
+    [Fact]
+    public void Without_a_file_the_record_the_build_ships_is_fetched_as_the_services_answer()
+    {
+        LocalRemoteConfig.Shipped = ShippedOff;
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.False(manager._GameData.isTimerAd);
+        Assert.False(manager._GameData.showBannerAd);
+        Assert.False(manager._GameData.showInterstitialAd);
+        Assert.Equal("{\"isTimerAd\":false,\"showBannerAd\":false,\"showInterstitialAd\":false}", manager.GameDataJson);
+        Assert.True(bed.Log.Contains("No remote configuration file; the record this build ships is fetched."));
+        Assert.True(bed.Log.Contains("Remote config activated: True"));
+    }
+
+    [Theory]
+    [InlineData(false)] // remote-config.json in the data folder
+    [InlineData(true)]  // --remote-config
+    public void A_given_file_takes_the_place_of_the_shipped_record(bool named)
+    {
+        LocalRemoteConfig.Shipped = ShippedOff;
+        const string on = "{\"GameData\":{\"isTimerAd\":true,\"showBannerAd\":true,\"showInterstitialAd\":true,\"timerValue\":90}}";
+        if (named)
+        {
+            var elsewhere = Path.Combine(bed.Folder, "operator.json");
+            File.WriteAllText(elsewhere, on);
+            LocalRemoteConfig.PathOverride = elsewhere;
+        }
+        else WriteRemote(on);
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.True(manager._GameData.isTimerAd);
+        Assert.True(manager._GameData.showBannerAd);
+        Assert.True(manager._GameData.showInterstitialAd);
+        Assert.Equal(90f, manager._GameData.timerValue);
+        Assert.False(bed.Log.Contains("No remote configuration file; the record this build ships is fetched."));
+    }
+
+    [Fact]
+    public void A_shipped_record_with_an_unusable_value_is_refused_whole_and_the_built_in_one_stays()
+    {
+        LocalRemoteConfig.Shipped = "{\"GameData\":{\"showBannerAd\":false,\"timerValue\":1e-6}}";
+        var manager = CreateFacade();
+        var builtIn = manager._GameData;
+
+        Boot(manager);
+
+        Assert.Same(builtIn, manager._GameData);
+        Assert.True(manager._GameData.showBannerAd);
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: GameData member timerValue", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_named_remote_configuration_that_is_missing_is_an_error()
     {
