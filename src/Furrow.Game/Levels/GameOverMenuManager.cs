@@ -110,12 +110,14 @@ public sealed class GameOverMenuManager : Behaviour
             return;
         }
         if (rewardCash is not null) rewardCash.Text = entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (level < counter()) return; // an earlier level played again pays nothing
+        // An earlier level played again pays nothing; nor does the last one, whose win moves no counter on.
+        if (level < counter() || entry.isPlayed) return;
 
         Log.Info("Unlocking next level: " + (level + 1));
-        // The reward and the next level go into one save.
+        // The reward, the level marked paid and the next level go into one save.
         Wallet.Add(Math.Max(0, entry.reward), alongside: _ =>
         {
+            entry.isPlayed = true;
             if (level + 1 < list.Count && list[level + 1] is { } next)
             {
                 next.isLocked = false;
