@@ -137,6 +137,21 @@ public class CameraAndAnimationTests
         host.Keyboard.Release(Platform.Input.Key.W);
     }
 
+    [Fact]
+    public void Put_somewhere_else_with_a_key_held_the_key_means_the_view_he_is_put_in()
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        host.Keyboard.Hold(Platform.Input.Key.W);
+        host.RunSeconds(0.5f);
+        // Facing +X (a quarter turn right), as at the door of a vehicle he got out of.
+        farmer.Teleport(new Vector3(20f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        host.RunSeconds(1f);
+        var dir = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(dir.X > 0.99f, $"W walks {dir} after the move, not on into the new view");
+        host.Keyboard.Release(Platform.Input.Key.W);
+    }
+
     [Theory]
     [InlineData(0.4f)]
     [InlineData(0.8f)]

@@ -135,7 +135,13 @@ public sealed class ThirdPersonCamera : Behaviour
         Yaw = MathX.Wrap360(Yaw);
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
 
-        var wanted = Target.SmoothedPosition + Vector3.UnitY * LookHeight;
+        Place(Target, dt);
+    }
+
+    /// <summary>Stands the camera on its arm for the current yaw and pitch, the focus eased after the farmer.</summary>
+    private void Place(ThirdPersonController farmer, float dt)
+    {
+        var wanted = farmer.SmoothedPosition + Vector3.UnitY * LookHeight;
         if (!placed)
         {
             focus = wanted;
@@ -156,6 +162,8 @@ public sealed class ThirdPersonCamera : Behaviour
     private void OnTeleported()
     {
         SnapBehind();
+        // At once, not at the end of the frame: the keys he holds are read against this view before then.
+        if (Target is not null) Place(Target, 0f);
     }
 
     private void Unhook()

@@ -64,7 +64,7 @@ public sealed class ThirdPersonController : Behaviour
     public bool InputEnabled
     {
         get => inputEnabled;
-        set { inputEnabled = value; if (!value) planarVelocity = Vector3.Zero; }
+        set { inputEnabled = value; if (!value) { planarVelocity = Vector3.Zero; heldForward = null; } }
     }
 
     /// <summary>A test or a cutscene can steer instead of the axes: x = right, y = forward, each -1..1.</summary>
@@ -115,6 +115,7 @@ public sealed class ThirdPersonController : Behaviour
         planarVelocity = Vector3.Zero;
         verticalVelocity = 0f;
         stepStart = stepEnd = position;
+        heldForward = null; // the keys held mean the view he is put in
         Teleported?.Invoke();
     }
 
