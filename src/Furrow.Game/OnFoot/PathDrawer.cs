@@ -92,7 +92,7 @@ public sealed class PathDrawer : Behaviour
             return;
         }
         var spots = Via(target);
-        while (cameBy < spots.Length && RouteVia.CameBy(player.Position, spots[cameBy].Position, NextAfter(spots, cameBy, target)))
+        while (cameBy < spots.Length && RouteVia.CameBy(player.Position, spots[cameBy].Position))
             cameBy++;
         if (cameBy < spots.Length)
         {
@@ -114,8 +114,6 @@ public sealed class PathDrawer : Behaviour
         }
         return goal.SceneObject.GetComponent<RouteVia>()?.spots ?? [];
     }
-
-    private static Vector3 NextAfter(Transform[] spots, int i, Transform goal) => i + 1 < spots.Length ? spots[i + 1].Position : goal.Position;
 
     /// <summary>
     /// The way from a point through the spots to the goal, leg by leg, into one path (cut at its
