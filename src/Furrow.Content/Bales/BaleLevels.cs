@@ -24,7 +24,8 @@ public static class BaleLevels
     public static readonly Vector3 SouthField = new(0f, 0.12f, 38f);
     public static readonly Vector2 StrawArea = new(40f, 26f);
 
-    public static readonly Vector3 LifterSpot = new(11f, 0f, 1f);
+    /// <summary>Straight out of the shed, so the tractor drives onto it as it leaves.</summary>
+    public static readonly Vector3 LifterSpot = new(14f, 0f, 6f);
     public static readonly Vector3 LoaderSpot = new(-5f, ImplementBody.RestHeight, 16f);
     /// <summary>The loader's drawbar points north into the yard, where the tractor lines up to hitch; it is loaded from either long side.</summary>
     public const float LoaderYaw = 0f;
@@ -34,6 +35,12 @@ public static class BaleLevels
     /// <summary>The fuel bay on the road before the station's forecourt, driven into along the road.</summary>
     public static readonly Vector3 FuelBay = new(58f, 0f, -20f);
     public const float StartingFuel = 15f;
+
+    /// <summary>From the implement yard round to the road: turned in the yard, up the lane east of the shed, then east along the road into the bay.</summary>
+    public static readonly Vector2[] RoadApproach = [.. FieldLevels.TurnRoundInTheYard, new(23f, -3f), new(24f, -14f), new(32f, -20f)];
+
+    private static Transform[] Spots(SceneObject root, string name, Vector2[] at) =>
+        at.Select(a => LevelTemplates.Point(name, root, new Vector3(a.X, 0f, a.Y), 0f)).ToArray();
 
     public static bool Builds(int number) => number is 7 or 8 or 13;
 
@@ -59,6 +66,7 @@ public static class BaleLevels
         SceneObject.Destroy(end);
         var counter = StrawField.Build(root, SouthField, StrawArea);
         var zone = LevelTemplates.Zone("Straw field zone", root, SouthField with { Y = 0f }, new Vector3(StrawArea.X + 2f, 4f, StrawArea.Y + 2f));
+        zone.AddComponent(new RouteVia { spots = Spots(root, "Field Approach", FieldLevels.SouthApproach) });
         var marker = LevelTemplates.Marker(zone, 2.2f);
         zone.AddComponent(new BalingZone { marker = marker });
         root.AddComponent(new BalingLevel
@@ -76,6 +84,8 @@ public static class BaleLevels
         spawn.SetPositionAndRotation(LoaderSpot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, LoaderYaw * MathF.PI / 180f));
         var end = Destination(root);
         end.SetActive(false);
+        // The loader is hitched after the bales are loaded, on the loader's own guidance.
+        if (root.Transform.Find("Hitch Approach") is { } approach) SceneObject.Destroy(approach.SceneObject);
 
         var lifter = FrontLifterModel.Build(LifterSpot, 180f, root);
         lifter.offSetPosition = FrontLifterModel.OnTractor;
@@ -106,13 +116,14 @@ public static class BaleLevels
     private static void Refuelling(SceneObject root)
     {
         var station = FuelBayModel.Build(root, FuelBay, 90f);
+        station.SceneObject.AddComponent(new RouteVia { spots = Spots(root, "Road Approach", RoadApproach) });
         var gauge = root.AddComponent(new FuelGauge());
         // The east field is the work after the fill: its way in shows once the tank is full, and
         // leads on out of the bay (a tractor with a cultivator does not turn round under the canopy).
         var end = Destination(root);
         end.SetActive(false);
         SceneObject.Destroy(end);
-        FieldLevels.Lay(root, FieldLevels.EastForCultivating() with { Approach = [new(70f, -19f), new(58f, -14f), new(44f, -14f)] });
+        FieldLevels.Lay(root, FieldLevels.EastForCultivating([new(70f, -19f), new(58f, -14f), new(44f, -14f)]));
         var entrance = root.Transform.Find("Field Entrance")!.SceneObject;
         root.AddComponent(new FuelLevel { station = station, gauge = gauge, afterFilling = entrance, startingFuel = StartingFuel });
     }

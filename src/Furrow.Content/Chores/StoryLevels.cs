@@ -90,6 +90,8 @@ public static class StoryLevels
             if (i > 0)
             {
                 zone.AddComponent(new PathTargets());
+                // The first drive goes up the lane from where the pickup waits, then along the road.
+                if (i == 1) zone.AddComponent(new RouteVia { spots = [LevelTemplates.Point("Up The Lane", road, Machines.MachineLevels.UpTheLane, 0f)] });
                 zone.AddComponent(new MinimapDestination());
             }
             bool last = i == Stops.Length - 1;

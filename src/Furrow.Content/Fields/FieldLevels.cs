@@ -3,6 +3,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Machines;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
+using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Scenes;
 
@@ -21,20 +22,30 @@ public static class FieldLevels
     public static readonly Vector2 SouthCentre = new(0f, 38f), SouthSize = new(42f, 28f);
     public const float SouthTop = 0.12f;
 
-    /// <summary>Just inside the south field's gate (the gap in its north fence), where the route takes the tractor.</summary>
+    /// <summary>Just inside the south field's gate (the opening in its north fence), where the route takes the tractor.</summary>
     public static readonly Vector2 SouthGate = new(0f, 29f);
 
-    /// <summary>Down the track from the yard, straight at the gate.</summary>
-    public static readonly Vector2[] SouthApproach = [new(0f, 15f)];
+    /// <summary>From the implement yard's mouth, where a hitched rig stands facing west: on west, then down the track straight at the gate.</summary>
+    public static readonly Vector2[] SouthApproach = [new(5f, 11f), new(0f, 17f)];
 
     /// <summary>The east field inside its fence.</summary>
     public static readonly Vector2 EastCentre = new(52f, 8f), EastSize = new(30f, 26f);
     public const float EastTop = 0.15f;
 
+    /// <summary>Just inside the east field's north gate, the one off the road.</summary>
     public static readonly Vector2 EastGate = new(44f, 4f);
 
-    /// <summary>Past the shed, clear of its corner; round the field's north-west corner; then in at the gate.</summary>
-    public static readonly Vector2[] EastApproach = [new(28f, -1f), new(37f, -12f)];
+    /// <summary>Just inside the east field's west gate, the one facing the yard.</summary>
+    public static readonly Vector2 EastYardGate = new(40f, -0.5f);
+
+    /// <summary>
+    /// From the implement yard's mouth round to the east: a wide turn north across the yard, east
+    /// along the lane between the shed and the implement yard's fence, then straight in at the
+    /// west gate.
+    /// </summary>
+    public static readonly Vector2[] TurnRoundInTheYard = [new(9f, 9.5f), new(4f, 4f), new(8f, -0.5f)];
+
+    public static readonly Vector2[] EastApproach = [.. TurnRoundInTheYard, new(27f, -0.5f)];
 
     /// <summary>The field of a level, by its number; null for levels without field work of this kind.</summary>
     public static FieldPlan? PlanFor(int number) => number switch
@@ -42,13 +53,13 @@ public static class FieldLevels
         1 => South(FieldStage.Ploughed, PaintChannel.Cultivated),
         2 => South(FieldStage.Cultivated, PaintChannel.Sown),
         3 => South(FieldStage.Sprouting, PaintChannel.Wet),
-        15 => new FieldPlan("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Cultivated, PaintChannel.Sown, Owner, EastGate, EastApproach),
+        15 => new FieldPlan("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Cultivated, PaintChannel.Sown, Owner, EastYardGate, EastApproach),
         _ => null,
     };
 
-    /// <summary>The east field ready for the cultivator (for a level that works it with one).</summary>
-    public static FieldPlan EastForCultivating() =>
-        new("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Ploughed, PaintChannel.Cultivated, Owner, EastGate, EastApproach);
+    /// <summary>The east field ready for the cultivator, entered from the road (for a level that works it with one).</summary>
+    public static FieldPlan EastForCultivating(Vector2[] fromTheRoad) =>
+        new("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Ploughed, PaintChannel.Cultivated, Owner, EastGate, fromTheRoad);
 
     /// <summary>
     /// A field level: the machine level's walk to the shed, drive and hitch, and then the field
@@ -74,7 +85,8 @@ public static class FieldLevels
         // Only a marker: the field's own zone is where the work begins.
         var entrance = new SceneObject("Field Entrance", levelRoot) { Transform = { Position = new Vector3(gate.X, 0f, gate.Y) } };
         var approach = (field.Approach ?? []).Select(a => new SceneObject("Field Approach", levelRoot) { Transform = { Position = new Vector3(a.X, 0f, a.Y) } }.Transform).ToArray();
-        entrance.AddComponent(new FieldEntrance { field = setup.field, marker = LevelTemplates.Marker(entrance, 2.2f), approach = approach });
+        entrance.AddComponent(new RouteVia { spots = approach });
+        entrance.AddComponent(new FieldEntrance { field = setup.field, marker = LevelTemplates.Marker(entrance, 2.2f) });
         return setup;
     }
 

@@ -29,7 +29,7 @@ public static class LevelTable
 
     public static readonly Vector3 VehicleStart = new(14f, 0f, -9f);
 
-    public static readonly Vector3 ImplementStart = new(20f, 0f, 8f);
+    public static readonly Vector3 ImplementStart = new(20f, 0f, 10f);
 
     public static readonly LevelPlan[] Levels =
     [
@@ -43,7 +43,7 @@ public static class LevelTable
             "Walk into the ring at each nest and tap the hand button to pick up the egg.", new(-38f, 0f, 1f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer,
             [new(-35.5f, 0f, 1.5f), new(-40.5f, 0f, 9.5f), new(-45.5f, 0f, 2f)]),
         new(5, "Harvest the wheat on the north field.",
-            "Follow the green line to the harvester in the shed.", new(4f, 0f, -27.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
+            "Follow the green line to the harvester by the shed.", new(4f, 0f, -27.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
         new(6, "Fill the dumper from the harvester and tip the grain at the silo.",
             "Follow the green line to the tractor shed.", new(0f, 0f, -27f), LevelType.ThirdPersonAndVehicel, VehicleType.Tractor, TrailerType.Dumper, IconKind.Tractor),
         new(7, "Bale the straw on the south field.",
@@ -55,7 +55,7 @@ public static class LevelTable
         new(10, "Catch three fish at the pond for the farm's lunch.",
             "Tap Cast, then hold Reel to keep the power in the green.", new(-30f, 0f, 36f), LevelType.Fisher, VehicleType.Tractor, TrailerType.none, IconKind.Fish),
         new(11, "Drive the pickup to the market town through the checkpoints.",
-            "Follow the green line to the pickup in the shed.", new(96f, 0f, -20f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Home),
+            "Follow the green line to the pickup by the shed.", new(96f, 0f, -20f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Home),
         new(12, "Plant apple trees in the orchard.",
             "Stand in the ring by each planting hole and tap the hand button to plant a tree.", new(44f, 0f, -33f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(13, "Cultivate the east field; fill up at the fuel station when the tank runs low.",
@@ -67,13 +67,13 @@ public static class LevelTable
         new(16, "Wash the goats.",
             "Stand in the ring by each goat and tap the hand button to wash it.", new(-54f, 0f, 30f), LevelType.ThirdPerson, VehicleType.Tractor, TrailerType.none, IconKind.Farmer),
         new(17, "Harvest the corn on the east field.",
-            "Follow the green line to the harvester in the shed.", new(44f, 0f, -9f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
+            "Follow the green line to the harvester in the shed.", new(31f, 0f, -0.5f), LevelType.ThirdPersonAndVehicel, VehicleType.Harvestor, TrailerType.none, IconKind.Harvester),
         new(18, "Herd the ducks back to the pond.",
             "Follow the green line to the ducks that strayed, then tap Call.", new(-20f, 0f, 22f), LevelType.Animal, VehicleType.Tractor, TrailerType.none, IconKind.Heart),
         new(19, "Dig a drainage ditch on the hill field with the excavator.",
             "Drive the excavator along the green line to the hill field.", new(-38f, 0f, -36f), LevelType.Vehicle, VehicleType.Loader, TrailerType.none, IconKind.Excavator),
         new(20, "The harvest fair: drive the prize pumpkins to town, with the story told along the way.",
-            "Follow the green line to the pickup in the shed.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
+            "Follow the green line to the pickup by the shed.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
     ];
 
     public static string[] Objectives() => Levels.Select(l => l.Objective).ToArray();

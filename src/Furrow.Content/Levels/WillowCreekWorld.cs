@@ -62,7 +62,10 @@ public static class WillowCreekWorld
         Flat(b, "Yard", new Vector2(4f, -2f), new Vector2(34f, 20f), 0f, path, 0.01f, UiColor.Hex(0xE2C98F));
         Flat(b, "Road", new Vector2(60f, -20f), new Vector2(150f, 7f), 0f, road, 0.02f, UiColor.Hex(0x8E877C));
         Flat(b, "Track to the barn", new Vector2(-22f, 10f), new Vector2(30f, 4f), -35f, path, 0.015f, UiColor.Hex(0xE2C98F));
-        Flat(b, "Track to the south field", new Vector2(0f, 14f), new Vector2(4f, 16f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
+        // Worn tracks lead from the yard to each field's gate, wider than the machines that use them.
+        Flat(b, "Track to the south field", new Vector2(0f, 14f), new Vector2(GateWidth - 2f, 20f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
+        Flat(b, "Track to the east field", new Vector2(28.5f, EastWestGate), new Vector2(16f, 6f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
+        Flat(b, "Track from the road to the east field", new Vector2(EastNorthGate, -11f), new Vector2(GateWidth - 2f, 11f), 0f, path, 0.015f, UiColor.Hex(0xE2C98F));
         Flat(b, "Town square", new Vector2(112f, -10f), new Vector2(26f, 12f), 0f, path, 0.015f, UiColor.Hex(0xD8C49A));
     }
 
@@ -255,14 +258,28 @@ public static class WillowCreekWorld
         MapShapes.Add(new MapShape(at, new Vector2(9f, 6f), 0f, UiColor.Hex(0xE8553F)));
     }
 
+    /// <summary>
+    /// A field gate's opening, post to post: a harvester's 4.6 m header passes with two metres to
+    /// spare each side, a towed rig with more.
+    /// </summary>
+    public const float GateWidth = 10f;
+
+    /// <summary>Where the field gates stand: the south field's facing the yard, the east field's facing the road and the yard.</summary>
+    public const float SouthGate = 0f, EastNorthGate = 44f, EastWestGate = -0.5f;
+
+    /// <summary>The implement yard's fence: its north side starts east of the shed's open side, so a machine leaving the shed clears its corner.</summary>
+    public static readonly Vector2 ImplementYardCorner = new(18f, 3f);
+
+    public const string FencesName = "Fences";
+
     private static void Fences(SceneObject parent)
     {
-        var root = new SceneObject("Fences", parent);
+        var root = new SceneObject(FencesName, parent);
         // Round the south field, with a gate facing the yard.
-        Rect(root, new Vector2(-21.5f, 24f), new Vector2(21.5f, 52.5f), gateOnNorth: 0f);
-        Rect(root, new Vector2(36.5f, -5.5f), new Vector2(67.5f, 21.5f), gateOnNorth: 44f);
+        Rect(root, new Vector2(-21.5f, 24f), new Vector2(21.5f, 52.5f), northGate: SouthGate);
+        Rect(root, new Vector2(36.5f, -5.5f), new Vector2(67.5f, 21.5f), northGate: EastNorthGate, westGate: EastWestGate);
         // The implement yard beside the shed.
-        Line(root, new Vector3(15f, 0f, 3f), new Vector3(27f, 0f, 3f));
+        Line(root, new Vector3(ImplementYardCorner.X, 0f, ImplementYardCorner.Y), new Vector3(27f, 0f, 3f));
         Line(root, new Vector3(27f, 0f, 3f), new Vector3(27f, 0f, 13f));
         Line(root, new Vector3(27f, 0f, 13f), new Vector3(15f, 0f, 13f));
         // The goat pen by the cow shed.
@@ -278,15 +295,51 @@ public static class WillowCreekWorld
         }
     }
 
-    private static void Rect(SceneObject parent, Vector2 min, Vector2 max, float gateOnNorth)
+    /// <summary>A fenced field with a gate in its north side (centred on the given X) and, if given, one in its west side (on the given Z).</summary>
+    private static void Rect(SceneObject parent, Vector2 min, Vector2 max, float northGate, float? westGate = null)
     {
         Vector3 nw = new(min.X, 0f, min.Y), ne = new(max.X, 0f, min.Y), se = new(max.X, 0f, max.Y), sw = new(min.X, 0f, max.Y);
-        // The gate is a 6 m gap in the north side, centred on the given X.
-        Line(parent, nw, new Vector3(gateOnNorth - 3f, 0f, min.Y));
-        Line(parent, new Vector3(gateOnNorth + 3f, 0f, min.Y), ne);
+        const float Half = GateWidth / 2f;
+        Line(parent, nw, new Vector3(northGate - Half, 0f, min.Y));
+        Line(parent, new Vector3(northGate + Half, 0f, min.Y), ne);
+        Gate(parent, new Vector3(northGate - Half, 0f, min.Y), new Vector3(northGate + Half, 0f, min.Y));
         Line(parent, ne, se);
         Line(parent, se, sw);
-        Line(parent, sw, nw);
+        if (westGate is { } z)
+        {
+            Line(parent, sw, new Vector3(min.X, 0f, z + Half));
+            if (z - Half > min.Y) Line(parent, new Vector3(min.X, 0f, z - Half), nw);
+            Gate(parent, new Vector3(min.X, 0f, z + Half), new Vector3(min.X, 0f, z - Half));
+        }
+        else Line(parent, sw, nw);
+    }
+
+    /// <summary>
+    /// A field gate seen from the yard: two tall white-capped posts either side of the opening and
+    /// the gate itself swung back against the fence outside, out of the way.
+    /// </summary>
+    private static void Gate(SceneObject parent, Vector3 from, Vector3 to)
+    {
+        var b = new ModelBuilder("Gate", parent);
+        var wood = ModelBuilder.Paint(Wood, 0.1f);
+        var white = ModelBuilder.Paint(FarmModels.TrimWhite, 0.3f);
+        var along = Vector3.Normalize(to - from);
+        // Outside the field: to the left of the way from one post to the other.
+        var outside = new Vector3(along.Z, 0f, -along.X);
+        foreach (var (post, away) in new[] { (from, -along), (to, along) })
+        {
+            var p = b.Box("Gate post", new Vector3(0.32f, 1.9f, 0.32f), wood, post + new Vector3(0f, 0.95f, 0f));
+            Obstacle(p, NavObstacleShape.Box, size: new Vector3(0.32f, 1.9f, 0.32f));
+            b.Box("Post cap", new Vector3(0.4f, 0.12f, 0.4f), white, post + new Vector3(0f, 1.96f, 0f));
+            // Each leaf, half the opening, lies open along the fence beside its post.
+            float leaf = GateWidth / 2f - 0.4f;
+            var mid = post + away * (0.3f + leaf / 2f) + outside * 0.45f;
+            float yaw = MathF.Atan2(away.X, away.Z) * MathX.Rad2Deg;
+            foreach (var y in new[] { 0.45f, 0.85f, 1.25f })
+                b.Box("Gate rail", new Vector3(0.07f, 0.1f, leaf), white, mid + new Vector3(0f, y, 0f), new Vector3(0f, yaw, 0f));
+            b.Box("Gate brace", new Vector3(0.07f, 0.1f, leaf * 1.08f), white, mid + new Vector3(0f, 0.85f, 0f), new Vector3(-30f, yaw, 0f));
+        }
+        MapShapes.Add(new MapShape(new Vector2((from.X + to.X) / 2f, (from.Z + to.Z) / 2f), new Vector2(MathF.Abs(to.X - from.X) + 0.6f, MathF.Abs(to.Z - from.Z) + 0.6f), 0f, UiColor.Hex(0xF4F1E6)));
     }
 
     private static void Line(SceneObject parent, Vector3 from, Vector3 to)

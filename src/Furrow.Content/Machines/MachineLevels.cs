@@ -13,6 +13,8 @@ namespace Furrow.Content.Machines;
 /// machine waits in the shed and its implement in the implement yard; the drive ends where the
 /// level's work starts (the field's edge, the silo, the town), with the implement hitched when
 /// the level has one. A level played in a machine from the start (the excavator) has it there.
+/// Every machine waits facing the first leg of its way: out of the shed, up the farm track, down
+/// the road.
 /// </summary>
 public static class MachineLevels
 {
@@ -23,8 +25,39 @@ public static class MachineLevels
     /// <summary>Where the farmer gets in: before the shed's open side.</summary>
     public static readonly Vector3 ShedDoor = new(14f, 0f, -2.5f);
 
+    /// <summary>Straight out of the shed, clear of its walls, before the route turns.</summary>
+    public static readonly Vector3 ShedExit = new(14f, 0f, -0.5f);
+
+    /// <summary>Where a machine of a level waits, which way it faces, where the farmer gets in and the spots its way out takes it by.</summary>
+    public sealed record Start(Vector3 Spot, float Yaw, Vector3 Door, Vector3[] WayOut);
+
+    public static readonly Start InTheShed = new(ShedSpot, ShedYaw, ShedDoor, [ShedExit]);
+
+    /// <summary>The harvester of the north field waits on the farm track north of the yard, facing the field.</summary>
+    public static readonly Start ByTheNorthTrack = new(new(3f, MachineParts.RestHeight, -9f), 0f, new(-1.5f, 0f, -8f), []);
+
+    /// <summary>The pickup waits east of the shed, facing the lane up to the road.</summary>
+    public static readonly Start ByTheRoadLane = new(new(22f, MachineParts.RestHeight, -3f), 0f, new(25.5f, 0f, -2f), []);
+
+    /// <summary>Up the lane east of the shed, where it meets the road.</summary>
+    public static readonly Vector3 UpTheLane = new(22f, 0f, -15f);
+
+    /// <summary>The excavator waits behind the farmhouse, facing the hill field.</summary>
+    public static readonly Start BehindTheHouse = new(new(-2f, MachineParts.RestHeight, -15f), LevelTemplates.Facing(new(-2f, 0f, -15f), new(-45f, 0f, -33f)), new(-2f, 0f, -10f), []);
+
+    public static Start StartOf(LevelPlan plan) => plan.Number switch
+    {
+        5 => ByTheNorthTrack,
+        11 or 20 => ByTheRoadLane,
+        19 => BehindTheHouse,
+        _ => InTheShed,
+    };
+
+    /// <summary>How far out ahead of the parking guide the tractor stops before backing onto it.</summary>
+    public const float BackUpRun = 10f;
+
     /// <summary>Where the implement waits in the implement yard, drawbar toward the yard's open side.</summary>
-    public static readonly Vector3 YardSpot = new(20f, ImplementBody.RestHeight, 8f);
+    public static readonly Vector3 YardSpot = new(20f, ImplementBody.RestHeight, 10f);
     public const float YardYaw = 90f;
 
     public static readonly Vector3 DestinationSize = new(8f, 3f, 6f);
@@ -41,21 +74,22 @@ public static class MachineLevels
             trailerType = plan.Implement,
             cinematics = Cinematics.No,
         });
-        level.playerInsPos = LevelTemplates.Point("Player Spawn", root, LevelTable.FarmerStart, LevelTemplates.Facing(LevelTable.FarmerStart, ShedDoor));
-        level.vehicelInPosition = LevelTemplates.Point("Vehicle Spawn", root, ShedSpot, ShedYaw);
+        var start = StartOf(plan);
+        level.playerInsPos = LevelTemplates.Point("Player Spawn", root, LevelTable.FarmerStart, LevelTemplates.Facing(LevelTable.FarmerStart, start.Door));
+        level.vehicelInPosition = LevelTemplates.Point("Vehicle Spawn", root, start.Spot, start.Yaw);
         level.TrailerInPosition = LevelTemplates.Point("Trailer Spawn", root, YardSpot, YardYaw);
-        if (plan.IntendedType == LevelType.Vehicle) InTheMachine(root, plan);
-        else OnFootFirst(root, plan);
+        if (plan.IntendedType == LevelType.Vehicle) InTheMachine(root, plan, start);
+        else OnFootFirst(root, plan, start);
         return root;
     }
 
-    private static void OnFootFirst(SceneObject root, LevelPlan plan)
+    private static void OnFootFirst(SceneObject root, LevelPlan plan, Start start)
     {
         var hint = LevelTemplates.Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
         // The walk ends by the machine: Get In shows there.
-        var shed = LevelTemplates.Zone("Machine Shed", root, ShedDoor, new Vector3(4f, 3f, 4f));
+        var shed = LevelTemplates.Zone("Machine Shed", root, start.Door, new Vector3(4f, 3f, 4f));
         LevelTemplates.Marker(shed, 1.6f);
         shed.AddComponent(new TriggerAction { istoShow = true });
         shed.AddComponent(new PathTargets());
@@ -63,7 +97,38 @@ public static class MachineLevels
         var goal = LevelTemplates.Zone("Destination", root, plan.Goal, DestinationSize);
         var marker = LevelTemplates.Marker(goal, 2.2f);
         goal.AddComponent(new MachineDestination { needsImplement = plan.Implement != TrailerType.none, marker = marker, completeText = Arrived(plan) });
+        var wayOut = WayOut(root, start);
+        if (plan.Implement == TrailerType.none) goal.AddComponent(new RouteVia { spots = wayOut });
+        else HitchFirst(root, plan.Implement, YardSpot, YardYaw, wayOut);
     }
+
+    private static Transform[] WayOut(SceneObject root, Start start) =>
+        start.WayOut.Select(at => LevelTemplates.Point("Way Out", root, at, 0f)).ToArray();
+
+    /// <summary>
+    /// The spot ahead of an implement's drawbar where the route line stops the tractor facing away,
+    /// its hitch on the drawbar's line, to back up onto the parking guide; the line comes in along
+    /// that line over its last stretch, so the tractor stands straight when it gets there.
+    /// </summary>
+    public static SceneObject HitchFirst(SceneObject root, TrailerType implement, Vector3 standsAt, float yaw, Transform[] wayOut)
+    {
+        var forward = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var guide = standsAt with { Y = 0f } + forward * MachineParts.HitchedImplement.Z;
+        var spot = new SceneObject("Hitch Approach", root) { Transform = { Position = guide + forward * BackUpRun } };
+        spot.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var lineUp = LevelTemplates.Point("Hitch Line-up", root, guide + forward * (BackUpRun / 2f), yaw);
+        spot.AddComponent(new RouteVia { spots = [.. wayOut, lineUp] });
+        spot.AddComponent(new HitchApproach { backUpText = $"Back up onto the green guide and press Hitch to connect the {Name(implement)}." });
+        return spot;
+    }
+
+    /// <summary>An implement's name as the banners say it.</summary>
+    public static string Name(TrailerType implement) => implement switch
+    {
+        TrailerType.SeedDrill => "seed drill",
+        TrailerType.Water => "water tank",
+        _ => implement.ToString().ToLowerInvariant(),
+    };
 
     /// <summary>The task-complete card's line when the drive ends.</summary>
     public static string Arrived(LevelPlan plan) => plan.Implement switch
@@ -77,11 +142,11 @@ public static class MachineLevels
         _ => plan.Vehicle == VehicleType.Harvestor ? "The harvester is at the field." : "You made it!",
     };
 
-    private static void InTheMachine(SceneObject root, LevelPlan plan)
+    private static void InTheMachine(SceneObject root, LevelPlan plan, Start start)
     {
         var machine = ExcavatorTemplate.Build();
         machine.SetParent(root, keepWorld: false);
-        machine.Transform.SetPositionAndRotation(ShedSpot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ShedYaw * MathF.PI / 180f));
+        machine.Transform.SetPositionAndRotation(start.Spot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, start.Yaw * MathF.PI / 180f));
         var camera = VehicleCameras.Field().Instantiate(root);
         root.AddComponent(new DriveFromStart { vehicle = machine, vehicleCamera = camera, hint = plan.Hint });
 

@@ -5,8 +5,9 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Driving;
 
 /// <summary>
-/// Where the route line leads a driver next: to the level's implement's parking guide while it
-/// stands unhitched, then to the level's destination.
+/// Where the route line leads a driver next: while the level's implement stands unhitched, out
+/// ahead of its drawbar first (<see cref="HitchApproach"/>) and from there back onto its parking
+/// guide; then to the level's destination.
 /// </summary>
 public static class MachineRoute
 {
@@ -17,7 +18,7 @@ public static class MachineRoute
         if (implement is { trailer.attached: false, tractorBluePrint: { IsDestroyed: false } guide })
         {
             guide.SetActive(true);
-            drawer.target = guide.Transform;
+            drawer.target = HitchApproach.Current is { IsDestroyed: false, reached: false } spot ? spot.Transform : guide.Transform;
             return;
         }
         if (MachineDestination.Current is { IsDestroyed: false } goal) goal.Lead();
