@@ -98,7 +98,7 @@ public sealed class BaleLoading : ILevelBrain
                 Follow(tractor, SpearKmh);
                 break;
             case Step.Retry:
-                if (FieldSteering.Flat(backTo - at).Length() < 1.2f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1.2f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     step = Step.ToBale;
                     target = null;
@@ -107,7 +107,7 @@ public sealed class BaleLoading : ILevelBrain
                 AutopilotHands.Lean(FieldSteering.BackToward(tractor, backTo, 4f));
                 break;
             case Step.Withdraw:
-                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     // For the bed from here: the loading zone takes a bale from any side.
                     Plan(Step.ToLoader, at, [loader.Transform.Position with { Y = 0f }]);
@@ -125,7 +125,7 @@ public sealed class BaleLoading : ILevelBrain
                 Follow(tractor, SpearKmh);
                 break;
             case Step.BackOff:
-                if (FieldSteering.Flat(backTo - at).Length() < 1.5f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                if (FieldSteering.Flat(backTo - at).Length() < 1.5f || Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f || BackedInto(tractor, now))
                 {
                     if (lifter.isSwitchable && !lifter.isActivate)
                     {
@@ -142,6 +142,17 @@ public sealed class BaleLoading : ILevelBrain
     }
 
     private readonly FieldSteering.Unsticker unsticker = new();
+    private float backBlockedSince = -1f;
+
+    /// <summary>Backing with the pedal down but not moving for a while: something is behind, so it is as far back as it goes.</summary>
+    private bool BackedInto(KitVehicle tractor, float now)
+    {
+        if (tractor.fuelInput <= 0f || MathF.Abs(tractor.speed) > 0.3f) { backBlockedSince = -1f; return false; }
+        if (backBlockedSince < 0f) backBlockedSince = now;
+        if (now - backBlockedSince < 2f) return false;
+        backBlockedSince = -1f;
+        return true;
+    }
 
     private void Follow(KitVehicle tractor, float finalKmh)
     {
@@ -190,7 +201,7 @@ public sealed class BaleLoading : ILevelBrain
         var dir = Vector3.Dot(axis, FieldSteering.Flat(at - g)) > 0f ? -axis : axis;
         if (!Clear(free, target, g, dir) && Clear(free, target, g, -dir)) dir = -dir;
         approach = dir;
-        Plan(Step.ToBale, at, InLine(at, forward, g, dir) ? [g + dir * 1.5f] : Approach(g, dir));
+        Plan(Step.ToBale, at, InLine(at, forward, g, dir) ? [g + dir * 1.5f] : Approach(g, dir, at));
     }
 
     /// <summary>The tractor already stands behind the bale on its line, facing along it: straight in from here.</summary>
@@ -217,11 +228,21 @@ public sealed class BaleLoading : ILevelBrain
         return true;
     }
 
-    /// <summary>A run-in point well back along <paramref name="dir"/>, then a point past the goal.</summary>
-    private static Vector3[] Approach(Vector3 goal, Vector3 dir)
+    /// <summary>
+    /// Run-in points well back along <paramref name="dir"/>, then a point past the goal; those farther
+    /// back than the tractor already stands are left out, so it never drives away only to turn round
+    /// where there may be no room (a fence close behind).
+    /// </summary>
+    private static Vector3[] Approach(Vector3 goal, Vector3 dir, Vector3 at)
     {
         var g = goal with { Y = 0f };
-        return [g - dir * (RunIn + 6f), g - dir * RunIn, g - dir * (RunIn * 0.5f), g + dir * 1.5f];
+        float back = -Vector3.Dot(FieldSteering.Flat(at) - g, dir);
+        var points = new List<Vector3>();
+        foreach (float d in new[] { RunIn + 6f, RunIn })
+            if (d < back - 2f) points.Add(g - dir * d);
+        points.Add(g - dir * (RunIn * 0.5f));
+        points.Add(g + dir * 1.5f);
+        return points.ToArray();
     }
 
     /// <summary>A bale lying free: not on the loader, not on a spear.</summary>

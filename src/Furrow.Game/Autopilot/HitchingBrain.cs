@@ -17,10 +17,14 @@ public sealed class HitchingBrain : ILevelBrain
     public const float LineUpAt = 11f;
     public const float LineUpFarthest = 30f;
 
+    /// <summary>How far out a line-up that something in front stops short still counts.</summary>
+    public const float LineUpShortest = 7f;
+
     private enum Step { LineUp, Back }
 
     private Step step;
     private float startedAt = -1f;
+    private float blockedSince = -1f;
     private float nextTap;
     private AutopilotHands? held;
 
@@ -71,7 +75,11 @@ public sealed class HitchingBrain : ILevelBrain
         switch (step)
         {
             case Step.LineUp:
-                if (along >= LineUpAt && MathF.Abs(across) < 0.5f && misaligned < 6f) step = Step.Back;
+                // Stopped short by something in front (a fence, a bale on the lifter), a line nearly true will do.
+                bool blocked = MathF.Abs(view.VehicleSpeed) < 0.3f;
+                blockedSince = blocked ? (blockedSince < 0f ? now : blockedSince) : -1f;
+                bool stuckInLine = blockedSince >= 0f && now - blockedSince > 1.5f && along >= LineUpShortest && MathF.Abs(across) < 1f && misaligned < 10f;
+                if (along >= LineUpAt && MathF.Abs(across) < 0.5f && misaligned < 6f || stuckInLine) step = Step.Back;
                 else if (along > LineUpFarthest)
                 {
                     // Too far out and still crooked: come round to the line again.
@@ -93,7 +101,7 @@ public sealed class HitchingBrain : ILevelBrain
     {
         if (held is not null) Driver.LetGo(held);
         step = Step.LineUp;
-        startedAt = -1f;
+        startedAt = blockedSince = -1f;
         nextTap = 0f;
     }
 }
