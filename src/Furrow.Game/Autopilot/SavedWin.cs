@@ -7,8 +7,8 @@ namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// What the save file must show after a farming level is won, read back with the game's own
-/// reader: the file reads, it holds the coins the game holds, the next level is open and the
-/// farm's progress counter has passed the level.
+/// reader: the file reads, it holds the coins and the count of levels done that the game holds,
+/// and the next level is open.
 /// </summary>
 public static class SavedWin
 {
@@ -34,8 +34,9 @@ public static class SavedWin
         if (level + 1 >= levels.Count) return null;
         if (levels[level + 1] is not { isLocked: false })
             return string.Format(c, "level {0} is still locked in the save file", level + 2);
-        if (saved.farmingRouteCompleted < level + 1)
-            return string.Format(c, "the save file counts {0} levels done", saved.farmingRouteCompleted);
+        // A level opened straight from the command line moves the count on by one, not to the level.
+        if (saved.farmingRouteCompleted != live.farmingRouteCompleted)
+            return string.Format(c, "the save file counts {0} levels done, the game {1}", saved.farmingRouteCompleted, live.farmingRouteCompleted);
         return null;
     }
 }

@@ -24,10 +24,10 @@ public class SavedWinTests
     [InlineData(Saved.AsWon, null)]
     [InlineData(Saved.CoinsBehind, "the save file holds 1150 coins, the game 1400")]
     [InlineData(Saved.NextStillLocked, "level 4 is still locked in the save file")]
-    [InlineData(Saved.CounterBehind, "the save file counts 2 levels done")]
+    [InlineData(Saved.CounterBehind, "the save file counts 2 levels done, the game 3")]
     [InlineData(Saved.LevelMissing, "the save file has no level 3")]
     [InlineData(Saved.NoMaps, "the save file has no level 3")]
-    public void A_save_read_back_shows_the_win_only_with_its_coins_the_next_level_open_and_the_count_moved_on(Saved how, string? lacks)
+    public void A_save_read_back_shows_the_win_only_with_its_coins_its_count_of_levels_and_the_next_level_open(Saved how, string? lacks)
     {
         var saved = Won();
         switch (how)
