@@ -97,7 +97,25 @@ public sealed class StraceTheoryAttribute : TheoryAttribute
     public StraceTheoryAttribute()
     {
         if (!OperatingSystem.IsLinux() || !OnPath("strace")) Skip = "No strace on PATH to kill the game at a chosen system call (.ci/run installs it).";
+        else if (!Traces.Value) Skip = "strace cannot trace here (the machine does not allow it).";
     }
+
+    /// <summary>Whether the tracer may follow a process on this machine at all (a container can forbid it).</summary>
+    private static readonly Lazy<bool> Traces = new(() =>
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-qq", "-o", "/dev/null", "true" }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            p.StandardError.ReadToEnd();
+            return p.WaitForExit(10_000) && p.ExitCode == 0;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
+    });
 
     private static bool OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Any(d => File.Exists(Path.Combine(d, name)));
