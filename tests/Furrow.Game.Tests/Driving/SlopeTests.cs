@@ -66,7 +66,7 @@ public sealed class SlopeTests
         }
     }
 
-    [Theory(Skip = "Still open: let down off the hitch, the braked wheels slide 1.6-1.9 m a minute; one built standing holds.")]
+    [Theory]
     [InlineData(10f, "water tank")]
     [InlineData(15f, "water tank")]
     [InlineData(10f, "dumper")]

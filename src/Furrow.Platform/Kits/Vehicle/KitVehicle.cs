@@ -40,8 +40,12 @@ public sealed class KitVehicle : Behaviour
     public bool permanentThrottle;
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
-    /// <summary>Standing on its holding brake this step: stopped off the throttle, or no engine running.</summary>
-    public bool holding;
+    private bool holding; // on its holding brake this step: stopped off the throttle, or no engine running
+
+    private readonly ParkingRest rest = new();
+
+    /// <summary>Parked with the engine off and standing still: held where it stands until the key is turned or something runs into it.</summary>
+    public bool Parked => rest.Resting;
 
     public VehicleInputSource Inputs { get; } = new();
 
@@ -108,6 +112,7 @@ public sealed class KitVehicle : Behaviour
     {
         if (engineRunning || IsStarting || fuelTank <= 0f) return;
         startCountdown = MathF.Max(StartDelay, 0f);
+        if (Rigid is { IsDestroyed: false } body) rest.Release(body);
     }
 
     /// <summary>Stops the engine at once (and a start under way).</summary>
@@ -165,6 +170,12 @@ public sealed class KitVehicle : Behaviour
         Gearbox.Shift(speed, MaxSpeed);
         engineRPM = engineRunning ? Gearbox.EngineRpm(speed, Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed, IdleRpm, MaxRpm) : 0f;
         ApplyToWheels(dt);
+        rest.Step(Rigid, holding && !engineRunning && !IsStarting, dt);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
     }
 
     private void ReadPedals(DriveInputs drive)
