@@ -222,16 +222,16 @@ public sealed class KitVehicle : Behaviour
         float moving = MathF.Abs(speed);
         // The drive fades out over the last part below top speed, so it settles there without surging.
         float governor = Math.Clamp((top - moving) / MathF.Max(top * 0.2f, 0.1f), 0f, 1f);
-        // The drive as a push along the ground, from the torque at the driven wheels' mean radius.
+        // The drive as a push along the ground: each driven wheel's share of the torque over its radius.
         int driven = 0;
-        float radii = 0f;
+        float reach = 0f;
         foreach (var w in wheels)
         {
             if (!w.powered || w.wheelCollider is not { } c) continue;
             driven++;
-            radii += c.Radius;
+            reach += 1f / c.Radius;
         }
-        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / (radii / driven) * (Gearbox.InReverse ? -1f : 1f);
+        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / driven * reach * (Gearbox.InReverse ? -1f : 1f);
 
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
