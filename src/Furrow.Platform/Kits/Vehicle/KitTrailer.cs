@@ -185,10 +185,11 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
-        // Hitched, it brakes with its vehicle, and stands braked while the vehicle is parked. Alone, it
-        // holds itself, and once it has stood a moment it rests where it was left.
+        // Hitched, it brakes with its vehicle, and stands braked while the vehicle is on its parking
+        // brake, or the weight behind would push a parked rig down a slope. Alone, it holds itself,
+        // and once it has stood a moment it rests where it was left.
         float brake = detachedBrakeForce;
-        if (attached && carController is { } v) brake = v.Parked ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
+        if (attached && carController is { } v) brake = v.OnParkingBrake ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
         rest.Step(rigid, !attached, Clock.FixedDeltaTime);
         foreach (var w in wheels)
         {

@@ -44,6 +44,9 @@ public sealed class KitVehicle : Behaviour
 
     private readonly ParkingRest rest = new();
 
+    /// <summary>Standing with the engine off (no key turned) on the full parking brake.</summary>
+    public bool OnParkingBrake => holding && !engineRunning && !IsStarting;
+
     /// <summary>Parked with the engine off and standing still: held where it stands until the key is turned or something runs into it.</summary>
     public bool Parked => rest.Resting;
 
@@ -170,7 +173,7 @@ public sealed class KitVehicle : Behaviour
         Gearbox.Shift(speed, MaxSpeed);
         engineRPM = engineRunning ? Gearbox.EngineRpm(speed, Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed, IdleRpm, MaxRpm) : 0f;
         ApplyToWheels(dt);
-        rest.Step(Rigid, holding && !engineRunning && !IsStarting, dt);
+        rest.Step(Rigid, OnParkingBrake, dt);
     }
 
     protected override void OnCollisionEnter(Collision collision)
