@@ -19,12 +19,13 @@ public sealed class AttachmentFinder : Behaviour
     /// <summary>The tag of the vehicle's piece that finds hitch zones.</summary>
     public const string AttachmentTag = "Attachment";
 
-    /// <summary>Closer than this the glide is done.</summary>
-    public const float ArriveDistance = 0.2f;
+    /// <summary>Fastest and slowest the eye glides toward the hitch, metres a second: it eases in, never jumps.</summary>
+    public const float MaxGlideSpeed = 1.5f;
+    public const float MinGlideSpeed = 0.8f;
 
     public TrailerType trailerType = TrailerType.Dumper;
-    public float moveSpeed = 1f;
-    public float rotationSpeed = 1f;
+    /// <summary>Share of what is left the glide covers a second, between the glide's speed limits.</summary>
+    public float moveSpeed = 1.5f;
     public KitTrailer? trailer;
     public Transform? targetTransform;
     public bool startAttach;
@@ -33,16 +34,29 @@ public sealed class AttachmentFinder : Behaviour
     public Button? attachTrailerButton;
     public bool isAttach;
 
+    private bool besideTheHitch; // the hitch came in, but not from behind: offered once it gets there
+
     public TowedImplement? implement => TowedImplement.Of(trailer);
 
     protected override void Awake() => trailer ??= GetComponentInParent<KitTrailer>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Offer(other);
+
+    /// <summary>A hitch that came into the zone beside the implement is offered once it is behind the vehicle.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (besideTheHitch) Offer(other);
+    }
+
+    private void Offer(Collider other)
     {
         if (VehicleSceneManager.Instance is not { activePlayerVehicle: { IsDestroyed: false } vehicle } || !other.CompareTag(AttachmentTag)) return;
         if (trailer is null || KitVehicle.Of(other) != vehicle) return;
         // A vehicle already towing something else keeps it.
         if (vehicle.attachedTrailer is { attached: true } towed && towed != trailer) return;
+        // Beside the vehicle or across its back, the implement is not behind it to be hitched.
+        besideTheHitch = !trailer.attached && !trailer.IsBehind(vehicle);
+        if (besideTheHitch) return;
         currentPlayer = vehicle;
         vehicle.attachedTrailer = trailer;
         if (vehicle.GetComponent<DrivenVehicle>()?.attachmentTransforms?.For(trailerType) is { } pose) targetTransform = pose;
@@ -51,7 +65,9 @@ public sealed class AttachmentFinder : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(AttachmentTag) && !startAttach) SetAttachTrailerButton(false);
+        if (!other.CompareTag(AttachmentTag)) return;
+        besideTheHitch = false;
+        if (!startAttach) SetAttachTrailerButton(false);
     }
 
     protected override void Update()
@@ -80,13 +96,8 @@ public sealed class AttachmentFinder : Behaviour
             body.IsKinematic = true;
             body.Interpolation = RigidbodyInterpolation.None;
         }
-        float dt = Clock.DeltaTime;
-        var position = Vector3.Lerp(body.Position, target.Position, Math.Clamp(moveSpeed * dt, 0f, 1f));
-        var rotation = Quaternion.Normalize(Quaternion.Lerp(body.Rotation, target.Rotation, Math.Clamp(rotationSpeed * dt, 0f, 1f)));
-        body.Position = position;
-        body.Rotation = rotation;
-
-        if (Vector3.Distance(position, target.Position) < ArriveDistance || trailer.attached)
+        bool arrived = Glide(body, target, Clock.DeltaTime);
+        if (arrived || trailer.attached)
         {
             body.Position = target.Position;
             body.Rotation = target.Rotation;
@@ -107,6 +118,24 @@ public sealed class AttachmentFinder : Behaviour
             CancelInvoke(nameof(TurnOffImage));
             Invoke(TurnOffImage, 2f);
         }
+    }
+
+    /// <summary>
+    /// Moves the implement a step of the way into the pose: the eye's travel (the body's move and
+    /// its turn about the eye's arm) eases from <see cref="MaxGlideSpeed"/> down to
+    /// <see cref="MinGlideSpeed"/> on the last stretch, so it settles onto the hitch without a jump.
+    /// True once it is there.
+    /// </summary>
+    private bool Glide(RigidBody body, Transform target, float dt)
+    {
+        float arm = trailer?.attachPoint is { } eye ? Vector3.Distance(eye.Transform.Position, body.Position) : 0f;
+        float turn = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(body.Rotation, target.Rotation)), 0f, 1f));
+        float left = Vector3.Distance(body.Position, target.Position) + turn * arm;
+        float speed = Math.Clamp(left * moveSpeed, MinGlideSpeed, MaxGlideSpeed);
+        float share = left <= speed * dt ? 1f : speed * dt / left;
+        body.Position = Vector3.Lerp(body.Position, target.Position, share);
+        body.Rotation = share >= 1f ? target.Rotation : Quaternion.Normalize(Quaternion.Slerp(body.Rotation, target.Rotation, share));
+        return share >= 1f;
     }
 
     public void SetAttachTrailerButton(bool isActive)

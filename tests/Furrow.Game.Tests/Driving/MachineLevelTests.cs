@@ -240,7 +240,8 @@ public sealed class MachineLevelTests : IDisposable
         Assert.True(bed.Shown("LevelComplete") || bed.Shown("RateUs"));
         var machine = Spawner.currentVehicel!.GetComponent<KitVehicle>()!;
         Assert.False(machine.engineRunning);
-        Assert.Equal(RigidbodyConstraints.None, machine.Rigid.Constraints);
+        // Not held fast by the level: free, or resting on its own parking brake where it stopped.
+        Assert.True(machine.Rigid.Constraints == RigidbodyConstraints.None || machine.Parked, $"held {machine.Rigid.Constraints}");
         if (LevelTable.Levels[index].Implement != Game.Core.TrailerType.none)
             Assert.True(Spawner.currentTrailer!.GetComponent<KitTrailer>() is { attached: true } t && t.carController == machine);
     }

@@ -20,6 +20,20 @@ public sealed class Gearbox
 
     public float Ratio => InReverse ? ReverseRatio : Ratios[Math.Clamp(Gear - 1, 0, Ratios.Length - 1)];
 
+    /// <summary>First gear's pull with the throttle floored: the crawler ratio a loaded machine climbs a hillside on.</summary>
+    public float CrawlerRatio { get; set; } = 5.0f;
+
+    /// <summary>Throttle past which first gear moves over to the crawler ratio, all of it at full throttle.</summary>
+    public const float CrawlerThrottle = 0.8f;
+
+    /// <summary>The ratio at this throttle: in first, flooring it brings the crawler ratio in; a part throttle keeps the gear's own.</summary>
+    public float RatioAt(float throttle)
+    {
+        if (Gear != 1 || Ratios.Length == 0 || CrawlerRatio <= Ratios[0]) return Ratio;
+        float floored = Math.Clamp((throttle - CrawlerThrottle) / (1f - CrawlerThrottle), 0f, 1f);
+        return Ratios[0] + (CrawlerRatio - Ratios[0]) * floored;
+    }
+
     /// <summary>Changes direction; refused while moving faster than a walk.</summary>
     public bool TrySelect(bool reverse, float speedKmh)
     {
@@ -29,12 +43,16 @@ public sealed class Gearbox
         return true;
     }
 
-    /// <summary>Picks the forward gear for the speed as a share of the top speed; each gear covers an equal band, with a little overlap so it never hunts.</summary>
+    /// <summary>
+    /// Picks the forward gear for the speed forward as a share of the top speed; each gear covers an
+    /// equal band, with a little overlap so it never hunts. Rolling backwards counts as standing:
+    /// it drops toward first, where the pull is strongest.
+    /// </summary>
     public void Shift(float speedKmh, float topSpeedKmh)
     {
         if (InReverse || Ratios.Length == 0 || topSpeedKmh <= 0f) return;
         float band = topSpeedKmh / Ratios.Length;
-        float s = MathF.Abs(speedKmh);
+        float s = MathF.Max(speedKmh, 0f);
         if (Gear < Ratios.Length && s > band * Gear + band * 0.1f) Gear++;
         else if (Gear > 1 && s < band * (Gear - 1) - band * 0.1f) Gear--;
     }

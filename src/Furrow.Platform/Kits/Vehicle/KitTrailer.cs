@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -30,7 +31,11 @@ public sealed class KitTrailer : Behaviour
     public AttachPoint? attachPoint;
 
     private readonly List<WheelCollider> wheels = new();
+    private readonly ParkingRest rest = new();
     private bool begun;
+
+    /// <summary>Unhitched and standing still: held where it was left until it is hitched or something runs into it.</summary>
+    public bool Resting => rest.Resting;
 
     /// <summary>Heard after the kit's attach steps (the game plays its sound and wakes the implement).</summary>
     public event Action<KitVehicle>? Attached;
@@ -87,6 +92,7 @@ public sealed class KitTrailer : Behaviour
     {
         if (timer > 0f || vehicle.Rigid is null) return;
         carController = vehicle;
+        rest.Release(rigid);
         lights.Clear();
         lights.AddRange(SceneObject.GetComponentsInChildren<TrailerLight>(true));
         foreach (var l in lights) l.vehicle = vehicle;
@@ -114,6 +120,35 @@ public sealed class KitTrailer : Behaviour
         rigid.Transform.Position += gap;
     }
 
+    /// <summary>
+    /// Whether the trailer stands behind <paramref name="vehicle"/> to be hitched: its eye behind the
+    /// hitch, within <see cref="HitchCone"/> degrees of the vehicle's line (a little to the side is
+    /// fine close in), and facing no further round than the hitch can swing. One beside the
+    /// vehicle, or across its back, is not.
+    /// </summary>
+    public bool IsBehind(KitVehicle vehicle)
+    {
+        if (vehicle.attacher is not { } hitch || attachPoint is null) return false;
+        var back = -vehicle.Transform.Forward;
+        var offset = attachPoint.Transform.Position - hitch.Transform.Position;
+        float behind = Vector3.Dot(offset, back);
+        float aside = MathF.Abs(Vector3.Dot(offset, vehicle.Transform.Right));
+        if (aside > behind * MathF.Tan(HitchCone * MathF.PI / 180f) + HitchSlack) return false;
+        Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        var mine = Flat(Transform.Forward);
+        var theirs = Flat(vehicle.Transform.Forward);
+        if (mine.LengthSquared() < 1e-6f || theirs.LengthSquared() < 1e-6f) return false;
+        float cos = Vector2.Dot(Vector2.Normalize(mine), Vector2.Normalize(theirs));
+        float swing = jointRestrictions.MaxSwing > 0f ? jointRestrictions.MaxSwing : 90f;
+        return cos >= MathF.Cos(swing * MathF.PI / 180f);
+    }
+
+    /// <summary>Half-angle of the cone behind the hitch an eye is hitched from, degrees.</summary>
+    public const float HitchCone = 50f;
+
+    /// <summary>How far to the side of the hitch an eye touching it may sit, metres.</summary>
+    public const float HitchSlack = 0.3f;
+
     /// <summary>Farthest the trailer is moved to close the hitch, metres.</summary>
     public const float MaxSnap = 1f;
 
@@ -135,6 +170,11 @@ public sealed class KitTrailer : Behaviour
         if (vehicle is { IsDestroyed: false, attacher: { IsDestroyed: false } hitch }) hitch.SceneObject.SetActive(true);
     }
 
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
+    }
+
     protected override void Update()
     {
         if (timer > 0f) timer = MathF.Max(timer - Clock.DeltaTime, 0f);
@@ -145,8 +185,12 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
-        // Hitched, it brakes with its vehicle; standing alone, it holds itself.
-        float brake = attached && carController is { } v ? v.brakeInput * v.MaxBrakeTorque * 0.5f : detachedBrakeForce;
+        // Hitched, it brakes with its vehicle, and stands braked while the vehicle is on its parking
+        // brake, or the weight behind would push a parked rig down a slope. Alone, it holds itself,
+        // and once it has stood a moment it rests where it was left.
+        float brake = detachedBrakeForce;
+        if (attached && carController is { } v) brake = v.OnParkingBrake ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
+        rest.Step(rigid, !attached, Clock.FixedDeltaTime);
         foreach (var w in wheels)
         {
             w.MotorTorque = 0f;

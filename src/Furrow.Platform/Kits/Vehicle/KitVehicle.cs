@@ -40,6 +40,15 @@ public sealed class KitVehicle : Behaviour
     public bool permanentThrottle;
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
+    private bool holding; // on its holding brake this step: stopped off the throttle, or no engine running
+
+    private readonly ParkingRest rest = new();
+
+    /// <summary>Standing with the engine off (no key turned) on the full parking brake.</summary>
+    public bool OnParkingBrake => holding && !engineRunning && !IsStarting;
+
+    /// <summary>Parked with the engine off and standing still: held where it stands until the key is turned or something runs into it.</summary>
+    public bool Parked => rest.Resting;
 
     public VehicleInputSource Inputs { get; } = new();
 
@@ -106,6 +115,7 @@ public sealed class KitVehicle : Behaviour
     {
         if (engineRunning || IsStarting || fuelTank <= 0f) return;
         startCountdown = MathF.Max(StartDelay, 0f);
+        if (Rigid is { IsDestroyed: false } body) rest.Release(body);
     }
 
     /// <summary>Stops the engine at once (and a start under way).</summary>
@@ -163,6 +173,12 @@ public sealed class KitVehicle : Behaviour
         Gearbox.Shift(speed, MaxSpeed);
         engineRPM = engineRunning ? Gearbox.EngineRpm(speed, Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed, IdleRpm, MaxRpm) : 0f;
         ApplyToWheels(dt);
+        rest.Step(Rigid, OnParkingBrake, dt);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
     }
 
     private void ReadPedals(DriveInputs drive)
@@ -209,13 +225,22 @@ public sealed class KitVehicle : Behaviour
         float moving = MathF.Abs(speed);
         // The drive fades out over the last part below top speed, so it settles there without surging.
         float governor = Math.Clamp((top - moving) / MathF.Max(top * 0.2f, 0.1f), 0f, 1f);
+        // The drive as a push along the ground: each driven wheel's share of the torque over its radius.
         int driven = 0;
-        foreach (var w in wheels) if (w.powered && w.wheelCollider is not null) driven++;
-        float torque = fuelInput * EngineTorque * Gearbox.Ratio * governor / Math.Max(driven, 1) * (Gearbox.InReverse ? -1f : 1f);
+        float reach = 0f;
+        foreach (var w in wheels)
+        {
+            if (!w.powered || w.wheelCollider is not { } c) continue;
+            driven++;
+            reach += 1f / c.Radius;
+        }
+        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / driven * reach * (Gearbox.InReverse ? -1f : 1f);
 
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.
-        if (fuelInput <= 0f) brake = MathF.Max(brake, moving < 1f || !engineRunning ? MaxBrakeTorque * 0.5f : EngineBraking);
+        holding = fuelInput <= 0f && (moving < 1f || !engineRunning);
+        // With the engine off the parking brake is on in full: a parked rig carries what it tows too.
+        if (fuelInput <= 0f) brake = MathF.Max(brake, !holding ? EngineBraking : engineRunning ? MaxBrakeTorque * 0.5f : MaxBrakeTorque);
         // Above top speed (downhill, or pushed by a trailer) the engine holds it back harder.
         if (moving > top) brake = MathF.Max(brake, EngineBraking + MaxBrakeTorque * 0.3f * Math.Clamp((moving - top) / MathF.Max(top * 0.1f, 0.1f), 0f, 1f));
 
@@ -223,26 +248,38 @@ public sealed class KitVehicle : Behaviour
         float wantedSteer = steerInput * MaxSteerAngle * lockShare;
         steerAngle += Math.Clamp(wantedSteer - steerAngle, -SteerSpeed * dt, SteerSpeed * dt);
 
+        ShareDrive(push);
         foreach (var w in wheels)
         {
             var c = w.wheelCollider;
             if (c is null) continue;
-            c.MotorTorque = w.powered ? GripLimited(c, torque) : 0f;
             c.BrakeTorque = brake;
             if (w.steers) c.SteerAngle = steerAngle;
         }
     }
 
     /// <summary>
-    /// No more torque than the tyre can put down under its load now, even sliding; and none on a
-    /// wheel already slipping, until it has caught the ground again.
+    /// Shares the push among the driven wheels by what each tyre can grip under its load now, as
+    /// locked axles do: a wheel lightened on a slope or a hump takes less and the others more, and
+    /// no wheel is asked for more than it can put down even sliding, so none spins.
     /// </summary>
-    private float GripLimited(WheelCollider c, float torque)
+    private void ShareDrive(float push)
     {
+        float total = 0f;
+        foreach (var w in wheels)
+            if (w.wheelCollider is { } c) total += w.powered ? Grip(c) : 0f;
+        float share = total > 0f ? Math.Clamp(push / total, -1f, 1f) : 0f;
+        foreach (var w in wheels)
+            if (w.wheelCollider is { } c) c.MotorTorque = w.powered ? share * Grip(c) * c.Radius : 0f;
+    }
+
+    /// <summary>The push a tyre can hold under its load now, on this ground, newtons; none in the air.</summary>
+    private float Grip(WheelCollider c)
+    {
+        if (!c.GetGroundHit(out var hit)) return 0f;
         var f = c.ForwardFriction;
-        if (c.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > f.ExtremumSlip && MathF.Sign(hit.ForwardSlip) == MathF.Sign(torque)) return 0f;
-        float grip = MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * c.SprungForce * c.Radius * TractionLimit;
-        return Math.Clamp(torque, -grip, grip);
+        float ground = hit.Collider.Surface.DynamicFriction / PhysicsMaterial.DefaultFriction;
+        return MathF.Min(f.ExtremumValue, f.AsymptoteValue) * f.Stiffness * ground * MathF.Max(c.SprungForce, 0f) * TractionLimit;
     }
 
     private void SetPermanentThrottle(bool on)

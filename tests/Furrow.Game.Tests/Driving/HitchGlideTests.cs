@@ -1,0 +1,67 @@
+using System.Numerics;
+using Furrow.Game.Driving;
+using Furrow.Game.Levels;
+using Furrow.Platform.Input;
+using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Tests.Driving;
+
+/// <summary>The hitch button's glide: how the cultivator comes onto the tractor's hitch, and from where it does not.</summary>
+public sealed class HitchGlideTests
+{
+    [Fact]
+    public void The_glide_eases_the_eye_onto_the_hitch_without_a_jump_in_any_frame()
+    {
+        using var yard = new MachineYard(gap: 6f);
+        var t = yard.Tractor;
+        var cultivator = yard.Cultivator;
+        Assert.True(yard.DriveUntil(() => t.attachedTrailer == cultivator, 10f, Key.S), "the hitch never reached the zone");
+        yard.DriveUntil(() => MathF.Abs(t.speed) < 0.2f, 4f, Key.Space);
+
+        new SceneObject("Panel").AddComponent<VehicleActionButtons>().AttachTrailer();
+        var eye = cultivator.attachPoint!.Transform;
+        var last = eye.Position;
+        float startGap = Vector3.Distance(last, t.attacher!.Transform.Position), largest = 0f;
+        bool hitched = yard.Host.RunUntil(() =>
+        {
+            largest = MathF.Max(largest, Vector3.Distance(last, eye.Position));
+            last = eye.Position;
+            return cultivator.attached;
+        }, 6f);
+        Assert.True(hitched, "never hitched");
+        // One more frame: the hitch itself must not move it either.
+        yard.Host.RunFrame();
+        largest = MathF.Max(largest, Vector3.Distance(last, eye.Position));
+        Assert.True(startGap > 0.8f, $"began only {startGap:0.00} m off");
+        Assert.True(largest < 0.05f, $"the eye moved {largest:0.000} m in one frame");
+        Assert.True(Vector3.Distance(eye.Position, t.attacher.Transform.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1.7f, 0.3f, 0f)]    // alongside, its eye level with the hitch
+    [InlineData(1.2f, 0.6f, 0f)]    // mostly to the side
+    [InlineData(0f, 1.0f, 90f)]     // just behind, but standing across the tractor's back
+    public void An_implement_beside_the_tractor_is_neither_offered_nor_hitched(float aside, float behind, float yawDegrees)
+    {
+        using var yard = new MachineYard(gap: 30f);
+        var t = yard.Tractor;
+        var cultivator = yard.Cultivator;
+        // The eye put `aside` to the right of the tractor's hitch and `behind` back from it, on its stand.
+        var hitch = t.Transform.TransformPoint(HitchingPlayground.TractorHitch);
+        var eyeAt = hitch + t.Transform.Right * aside - t.Transform.Forward * behind;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180f);
+        var body = cultivator.rigid;
+        body.Rotation = t.Transform.Rotation * turn;
+        var eyeOffset = Vector3.Transform(HitchingPlayground.TrailerEye, body.Rotation);
+        body.Position = new Vector3(eyeAt.X - eyeOffset.X, body.Position.Y, eyeAt.Z - eyeOffset.Z);
+        yard.Host.RunSeconds(1f);
+
+        Assert.NotEqual(cultivator, t.attachedTrailer);
+        var finder = cultivator.GetComponent<TowedImplement>()!.attachmentFinder!;
+        new SceneObject("Panel").AddComponent<VehicleActionButtons>().AttachTrailer();
+        yard.Host.RunSeconds(4f);
+        Assert.False(finder.startAttach);
+        Assert.False(cultivator.attached);
+    }
+}
