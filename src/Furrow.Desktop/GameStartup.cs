@@ -21,6 +21,7 @@ internal static class GameStartup
         Network.Override = options.Network;
         LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig;
+        LocalRemoteConfig.Shipped = ShippedRemoteConfig.Text;
         DeveloperOptions.Shortcuts = options.Developer;
     }
 

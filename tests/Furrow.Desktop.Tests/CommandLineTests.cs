@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData("--scene", "", "--data-dir", "{dir}")]
     [InlineData("--headless", "--screenshot", "{dir}/shot.png", "--data-dir", "{dir}")]
     [InlineData("--screenshot", "{dir}/shot.bmp", "--data-dir", "{dir}")]
+    [InlineData("--screenshot", "{file}/shot.png", "--data-dir", "{dir}")]
+    [InlineData("--screenshot", "{file}/shots/shot.png", "--data-dir", "{dir}")]
     [InlineData("--remote-config", "--frames", "5", "--data-dir", "{dir}")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--frames", "--headless", "--data-dir", "{dir}")]
@@ -107,6 +109,33 @@ public class CommandLineTests
         finally { File.Delete(config); }
     }
 
+    [Theory]
+    [InlineData("new/deeper/shot.png", null)]
+    [InlineData("shot.png", null)]
+    [InlineData("existing.png", null)]
+    [InlineData("folder.png", "folder.png is a folder")]
+    [InlineData("a-file/shot.png", "a-file is a file, not a folder")]
+    public void A_screenshot_path_is_checked_for_writing_without_touching_it(string relative, string? problem)
+    {
+        var root = Directory.CreateTempSubdirectory("furrow-shot-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "folder.png"));
+            File.WriteAllText(Path.Combine(root, "a-file"), "x");
+            File.WriteAllText(Path.Combine(root, "existing.png"), "x");
+            var before = Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories);
+            var error = new StringWriter();
+
+            var (options, code) = CommandLine.Parse(["--screenshot", Path.Combine(root, relative), "--data-dir", root], TextWriter.Null, error);
+
+            Assert.Equal(problem is null ? 0 : 2, code);
+            Assert.Equal(problem is null, options is not null);
+            if (problem is not null) Assert.EndsWith($"{Path.Combine(root, problem)}.", error.ToString().TrimEnd());
+            Assert.Equal(before, Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories));
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Fact]
     public void The_scene_names_the_command_line_accepts_are_the_scenes_the_game_registers()
     {
@@ -137,7 +166,10 @@ public class CommandLineTests
 
     internal static (int Code, string Stdout, string Stderr) RunGame(params string[] args) => RunGame([], args);
 
-    internal static (int Code, string Stdout, string Stderr) RunGame(Dictionary<string, string> environment, params string[] args)
+    internal static (int Code, string Stdout, string Stderr) RunGame(Dictionary<string, string> environment, params string[] args) =>
+        RunGame(environment, TimeSpan.FromMinutes(2), args);
+
+    internal static (int Code, string Stdout, string Stderr) RunGame(Dictionary<string, string> environment, TimeSpan limit, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Furrow.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -147,7 +179,7 @@ public class CommandLineTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        if (!p.WaitForExit(limit)) { p.Kill(true); throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s"); }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }

@@ -25,7 +25,7 @@ public static class BaleLevels
     public static readonly Vector2 StrawArea = new(40f, 26f);
 
     /// <summary>Straight out of the shed, so the tractor drives onto it as it leaves.</summary>
-    public static readonly Vector3 LifterSpot = new(14f, 0f, 1.5f);
+    public static readonly Vector3 LifterSpot = new(14f, 0f, 6f);
     public static readonly Vector3 LoaderSpot = new(-5f, ImplementBody.RestHeight, 16f);
     /// <summary>The loader's drawbar points north into the yard, where the tractor lines up to hitch; it is loaded from either long side.</summary>
     public const float LoaderYaw = 0f;

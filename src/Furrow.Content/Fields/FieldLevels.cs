@@ -26,7 +26,7 @@ public static class FieldLevels
     public static readonly Vector2 SouthGate = new(0f, 29f);
 
     /// <summary>From the implement yard's mouth, where a hitched rig stands facing west: on west, then down the track straight at the gate.</summary>
-    public static readonly Vector2[] SouthApproach = [new(5f, 9.5f), new(0f, 16f)];
+    public static readonly Vector2[] SouthApproach = [new(5f, 11f), new(0f, 17f)];
 
     /// <summary>The east field inside its fence.</summary>
     public static readonly Vector2 EastCentre = new(52f, 8f), EastSize = new(30f, 26f);
@@ -43,7 +43,7 @@ public static class FieldLevels
     /// along the lane between the shed and the implement yard's fence, then straight in at the
     /// west gate.
     /// </summary>
-    public static readonly Vector2[] TurnRoundInTheYard = [new(9f, 8f), new(4f, 3.5f), new(8f, -0.5f)];
+    public static readonly Vector2[] TurnRoundInTheYard = [new(9f, 9.5f), new(4f, 4f), new(8f, -0.5f)];
 
     public static readonly Vector2[] EastApproach = [.. TurnRoundInTheYard, new(27f, -0.5f)];
 

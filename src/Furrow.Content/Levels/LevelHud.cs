@@ -311,6 +311,20 @@ public static class LevelHud
         rate.SetActive(false);
         screen.gameRateScreen = rate;
 
+        // Above every card and the rating question, so a save that failed is never hidden.
+        var notice = new SceneObject("StoreNotice", o);
+        var noticeRoot = notice.AddComponent(new UiRoot { SortOrder = 46 });
+        var banner = noticeRoot.Add(new Panel("Banner") { RaycastTarget = false }.Shaded(UiPalette.Tomato, 0.1f));
+        banner.Place(Anchor.Top, new Vector2(0f, 24f), new Vector2(1500f, 120f));
+        banner.OutlineColor = UiColor.White.WithAlpha(0.7f);
+        var icon = banner.Add(new Picture("Icon", IconKind.Info) { Color = UiColor.White });
+        icon.Place(Anchor.Left, new Vector2(26f, 0f), new Vector2(64f, 64f));
+        var noticeText = banner.Add(new Label("Text") { FontSize = 34f, Bold = true, Color = UiColor.White, Wrap = true, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
+        noticeText.Stretch(106f, 8f, 28f, 8f);
+        banner.Visible = false;
+        screen.storeNotice = banner;
+        screen.storeNoticeText = noticeText;
+
         o.AddComponent(screen);
         o.SetActive(false);
         return screen;

@@ -29,7 +29,7 @@ public static class LevelTable
 
     public static readonly Vector3 VehicleStart = new(14f, 0f, -9f);
 
-    public static readonly Vector3 ImplementStart = new(20f, 0f, 8f);
+    public static readonly Vector3 ImplementStart = new(20f, 0f, 10f);
 
     public static readonly LevelPlan[] Levels =
     [

@@ -57,7 +57,7 @@ public static class MachineLevels
     public const float BackUpRun = 10f;
 
     /// <summary>Where the implement waits in the implement yard, drawbar toward the yard's open side.</summary>
-    public static readonly Vector3 YardSpot = new(20f, ImplementBody.RestHeight, 8f);
+    public static readonly Vector3 YardSpot = new(20f, ImplementBody.RestHeight, 10f);
     public const float YardYaw = 90f;
 
     public static readonly Vector3 DestinationSize = new(8f, 3f, 6f);

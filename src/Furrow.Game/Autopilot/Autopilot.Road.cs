@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
@@ -39,6 +40,14 @@ public sealed partial class Autopilot
         if (!outcomeCounted)
         {
             outcomeCounted = true;
+            // A win counts only once it is in the save file, as the next start will read it.
+            if (DataConstants.isFarmingMode && PlayerDataController.instance is { IsDestroyed: false } store
+                && SavedWin.Check(store, DataConstants.currentlySelectedMap, DataConstants.currentlySelectedLevel) is { } missing)
+            {
+                task = "keep the win in the save file";
+                Fail(missing);
+                return "the outcome screen";
+            }
             played.Add(new LevelPlayed(level, true, Clock.RealTime - levelStartTime, Stopwatch.GetElapsedTime(levelStartTicks).TotalSeconds));
             Log.Info($"The autopilot won level {level}.");
             // Next after the list's last level goes back to the list: the farm is done then.

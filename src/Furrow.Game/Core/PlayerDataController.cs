@@ -27,6 +27,15 @@ public sealed class PlayerDataController : Behaviour
     /// <summary>What the menus say once when they first open, after a start that could not use the save file.</summary>
     public const string SaveNotOpenedNotice = "Your saved farm could not be opened. You can play, but this game will not be saved.";
 
+    /// <summary>Said when a save fails, and again when saving fails once more after it had worked.</summary>
+    public const string SaveFailedNotice = "Your progress could not be saved. Free some space or check the game's folder; the game keeps trying.";
+
+    /// <summary>Said after a start on the previous save because the latest one was missing or damaged.</summary>
+    public const string PreviousSaveNotice = "Your latest save could not be read, so your farm was loaded from the save before it. The latest progress may be missing.";
+
+    /// <summary>Said after a start on a new farm because the save was damaged and no earlier one could stand in.</summary>
+    public const string NewProfileNotice = "Your saved farm could not be read. It was kept aside and a new farm was started.";
+
     private readonly ProfileWriter writer = new();
 
     /// <summary>The bytes of the last save file known to be good (loaded cleanly or written): the next save keeps them as the previous save.</summary>
@@ -36,7 +45,14 @@ public sealed class PlayerDataController : Behaviour
     /// <summary>Set when the save file is there but could not be used or kept aside: this run saves nothing over it.</summary>
     private bool keepFileAsIs;
 
-    private string? notice;
+    /// <summary>Set when the previous save could not stand in and could not be kept aside either: this run never writes over it.</summary>
+    private bool keepPreviousAsIs;
+
+    /// <summary>The last save failed; the player has been told and is told again only after a save works.</summary>
+    private bool saveFailing;
+
+    /// <summary>What the player has still to be told, oldest first.</summary>
+    private readonly Queue<string> notices = new();
 
     /// <summary>The save file: the data folder immediately followed by the file name.</summary>
     public string SavePath => DataFolder.Path + fileName;
@@ -47,13 +63,11 @@ public sealed class PlayerDataController : Behaviour
     /// <summary>True when this run plays on a profile in memory because the save file could not be used; <see cref="Save"/> then writes nothing.</summary>
     public bool IsPlayingInMemory => keepFileAsIs;
 
-    /// <summary>The message for the player about this start, given once: the first caller gets it, later ones null.</summary>
-    public string? TakeNotice()
-    {
-        var text = notice;
-        notice = null;
-        return text;
-    }
+    /// <summary>
+    /// The next message for the player about the save (how this start went, a save that failed),
+    /// given once: the first caller gets it, later ones the next or null.
+    /// </summary>
+    public string? TakeNotice() => notices.TryDequeue(out var text) ? text : null;
 
     private DataContainerPlayerData Defaults
     {
@@ -86,12 +100,21 @@ public sealed class PlayerDataController : Behaviour
     {
         string path = SavePath;
         keepFileAsIs = false;
+        keepPreviousAsIs = false;
+        saveFailing = false;
         lastGood = null;
-        notice = null;
+        notices.Clear();
         int removed = AtomicFile.RemoveStaleTemporaries(path);
         if (removed > 0) Log.Info($"Removed {removed} unfinished save file(s) left by a save that was cut off.");
         if (!File.Exists(path) && !Directory.Exists(path))
         {
+            // A save missing beside a previous one was cut off on its way back from it, or lost: the previous one stands in.
+            if (File.Exists(PreviousSavePath))
+            {
+                Log.Warning($"The save file {path} is missing; the previous save is there.");
+                if (LoadPrevious()) return;
+                notices.Enqueue(NewProfileNotice);
+            }
             LoadSaveDeafultData();
             return;
         }
@@ -109,6 +132,7 @@ public sealed class PlayerDataController : Behaviour
                 if (!LoadPrevious())
                 {
                     Log.Warning($"Starting a new profile in place of the damaged save file {path}.");
+                    notices.Enqueue(NewProfileNotice);
                     LoadSaveDeafultData();
                 }
                 return;
@@ -135,7 +159,7 @@ public sealed class PlayerDataController : Behaviour
         if (keepFileAsIs) return;
         string path = SavePath;
         var bytes = writer.Write(playerData);
-        if (lastGood is not null)
+        if (lastGood is not null && !keepPreviousAsIs)
         {
             try
             {
@@ -151,10 +175,14 @@ public sealed class PlayerDataController : Behaviour
             // A temporary file beside the save, flushed and renamed over it: a crash leaves the old or the new profile.
             AtomicFile.WriteAllBytes(path, bytes);
             KeepAsLastGood(bytes);
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The profile could not be saved to {path}: {e.Message}");
+            // Once per run of failures: a save that fails again and again says so once, until one works.
+            if (!saveFailing) notices.Enqueue(SaveFailedNotice);
+            saveFailing = true;
         }
     }
 
@@ -186,10 +214,14 @@ public sealed class PlayerDataController : Behaviour
         Log.Error(why);
         playerData = profile;
         keepFileAsIs = true;
-        notice = SaveNotOpenedNotice;
+        notices.Enqueue(SaveNotOpenedNotice);
     }
 
-    /// <summary>Takes the previous good save when it reads cleanly and has lost nothing; the current file is already aside.</summary>
+    /// <summary>
+    /// Takes the previous good save when it reads cleanly and has lost nothing; the current file is
+    /// already aside or missing. A previous save that cannot stand in is kept aside, so the new
+    /// profile that follows never writes over it.
+    /// </summary>
     private bool LoadPrevious()
     {
         string previous = PreviousSavePath;
@@ -204,14 +236,30 @@ public sealed class PlayerDataController : Behaviour
         if (unusable is not null)
         {
             Log.Warning($"The previous save {previous} cannot stand in for it: {unusable}.");
+            KeepPreviousAside(previous, read.Kind);
             return false;
         }
         Log.Warning($"Falling back to the previous save {previous}.");
         playerData = Repaired(read.Profile!);
+        notices.Enqueue(PreviousSaveNotice);
         // The previous save stays as it is until this profile has been written once.
         lastGood = null;
         Save();
         return true;
+    }
+
+    /// <summary>One that cannot be opened stays where it is, untouched; one that was read but is no use goes aside.</summary>
+    private void KeepPreviousAside(string previous, SaveReadKind kind)
+    {
+        string? failure = null;
+        if (kind != SaveReadKind.CannotOpen && DamagedFile.KeepAside(previous, out failure) is { } target)
+        {
+            Log.Warning($"The previous save {previous} was kept as {target}.");
+            return;
+        }
+        keepPreviousAsIs = true;
+        string reason = failure is null ? "" : $" (it could not be kept aside: {failure})";
+        Log.Warning($"The previous save {previous} is left as it is{reason}; this run keeps no previous save.");
     }
 
     /// <summary>Moves a save file that cannot be used to a new name beside it, so nothing the player had is lost.</summary>

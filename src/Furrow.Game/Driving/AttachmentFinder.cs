@@ -21,11 +21,11 @@ public sealed class AttachmentFinder : Behaviour
 
     /// <summary>Fastest and slowest the eye glides toward the hitch, metres a second: it eases in, never jumps.</summary>
     public const float MaxGlideSpeed = 1.5f;
-    public const float MinGlideSpeed = 0.5f;
+    public const float MinGlideSpeed = 0.8f;
 
     public TrailerType trailerType = TrailerType.Dumper;
     /// <summary>Share of what is left the glide covers a second, between the glide's speed limits.</summary>
-    public float moveSpeed = 1f;
+    public float moveSpeed = 1.5f;
     public KitTrailer? trailer;
     public Transform? targetTransform;
     public bool startAttach;

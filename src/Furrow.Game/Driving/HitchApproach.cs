@@ -18,6 +18,9 @@ public sealed class HitchApproach : Behaviour
     /// <summary>Metres from the spot that count as being there.</summary>
     public const float Reach = 3f;
 
+    /// <summary>Driven on past the spot along the drawbar's line, this far still counts: backing up from there works too.</summary>
+    public const float Overshoot = 15f;
+
     /// <summary>The banner once here: what to back onto and what to press.</summary>
     public string backUpText = "";
 
@@ -34,10 +37,22 @@ public sealed class HitchApproach : Behaviour
     {
         if (reached || PathDrawer.instance is not { } drawer || drawer.target != Transform) return;
         if (VehicleSceneManager.Instance?.activePlayerVehicle is not { IsDestroyed: false } vehicle) return;
-        var off = vehicle.Transform.Position - Transform.Position;
-        if (new Vector2(off.X, off.Z).Length() >= Reach) return;
+        if (!Reached(vehicle.Transform.Position)) return;
         reached = true;
         if (backUpText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(backUpText);
         MachineRoute.Next();
+    }
+
+    /// <summary>At the spot, or further out along the drawbar's line (the spot faces away from the implement) and on it.</summary>
+    public bool Reached(Vector3 at)
+    {
+        var off = at - Transform.Position;
+        var flat = new Vector2(off.X, off.Z);
+        if (flat.Length() < Reach) return true;
+        var f = Transform.Forward;
+        var away = Vector2.Normalize(new Vector2(f.X, f.Z));
+        float along = Vector2.Dot(flat, away);
+        float across = MathF.Abs(flat.X * away.Y - flat.Y * away.X);
+        return along > 0f && along < Overshoot && across < Reach;
     }
 }

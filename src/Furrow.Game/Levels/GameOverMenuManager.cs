@@ -26,6 +26,10 @@ public sealed class GameOverMenuManager : Behaviour
     public SceneObject? levelFailPopup;
     public Label? rewardCash;
     public SceneObject? gameRateScreen;
+
+    /// <summary>The banner over both cards that tells the player what went wrong with the save file, and its text.</summary>
+    public Widget? storeNotice;
+    public Label? storeNoticeText;
     public int currentLevel;
 
     public Button? nextButton, retryButton, mainMenuButton;
@@ -48,6 +52,16 @@ public sealed class GameOverMenuManager : Behaviour
         hudMenu?.ShowVehicleControl(false);
         if (DataConstants.isPlayerWin) LevelComplete();
         else LevelFailed();
+        ShowStoreNotice();
+    }
+
+    // The win has just been saved (or a save in play failed): what the store has to say shows over the card.
+    private void ShowStoreNotice()
+    {
+        if (storeNotice is null) return;
+        var text = PlayerDataController.instance is { IsDestroyed: false } store ? store.TakeNotice() : null;
+        storeNotice.Visible = text is not null;
+        if (text is not null && storeNoticeText is not null) storeNoticeText.Text = text;
     }
 
     public void LevelComplete()
@@ -110,12 +124,14 @@ public sealed class GameOverMenuManager : Behaviour
             return;
         }
         if (rewardCash is not null) rewardCash.Text = entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (level < counter()) return; // an earlier level played again pays nothing
+        // An earlier level played again pays nothing; nor does the last one, whose win moves no counter on.
+        if (level < counter() || entry.isPlayed) return;
 
         Log.Info("Unlocking next level: " + (level + 1));
-        // The reward and the next level go into one save.
+        // The reward, the level marked paid and the next level go into one save.
         Wallet.Add(Math.Max(0, entry.reward), alongside: _ =>
         {
+            entry.isPlayed = true;
             if (level + 1 < list.Count && list[level + 1] is { } next)
             {
                 next.isLocked = false;

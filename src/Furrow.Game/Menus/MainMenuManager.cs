@@ -102,7 +102,8 @@ public sealed class MainMenuManager : Behaviour, IWalletView
         OfferAppOpenAd();
     }
 
-    // A start that could not use the save file is told once, the first time the menus open.
+    // How the start went with the save file is told when the menus first open; a save that fails
+    // later is told as soon as no other popup is up, so it never hides one the player is using.
     private void ShowStoreNotice()
     {
         if (PlayerDataController.instance is not { IsDestroyed: false } store || store.TakeNotice() is not { } text) return;
@@ -117,6 +118,7 @@ public sealed class MainMenuManager : Behaviour, IWalletView
             UiSounds.Click();
             OnClick_HandleBackMenu();
         }
+        if (!isPopupVisible && !IsLoading) ShowStoreNotice();
         IntializeModes();
     }
 

@@ -40,6 +40,10 @@ public sealed class PathDrawer : Behaviour
     private int cameBy;
     private readonly NavPath legPath = new(MaxCorners);
 
+    /// <summary>The way on from the next spot to the target: the spots stand still, so it is planned once per spot.</summary>
+    private readonly NavPath onward = new(MaxCorners);
+    private (Transform? Target, int From, Vector3 To) onwardOf;
+
     /// <summary>Corners the line shows now.</summary>
     public int PointCount => pointCount;
 
@@ -92,11 +96,11 @@ public sealed class PathDrawer : Behaviour
             return;
         }
         var spots = Via(target);
-        while (cameBy < spots.Length && RouteVia.CameBy(player.Position, spots[cameBy].Position, NextAfter(spots, cameBy, target)))
+        while (cameBy < spots.Length && RouteVia.CameBy(player.Position, spots[cameBy].Position))
             cameBy++;
         if (cameBy < spots.Length)
         {
-            if (PlanThrough(player.Position, spots.AsSpan(cameBy), target.Position, navMeshPath)) DrawPath(navMeshPath);
+            if (ThroughSpots(player.Position, spots, target)) DrawPath(navMeshPath);
             return;
         }
         if (Vector3.DistanceSquared(target.Position, player.Position) < 1f) return;
@@ -115,18 +119,26 @@ public sealed class PathDrawer : Behaviour
         return goal.SceneObject.GetComponent<RouteVia>()?.spots ?? [];
     }
 
-    private static Vector3 NextAfter(Transform[] spots, int i, Transform goal) => i + 1 < spots.Length ? spots[i + 1].Position : goal.Position;
-
     /// <summary>
-    /// The way from a point through the spots to the goal, leg by leg, into one path (cut at its
-    /// capacity); false when a leg has no way.
+    /// The line from the player through the spots not yet come by to the target, into
+    /// <see cref="navMeshPath"/>: the player's own leg every frame, the rest as planned for this spot.
     /// </summary>
-    public bool PlanThrough(Vector3 from, ReadOnlySpan<Transform> spots, Vector3 to, NavPath into)
+    private bool ThroughSpots(Vector3 from, Transform[] spots, Transform goal)
     {
-        Span<Vector3> points = stackalloc Vector3[spots.Length + 1];
-        for (int i = 0; i < spots.Length; i++) points[i] = spots[i].Position;
-        points[^1] = to;
-        return Plan(from, points, into, legPath);
+        var key = (goal, cameBy, goal.Position);
+        if (onwardOf != key)
+        {
+            Span<Vector3> points = stackalloc Vector3[spots.Length - cameBy];
+            for (int i = cameBy + 1; i < spots.Length; i++) points[i - cameBy - 1] = spots[i].Position;
+            points[^1] = goal.Position;
+            if (!Plan(spots[cameBy].Position, points, onward, legPath)) return false;
+            onwardOf = key;
+        }
+        var into = navMeshPath!;
+        if (!NavMesh.CalculatePath(from, spots[cameBy].Position, NavMesh.AllAreas, into)) return false;
+        for (int c = 1; c < onward.cornerCount && into.cornerCount < into.Capacity; c++)
+            into.corners[into.cornerCount++] = onward.corners[c];
+        return into.cornerCount >= 2;
     }
 
     /// <summary>The way from a point through each of <paramref name="points"/> in turn, as the line shows it.</summary>

@@ -16,12 +16,8 @@ public sealed class RouteVia : Behaviour
     public Transform[] spots = [];
 
     /// <summary>
-    /// Whether a player at <paramref name="at"/> has come by <paramref name="spot"/> on the way to
-    /// <paramref name="next"/>: near it, or already nearer the next point than the spot itself is.
+    /// Whether a player at <paramref name="at"/> has come by <paramref name="spot"/>. Only near it:
+    /// a way that turns round (out along a road and back) passes close to its later spots early.
     /// </summary>
-    public static bool CameBy(Vector3 at, Vector3 spot, Vector3 next)
-    {
-        static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-        return Flat(at, spot) < Reach || Flat(at, next) < Flat(spot, next) - 0.5f;
-    }
+    public static bool CameBy(Vector3 at, Vector3 spot) => new Vector2(at.X - spot.X, at.Z - spot.Z).Length() < Reach;
 }

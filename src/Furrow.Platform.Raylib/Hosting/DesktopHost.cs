@@ -67,7 +67,9 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             return $"The screenshot path '{path}' is not usable: {e.Message}";
         }
-        return fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"The screenshot path '{path}' must end in .png.";
+        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"The screenshot path '{path}' must end in .png.";
+        // Found before the window opens or any file is made, not after the run.
+        return RegularFile.WriteProblem(fullPath) is { } why ? $"The screenshot could not be saved to '{path}': {why}." : null;
     }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 means success.</summary>

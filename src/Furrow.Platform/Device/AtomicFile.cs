@@ -18,9 +18,11 @@ public static class AtomicFile
         Directory.CreateDirectory(folder);
         // Unique per write: two threads saving the same file must not share a temporary.
         var temp = Path.Combine(folder, $"{TempPrefix(full)}{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
+        // The rename would not follow a link at the name, but it would replace it: whatever stands there stays.
+        if (RegularFile.Refusal(full) is { } what) throw new RefusedFileException(full, what);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = RegularFile.CreateNew(temp))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -40,9 +42,10 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Deletes the temporaries of earlier writes of this file that never reached their rename: those
-    /// of this process (none is in flight when a file is first opened), of a process that has ended,
-    /// or untouched for minutes. Returns how many went.
+    /// Deletes the temporaries of earlier writes of this file and of its companions (the names that
+    /// begin with its name, such as its ".prev") that never reached their rename: those of this
+    /// process (none is in flight when a file is first opened), of a process that has ended, or
+    /// untouched for minutes. Returns how many went.
     /// </summary>
     public static int RemoveStaleTemporaries(string path)
     {
@@ -62,9 +65,7 @@ public static class AtomicFile
         int removed = 0;
         foreach (var temp in found)
         {
-            var name = Path.GetFileName(temp);
-            if (!name.StartsWith(prefix, StringComparison.Ordinal)) continue;
-            if (!IsStale(temp, name[prefix.Length..])) continue;
+            if (!IsStale(temp, Path.GetFileName(temp))) continue;
             try
             {
                 File.Delete(temp);
@@ -77,11 +78,17 @@ public static class AtomicFile
 
     private static string TempPrefix(string fullPath) => $".{Path.GetFileName(fullPath)}.";
 
-    /// <summary><paramref name="rest"/> is "pid.guid.tmp"; a name of any other shape is not one of ours and stays.</summary>
-    private static bool IsStale(string temp, string rest)
+    /// <summary>
+    /// One rule for every write's temporary: ".name.pid.guid.tmp", read from the end, so a name with
+    /// dots of its own (a ".prev") is one too. A name of any other shape is not one of ours and stays.
+    /// </summary>
+    private static bool IsStale(string temp, string name)
     {
-        var parts = rest.Split('.');
-        if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
+        var parts = name.Split('.');
+        // "", the file's name (one part or more), pid, guid, "tmp".
+        if (parts.Length < 5 || parts[0].Length != 0 || parts[^1] != TempSuffix[1..]) return false;
+        if (!Guid.TryParseExact(parts[^2], "N", out _)) return false;
+        if (!int.TryParse(parts[^3], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
         if (pid == Environment.ProcessId || !IsRunning(pid)) return true;
         try
         {

@@ -24,7 +24,10 @@ public static class DamagedFile
         {
             try
             {
-                File.Copy(path, target, overwrite: false);
+                using var from = RegularFile.OpenRead(path);
+                using var to = RegularFile.CreateNew(target);
+                from.CopyTo(to);
+                to.Flush(flushToDisk: true);
             }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
             {

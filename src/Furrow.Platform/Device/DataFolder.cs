@@ -37,8 +37,9 @@ public static class DataFolder
         try
         {
             var p = EnsureExists();
-            var probe = System.IO.Path.Combine(p, $".probe.{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
+            // A fresh name, created exclusively: nothing planted at a name known beforehand can take the write.
+            var probe = System.IO.Path.Combine(p, $".probe.{Guid.NewGuid():N}");
+            RegularFile.CreateNew(probe).Dispose();
             File.Delete(probe);
             return true;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Furrow.Platform.Logging;
 
@@ -7,6 +8,7 @@ namespace Furrow.Platform.Device;
 public static class Preferences
 {
     private const int MaxFileBytes = 1 << 20;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
     /// <summary>Set when the file is there but could not be read: this run keeps its changes in memory and leaves the file alone.</summary>
@@ -67,7 +69,7 @@ public static class Preferences
         if (keepFileAsIs) return;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values));
+            AtomicFile.WriteAllBytes(FilePath, Serialize(Values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,17 +87,29 @@ public static class Preferences
         keepFileAsIs = false;
         values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         AtomicFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return;
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes)
+            using var stream = RegularFile.OpenRead(path);
+            long length = stream.Length;
+            if (length > MaxFileBytes)
             {
-                KeepAside(path, $"it is too large ({info.Length} bytes)");
+                stream.Dispose();
+                KeepAside(path, $"it is too large ({length} bytes)");
                 return;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = new byte[length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (RefusedFileException e)
+        {
+            keepFileAsIs = true;
+            Log.Warning($"Preferences file {path} was not read: {e.Message}. It is left as it is; using defaults for this run.");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,18 +120,41 @@ public static class Preferences
         }
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(bytes);
-            if (parsed is null)
+            // Another editor may have put a byte-order mark in front; the values are the same.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            // Values the game never reads may nest deeply; the file's size limit bounds them, not a depth.
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxFileBytes });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                KeepAside(path, "it holds null, not a set of preferences");
+                KeepAside(path, doc.RootElement.ValueKind == JsonValueKind.Null
+                    ? "it holds null, not a set of preferences"
+                    : $"it holds {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not a set of preferences");
                 return;
             }
-            foreach (var kv in parsed) values[kv.Key] = kv.Value.Clone();
+            foreach (var member in doc.RootElement.EnumerateObject()) values[member.Name] = member.Value.Clone();
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             KeepAside(path, e.Message);
         }
+    }
+
+    /// <summary>The file as JSON; written by hand so that a deeply nested value read from it can be written back.</summary>
+    private static byte[] Serialize(Dictionary<string, JsonElement> entries)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { MaxDepth = MaxFileBytes }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in entries)
+            {
+                w.WritePropertyName(key);
+                value.WriteTo(w);
+            }
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static void KeepAside(string path, string reason)

@@ -1,3 +1,5 @@
+using Furrow.Platform.Device;
+
 namespace Furrow.Platform.Logging;
 
 public enum LogLevel { Info, Warning, Error }
@@ -33,9 +35,12 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                filePath = Path.Combine(folder, FileName);
-                KeepPrevious(filePath, Path.Combine(folder, PreviousFileName));
-                file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                var path = Path.Combine(folder, FileName);
+                // A link or a FIFO at the log's name stays as it is: this run logs to the console only.
+                if (RegularFile.Refusal(path) is { } what) throw new RefusedFileException(path, what);
+                KeepPrevious(path, Path.Combine(folder, PreviousFileName));
+                file = new StreamWriter(RegularFile.OpenReplace(path)) { AutoFlush = true };
+                filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -49,7 +54,11 @@ public static class Log
     private static void KeepPrevious(string current, string previous)
     {
         if (!File.Exists(current)) return;
-        try { File.Move(current, previous, overwrite: true); }
+        try
+        {
+            if (RegularFile.Refusal(previous) is { } what) throw new RefusedFileException(previous, what);
+            File.Move(current, previous, overwrite: true);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // This run's log still opens; only the last run's is lost.

@@ -314,7 +314,8 @@ public sealed class WheelCollider : Component
         float fromGround = -p * radius;
         float byBrake = held > 0f ? Math.Clamp(-fromGround, -held, held) : 0f;
         angularVelocity += (fromGround + byBrake) / inertia;
-        forwardSlip = slip;
+        // What is left once the grip has acted: the drive's kick within the step is not a spin.
+        forwardSlip = angularVelocity * radius - Vector3.Dot(RelativeVelocity(), forward);
 
         angularVelocity /= 1f + MathF.Max(WheelDampingRate, 0f) * h / inertia;
 

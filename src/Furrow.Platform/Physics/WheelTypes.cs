@@ -74,6 +74,7 @@ public struct WheelHit
     public Vector3 SidewaysDir;
     /// <summary>Suspension force pushing the wheel's body up, newtons.</summary>
     public float Force;
+    /// <summary>Tyre speed over the ground along the tyre, m/s (positive spinning forward), left after its grip has acted.</summary>
     public float ForwardSlip;
     public float SidewaysSlip;
     public Collider Collider;

@@ -68,6 +68,30 @@ public static class MathX
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// A critically damped step toward the goal, taking roughly <paramref name="seconds"/>: no jolt
+    /// as it sets off, no overshoot as it arrives. <paramref name="velocity"/> carries over between steps.
+    /// </summary>
+    public static float SmoothDamp(float current, float goal, ref float velocity, float seconds, float dt, float maxSpeed = float.PositiveInfinity)
+    {
+        if (dt <= 0f) return current;
+        float omega = 2f / MathF.Max(1e-4f, seconds);
+        float x = omega * dt;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float maxChange = maxSpeed * seconds;
+        float change = Math.Clamp(current - goal, -maxChange, maxChange);
+        float target = current - change;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * decay;
+        float next = target + (change + temp) * decay;
+        if (goal - current > 0f == next > goal)
+        {
+            next = goal;
+            velocity = 0f;
+        }
+        return next;
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;

@@ -6,6 +6,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Tests.Bales;
 
@@ -60,7 +61,8 @@ public class BalerTests
         var (yard, baler, field) = Yard();
         using var _ = yard;
         var dropped = new List<SceneObject?>();
-        baler.BaleDropped += dropped.Add;
+        float droppedAt = float.NaN;
+        baler.BaleDropped += b => { dropped.Add(b); droppedAt = Clock.Time; };
         yard.Host.RunFrames(2);
         Assert.Equal(70000f, baler.targetCount);
 
@@ -78,13 +80,20 @@ public class BalerTests
         Assert.Equal(1, baler.collectedBundle);
         Assert.Equal(10000f, baler.targetCount);
 
-        // After the whole cycle (7.625 s) the baler is ready and the next makes a bale again.
-        yard.Host.RunSeconds(BalerController.OpenSeconds + BalerController.CloseSeconds - 3f + 0.1f);
-        Assert.True(baler.canControl);
+        // The chamber opens for 5 s and closes for 2.625 s: the baler is ready again 7.625 s after the bale, not before.
+        RunUntilGameTime(yard, droppedAt + 7.55f);
+        Assert.False(baler.canControl, "the baler was ready before 7.625 s");
+        RunUntilGameTime(yard, droppedAt + 7.7f);
+        Assert.True(baler.canControl, "the baler was not ready 7.7 s after the bale");
         field.GatherTo(10000);
         yard.Host.RunFrames(2);
         Assert.Equal(2, dropped.Count);
         Assert.True(baler.isTaskCompleted);
+    }
+
+    private static void RunUntilGameTime(BaleYard yard, float time)
+    {
+        while (Clock.Time < time) yard.Host.RunFrame();
     }
 
     [Fact]

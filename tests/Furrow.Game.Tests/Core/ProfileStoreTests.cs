@@ -228,4 +228,28 @@ public class ProfileStoreTests
 
         Assert.Contains(fx.LogLines.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("The profile could not be saved to "));
     }
+
+    [Theory]
+    [InlineData(127, 'a')]
+    [InlineData(128, 'a')]
+    [InlineData(129, 'a')]
+    [InlineData(128, 'é')]
+    [InlineData(16383, 'a')]
+    [InlineData(16384, 'a')]
+    [InlineData(16384, 'é')]
+    public void A_name_whose_saved_length_sits_on_a_length_prefix_edge_loads_back_at_the_next_start(int bytes, char letter)
+    {
+        using var fx = new StoreFixture();
+        var store = fx.StartStore();
+        int utf8 = System.Text.Encoding.UTF8.GetByteCount(letter.ToString());
+        string name = new(letter, bytes / utf8);
+        Assert.Equal(bytes, System.Text.Encoding.UTF8.GetByteCount(name));
+        store.playerData.playerName = name;
+        store.Save();
+
+        var next = fx.Restart();
+
+        Assert.Empty(fx.DamagedFiles());
+        Assert.Equal(name, next.playerData.playerName);
+    }
 }

@@ -89,7 +89,7 @@ public class SaveFileSafetyTests
         Directory.Delete(folder, recursive: true);
     }
 
-    public enum Gutted { NullMaps, NoMaps, NullFarmers, NoFarmers, MapLostItsLevels }
+    public enum Gutted { NullMaps, NoMaps, NullFarmers, NoFarmers, MapLostItsLevels, MapLevelsEmptied }
 
     private static PlayerData GuttedProfile(Gutted how)
     {
@@ -101,6 +101,7 @@ public class SaveFileSafetyTests
             case Gutted.NullFarmers: p.farmers = null; break;
             case Gutted.NoFarmers: p.farmers!.Clear(); break;
             case Gutted.MapLostItsLevels: p.maps![0].farminggLvl = null; break;
+            case Gutted.MapLevelsEmptied: p.maps![0].farminggLvl!.Clear(); break;
         }
         return p;
     }
@@ -111,6 +112,7 @@ public class SaveFileSafetyTests
     [InlineData(Gutted.NullFarmers)]
     [InlineData(Gutted.NoFarmers)]
     [InlineData(Gutted.MapLostItsLevels)]
+    [InlineData(Gutted.MapLevelsEmptied)]
     public void A_file_that_decodes_but_lost_progress_is_kept_aside_before_it_is_written_over(Gutted how)
     {
         using var fx = new StoreFixture();
@@ -183,7 +185,8 @@ public class SaveFileSafetyTests
 
         Assert.Equal(ProfileDump.Of(Profiles.FirstRun()), ProfileDump.Of(store.playerData));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Assert.Single(fx.DamagedFiles())));
-        Assert.Equal([4, 5, 6], File.ReadAllBytes(fx.PreviousPath));
+        // Kept aside too, so the new farm's saves never write over it.
+        Assert.Equal([4, 5, 6], File.ReadAllBytes(Assert.Single(Directory.GetFiles(fx.Folder, "QXGameState.Gd.prev.damaged-*"))));
         Assert.Contains(fx.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("The previous save " + fx.PreviousPath + " cannot stand in for it"));
         Assert.True(fx.LogLines.Contains("First Time in Database"));
     }

@@ -66,7 +66,8 @@ public sealed class MachineLevelTests : IDisposable
             bed.Host.AfterFrame -= Watch;
         }
 
-        Assert.Equal(["Follow the green line to the tractor shed.", "Connect the cultivator to your tractor", "Drive to the field and get to work."], banners);
+        Assert.Equal(["Follow the green line to the tractor shed.", "Connect the cultivator to your tractor",
+            "Back up onto the green guide and press Hitch to connect the cultivator.", "Drive to the field and get to work."], banners);
         Assert.True(glided, "the hitch picture never showed");
         Assert.True(cultivator.attached && cultivator.carController == Tractor, "the cultivator is not on the tractor");
         Assert.False(cultivator.legs.ActiveSelf);
@@ -125,7 +126,9 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(Spawner.currentVehicelCamera!.GetComponent<Camera>(), Camera.Main);
         Assert.Same(tractor, VehicleSceneManager.Instance!.activePlayerVehicle);
         Assert.Equal(2f, PathDrawer.instance!.PathWidth);
-        Assert.Same(Spawner.currentTrailer!.GetComponent<TowedImplement>()!.tractorBluePrint!.Transform, PathDrawer.instance.target);
+        // The line leads out ahead of the cultivator's drawbar first, to back up from there; its guide shows.
+        Assert.NotNull(PathDrawer.instance.target!.SceneObject.GetComponent<HitchApproach>());
+        Assert.True(Spawner.currentTrailer!.GetComponent<TowedImplement>()!.tractorBluePrint!.ActiveSelf);
         Assert.Equal("Connect the cultivator to your tractor", overlay.infoPopUpForFieldText!.Text);
         Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
         Assert.Equal(1, starts);
@@ -237,7 +240,8 @@ public sealed class MachineLevelTests : IDisposable
         Assert.True(bed.Shown("LevelComplete") || bed.Shown("RateUs"));
         var machine = Spawner.currentVehicel!.GetComponent<KitVehicle>()!;
         Assert.False(machine.engineRunning);
-        Assert.Equal(RigidbodyConstraints.None, machine.Rigid.Constraints);
+        // Not held fast by the level: free, or resting on its own parking brake where it stopped.
+        Assert.True(machine.Rigid.Constraints == RigidbodyConstraints.None || machine.Parked, $"held {machine.Rigid.Constraints}");
         if (LevelTable.Levels[index].Implement != Game.Core.TrailerType.none)
             Assert.True(Spawner.currentTrailer!.GetComponent<KitTrailer>() is { attached: true } t && t.carController == machine);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Machines;
 using Furrow.Platform.Input;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;
@@ -12,6 +13,12 @@ public sealed class SlopeTests
     {
         "water tank" => ImplementTemplates.WaterTank,
         "dumper" => ImplementTemplates.Dumper,
+        "full dumper" => () =>
+        {
+            var dumper = ImplementTemplates.Dumper();
+            dumper.GetComponent<RigidBody>()!.Mass = 8000f; // loaded to the top
+            return dumper;
+        },
         _ => null,
     };
 
@@ -48,6 +55,7 @@ public sealed class SlopeTests
     [InlineData(15f, "water tank")]
     [InlineData(10f, "dumper")]
     [InlineData(15f, "dumper")]
+    [InlineData(15f, "full dumper")]
     public void A_rig_parked_on_a_slope_with_the_engine_off_stands_for_a_minute(float degrees, string towing)
     {
         using var yard = SlopeYard.Rig(degrees, 30f, Implement(towing));
@@ -66,7 +74,7 @@ public sealed class SlopeTests
         }
     }
 
-    [Theory(Skip = "Still open: let down off the hitch, the braked wheels slide 1.6-1.9 m a minute; one built standing holds.")]
+    [Theory]
     [InlineData(10f, "water tank")]
     [InlineData(15f, "water tank")]
     [InlineData(10f, "dumper")]

@@ -123,6 +123,46 @@ public class LevelPartsTests
     }
 
     [Fact]
+    public void The_line_runs_through_the_target_s_spots_in_order_and_drops_each_once_the_player_comes_within_4_m()
+    {
+        using var host = new HeadlessHost();
+        var (line, drawer) = RouteLineOnGrid(host);
+        var player = new SceneObject("Tractor").Transform;
+        drawer.player = player;
+        var spots = new[] { new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 10f) }
+            .Select(at => new SceneObject("Spot") { Transform = { Position = at } }.Transform).ToArray();
+        var goal = new SceneObject("Goal") { Transform = { Position = new Vector3(10f, 0f, 0f) } };
+        goal.AddComponent(new RouteVia { spots = spots });
+        drawer.target = goal.Transform;
+        host.RunFrame();
+        // Out to the first spot, across to the second, back to the goal: not straight across to it.
+        Assert.Equal([new(0f, 10f), new(10f, 10f), new(10f, 0f)], Corners(line)[1..]);
+
+        player.Position = new Vector3(0f, 0f, 6.5f); // 3.5 m short of the first spot
+        host.RunFrame();
+        Assert.Equal([new(10f, 10f), new(10f, 0f)], Corners(line)[1..]);
+
+        player.Position = new Vector3(3f, 0f, 6f); // 4.5 m off the first spot, which stays come by; far from the second
+        host.RunFrame();
+        Assert.Equal(new Vector2(10f, 10f), Corners(line)[1]);
+
+        player.Position = new Vector3(10f, 0f, 13.9f); // 3.9 m past the second
+        host.RunFrame();
+        Assert.Equal([new(10f, 0f)], Corners(line)[1..]);
+
+        // Another target, and back: its spots are all to come by again.
+        drawer.target = spots[0];
+        host.RunFrame();
+        drawer.target = goal.Transform;
+        player.Position = Vector3.Zero;
+        host.RunFrame();
+        Assert.Equal(new Vector2(0f, 10f), Corners(line)[1]);
+    }
+
+    private static Vector2[] Corners(LineRenderer line) =>
+        Enumerable.Range(0, line.PositionCount).Select(i => line.GetPosition(i)).Select(p => new Vector2(MathF.Round(p.X, 1), MathF.Round(p.Z, 1))).ToArray();
+
+    [Fact]
     public void The_latest_shown_target_leads_the_route_and_a_hiding_target_switches_the_line_off()
     {
         using var host = new HeadlessHost();

@@ -96,6 +96,42 @@ public class LevelRoadTests : IDisposable
         Assert.Equal(["level_start_3", "level_complete_3"], bed.Events());
     }
 
+    [Theory]
+    [InlineData(0, "200", 1200f)]   // 1000 coins to start, level 1 pays 200
+    [InlineData(4, "400", 1400f)]
+    [InlineData(19, "1150", 2150f)] // the last level moves no counter on
+    public void Replaying_the_level_just_won_with_Retry_shows_the_reward_but_pays_it_once(int index, string reward, float coinsAfterWin)
+    {
+        var profile = bed.Profile;
+        for (int i = 1; i <= index; i++) profile.maps![0].farminggLvl![i].isLocked = false;
+        profile.farmingRouteCompleted = index;
+        profile.rateGame = RateUsAsk.NeverAgain; // the second win shows its card, not the rating prompt
+        bed.DeveloperShortcuts = true;
+        bed.OpenLevel(index);
+        bed.Play();
+        bed.Host.PressKey(Key.P);
+        bed.Host.RunSeconds(1.1f);
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.Equal(coinsAfterWin, profile.playerCash);
+        Assert.Equal(coinsAfterWin, bed.SavedProfile().playerCash);
+        var saved = File.ReadAllBytes(bed.SavePath);
+
+        var oldHud = bed.Hud;
+        bed.Host.Click("LevelComplete/Card/Retry");
+        Assert.True(bed.Host.RunUntil(() => HudMenuManager.instance != oldHud, 15f), "Retry did not reload the level");
+        bed.WaitForLevel();
+        bed.Play();
+        bed.Host.PressKey(Key.P);
+        bed.Host.RunSeconds(1.1f);
+
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.Equal(reward, ((Furrow.Platform.Ui.Label)bed.Host.Locate("LevelComplete/Card/Reward/Cash")).Text);
+        Assert.Equal(coinsAfterWin, profile.playerCash);
+        Assert.Equal(Math.Min(index + 1, 19), profile.farmingRouteCompleted);
+        Assert.Equal(saved, File.ReadAllBytes(bed.SavePath));
+        Assert.Equal(coinsAfterWin, bed.SavedProfile().playerCash);
+    }
+
     [Fact]
     public void Next_loads_the_following_level_behind_the_paced_screen_and_the_second_completion_asks_for_a_rating()
     {

@@ -6,6 +6,9 @@ using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Levels;
+using Furrow.Game.Services.Ads;
+using Furrow.Game.Services.Ads.Controllers;
+using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;
@@ -71,6 +74,23 @@ internal sealed class LevelTestBed : IDisposable
     public string[] Events() => Road.FreshGameFolder.Events();
 
     public bool Shown(string sceneObject) => SceneObject.Find(sceneObject) is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// Starts the ad facade on a quick, always-filled network with consent already given, and
+    /// waits until an interstitial is loaded; the presenter closes each ad at its end.
+    /// </summary>
+    public HeadlessAdPresenter StartAds()
+    {
+        var presenter = new HeadlessAdPresenter();
+        LocalAdSdk.Presenter = presenter;
+        LocalAdSdk.Settings = FastAdNetwork.Settings();
+        LocalAdSdk.Reset();
+        Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
+        var ads = AdsSetup.CreateAdsManager();
+        ads.BootStart();
+        Assert.True(Host.RunUntil(() => ads.IsInterstitialAvaiable(), 10f), "no interstitial loaded");
+        return presenter;
+    }
 
     /// <summary>Opens the level scene on a level and waits for its content to hand itself to the HUD.</summary>
     public void OpenLevel(int index)
@@ -148,6 +168,8 @@ internal sealed class LevelTestBed : IDisposable
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
         Host.Dispose();
+        LocalAdSdk.Presenter = null;
+        LocalAdSdk.Settings = new LocalAdSdkSettings();
         ProcessState.Reset();
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);

@@ -124,6 +124,25 @@ public sealed class RouteLayoutTests : IDisposable
         Assert.True(Vector2.Dot(Vector2.Normalize(away), Flat(vehicle.Transform.Forward)) < -0.95f);
     }
 
+    [Theory]
+    // metres out along the drawbar's line past the spot, metres across it; whether that counts as there
+    [InlineData(0f, 2.5f, true)]
+    [InlineData(8f, 0f, true)]
+    [InlineData(14f, 2.5f, true)]
+    [InlineData(8f, 3.5f, false)]
+    [InlineData(16f, 0f, false)]
+    [InlineData(-4f, 0f, false)]
+    public void Driven_on_past_the_back_up_spot_along_the_drawbar_s_line_still_counts_as_there(float along, float across, bool there)
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        Board();
+        var spot = PathDrawer.instance!.target!.SceneObject.GetComponent<HitchApproach>()!;
+        // Level 1's cultivator stands drawbar west: out along its line is west, across it north and south.
+        var at = spot.Transform.Position + new Vector3(-along, 0f, across);
+        Assert.Equal(there, spot.Reached(at));
+    }
+
     private KitVehicle Board()
     {
         var hud = bed.Hud;

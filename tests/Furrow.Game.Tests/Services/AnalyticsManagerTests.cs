@@ -126,8 +126,6 @@ public class AnalyticsManagerTests : IDisposable
         { "{\"GameData\":{\"isTimerAd\":\"yes\"}}", LogLevel.Error, "Remote config fetch error: GameData member isTimerAd must be true or false, not String." },
         { "{\"GameData\":{\"showBannerAd\":1}}", LogLevel.Error, "Remote config fetch error: GameData member showBannerAd must be true or false, not Number." },
         { "{\"GameData\":{\"timerValue\":\"60\"}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not String." },
-        { "{\"GameData\":{\"timerValue\":0}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
-        { "{\"GameData\":{\"timerValue\":1e300}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a positive number of seconds." },
         { "{\"GameData\":{\"isTimerAd\":false,\"timerValue\":true}}", LogLevel.Error, "Remote config fetch error: GameData member timerValue must be a number of seconds, not True." },
     };
 
@@ -148,6 +146,99 @@ public class AnalyticsManagerTests : IDisposable
         Assert.Equal(builtInText, manager.GameDataJson);
         Assert.DoesNotContain(bed.Log.Lines, l => l.Text.StartsWith("Fetched GameData", StringComparison.Ordinal));
         if (file is null) Assert.DoesNotContain(bed.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("1e-50")]          // a positive double that is 0 as a float
+    [InlineData("1e-6")]
+    [InlineData("0.999")]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("-60")]
+    [InlineData("3.4028236e38")]   // within a double, infinity as a float
+    [InlineData("1e39")]
+    [InlineData("1e400")]
+    public void A_timer_that_cannot_pace_the_timed_ad_refuses_the_whole_record(string seconds)
+    {
+        WriteRemote("{\"GameData\":{\"isTimerAd\":true,\"showBannerAd\":false,\"timerValue\":" + seconds + ",\"showInterstitialAd\":false}}");
+        var manager = CreateFacade();
+        var builtIn = manager._GameData;
+
+        Boot(manager);
+
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: GameData member timerValue must be", StringComparison.Ordinal));
+        Assert.Same(builtIn, manager._GameData);
+        Assert.Equal(45f, manager._GameData.timerValue);
+        Assert.True(manager._GameData.showBannerAd); // nothing of the refused record is taken
+        Assert.True(manager._GameData.showInterstitialAd);
+    }
+
+    [Theory]
+    [InlineData("1", 1f)]
+    [InlineData("0.99999999", 1f)]   // under a second as a double, a second as the float kept
+    [InlineData("60.5", 60.5f)]
+    [InlineData("3.4e38", 3.4e38f)]
+    public void A_timer_of_a_second_or_more_is_taken(string seconds, float kept)
+    {
+        var config = AnalyticsManager.GameDataConfig.FromJson("{\"timerValue\":" + seconds + "}");
+        Assert.Equal(kept, config.timerValue);
+    }
+
+    private const string ShippedOff = "{\"GameData\":{\"isTimerAd\":false,\"showBannerAd\":false,\"showInterstitialAd\":false}}";
+
+    [Fact]
+    public void Without_a_file_the_record_the_build_ships_is_fetched_as_the_services_answer()
+    {
+        LocalRemoteConfig.Shipped = ShippedOff;
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.False(manager._GameData.isTimerAd);
+        Assert.False(manager._GameData.showBannerAd);
+        Assert.False(manager._GameData.showInterstitialAd);
+        Assert.Equal("{\"isTimerAd\":false,\"showBannerAd\":false,\"showInterstitialAd\":false}", manager.GameDataJson);
+        Assert.True(bed.Log.Contains("No remote configuration file; the record this build ships is fetched."));
+        Assert.True(bed.Log.Contains("Remote config activated: True"));
+    }
+
+    [Theory]
+    [InlineData(false)] // remote-config.json in the data folder
+    [InlineData(true)]  // --remote-config
+    public void A_given_file_takes_the_place_of_the_shipped_record(bool named)
+    {
+        LocalRemoteConfig.Shipped = ShippedOff;
+        const string on = "{\"GameData\":{\"isTimerAd\":true,\"showBannerAd\":true,\"showInterstitialAd\":true,\"timerValue\":90}}";
+        if (named)
+        {
+            var elsewhere = Path.Combine(bed.Folder, "operator.json");
+            File.WriteAllText(elsewhere, on);
+            LocalRemoteConfig.PathOverride = elsewhere;
+        }
+        else WriteRemote(on);
+        var manager = CreateFacade();
+
+        Boot(manager);
+
+        Assert.True(manager._GameData.isTimerAd);
+        Assert.True(manager._GameData.showBannerAd);
+        Assert.True(manager._GameData.showInterstitialAd);
+        Assert.Equal(90f, manager._GameData.timerValue);
+        Assert.False(bed.Log.Contains("No remote configuration file; the record this build ships is fetched."));
+    }
+
+    [Fact]
+    public void A_shipped_record_with_an_unusable_value_is_refused_whole_and_the_built_in_one_stays()
+    {
+        LocalRemoteConfig.Shipped = "{\"GameData\":{\"showBannerAd\":false,\"timerValue\":1e-6}}";
+        var manager = CreateFacade();
+        var builtIn = manager._GameData;
+
+        Boot(manager);
+
+        Assert.Same(builtIn, manager._GameData);
+        Assert.True(manager._GameData.showBannerAd);
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Remote config fetch error: GameData member timerValue", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,6 +25,7 @@ internal sealed class ServicesTestBed : IDisposable
         DataFolder.Override(Folder);
         Preferences.Reload();
         LocalRemoteConfig.PathOverride = null;
+        LocalRemoteConfig.Shipped = null;
         ProcessState.Reset();
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
@@ -73,6 +74,7 @@ internal sealed class ServicesTestBed : IDisposable
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
         LocalRemoteConfig.PathOverride = null;
+        LocalRemoteConfig.Shipped = null;
         ProcessState.Reset();
         DataFolder.Override(null);
         Preferences.Reload();

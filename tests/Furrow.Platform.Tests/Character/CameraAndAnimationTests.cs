@@ -83,6 +83,75 @@ public class CameraAndAnimationTests
         Assert.True(Vector3.Dot(ahead, Vector3.Normalize(rig.Transform.Forward with { Y = 0f })) > 0.95f);
     }
 
+    [Fact]
+    public void A_held_turns_him_to_screen_left_and_he_walks_on_straight_while_the_view_comes_round_at_90_degrees_a_second()
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        var start = farmer.Transform.Position;
+        float last = rig.Yaw, fastest = 0f;
+        void Watch()
+        {
+            fastest = MathF.Max(fastest, MathF.Abs(MathX.Wrap180(rig.Yaw - last)) / host.FrameSeconds);
+            last = rig.Yaw;
+        }
+        host.Keyboard.Hold(Platform.Input.Key.A);
+        for (int i = 0; i < 24; i++) { host.RunFrame(); Watch(); } // 0.4 s
+        // He faces screen-left at the press (world -X); the view has turned only a little after him.
+        Assert.Equal(90f, MathX.Wrap180(ThirdPersonCamera.YawBehind(farmer.Transform)), 1f);
+        Assert.Equal(11f, MathX.Wrap180(rig.Yaw), 3f);
+        var early = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(early.X < -0.999f, $"walks {early}");
+
+        for (int i = 0; i < 150; i++) { host.RunFrame(); Watch(); } // 2.5 s more
+        var late = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(Vector3.Dot(early, late) > 0.999f, $"set off along {early}, now walks {late}: he is circling");
+        var walked = farmer.Transform.Position - start;
+        Assert.True(MathF.Abs(walked.Z) < 0.05f && walked.X < -10f, $"walked {walked}");
+        // The view came round behind him, never faster than 90 degrees a second.
+        Assert.Equal(90f, MathX.Wrap180(rig.Yaw), 3f);
+        Assert.True(fastest <= 90.5f, $"the view turned at {fastest} degrees a second");
+        host.Keyboard.Release(Platform.Input.Key.A);
+
+        // W now walks where the view looks: the view is read afresh when the keys change.
+        host.Keyboard.Hold(Platform.Input.Key.W);
+        host.RunSeconds(0.5f);
+        var ahead = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(ahead.X < -0.99f, $"W walks {ahead}");
+        host.Keyboard.Release(Platform.Input.Key.W);
+    }
+
+    [Fact]
+    public void A_drag_while_a_key_is_held_turns_the_way_he_walks_with_the_view()
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        host.Keyboard.Hold(Platform.Input.Key.W);
+        host.RunSeconds(0.5f);
+        Drag(host, new Vector2(900f, 500f), -100f);
+        host.RunSeconds(1f);
+        var dir = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        var look = Vector3.Normalize(rig.Transform.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(dir, look) > 0.99f, $"walks {dir}, looks {look}");
+        Assert.True(MathF.Abs(MathX.Wrap180(rig.Yaw)) > 20f, $"the drag turned the view to {rig.Yaw}");
+        host.Keyboard.Release(Platform.Input.Key.W);
+    }
+
+    [Fact]
+    public void Put_somewhere_else_with_a_key_held_the_key_means_the_view_he_is_put_in()
+    {
+        using var host = new HeadlessHost();
+        var (farmer, rig) = FarmerWithCamera(host);
+        host.Keyboard.Hold(Platform.Input.Key.W);
+        host.RunSeconds(0.5f);
+        // Facing +X (a quarter turn right), as at the door of a vehicle he got out of.
+        farmer.Teleport(new Vector3(20f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        host.RunSeconds(1f);
+        var dir = Vector3.Normalize(farmer.Velocity with { Y = 0f });
+        Assert.True(dir.X > 0.99f, $"W walks {dir} after the move, not on into the new view");
+        host.Keyboard.Release(Platform.Input.Key.W);
+    }
+
     [Theory]
     [InlineData(0.4f)]
     [InlineData(0.8f)]

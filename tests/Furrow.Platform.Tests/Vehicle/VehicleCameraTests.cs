@@ -8,61 +8,115 @@ namespace Furrow.Platform.Tests.Vehicle;
 
 public class VehicleCameraTests
 {
-    [Theory]
-    [InlineData(0.2f)]
-    [InlineData(0.9f)]
-    public void Dragging_orbits_by_the_sensitivity_and_driving_on_brings_it_back_behind(float sensitivity)
+    private static VehicleYard BareYard() => new(build: _ =>
     {
-        using var yard = new VehicleYard();
-        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
-        cam.Sensitivity = sensitivity;
-        yard.Drive(0.5f, null);
-        float behind = ThirdPersonCamera.YawBehind(yard.Tractor.Transform);
-        Assert.Equal(0f, MathX.Wrap180(cam.Yaw - behind), 1f);
-        // Behind and above the tractor, looking at it.
-        var toTractor = yard.Tractor.Transform.Position - cam.Transform.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(toTractor), cam.Transform.Forward) > 0.95f);
-        Assert.True(cam.Transform.Position.Y > yard.Tractor.Transform.Position.Y + 1f);
+        new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(300f, 300f) });
+        var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
+        var rig = new SceneObject("Vehicle Camera");
+        rig.AddComponent(new Furrow.Platform.Rendering.Camera());
+        var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
+        desk.activePlayerCamera = rig.AddComponent(new VehicleCamera { Distance = 10f, Pitch = 18f });
+        desk.activePlayerVehicle = tractor;
+    });
 
+    private static float OffBehind(VehicleCamera cam, KitVehicle tractor) =>
+        MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(tractor.Transform));
+
+    private static void Drag(VehicleYard yard, Vector2 by)
+    {
         var pointer = yard.Host.Keyboard;
         pointer.PointerPosition = new Vector2(900f, 500f);
         pointer.IsPointerDown = true;
         yard.Host.RunFrame();
         yard.Host.RunFrame();
-        pointer.PointerPosition = new Vector2(1000f, 500f);
+        pointer.PointerPosition += by;
         yard.Host.RunFrame();
         pointer.IsPointerDown = false;
         yard.Host.RunFrame();
-        Assert.False(cam.IsDragging);
-        float swung = MathX.Wrap180(cam.Yaw - behind);
-        Assert.Equal(-100f * cam.DegreesPerPixel, swung, 2f);
+    }
 
-        // Standing still it stays where it was put; driving on, it swings back behind.
-        yard.Drive(1f, null);
-        Assert.Equal(swung, MathX.Wrap180(cam.Yaw - behind), 1f);
-        yard.Drive(5f, null, Key.W);
-        Assert.Equal(0f, MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(yard.Tractor.Transform)), 3f);
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.9f)]
+    public void A_drag_orbits_by_the_sensitivity_holds_a_moment_after_release_then_eases_back_behind(float sensitivity)
+    {
+        using var yard = new VehicleYard();
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        cam.Sensitivity = sensitivity;
+        yard.Drive(0.5f, null);
+        Assert.Equal(0f, OffBehind(cam, yard.Tractor), 1f);
+        // Behind and above the tractor, looking at it.
+        var toTractor = yard.Tractor.Transform.Position - cam.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toTractor), cam.Transform.Forward) > 0.95f);
+        Assert.True(cam.Transform.Position.Y > yard.Tractor.Transform.Position.Y + 1f);
+
+        // 100 pixels right and 50 down: round to the left of the tractor and higher.
+        Drag(yard, new Vector2(100f, 50f));
+        Assert.False(cam.IsDragging);
+        float swung = OffBehind(cam, yard.Tractor);
+        Assert.Equal(-100f * cam.DegreesPerPixel, swung, 2f);
+        Assert.Equal(20f + 30f * cam.DegreesPerPixel, cam.CurrentPitch, 1f);
+
+        // Let go, it stays where it was put for a moment, the tractor standing still...
+        yard.Drive(0.8f, null);
+        Assert.Equal(swung, OffBehind(cam, yard.Tractor), 0.5f);
+        // ...then comes back behind and down to its own height, never faster than 120 degrees a second.
+        float last = cam.Yaw, fastest = 0f;
+        yard.Drive(3f, () =>
+        {
+            fastest = MathF.Max(fastest, MathF.Abs(MathX.Wrap180(cam.Yaw - last)) / yard.Host.FrameSeconds);
+            last = cam.Yaw;
+        });
+        Assert.Equal(0f, OffBehind(cam, yard.Tractor), 0.5f);
+        Assert.Equal(20f, cam.CurrentPitch, 0.5f);
+        Assert.True(fastest <= 121f, $"swung back at {fastest} degrees a second");
     }
 
     [Fact]
-    public void Backing_up_it_swings_round_to_look_over_the_tail_and_driving_on_brings_it_back_behind()
+    public void Reversing_for_five_seconds_straight_and_steering_keeps_it_low_behind_the_cab()
     {
-        using var yard = new VehicleYard(build: _ =>
-        {
-            new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(200f, 200f) });
-            var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
-            var rig = new SceneObject("Vehicle Camera");
-            rig.AddComponent(new Furrow.Platform.Rendering.Camera());
-            var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
-            desk.activePlayerCamera = rig.AddComponent<VehicleCamera>();
-            desk.activePlayerVehicle = tractor;
-        });
+        using var yard = BareYard();
         var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
-        yard.Drive(6f, null, Key.S);
-        Assert.True(yard.Tractor.speed < -2f);
-        Assert.Equal(180f, MathF.Abs(MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(yard.Tractor.Transform))), 5f);
-        yard.Drive(8f, null, Key.W);
-        Assert.Equal(0f, MathX.Wrap180(cam.Yaw - ThirdPersonCamera.YawBehind(yard.Tractor.Transform)), 5f);
+        var tractor = yard.Tractor;
+        float worstYaw = 0f, nearest = float.MaxValue, steepest = 0f;
+        void Check()
+        {
+            worstYaw = MathF.Max(worstYaw, MathF.Abs(OffBehind(cam, tractor)));
+            // In the tractor's own frame its tail points to +Z: the camera must stay out there.
+            var local = tractor.Transform.InverseTransformPoint(cam.Transform.Position);
+            nearest = MathF.Min(nearest, local.Z);
+            var fromCab = cam.Transform.Position - (tractor.Transform.Position + Vector3.UnitY * cam.LookHeight);
+            float flat = new Vector2(fromCab.X, fromCab.Z).Length();
+            steepest = MathF.Max(steepest, MathF.Atan2(fromCab.Y, flat) * MathX.Rad2Deg);
+        }
+        yard.Drive(2.5f, Check, Key.S);
+        Assert.True(tractor.speed < -2f, $"backing at {tractor.speed} m/s");
+        yard.Drive(2.5f, Check, Key.S, Key.A);
+        Assert.True(MathF.Abs(VehicleYard.Heading(tractor.Transform)) > 20f, "the tractor did not turn while backing");
+
+        Assert.True(worstYaw < 12f, $"the camera swung {worstYaw} degrees off the tractor's tail");
+        Assert.True(nearest > 8f, $"the camera came within {nearest} m behind the tractor's middle");
+        Assert.True(steepest < 25f, $"the camera looked down from {steepest} degrees");
+    }
+
+    [Fact]
+    public void Turning_it_follows_the_tractor_round_smoothly_without_whipping()
+    {
+        using var yard = BareYard();
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        float last = cam.Yaw, fastest = 0f, worst = 0f;
+        yard.Drive(6f, () =>
+        {
+            fastest = MathF.Max(fastest, MathF.Abs(MathX.Wrap180(cam.Yaw - last)) / yard.Host.FrameSeconds);
+            last = cam.Yaw;
+            worst = MathF.Max(worst, MathF.Abs(OffBehind(cam, yard.Tractor)));
+        }, Key.W, Key.D);
+        Assert.True(MathF.Abs(VehicleYard.Heading(yard.Tractor.Transform)) > 60f, "the tractor did not turn");
+        Assert.True(worst < 20f, $"the camera fell {worst} degrees behind the turn");
+        Assert.True(fastest <= 121f, $"it swung at {fastest} degrees a second");
+        // Driving straight on it settles dead behind.
+        yard.Drive(3f, null, Key.W);
+        Assert.Equal(0f, OffBehind(cam, yard.Tractor), 1f);
     }
 
     [Fact]

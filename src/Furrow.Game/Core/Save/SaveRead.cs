@@ -1,5 +1,6 @@
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Nrbf;
+using Furrow.Platform.Device;
 
 namespace Furrow.Game.Core.Save;
 
@@ -21,7 +22,8 @@ internal readonly record struct SaveRead(SaveReadKind Kind, PlayerData? Profile,
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A link or a FIFO at the name is refused like a locked file: left as it is, never waited on.
+            using var stream = RegularFile.OpenRead(path);
             long length = stream.Length;
             int max = NrbfLimits.Profile.MaxStreamBytes;
             if (length > max) return Damage($"the file is {length} bytes, more than a profile can be ({max})");

@@ -51,8 +51,8 @@ public sealed partial class AnalyticsManager
 
         /// <summary>
         /// Reads a record from its text. Unknown members are ignored, missing ones keep their
-        /// defaults; a member of the wrong kind, or a timer that is not a positive number of
-        /// seconds, rejects the whole text (FormatException) so a bad push never half-applies.
+        /// defaults; a member of the wrong kind, or a timer shorter than a second (as the float
+        /// it is kept in), rejects the whole text (FormatException) so a bad push never half-applies.
         /// </summary>
         public static GameDataConfig FromJson(string text)
         {
@@ -116,14 +116,22 @@ public sealed partial class AnalyticsManager
         public static bool IsWebAddress(string? text) =>
             Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
+        /// <summary>
+        /// The shortest play between two timed ads a record may ask for: the countdown before the ad
+        /// alone takes 0.6 s, and a shorter period would open the next one as soon as the last closes.
+        /// </summary>
+        public const float MinTimerSeconds = 1f;
+
         private static float ReadSeconds(JsonProperty member)
         {
-            if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetDouble(out double seconds))
+            if (member.Value.ValueKind != JsonValueKind.Number)
                 throw new FormatException($"GameData member {member.Name} must be a number of seconds, not {member.Value.ValueKind}.");
-            // A zero or negative period would open the timed-ad popup on every physics step.
-            if (!(seconds > 0) || seconds > float.MaxValue)
-                throw new FormatException($"GameData member {member.Name} must be a positive number of seconds.");
-            return (float)seconds;
+            // The check is made on the float the timer will count with: a tiny positive number becomes 0
+            // on the way, a huge one infinity.
+            float seconds = member.Value.TryGetDouble(out double read) ? (float)read : float.NaN;
+            if (!float.IsFinite(seconds) || seconds < MinTimerSeconds)
+                throw new FormatException($"GameData member {member.Name} must be a finite number of seconds, at least {MinTimerSeconds:0}.");
+            return seconds;
         }
     }
 }

@@ -48,8 +48,8 @@ public sealed class LocalAnalyticsClient
         {
             var path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            RollOverIfFull(path);
-            File.AppendAllText(path, FormatLine(name, Now()), Encoding.UTF8);
+            using var file = OpenRolledOver(path);
+            file.Write(Encoding.UTF8.GetBytes(FormatLine(name, Now())));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,10 +72,15 @@ public sealed class LocalAnalyticsClient
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    private static void RollOverIfFull(string path)
+    /// <summary>The events file opened at its end, moved aside first when it is full. Neither name is followed through a link.</summary>
+    private static FileStream OpenRolledOver(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length < MaxFileBytes) return;
-        File.Move(path, Path.Combine(info.DirectoryName!, PreviousFileName), overwrite: true);
+        var file = RegularFile.OpenAppend(path);
+        if (file.Length < MaxFileBytes) return file;
+        file.Dispose();
+        var previous = Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName);
+        if (RegularFile.Refusal(previous) is { } what) throw new RefusedFileException(previous, what);
+        File.Move(path, previous, overwrite: true);
+        return RegularFile.OpenAppend(path);
     }
 }

@@ -1,11 +1,14 @@
+using System.Text;
 using System.Text.Json;
 using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Services.Analytics;
 
 /// <summary>
 /// The remote-configuration client: the "service" is a JSON file whose top-level members are
-/// the remote keys (remote-config.json in the data folder, or <see cref="PathOverride"/>).
+/// the remote keys (remote-config.json in the data folder, or <see cref="PathOverride"/>);
+/// without one, the keys the build ships (<see cref="Shipped"/>) are what the service answers.
 /// A key's value may be a string or any JSON value, which is then taken as its text.
 /// Defaults are registered first; activation makes the fetched values current.
 /// </summary>
@@ -24,6 +27,12 @@ public sealed class LocalRemoteConfig
     /// <summary>Set from the command line's --remote-config; null uses the data folder's file.</summary>
     public static string? PathOverride { get; set; }
 
+    /// <summary>
+    /// The remote keys this build ships, in the file's form, fetched when no file is given; null
+    /// when it ships none. Each platform's build sets its own before the start-up.
+    /// </summary>
+    public static string? Shipped { get; set; }
+
     public static string FilePath => PathOverride ?? Path.Combine(DataFolder.Path, DefaultFileName);
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, string> values)
@@ -33,10 +42,10 @@ public sealed class LocalRemoteConfig
     }
 
     /// <summary>
-    /// Reads the file unless a fetch younger than the cache expiration is at hand. False when no
-    /// configuration was given: the data folder holds no file and none was named, which is the
-    /// normal case for a player, so nothing is fetched and the defaults stay. A named file that
-    /// is missing is an error.
+    /// Reads the file unless a fetch younger than the cache expiration is at hand. With no file in
+    /// the data folder and none named, which is the normal case for a player, the build's shipped
+    /// keys are fetched; false when it ships none, so nothing is fetched and the defaults stay. A
+    /// named file that is missing is an error.
     /// </summary>
     public async Task<bool> FetchAsync(TimeSpan cacheExpiration)
     {
@@ -44,12 +53,22 @@ public sealed class LocalRemoteConfig
         var path = FilePath;
         if (!File.Exists(path))
         {
-            if (PathOverride is null) return false;
+            if (PathOverride is null) return FetchShipped();
             throw new FileNotFoundException($"No remote configuration at {path}.", path);
         }
         var bytes = await ReadBoundedAsync(path);
         fetched = Parse(bytes);
         fetchedAt = DateTimeOffset.UtcNow;
+        return true;
+    }
+
+    /// <summary>No file was given: the build's own keys answer as the service would.</summary>
+    private bool FetchShipped()
+    {
+        if (Shipped is null) return false;
+        fetched = Parse(Encoding.UTF8.GetBytes(Shipped));
+        fetchedAt = DateTimeOffset.UtcNow;
+        Log.Info("No remote configuration file; the record this build ships is fetched.");
         return true;
     }
 
@@ -72,7 +91,8 @@ public sealed class LocalRemoteConfig
     private static async Task<byte[]> ReadBoundedAsync(string path)
     {
         await Task.Yield();
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Never waits on a FIFO at the name: the read runs on the main thread. A link the player made is followed.
+        using var stream = RegularFile.OpenRead(path, followLink: true);
         var buffer = new byte[MaxFileBytes + 1];
         int total = 0;
         while (total < buffer.Length)

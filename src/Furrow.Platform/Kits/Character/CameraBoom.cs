@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
 using PhysicsApi = Furrow.Platform.Physics.Physics;
 
 namespace Furrow.Platform.Kits.Character;
@@ -58,7 +59,7 @@ public sealed class CameraBoom
             Length = reach;
             speed = 0f;
         }
-        else if (deltaTime > 0f) Length = EaseTowards(Length, reach, ref speed, MathF.Max(0.01f, EaseOutSeconds), deltaTime);
+        else if (deltaTime > 0f) Length = MathX.SmoothDamp(Length, reach, ref speed, MathF.Max(0.01f, EaseOutSeconds), deltaTime);
         return Length;
     }
 
@@ -84,23 +85,5 @@ public sealed class CameraBoom
             if (blocked) reach = MathF.Min(reach, hit.Distance - ClearRadius);
         }
         return MathF.Max(MathF.Min(MinLength, wanted), reach);
-    }
-
-    /// <summary>A critically damped step toward the goal: no jolt as it sets off, no overshoot as it arrives.</summary>
-    private static float EaseTowards(float current, float goal, ref float velocity, float seconds, float dt)
-    {
-        float omega = 2f / seconds;
-        float x = omega * dt;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - goal;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * decay;
-        float next = goal + (change + temp) * decay;
-        if (next > goal)
-        {
-            next = goal;
-            velocity = 0f;
-        }
-        return next;
     }
 }

@@ -21,6 +21,7 @@ public sealed class ThirdPersonCamera : Behaviour
         ObstacleMask = PhysicsApi.DefaultRaycastLayers & ~(1 << ThirdPersonController.FarmerLayer),
     };
     private ThirdPersonController? hooked;
+    private float yawSpeed;
 
     /// <summary>The farmer followed; when null the rig picks up the first farmer in the scene.</summary>
     public ThirdPersonController? Target { get; set; }
@@ -44,11 +45,14 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Drag sensitivity 0..1 (the settings slider); 0.5 is the middle.</summary>
     public float Sensitivity { get; set; } = 0.5f;
 
-    /// <summary>Degrees per second the rig swings back behind a walking farmer.</summary>
-    public float FollowTurnSpeed { get; set; } = 70f;
+    /// <summary>
+    /// Degrees per second the rig swings back behind a farmer at a run (less at a walk): slow
+    /// enough that the player keeps his bearings while the view comes round.
+    /// </summary>
+    public float MaxTurnSpeed { get; set; } = 90f;
 
-    /// <summary>Extra swing per degree still to go, per second: a farmer who turned to walk back gets the camera round quickly.</summary>
-    public float CatchUpRate { get; set; } = 1.6f;
+    /// <summary>Seconds, roughly, the last few degrees of the swing take: it settles in behind him, not with a stop.</summary>
+    public float FollowSeconds { get; set; } = 0.5f;
 
     /// <summary>Closest the camera comes to the point looked at when a wall pushes it in.</summary>
     public float MinDistance
@@ -106,7 +110,7 @@ public sealed class ThirdPersonCamera : Behaviour
             placed = false;
         }
 
-        float dt = Clock.UnscaledDeltaTime;
+        float dt = Clock.DeltaTime;
         if (Input.Input.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
         if (!Input.Input.IsPointerHeld) dragging = false;
         if (dragging && !Input.Input.PointerPressed)
@@ -115,18 +119,29 @@ public sealed class ThirdPersonCamera : Behaviour
             Yaw -= d.X * DegreesPerPixel;
             Pitch += d.Y * DegreesPerPixel * 0.6f;
         }
-        else if (!dragging && Target.Speed > 0.5f && Target.InputEnabled)
+        if (dragging)
         {
-            // Swing back behind him, harder the faster he goes.
-            float behind = YawBehind(Target.Transform);
-            float delta = MathX.Wrap180(behind - Yaw);
-            float rate = (FollowTurnSpeed + MathF.Abs(delta) * CatchUpRate) * Target.SpeedFraction;
-            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), rate * Clock.DeltaTime);
+            // The player turned the view: the keys he holds now mean its directions.
+            Target.ReleaseHeldView();
+            yawSpeed = 0f;
         }
+        else if (Target.Speed > 0.5f && Target.InputEnabled)
+        {
+            // Swing back behind him, faster the faster he goes.
+            float behind = YawBehind(Target.Transform);
+            Yaw = MathX.SmoothDamp(Yaw, Yaw + MathX.Wrap180(behind - Yaw), ref yawSpeed, FollowSeconds, dt, MaxTurnSpeed * Target.SpeedFraction);
+        }
+        else yawSpeed = 0f;
         Yaw = MathX.Wrap360(Yaw);
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
 
-        var wanted = Target.SmoothedPosition + Vector3.UnitY * LookHeight;
+        Place(Target, dt);
+    }
+
+    /// <summary>Stands the camera on its arm for the current yaw and pitch, the focus eased after the farmer.</summary>
+    private void Place(ThirdPersonController farmer, float dt)
+    {
+        var wanted = farmer.SmoothedPosition + Vector3.UnitY * LookHeight;
         if (!placed)
         {
             focus = wanted;
@@ -135,18 +150,20 @@ public sealed class ThirdPersonCamera : Behaviour
         }
         else
         {
-            float k = Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime);
+            float k = Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * dt);
             focus = Vector3.Lerp(focus, wanted, k);
         }
 
         var offset = Rendering.OrbitCamera.Offset(Yaw, Pitch, 1f);
-        Transform.Position = focus + offset * boom.Follow(focus, offset, Distance, Clock.DeltaTime);
+        Transform.Position = focus + offset * boom.Follow(focus, offset, Distance, dt);
         Transform.LookAt(focus);
     }
 
     private void OnTeleported()
     {
         SnapBehind();
+        // At once, not at the end of the frame: the keys he holds are read against this view before then.
+        if (Target is not null) Place(Target, 0f);
     }
 
     private void Unhook()

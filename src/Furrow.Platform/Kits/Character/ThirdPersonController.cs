@@ -64,7 +64,7 @@ public sealed class ThirdPersonController : Behaviour
     public bool InputEnabled
     {
         get => inputEnabled;
-        set { inputEnabled = value; if (!value) planarVelocity = Vector3.Zero; }
+        set { inputEnabled = value; if (!value) { planarVelocity = Vector3.Zero; heldForward = null; } }
     }
 
     /// <summary>A test or a cutscene can steer instead of the axes: x = right, y = forward, each -1..1.</summary>
@@ -115,6 +115,7 @@ public sealed class ThirdPersonController : Behaviour
         planarVelocity = Vector3.Zero;
         verticalVelocity = 0f;
         stepStart = stepEnd = position;
+        heldForward = null; // the keys held mean the view he is put in
         Teleported?.Invoke();
     }
 
@@ -191,6 +192,7 @@ public sealed class ThirdPersonController : Behaviour
         Vector2 stick = InputOverride ?? new Vector2(Input.Input.GetAxis(Input.Input.Horizontal), Input.Input.GetAxis(Input.Input.Vertical));
         float tilt = stick.Length();
         if (tilt < 0.05f) { heldForward = null; return Vector3.Zero; }
+        bool keys = IsKeys(stick);
         if (tilt > 1f) { stick /= tilt; tilt = 1f; }
         var direction = stick / tilt;
         // Shift keeps a keyboard player at a walk.
@@ -200,28 +202,37 @@ public sealed class ThirdPersonController : Behaviour
             ? WalkSpeed * (WalkTilt > 0f ? tilt / WalkTilt : 1f)
             : WalkSpeed + (RunSpeed - WalkSpeed) * (tilt - WalkTilt) / MathF.Max(1f - WalkTilt, 1e-3f);
         ViewAxes(out var forward, out var right);
-        HoldViewWhileWalkingBack(direction, ref forward, ref right);
+        HoldView(keys, direction, ref forward, ref right);
         var dir = forward * stick.Y + right * stick.X;
         float len = dir.Length();
         return len < 1e-5f ? Vector3.Zero : dir / len * speed;
     }
 
     /// <summary>
-    /// Walking back towards the camera keeps the view he set off against while the stick stays
-    /// that way: the camera swings round behind him, and he walks on in a straight line instead of
-    /// turning with it in a circle.
+    /// Keys held keep meaning the directions they had on screen when they went down: the camera
+    /// swings round after the farmer, and he walks on in a straight line instead of turning with it
+    /// in a circle. Any change of the keys, or a drag of the view, reads the view afresh. A thumb
+    /// on the stick steers against the view as it is, except walking back towards the camera,
+    /// where the view he set off against is kept while the stick stays that way.
     /// </summary>
-    private void HoldViewWhileWalkingBack(Vector2 direction, ref Vector3 forward, ref Vector3 right)
+    private void HoldView(bool keys, Vector2 direction, ref Vector3 forward, ref Vector3 right)
     {
-        if (heldForward is { } held && Vector2.Dot(direction, heldStick) > 0.9f)
+        if (heldForward is { } held && Vector2.Dot(direction, heldStick) > (keys ? 0.999f : 0.9f))
         {
             forward = held;
             right = new Vector3(-forward.Z, 0f, forward.X);
             return;
         }
-        heldForward = direction.Y < -0.7f ? forward : null;
+        heldForward = keys || direction.Y < -0.7f ? forward : null;
         heldStick = direction;
     }
+
+    /// <summary>The view is read afresh at the next step (the player turned it).</summary>
+    public void ReleaseHeldView() => heldForward = null;
+
+    /// <summary>A stick only keys can give: every axis full or nothing.</summary>
+    private static bool IsKeys(Vector2 stick) =>
+        (stick.X is -1f or 0f or 1f) && (stick.Y is -1f or 0f or 1f);
 
     private void ViewAxes(out Vector3 forward, out Vector3 right)
     {

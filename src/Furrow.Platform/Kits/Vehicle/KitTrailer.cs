@@ -31,7 +31,11 @@ public sealed class KitTrailer : Behaviour
     public AttachPoint? attachPoint;
 
     private readonly List<WheelCollider> wheels = new();
+    private readonly ParkingRest rest = new();
     private bool begun;
+
+    /// <summary>Unhitched and standing still: held where it was left until it is hitched or something runs into it.</summary>
+    public bool Resting => rest.Resting;
 
     /// <summary>Heard after the kit's attach steps (the game plays its sound and wakes the implement).</summary>
     public event Action<KitVehicle>? Attached;
@@ -88,6 +92,7 @@ public sealed class KitTrailer : Behaviour
     {
         if (timer > 0f || vehicle.Rigid is null) return;
         carController = vehicle;
+        rest.Release(rigid);
         lights.Clear();
         lights.AddRange(SceneObject.GetComponentsInChildren<TrailerLight>(true));
         foreach (var l in lights) l.vehicle = vehicle;
@@ -165,6 +170,11 @@ public sealed class KitTrailer : Behaviour
         if (vehicle is { IsDestroyed: false, attacher: { IsDestroyed: false } hitch }) hitch.SceneObject.SetActive(true);
     }
 
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
+    }
+
     protected override void Update()
     {
         if (timer > 0f) timer = MathF.Max(timer - Clock.DeltaTime, 0f);
@@ -175,10 +185,12 @@ public sealed class KitTrailer : Behaviour
         if (joint is null) return;
         if (carController is { IsDestroyed: true }) DetachTrailer();
         attached = joint.ConnectedBody is { IsDestroyed: false };
-        // Hitched, it brakes with its vehicle, and stands braked while the vehicle stands: a vehicle
-        // alone on its brakes would be pushed down a slope by the weight behind it. Alone, it holds itself.
+        // Hitched, it brakes with its vehicle, and stands braked while the vehicle is on its parking
+        // brake, or the weight behind would push a parked rig down a slope. Alone, it holds itself,
+        // and once it has stood a moment it rests where it was left.
         float brake = detachedBrakeForce;
-        if (attached && carController is { } v) brake = v.holding ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
+        if (attached && carController is { } v) brake = v.OnParkingBrake ? detachedBrakeForce : v.brakeInput * v.MaxBrakeTorque * 0.5f;
+        rest.Step(rigid, !attached, Clock.FixedDeltaTime);
         foreach (var w in wheels)
         {
             w.MotorTorque = 0f;

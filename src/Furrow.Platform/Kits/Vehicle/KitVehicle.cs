@@ -40,8 +40,15 @@ public sealed class KitVehicle : Behaviour
     public bool permanentThrottle;
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
-    /// <summary>Standing on its holding brake this step: stopped off the throttle, or no engine running.</summary>
-    public bool holding;
+    private bool holding; // on its holding brake this step: stopped off the throttle, or no engine running
+
+    private readonly ParkingRest rest = new();
+
+    /// <summary>Standing with the engine off (no key turned) on the full parking brake.</summary>
+    public bool OnParkingBrake => holding && !engineRunning && !IsStarting;
+
+    /// <summary>Parked with the engine off and standing still: held where it stands until the key is turned or something runs into it.</summary>
+    public bool Parked => rest.Resting;
 
     public VehicleInputSource Inputs { get; } = new();
 
@@ -114,6 +121,7 @@ public sealed class KitVehicle : Behaviour
     {
         if (engineRunning || IsStarting || fuelTank <= 0f) return;
         startCountdown = MathF.Max(StartDelay, 0f);
+        if (Rigid is { IsDestroyed: false } body) rest.Release(body);
     }
 
     /// <summary>Stops the engine at once (and a start under way).</summary>
@@ -171,6 +179,12 @@ public sealed class KitVehicle : Behaviour
         Gearbox.Shift(speed, MaxSpeed);
         engineRPM = engineRunning ? Gearbox.EngineRpm(speed, Gearbox.InReverse ? MaxReverseSpeed : MaxSpeed, IdleRpm, MaxRpm) : 0f;
         ApplyToWheels(dt);
+        rest.Step(Rigid, OnParkingBrake, dt);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
     }
 
     private void ReadPedals(DriveInputs drive)
@@ -217,16 +231,16 @@ public sealed class KitVehicle : Behaviour
         float moving = MathF.Abs(speed);
         // The drive fades out over the last part below top speed, so it settles there without surging.
         float governor = Math.Clamp((top - moving) / MathF.Max(top * 0.2f, 0.1f), 0f, 1f);
-        // The drive as a push along the ground, from the torque at the driven wheels' mean radius.
+        // The drive as a push along the ground: each driven wheel's share of the torque over its radius.
         int driven = 0;
-        float radii = 0f;
+        float reach = 0f;
         foreach (var w in wheels)
         {
             if (!w.powered || w.wheelCollider is not { } c) continue;
             driven++;
-            radii += c.Radius;
+            reach += 1f / c.Radius;
         }
-        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / (radii / driven) * (Gearbox.InReverse ? -1f : 1f);
+        float push = driven == 0 ? 0f : fuelInput * EngineTorque * Gearbox.RatioAt(fuelInput) * governor / driven * reach * (Gearbox.InReverse ? -1f : 1f);
 
         float brake = brakeInput * MaxBrakeTorque;
         // Off the throttle the engine holds it back; stopped, or with no engine, it is held still.

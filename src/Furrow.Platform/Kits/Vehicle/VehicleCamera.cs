@@ -8,9 +8,10 @@ using InputAxes = Furrow.Platform.Input.Input;
 namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>
-/// The camera rig of a driven vehicle: it follows behind and a little above, dragging the pointer
-/// where there is no widget orbits it round the machine, and once let go it drifts back behind
-/// (or, backing up, round in front to look over the tail).
+/// The camera rig of a driven vehicle: it hangs behind the machine and a little above, and turns
+/// with it smoothly, whichever way the machine drives: backing up, it stays behind the cab, so
+/// screen-left is always the machine's left. Dragging the pointer where there is no widget orbits
+/// it round the machine; a moment after the drag ends it eases back behind.
 /// With <see cref="AutoFocus"/> it stands back far enough to take in a hitched trailer too.
 /// A building, a roof or the hillside between the machine and the camera pulls it in on its arm,
 /// short of the obstacle, and it eases back out once the way is clear; the machine, what it tows
@@ -20,11 +21,13 @@ public sealed class VehicleCamera : Behaviour
 {
     private bool dragging;
     private bool placed;
-    private bool yawPending = true;
     private KitVehicle? target;
     private float extraDistance;
     private Vector3 focus;
     private float duck;
+    private float followYaw, followSpeed;
+    private float orbitYaw, orbitPitch, orbitYawSpeed, orbitPitchSpeed;
+    private float sinceDrag = float.PositiveInfinity;
     private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
@@ -39,11 +42,14 @@ public sealed class VehicleCamera : Behaviour
         }
     }
 
-    /// <summary>Degrees about the vertical; 0 is straight behind.</summary>
-    public float Yaw { get; set; }
+    /// <summary>Degrees about the vertical where the camera stands now; 0 is behind a machine facing -Z.</summary>
+    public float Yaw { get; private set; }
 
-    /// <summary>Degrees above the horizon.</summary>
+    /// <summary>Degrees above the horizon it rests at behind the machine.</summary>
     public float Pitch { get; set; } = 18f;
+
+    /// <summary>Degrees above the horizon it looks down from now, a drag's tilt included.</summary>
+    public float CurrentPitch => Math.Clamp(Pitch + orbitPitch, MinPitch, MaxPitch);
 
     public float MinPitch { get; set; } = 4f;
 
@@ -56,8 +62,17 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Drag sensitivity 0..1 (the profile's camera sensitivity); 0.5 is the middle.</summary>
     public float Sensitivity { get; set; } = 0.5f;
 
-    /// <summary>Degrees a second it swings back behind a moving vehicle.</summary>
-    public float FollowTurnSpeed { get; set; } = 60f;
+    /// <summary>Seconds, roughly, it takes to come round behind a machine that turned: short enough to keep it in view, long enough to hide the jolts of the ground.</summary>
+    public float FollowSeconds { get; set; } = 0.35f;
+
+    /// <summary>Degrees a second it never swings faster than, following or coming back from a drag.</summary>
+    public float MaxTurnSpeed { get; set; } = 120f;
+
+    /// <summary>Seconds the view stays where a drag left it before it eases back behind.</summary>
+    public float ReturnDelay { get; set; } = 1f;
+
+    /// <summary>Seconds, roughly, the ease back behind takes.</summary>
+    public float ReturnSeconds { get; set; } = 0.6f;
 
     public float Smoothing { get; set; } = 8f;
 
@@ -80,11 +95,7 @@ public sealed class VehicleCamera : Behaviour
     public float ArmLength => boom.Length;
 
     /// <summary>Puts the rig straight behind the vehicle, without easing.</summary>
-    public void SnapBehind()
-    {
-        placed = false;
-        yawPending = true;
-    }
+    public void SnapBehind() => placed = false;
 
     /// <summary>Stands back by the hitched trailer's length, when auto-focus is on.</summary>
     public void Reframe()
@@ -95,42 +106,74 @@ public sealed class VehicleCamera : Behaviour
             : 0f;
     }
 
+    protected override void OnDisable() => dragging = false;
+
     protected override void LateUpdate()
     {
         if (target is not { IsDestroyed: false } followed) return;
-        if (InputAxes.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
-        if (!InputAxes.IsPointerHeld) dragging = false;
-        if (dragging && !InputAxes.PointerPressed)
-        {
-            var d = InputAxes.PointerDelta;
-            Yaw -= d.X * DegreesPerPixel;
-            Pitch += d.Y * DegreesPerPixel * 0.6f;
-        }
-        else if (!dragging && MathF.Abs(followed.speed) > 2f)
-        {
-            // Backing up, it swings round to look over the tail, where the machine is going.
-            float goal = ThirdPersonCamera.YawBehind(followed.Transform) + (followed.speed < -2f ? 180f : 0f);
-            float delta = MathX.Wrap180(goal - Yaw);
-            Yaw += MathF.Sign(delta) * MathF.Min(MathF.Abs(delta), (FollowTurnSpeed + MathF.Abs(delta)) * Clock.DeltaTime);
-        }
-        Yaw = MathX.Wrap360(Yaw);
-        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
-
+        float dt = Clock.DeltaTime;
+        // "Behind" is where the machine's tail points, never where it is rolling: backing up it stays put.
+        float behind = ThirdPersonCamera.YawBehind(followed.Transform);
         var wanted = followed.Transform.Position + Vector3.UnitY * LookHeight;
         if (!placed)
         {
-            focus = wanted;
             placed = true;
-            if (yawPending) Yaw = ThirdPersonCamera.YawBehind(followed.Transform);
-            yawPending = false;
+            focus = wanted;
+            followYaw = behind;
+            followSpeed = orbitYaw = orbitPitch = orbitYawSpeed = orbitPitchSpeed = 0f;
+            dragging = false;
+            sinceDrag = float.PositiveInfinity;
             boom.Snap(CurrentDistance);
             duck = 0f;
         }
-        else focus = Vector3.Lerp(focus, wanted, Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * Clock.DeltaTime));
+        else
+        {
+            focus = Vector3.Lerp(focus, wanted, Smoothing <= 0f ? 1f : 1f - MathF.Exp(-Smoothing * dt));
+            followYaw = Ease(followYaw, behind, ref followSpeed, FollowSeconds, dt);
+        }
+
+        Orbit(dt);
+        Yaw = MathX.Wrap360(followYaw + orbitYaw);
         Duck();
-        var arm = OrbitCamera.Offset(Yaw, Pitch - duck, 1f);
-        Transform.Position = focus + arm * boom.Follow(focus, arm, CurrentDistance, Clock.DeltaTime);
+        var arm = OrbitCamera.Offset(Yaw, CurrentPitch - duck, 1f);
+        Transform.Position = focus + arm * boom.Follow(focus, arm, CurrentDistance, dt);
         Transform.LookAt(focus);
+    }
+
+    /// <summary>
+    /// A drag turns the view round the machine (and tilts it); the turn is kept relative to the
+    /// machine, so it turns with it. Once let go, the view holds a moment, then eases back behind.
+    /// </summary>
+    private void Orbit(float dt)
+    {
+        if (InputAxes.PointerPressed && !Ui.UiSystem.IsPointerOverUi) dragging = true;
+        if (!InputAxes.IsPointerHeld && dragging)
+        {
+            dragging = false;
+            sinceDrag = 0f;
+        }
+        if (dragging)
+        {
+            if (!InputAxes.PointerPressed)
+            {
+                var d = InputAxes.PointerDelta;
+                orbitYaw = MathX.Wrap180(orbitYaw - d.X * DegreesPerPixel);
+                orbitPitch = Math.Clamp(orbitPitch + d.Y * DegreesPerPixel * 0.6f, MinPitch - Pitch, MaxPitch - Pitch);
+            }
+            orbitYawSpeed = orbitPitchSpeed = 0f;
+            return;
+        }
+        sinceDrag += dt;
+        if (sinceDrag < ReturnDelay) return;
+        orbitYaw = Ease(orbitYaw, 0f, ref orbitYawSpeed, ReturnSeconds, dt);
+        orbitPitch = MathX.SmoothDamp(orbitPitch, 0f, ref orbitPitchSpeed, ReturnSeconds, dt, MaxTurnSpeed);
+    }
+
+    /// <summary>An angle eased round the short way toward another, no faster than <see cref="MaxTurnSpeed"/>.</summary>
+    private float Ease(float degrees, float goal, ref float speed, float seconds, float dt)
+    {
+        float near = degrees + MathX.Wrap180(goal - degrees);
+        return MathX.Wrap180(MathX.SmoothDamp(degrees, near, ref speed, seconds, dt, MaxTurnSpeed));
     }
 
     /// <summary>
@@ -140,14 +183,15 @@ public sealed class VehicleCamera : Behaviour
     /// </summary>
     private void Duck()
     {
-        float low = MathF.Max(MinPitch, MathF.Min(DuckPitch, Pitch));
+        float pitch = CurrentPitch;
+        float low = MathF.Max(MinPitch, MathF.Min(DuckPitch, pitch));
         float goal = 0f;
-        bool canDuck = Pitch - low > 1f;
+        bool canDuck = pitch - low > 1f;
         // The view asked for is cast once a frame, and only when its answer can change the goal.
         bool askedBlocked = (canDuck || duck > 0f)
-            && boom.Reach(focus, OrbitCamera.Offset(Yaw, Pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f;
+            && boom.Reach(focus, OrbitCamera.Offset(Yaw, pitch, 1f), CurrentDistance) < CurrentDistance - 0.5f;
         if (canDuck && askedBlocked && boom.Reach(focus, OrbitCamera.Offset(Yaw, low, 1f), CurrentDistance) > boom.Length + 1.5f)
-            goal = Pitch - low;
+            goal = pitch - low;
         else if (duck > 0f && askedBlocked)
             goal = duck; // still under it: hold the low view rather than see-saw
         duck = MathX.MoveTowards(duck, goal, DuckSpeed * Clock.DeltaTime);
