@@ -86,13 +86,22 @@ public sealed class BaleLoading : ILevelBrain
                     MachineControls.Drive(FieldSteering.Stop(tractor));
                     return null;
                 }
+                float fromBale = FieldSteering.Flat(target.Transform.Position - at).Length();
+                if (fromBale > NearBale + 1f) runningOut = false;
                 // Coming at the bale crooked would only push it: back off and line up again.
-                if (FieldSteering.Flat(target.Transform.Position - at).Length() < NearBale
+                if (!runningOut && fromBale < NearBale
                     && MathF.Abs(FieldSteering.SignedDegrees(tractor.Transform.Forward, approach)) > Crooked)
                 {
-                    // Back onto the bale's line, a few lengths out, and come in again from there.
-                    backTo = target.Transform.Position with { Y = 0f } - approach * RunIn;
-                    step = Step.Retry;
+                    // Onto the bale's line, a few lengths out, and in again from there: backing, or
+                    // driving on when that point lies ahead (backing away from it would never get there).
+                    var g = target.Transform.Position with { Y = 0f };
+                    backTo = g - approach * RunIn;
+                    if (Vector3.Dot(FieldSteering.Flat(tractor.Transform.Forward), FieldSteering.Flat(backTo - at)) > 0f)
+                    {
+                        Plan(Step.ToBale, at, [backTo, g - approach * (RunIn * 0.5f), g + approach * 1.5f]);
+                        runningOut = true;
+                    }
+                    else step = Step.Retry;
                     break;
                 }
                 Follow(tractor, SpearKmh);
@@ -144,6 +153,9 @@ public sealed class BaleLoading : ILevelBrain
     private readonly FieldSteering.Unsticker unsticker = new();
     private float backBlockedSince = -1f;
 
+    /// <summary>Driving out to the bale's line after coming at it crooked: no second look until clear of it.</summary>
+    private bool runningOut;
+
     /// <summary>Backing with the pedal down but not moving for a while: something is behind, so it is as far back as it goes.</summary>
     private bool BackedInto(KitVehicle tractor, float now)
     {
@@ -185,6 +197,7 @@ public sealed class BaleLoading : ILevelBrain
     private void PickBale(Vector3 at, Vector3 forward, LoaderController loader)
     {
         target = null;
+        runningOut = false;
         float best = float.PositiveInfinity;
         var free = new List<LifterObject>();
         foreach (var bale in SceneObject.FindObjectsOfType<LifterObject>())
