@@ -77,6 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public long TexturePixelsUploaded => cache.PixelsUploaded;
 
+    /// <summary>Meshes and textures of the scene held on the GPU now.</summary>
+    public (int Meshes, int Textures) GpuCopies => (cache.MeshCount, cache.TextureCount);
+
     public void Draw(int width, int height)
     {
         DrawCalls = 0;

@@ -43,6 +43,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public RaylibUiPainter(RaylibFonts fonts) { this.fonts = fonts; }
 
+    /// <summary>Pictures made from pixel sprites and held on the GPU now.</summary>
+    public int TextureCount => textures.Count;
+
     public void Begin(float scale)
     {
         s = scale;

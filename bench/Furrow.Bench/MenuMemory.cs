@@ -1,0 +1,149 @@
+using Furrow.Content;
+using Furrow.Game.Core;
+using Furrow.Game.Menus;
+using Furrow.Game.Shell;
+using Furrow.Platform.Device;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Raylib.Hosting;
+using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Bench;
+
+/// <summary>
+/// Memory over menu round trips in a real 1280×720 window, from the game's first scene on a fresh
+/// profile: `menu-memory [--trips N]`. One trip opens and closes the settings, visits farmer
+/// selection, goes to level selection and back, then starts the level, pauses and quits to the
+/// main menu (ads shown on the way are watched to their close). After each trip it prints the
+/// process's resident memory, the managed heap after a full collection, the widget trees and the
+/// pictures the window holds for widgets and for the scene. Needs a display (xvfb-run).
+/// </summary>
+public static class MenuMemory
+{
+    private sealed record Step(string What, Func<bool> Ready, Action Act);
+
+    public static int Run(string[] args)
+    {
+        int trips = 20;
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == "--trips" && int.TryParse(args[i + 1], out var t) && t > 0) trips = t;
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("menu-memory needs a display; run it under xvfb-run on a machine without one.");
+            return 2;
+        }
+        Log.EchoToConsole = false;
+        var folder = Directory.CreateTempSubdirectory("furrow-bench-memory-").FullName;
+        ProcessState.Reset();
+        DataFolder.Override(folder);
+        LoadingScreen.SecondsOverride = 0.5f;
+
+        var steps = new Queue<Step>();
+        string? failed = null;
+        int trip = 0, frame = 0, waited = 0;
+        DesktopHost? window = null;
+        Console.WriteLine($"{trips} menu round trips in a 1280x720 window");
+        Console.WriteLine($"{"trip",5} {"frames",7} {"RSS MB",8} {"managed MB",11} {"widget trees",13} {"scene objects",14} {"sprite textures",16} {"scene meshes",13} {"scene textures",15}");
+        void Queue(string what, Func<bool> ready, Action act) => steps.Enqueue(new Step(what, ready, act));
+        void Press(string path) => Queue(path, () => Usable(path) is not null, () => Usable(path)!.Click());
+        void AtMainMenu() => Queue("the main menu", () => MainMenuManager.instance is { currentMenuName: MenuNames.MAIN_MENU } && Usable("MainMenu/Play") is not null, () => { });
+        void Settle(int frames)
+        {
+            int left = frames;
+            Queue($"{frames} frames", () => --left <= 0, () => { });
+        }
+        void Trip()
+        {
+            AtMainMenu();
+            Press("TopBar/Settings");
+            Settle(30);
+            Press("Settings/Card/Close");
+            Settle(30);
+            Press("MainMenu/Farmer");
+            Settle(30);
+            Press("TopBar/Back");
+            AtMainMenu();
+            Press("MainMenu/Play");
+            Press("MapSelection/FarmingMap/Go");
+            Settle(30);
+            Press("TopBar/Back");
+            Settle(10);
+            Press("TopBar/Back");
+            AtMainMenu();
+            Press("MainMenu/Play");
+            Press("MapSelection/FarmingMap/Go");
+            Press("LevelSelection/Play");
+            Press("LevelObjective/Card/Play");
+            Settle(60);
+            Press("Gameplay/Pause");
+            Press("PauseMenu/Card/MainMenu");
+            AtMainMenu();
+            Settle(60);
+            Queue("the count", () => true, () => Report(window!, ++trip, frame));
+        }
+        var options = new DesktopOptions
+        {
+            Width = 1280,
+            Height = 720,
+            Unthrottled = true,
+            Setup = host =>
+            {
+                window = host;
+                DesktopBackend.Install(host);
+                GameContent.RegisterScenes(host.Scenes);
+                host.Scenes.Load(GameContent.FirstScene);
+                Queue("the main menu", () => MainMenuManager.instance is not null, () => Report(host, 0, frame));
+                for (int i = 0; i < trips; i++) Trip();
+                host.BeforeFrame += () =>
+                {
+                    frame++;
+                    if (failed is not null) return;
+                    if (steps.Count == 0) { Application.Quit(); return; }
+                    // Whatever the game puts in the way: the privacy question, an ad once it can be closed.
+                    if (Usable("AdConsent/Card/Personalized") is { } consent) { consent.Click(); return; }
+                    if (Usable("AdFullScreen/TopBar/Close") is { } close) { close.Click(); return; }
+                    var step = steps.Peek();
+                    if (step.Ready())
+                    {
+                        steps.Dequeue();
+                        step.Act();
+                        waited = 0;
+                    }
+                    else if (++waited > 60 * 60)
+                    {
+                        failed = $"trip {trip + 1} waited a minute for {step.What}";
+                        Application.Quit();
+                    }
+                };
+            },
+            Teardown = DesktopBackend.Shutdown,
+        };
+        int code = new DesktopHost(options).Run();
+        DataFolder.Override(null);
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+        if (failed is not null) { Console.Error.WriteLine(failed); return 1; }
+        if (code != 0) { Console.Error.WriteLine("The window did not run."); return 1; }
+        return 0;
+    }
+
+    private static Button? Usable(string path) =>
+        UiSystem.Find<Button>(path) is { IsVisibleInHierarchy: true, IsInteractableInHierarchy: true } b ? b : null;
+
+    private static void Report(DesktopHost host, int trip, int frames)
+    {
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine($"{trip,5} {frames,7} {ResidentBytes() / 1048576.0,8:F1} {managed / 1048576.0,11:F1} {UiSystem.Roots.Count,13} {Engine.Current.Objects.All.Count,14} {Furrow.Platform.Raylib.Ui.RaylibUi.SpriteTextures,16} {host.GpuCopies.Meshes,13} {host.GpuCopies.Textures,15}");
+    }
+
+    /// <summary>The process's resident memory (Linux), or the working set elsewhere.</summary>
+    private static long ResidentBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal) && long.TryParse(line[6..].Trim().Split(' ')[0], out var kb)) return kb * 1024;
+        }
+        catch (IOException) { }
+        return Environment.WorkingSet;
+    }
+}
