@@ -25,8 +25,12 @@ public static class MenuMemory
     public static int Run(string[] args)
     {
         int trips = 20;
+        string? only = null;
         for (int i = 0; i + 1 < args.Length; i++)
+        {
             if (args[i] == "--trips" && int.TryParse(args[i + 1], out var t) && t > 0) trips = t;
+            if (args[i] == "--only" && args[i + 1] is "popups" or "farmer" or "levels" or "level") only = args[i + 1];
+        }
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("menu-memory needs a display; run it under xvfb-run on a machine without one.");
@@ -42,8 +46,8 @@ public static class MenuMemory
         string? failed = null;
         int trip = 0, frame = 0, waited = 0;
         DesktopHost? window = null;
-        Console.WriteLine($"{trips} menu round trips in a 1280x720 window");
-        Console.WriteLine($"{"trip",5} {"frames",7} {"RSS MB",8} {"managed MB",11} {"widget trees",13} {"scene objects",14} {"sprite textures",16} {"scene meshes",13} {"scene textures",15}");
+        Console.WriteLine($"{trips} menu round trips in a 1280x720 window" + (only is null ? "" : $", {only} only"));
+        Console.WriteLine($"{"trip",5} {"frames",7} {"RSS MB",8} {"managed MB",11} {"C heap MB",11} {"C free MB",11} {"widget trees",13} {"scene objects",14} {"sprite textures",16} {"scene meshes",13} {"scene textures",15}");
         void Queue(string what, Func<bool> ready, Action act) => steps.Enqueue(new Step(what, ready, act));
         void Press(string path) => Queue(path, () => Usable(path) is not null, () => Usable(path)!.Click());
         void AtMainMenu() => Queue("the main menu", () => MainMenuManager.instance is { currentMenuName: MenuNames.MAIN_MENU } && Usable("MainMenu/Play") is not null, () => { });
@@ -52,16 +56,23 @@ public static class MenuMemory
             int left = frames;
             Queue($"{frames} frames", () => --left <= 0, () => { });
         }
-        void Trip()
+        void Popups()
         {
             AtMainMenu();
             Press("TopBar/Settings");
             Settle(30);
             Press("Settings/Card/Close");
             Settle(30);
+        }
+        void Farmer()
+        {
+            AtMainMenu();
             Press("MainMenu/Farmer");
             Settle(30);
             Press("TopBar/Back");
+        }
+        void Levels()
+        {
             AtMainMenu();
             Press("MainMenu/Play");
             Press("MapSelection/FarmingMap/Go");
@@ -69,6 +80,9 @@ public static class MenuMemory
             Press("TopBar/Back");
             Settle(10);
             Press("TopBar/Back");
+        }
+        void Level()
+        {
             AtMainMenu();
             Press("MainMenu/Play");
             Press("MapSelection/FarmingMap/Go");
@@ -77,6 +91,13 @@ public static class MenuMemory
             Settle(60);
             Press("Gameplay/Pause");
             Press("PauseMenu/Card/MainMenu");
+        }
+        void Trip()
+        {
+            if (only is null or "popups") Popups();
+            if (only is null or "farmer") Farmer();
+            if (only is null or "levels") Levels();
+            if (only is null or "level") Level();
             AtMainMenu();
             Settle(60);
             Queue("the count", () => true, () => Report(window!, ++trip, frame));
@@ -132,7 +153,27 @@ public static class MenuMemory
     private static void Report(DesktopHost host, int trip, int frames)
     {
         long managed = GC.GetTotalMemory(forceFullCollection: true);
-        Console.WriteLine($"{trip,5} {frames,7} {ResidentBytes() / 1048576.0,8:F1} {managed / 1048576.0,11:F1} {UiSystem.Roots.Count,13} {Engine.Current.Objects.All.Count,14} {Furrow.Platform.Raylib.Ui.RaylibUi.SpriteTextures,16} {host.GpuCopies.Meshes,13} {host.GpuCopies.Textures,15}");
+        var (used, kept) = CHeap();
+        long rss = ResidentBytes();
+        Console.WriteLine($"{trip,5} {frames,7} {rss / 1048576.0,8:F1} {managed / 1048576.0,11:F1} {used / 1048576.0,11:F1} {kept / 1048576.0,11:F1} {UiSystem.Roots.Count,13} {Engine.Current.Objects.All.Count,14} {Furrow.Platform.Raylib.Ui.RaylibUi.SpriteTextures,16} {host.GpuCopies.Meshes,13} {host.GpuCopies.Textures,15}");
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct MallocInfo { public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallocInfo MallInfo();
+
+    /// <summary>The C heap's bytes in use (blocks not yet freed), and those freed but kept; (-1, -1) off Linux.</summary>
+    private static (long Used, long Kept) CHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return (-1, -1);
+        try
+        {
+            var m = MallInfo();
+            return ((long)(m.Uordblks + m.Hblkhd), (long)m.Fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (-1, -1); }
     }
 
     /// <summary>The process's resident memory (Linux), or the working set elsewhere.</summary>
