@@ -132,6 +132,7 @@ public static class RaylibUi
     {
         if (!painted) Paint();
         painted = false;
+        painter!.NextFrame();
         bool promised = promisedPicture;
         promisedPicture = false;
         LastFrameHiddenScenePixels = WidgetCover.Pixels;
