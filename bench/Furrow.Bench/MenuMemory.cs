@@ -12,11 +12,13 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Memory over menu round trips in a real 1280×720 window, from the game's first scene on a fresh
-/// profile: `menu-memory [--trips N]`. One trip opens and closes the settings, visits farmer
-/// selection, goes to level selection and back, then starts the level, pauses and quits to the
-/// main menu (ads shown on the way are watched to their close). After each trip it prints the
-/// process's resident memory, the managed heap after a full collection, the widget trees and the
-/// pictures the window holds for widgets and for the scene. Needs a display (xvfb-run).
+/// profile: `menu-memory [--trips N] [--only popups|farmer|levels|level]`. One trip opens and closes
+/// the settings, visits farmer selection, goes to level selection and back, then starts the level,
+/// pauses and quits to the main menu (ads shown on the way are watched to their close); --only makes
+/// each trip that part alone. After each trip, 60 frames back on the main screen, it prints the
+/// process's resident memory, the managed heap after a full collection, the C heap in use and freed
+/// but kept, the widget trees and scene objects, and the pictures and meshes the window holds for
+/// the widgets and the scene. Needs a display (xvfb-run).
 /// </summary>
 public static class MenuMemory
 {
