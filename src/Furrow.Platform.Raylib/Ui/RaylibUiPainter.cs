@@ -33,6 +33,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         void main() { finalColor = fragColor * colDiffuse; }
         """;
 
+    /// <summary>A sprite's picture not drawn for this many frames is let go (its widget is gone, or hidden a while).</summary>
+    public const int KeepFrames = 300;
+
     private readonly RaylibFonts fonts;
     private Shader flatShader;
     private bool flatLoaded, flatOn;
@@ -40,9 +43,6 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version, int Used)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> unused = new();
     private int frame;
-
-    /// <summary>A sprite's picture not drawn for this many frames is let go (its widget is gone, or hidden a while).</summary>
-    public const int KeepFrames = 300;
     private Vector2[] outer = new Vector2[128], inner = new Vector2[128];
     private float s = 1f;
 
