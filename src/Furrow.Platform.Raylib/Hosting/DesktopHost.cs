@@ -53,6 +53,9 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Scene texture pixels sent to the GPU since the window opened (painted masks send only their strokes).</summary>
     public long TexturePixelsUploaded { get; private set; }
 
+    /// <summary>Meshes and textures of the scene held on the GPU after the last frame.</summary>
+    public (int Meshes, int Textures) GpuCopies { get; private set; }
+
     /// <summary>Frames drawn by the current or last run.</summary>
     public int FramesDrawn => pump?.FramesRun ?? 0;
 
@@ -157,6 +160,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 LastDrawCalls = renderer.DrawCalls;
                 LastLitTriangles = renderer.LitTriangles;
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
+                GpuCopies = renderer.GpuCopies;
                 FrameTarget.BeginWidgets();
                 Guard(DrawOverlay, "DrawOverlay");
                 FrameTarget.EndWidgets();

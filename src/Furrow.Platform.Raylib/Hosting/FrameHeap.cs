@@ -21,6 +21,9 @@ internal static partial class FrameHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keep);
+
     private static bool done;
 
     /// <summary>Sets the heap's limits once, before the window opens; does nothing off Linux or without the C library's setting.</summary>
@@ -33,6 +36,18 @@ internal static partial class FrameHeap
             SetOption(MmapThreshold, KeptBlock);
             SetOption(TrimThreshold, KeptTop);
         }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>
+    /// Hands the heap's free pages back to the system, wherever they lie. The kept limits never
+    /// do that by themselves: call it when a lot was freed at once (a left scene's pictures and
+    /// meshes), or the free memory each scene visited leaves behind stays with the game.
+    /// </summary>
+    public static void GiveBack()
+    {
+        if (!done) return;
+        try { Trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

@@ -22,27 +22,52 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public int TextureCount => textures.Count;
 
-    /// <summary>Counts frames and, now and then, frees copies nothing has drawn for a while.</summary>
-    public void BeginFrame()
+    /// <summary>Frames a new scene draws before what only the scene before it drew is let go.</summary>
+    public const int SceneSettleFrames = 30;
+
+    private int sceneChangedAt = -1;
+
+    /// <summary>
+    /// A new scene is up: once it has drawn for a moment, copies nothing drew since are let go at
+    /// once, instead of some seconds later; a menu round trip would otherwise hold two scenes' copies.
+    /// </summary>
+    public void SceneChanged() => sceneChangedAt = frame + 1;
+
+    /// <summary>Counts frames and, now and then, frees copies nothing has drawn for a while; true if any were freed.</summary>
+    public bool BeginFrame()
     {
         frame++;
-        if (frame % KeepFrames != 0) return;
+        if (sceneChangedAt >= 0 && frame - sceneChangedAt >= SceneSettleFrames)
+        {
+            int since = sceneChangedAt;
+            sceneChangedAt = -1;
+            return FreeUnusedSince(since);
+        }
+        return frame % KeepFrames == 0 && FreeUnusedSince(frame - KeepFrames);
+    }
+
+    private bool FreeUnusedSince(int since)
+    {
+        bool freed = false;
         stale.Clear();
-        foreach (var (id, used) in meshUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var (id, used) in meshUsed) if (used < since) stale.Add(id);
         foreach (var id in stale)
         {
             RL.UnloadMesh(meshes[id].Gpu);
             meshes.Remove(id);
             meshUsed.Remove(id);
+            freed = true;
         }
         stale.Clear();
-        foreach (var (id, used) in textureUsed) if (frame - used > KeepFrames) stale.Add(id);
+        foreach (var (id, used) in textureUsed) if (used < since) stale.Add(id);
         foreach (var id in stale)
         {
             RL.UnloadTexture(textures[id].Gpu);
             textures.Remove(id);
             textureUsed.Remove(id);
+            freed = true;
         }
+        return freed;
     }
 
     public Mesh? Get(Furrow.Platform.Rendering.Mesh mesh)

@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 frameEye;
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor, skyVeil;
     private Vector4 frameVeil;
+    private Furrow.Platform.Scenes.Scene? drawnScene;
 
     public SceneRenderer()
     {
@@ -77,11 +78,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public long TexturePixelsUploaded => cache.PixelsUploaded;
 
+    /// <summary>Meshes and textures of the scene held on the GPU now.</summary>
+    public (int Meshes, int Textures) GpuCopies => (cache.MeshCount, cache.TextureCount);
+
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
         LitTriangles = 0;
-        cache.BeginFrame();
+        var scene = Furrow.Platform.Scenes.Engine.IsRunning ? Furrow.Platform.Scenes.SceneManager.Current.Active : null;
+        if (!ReferenceEquals(scene, drawnScene))
+        {
+            if (drawnScene is not null) cache.SceneChanged();
+            drawnScene = scene;
+        }
+        // What a left scene held on the GPU is freed in big blocks: hand them back to the system.
+        if (cache.BeginFrame()) Hosting.FrameHeap.GiveBack();
         if (width <= 0 || height <= 0) return;
         // A solid veil over the whole window (a loading screen) hides all of the scene.
         if (SceneVeil.Wanted is { W: >= 1f } solid)

@@ -58,6 +58,9 @@ public static class RaylibUi
     /// <summary>How many of the last frame's drawing steps came from the cached picture.</summary>
     public static int LastFrameCachedSteps { get; private set; }
 
+    /// <summary>Pictures made from pixel sprites and held on the GPU now.</summary>
+    public static int SpriteTextures => painter?.TextureCount ?? 0;
+
     /// <summary>Folder holding the game's fonts (next to the program unless set).</summary>
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
 
@@ -129,6 +132,7 @@ public static class RaylibUi
     {
         if (!painted) Paint();
         painted = false;
+        painter!.NextFrame();
         bool promised = promisedPicture;
         promisedPicture = false;
         LastFrameHiddenScenePixels = WidgetCover.Pixels;

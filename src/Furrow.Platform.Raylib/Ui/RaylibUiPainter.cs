@@ -33,15 +33,23 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         void main() { finalColor = fragColor * colDiffuse; }
         """;
 
+    /// <summary>A sprite's picture not drawn for this many frames is let go (its widget is gone, or hidden a while).</summary>
+    public const int KeepFrames = 300;
+
     private readonly RaylibFonts fonts;
     private Shader flatShader;
     private bool flatLoaded, flatOn;
     private readonly Stack<UiRect> clips = new();
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version, int Used)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> unused = new();
+    private int frame;
     private Vector2[] outer = new Vector2[128], inner = new Vector2[128];
     private float s = 1f;
 
     public RaylibUiPainter(RaylibFonts fonts) { this.fonts = fonts; }
+
+    /// <summary>Pictures made from pixel sprites and held on the GPU now.</summary>
+    public int TextureCount => textures.Count;
 
     public void Begin(float scale)
     {
@@ -291,7 +299,11 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private unsafe Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.Pixels is null) return default;
-        if (textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
+        if (textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version)
+        {
+            textures[sprite] = entry with { Used = frame };
+            return entry.Texture;
+        }
         if (entry.Texture.Id != 0) Raylib_cs.Raylib.UnloadTexture(entry.Texture);
         Texture2D tex;
         fixed (byte* p = sprite.Pixels)
@@ -300,13 +312,30 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        textures[sprite] = (tex, sprite.Version);
+        textures[sprite] = (tex, sprite.Version, frame);
         return tex;
+    }
+
+    /// <summary>
+    /// Counts a frame and, now and then, frees the pictures of sprites nothing drew for a while: a
+    /// screen that makes sprites of its own each time it is built would otherwise add pictures for good.
+    /// </summary>
+    public void NextFrame()
+    {
+        if (++frame % KeepFrames != 0) return;
+        unused.Clear();
+        foreach (var (sprite, entry) in textures) if (frame - entry.Used > KeepFrames) unused.Add(sprite);
+        foreach (var sprite in unused)
+        {
+            Raylib_cs.Raylib.UnloadTexture(textures[sprite].Texture);
+            textures.Remove(sprite);
+        }
+        unused.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (tex, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(tex);
+        foreach (var (tex, _, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(tex);
         textures.Clear();
         if (flatLoaded && flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib_cs.Raylib.UnloadShader(flatShader);
         flatShader = default;
