@@ -192,6 +192,44 @@ public sealed class MachineLevelTests : IDisposable
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
     }
 
+    /// <summary>Every way a running engine is stopped under the driver while auto-accelerate is on.</summary>
+    public static TheoryData<string> EngineStops() => new("fuel bay", "running dry", "stop zone");
+
+    [Theory]
+    [MemberData(nameof(EngineStops))]
+    public void Auto_accelerate_goes_off_with_the_engine_and_its_picture_with_it_so_the_next_press_turns_it_on(string stop)
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage!.Sprite);
+
+        var zone = new SceneObject("Engine stop") { Transform = { Position = tractor.Transform.Position } };
+        switch (stop)
+        {
+            case "fuel bay":
+                zone.AddComponent(new BoxCollider { Size = new Vector3(6f, 4f, 10f), IsTrigger = true });
+                zone.AddComponent(new Game.Fuel.FuelStation());
+                break;
+            case "running dry":
+                tractor.fuelTank = 0.001f;
+                break;
+            case "stop zone":
+                zone.AddComponent(new BoxCollider { Size = new Vector3(6f, 4f, 10f), IsTrigger = true });
+                zone.AddComponent(new MachineDestination());
+                break;
+        }
+        Assert.True(bed.Host.RunUntil(() => !tractor.engineRunning, 3f), $"the {stop} did not stop the engine");
+        bed.Host.RunFrames(2);
+
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
+        buttons.AutoAccelerate();
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage.Sprite);
+    }
+
     [Fact]
     public void A_destination_that_does_not_end_the_level_only_tells_it_was_reached_and_the_tractor_drives_on()
     {

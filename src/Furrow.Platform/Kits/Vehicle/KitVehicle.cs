@@ -37,7 +37,7 @@ public sealed class KitVehicle : Behaviour
     /// <summary>The hitch point; hidden while a trailer is hitched.</summary>
     public AttachPoint? attacher;
     /// <summary>Auto-accelerate is on: full throttle until the driver touches the throttle or brakes fully.</summary>
-    public bool permanentThrottle;
+    public bool permanentThrottle { get; private set; }
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
 
@@ -108,13 +108,13 @@ public sealed class KitVehicle : Behaviour
         startCountdown = MathF.Max(StartDelay, 0f);
     }
 
-    /// <summary>Stops the engine at once (and a start under way).</summary>
+    /// <summary>Stops the engine at once (and a start under way); auto-accelerate goes off with it, and says so.</summary>
     public void StopEngine()
     {
         startCountdown = -1f;
+        SetPermanentThrottle(false);
         if (!engineRunning) return;
         engineRunning = false;
-        permanentThrottle = false;
         EngineStopped?.Invoke();
     }
 
