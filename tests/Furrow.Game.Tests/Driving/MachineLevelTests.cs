@@ -132,6 +132,41 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(overlay.vehicleEnterButton.Visible);
     }
 
+    /// <summary>The first three levels point a hand at Get In; getting in by the G key puts it away as a tap on the button does.</summary>
+    [Theory]
+    [InlineData(0, "G key")]
+    [InlineData(1, "G key")]
+    [InlineData(2, "G key")]
+    [InlineData(0, "button")]
+    public void Getting_in_any_way_puts_the_hand_at_Get_In_away_for_the_rest_of_the_level(int index, string how)
+    {
+        bed.OpenLevel(index);
+        bed.Play();
+        var overlay = bed.Hud.gameplayMenu!;
+        var tractor = Tractor;
+        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
+        Assert.True(bed.Host.RunUntil(() => hint.SceneObject.ActiveInHierarchy, 2f), "the hand never pointed at Get In");
+        bed.Host.RunSeconds(0.5f);
+        Assert.True(hint.pointer!.IsVisibleInHierarchy);
+
+        if (how == "G key")
+        {
+            bed.Host.Keyboard.Hold(Key.G);
+            bed.Host.RunFrames(1);
+            bed.Host.Keyboard.Release(Key.G);
+        }
+        else bed.Host.Click("Gameplay/EnterVehicle");
+        bed.Host.RunFrames(2);
+
+        Assert.True(overlay.vehicelButtonPressed, "the farmer did not get in");
+        Assert.True(hint.isPlayed);
+        Assert.False(hint.pointer.IsVisibleInHierarchy);
+        bed.Host.RunSeconds(2f);
+        Assert.False(hint.SceneObject.ActiveInHierarchy);
+        Assert.False(hint.pointer.IsVisibleInHierarchy);
+    }
+
     /// <summary>Level 1 with the farmer in the tractor, its engine running.</summary>
     private KitVehicle Board()
     {
