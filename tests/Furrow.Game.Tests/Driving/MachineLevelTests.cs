@@ -132,6 +132,17 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(overlay.vehicleEnterButton.Visible);
     }
 
+    [Fact]
+    public void Level_six_after_hitching_the_dumper_sends_the_driver_to_the_harvesters_pipe_not_to_a_field()
+    {
+        bed.OpenLevel(5);
+        bed.Play();
+        LevelTestBed.PlayUntil(bed.Host, () => bed.Hud.isTrailerAttached, 180f, "the dumper hitched");
+        var overlay = bed.Hud.gameplayMenu!;
+        Assert.True(overlay.infoPopUpForField!.IsVisibleInHierarchy);
+        Assert.Equal("Drive to the harvester and stop the dumper under its pipe.", overlay.infoPopUpForFieldText!.Text);
+    }
+
     /// <summary>The first three levels point a hand at Get In; getting in by the G key puts it away as a tap on the button does.</summary>
     [Theory]
     [InlineData(0, "G key")]
