@@ -183,12 +183,7 @@ public sealed class MachineLevelTests : IDisposable
     {
         bed.OpenLevel(0);
         bed.Play();
-        var tractor = Tractor;
-        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
-        bed.Host.RunFrames(3);
-        bed.Host.Click("Gameplay/EnterVehicle");
-        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
-        return tractor;
+        return bed.GetIn();
     }
 
     [Fact]

@@ -10,7 +10,6 @@ using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Ui;
-using Furrow.Platform.Hosting;
 using System.Numerics;
 
 namespace Furrow.Game.Tests.Fields;
@@ -81,10 +80,7 @@ public sealed class FieldCardTests : IDisposable
                 spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(inField with { Y = 0.2f }, Quaternion.Identity);
                 break;
             case "the tractor alone in the field":
-                spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
-                bed.Host.RunFrames(3);
-                bed.Host.Click("Gameplay/EnterVehicle");
-                Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
+                bed.GetIn();
                 Place(tractor, null, inField, south);
                 break;
             default:

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;
@@ -7,7 +6,6 @@ using Furrow.Game.Tests.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Kits.Vehicle;
 
 namespace Furrow.Game.Tests.Services;
@@ -38,13 +36,7 @@ public sealed class AdKeysTests : IDisposable
         var counter = AdsSetup.CreateAdCounter();
         bed.OpenLevel(0);
         bed.Play();
-        var spawner = bed.Hud.playerSpanwer!;
-        var tractor = spawner.currentVehicel!.GetComponent<KitVehicle>()!;
-        spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
-        bed.Host.RunFrames(3);
-        bed.Host.Click("Gameplay/EnterVehicle");
-        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
-        return (tractor, counter);
+        return (bed.GetIn(), counter);
     }
 
     private void Press(Key key)
