@@ -48,21 +48,23 @@ public sealed class AdKeysTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void After_the_timed_ad_is_closed_with_a_click_W_drives_and_Escape_pauses(bool pausedDuringTheCountdown)
+    [InlineData("closed once it may be")]
+    [InlineData("paused during the countdown")]
+    [InlineData("left up past the next countdown")]
+    public void After_the_timed_ad_is_closed_with_a_click_W_drives_and_Escape_pauses(string how)
     {
         var (tractor, counter) = Drive();
         var popup = counter.ViewAdMenuWithCounter!;
         Assert.True(bed.Host.RunUntil(() => popup.ActiveSelf, 10f), "the timed ad's countdown never came");
         // The pause screen offers its own ad while the countdown still runs toward the timed one.
-        if (pausedDuringTheCountdown) Press(Key.Escape);
+        if (how == "paused during the countdown") Press(Key.Escape);
         Assert.True(bed.Host.RunUntil(() => !popup.ActiveSelf && presenter.CurrentFullScreen is not null, 3f), "no ad came up");
-        bed.Host.RunSeconds(2.1f); // the close button wakes after two seconds
+        // The close button wakes after two seconds; the next timed ad is due four seconds after this one came up.
+        bed.Host.RunSeconds(how == "left up past the next countdown" ? 5.5f : 2.1f);
         bed.Host.Click("AdFullScreen/TopBar/Close");
         bed.Host.RunFrames(2);
         Assert.Null(presenter.CurrentFullScreen);
-        if (pausedDuringTheCountdown)
+        if (how == "paused during the countdown")
         {
             Assert.True(bed.Shown("PauseMenu"));
             bed.Host.Click("PauseMenu/Card/Resume");
