@@ -118,8 +118,8 @@ public static class OnFootHud
 }
 
 /// <summary>
-/// Shows a hint pointer the first time its button appears in one of the first levels, and puts
-/// it away for good once what it teaches has been done, by whatever way it was done.
+/// Shows a hint pointer while its button is on screen in one of the first levels, and puts it
+/// away for good once what it teaches has been done, by whatever way it was done.
 /// </summary>
 public sealed class HintWhenShown : Behaviour
 {
@@ -130,6 +130,8 @@ public sealed class HintWhenShown : Behaviour
     /// <summary>What the hint teaches has been done.</summary>
     public Func<bool>? doneWhen;
 
+    private System.Numerics.Vector2? rest;
+
     protected override void Update()
     {
         if (hint is null || hint.isPlayed) return;
@@ -138,8 +140,22 @@ public sealed class HintWhenShown : Behaviour
             hint.StopTutorial();
             return;
         }
-        if (hint.SceneObject.ActiveSelf || button is not { IsVisibleInHierarchy: true }) return;
-        if (Furrow.Game.Core.DataConstants.currentlySelectedLevel < levels) hint.SceneObject.SetActive(true);
+        bool buttonShown = button is { IsVisibleInHierarchy: true };
+        if (hint.SceneObject.ActiveSelf)
+        {
+            if (buttonShown) return;
+            // The button went (the farmer walked off): the hand waits where it rests until it is back.
+            hint.SceneObject.SetActive(false);
+            if (hint.pointer is { } hand)
+            {
+                hand.Visible = false;
+                if (rest is { } at) hand.Position = at;
+            }
+            return;
+        }
+        if (!buttonShown || Furrow.Game.Core.DataConstants.currentlySelectedLevel >= levels) return;
+        rest ??= hint.pointer?.Position;
+        hint.SceneObject.SetActive(true);
     }
 }
 

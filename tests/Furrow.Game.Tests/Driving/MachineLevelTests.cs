@@ -178,6 +178,33 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(hint.pointer.IsVisibleInHierarchy);
     }
 
+    [Fact]
+    public void The_hand_at_Get_In_waits_while_the_farmer_walks_off_and_glides_again_from_its_rest_when_he_is_back()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var tractor = Tractor;
+        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        var farmer = Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!;
+        var side = tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f;
+        farmer.Teleport(side, Quaternion.Identity);
+        Assert.True(bed.Host.RunUntil(() => hint.pointer!.IsVisibleInHierarchy, 2f), "the hand never pointed at Get In");
+        var rest = hint.pointer!.Position;
+        bed.Host.RunSeconds(0.6f);
+        Assert.NotEqual(rest, hint.pointer.Position);
+
+        farmer.Teleport(side + tractor.Transform.Right * 10f, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.False(bed.Hud.gameplayMenu!.vehicleEnterButton!.Visible);
+        Assert.False(hint.pointer.IsVisibleInHierarchy, "the hand glides at a button that is not there");
+        Assert.False(hint.isPlayed);
+
+        farmer.Teleport(side, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.True(hint.pointer.IsVisibleInHierarchy, "the hand did not come back with Get In");
+        Assert.True(Vector2.Distance(rest, hint.pointer.Position) < 20f, $"the hand started again at {hint.pointer.Position}, not from its rest at {rest}");
+    }
+
     /// <summary>Level 1 with the farmer in the tractor, its engine running.</summary>
     private KitVehicle Board()
     {
