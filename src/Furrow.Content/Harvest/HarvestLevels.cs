@@ -50,6 +50,9 @@ public static class HarvestLevels
     /// <summary>Where the dumper tips: over the silo's unloading pit and the yard beside it, clear of the bins and the hedge.</summary>
     public static readonly Vector3 SiloPit = new(25f, 0f, -29.5f);
 
+    /// <summary>Level 6's banner once the dumper is hitched: the harvester's pipe is the next stop, not a field.</summary>
+    public const string UnderThePipeText = "Drive to the harvester and stop the dumper under its pipe.";
+
     /// <summary>Where the ditch is dug on the hill field.</summary>
     public static readonly Vector3 DitchSite = new(-45f, 0f, -33f);
 
@@ -114,6 +117,7 @@ public static class HarvestLevels
 
     private static void GrainRun(SceneObject root)
     {
+        if (root.GetComponent<LevelManager>() is { } level) level.hitchedText = UnderThePipeText;
         var harvester = HarvesterTemplate.Build();
         var machinery = harvester.GetComponent<HarvesterComponents>();
         harvester.SetParent(root, keepWorld: false);

@@ -36,6 +36,8 @@ public static class VehicleDesk
         vehicle.StartEngine();
 
         var hud = HudMenuManager.instance;
+        // The panel is shared by every machine of the level: its auto-drive picture is this one's.
+        hud?.vehicleActionButtons?.ShowAutoDrive(vehicle.permanentThrottle);
         if (PathDrawer.instance is { } drawer)
         {
             drawer.player = vehicle.Transform;
@@ -54,7 +56,6 @@ public static class VehicleDesk
     {
         if (vehicle is null || vehicle.IsDestroyed) return;
         vehicle.StopEngine();
-        vehicle.permanentThrottle = false;
         vehicle.Inputs.Override = new DriveInputs { Handbrake = true };
     }
 

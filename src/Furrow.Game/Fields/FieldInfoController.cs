@@ -1,32 +1,41 @@
 using Furrow.Game.Levels;
-using Furrow.Platform.Kits.Character;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Fields;
 
-/// <summary>The field card: the farmer walking onto a field is told whose it is and what grows there.</summary>
+/// <summary>
+/// The field card: the machine that works the field (its implement hitched) coming in through
+/// the gate is told whose field it is and what grows there; the card goes when it leaves.
+/// </summary>
 public sealed class FieldInfoController : Behaviour
 {
     public HudMenuManager? hudMenuManager;
     public string OwnerName = "";
     public string fieldTypeName = "";
 
-    protected override void Start() => hudMenuManager ??= HudMenuManager.instance;
+    /// <summary>The field zone whose working machine the card waits for; the one beside it unless set.</summary>
+    public TaskField? field;
 
-    protected override void OnTriggerEnter(Collider other)
+    private bool shown;
+
+    protected override void Start()
     {
-        if (!IsFarmer(other) || hudMenuManager?.gameplayMenu is not { } overlay) return;
+        hudMenuManager ??= HudMenuManager.instance;
+        field ??= GetComponent<TaskField>();
+    }
+
+    protected override void Update()
+    {
+        bool inside = field is { RigInside: true };
+        if (inside == shown || hudMenuManager?.gameplayMenu is not { } overlay) return;
+        shown = inside;
+        if (!inside)
+        {
+            overlay.fieldInfoAnim?.SetTrigger("HideFieldInfo");
+            return;
+        }
         overlay.fieldInfoAnim?.SetTrigger("ShowFieldInfo");
         if (overlay.fieldOwnerNameText is not null) overlay.fieldOwnerNameText.Text = OwnerName;
         if (overlay.fieldTypeNameText is not null) overlay.fieldTypeNameText.Text = fieldTypeName;
     }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!IsFarmer(other)) return;
-        hudMenuManager?.gameplayMenu?.fieldInfoAnim?.SetTrigger("HideFieldInfo");
-    }
-
-    private static bool IsFarmer(Collider other) => LevelBodies.Body(other).GetComponentInChildren<ThirdPersonController>() is not null;
 }

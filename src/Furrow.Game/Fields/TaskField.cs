@@ -9,9 +9,10 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Fields;
 
 /// <summary>
-/// The trigger volume over a field. The tractor driving in brings up the paint bar and the task
-/// button; driving out puts them away and the field banner back. Once the field's fill counter
-/// says the field is done, the zone stops answering.
+/// The trigger volume over a field. The machine that does the work (with its implement hitched,
+/// on a level with one) being inside brings up the paint bar and the task button; leaving puts
+/// them away and the field banner back. Once the field's fill counter says the field is done,
+/// the zone stops answering.
 /// </summary>
 public sealed class TaskField : Behaviour
 {
@@ -27,8 +28,12 @@ public sealed class TaskField : Behaviour
     /// <summary>The field's marker effect, shown while nothing is in the zone.</summary>
     public SceneObject? particel;
 
-    // The tractor (and what it pulls) is several colliders: the zone is left when the last one is out.
-    private readonly HashSet<Collider> vehicleInside = new();
+    // The machines' solid parts in the zone now: the rig is in while any part of it is.
+    private readonly HashSet<Collider> inside = new();
+    private bool rigInside;
+
+    /// <summary>The working machine is in the field (a harvester's too, which shows its own buttons).</summary>
+    public bool RigInside => rigInside;
 
     protected override void Start()
     {
@@ -42,7 +47,8 @@ public sealed class TaskField : Behaviour
     protected override void OnDisable()
     {
         CoverageFillCounter.PaintRatioExceeded -= HandlePaintRatioDone;
-        vehicleInside.Clear();
+        inside.Clear();
+        rigInside = false;
     }
 
     public void HandlePaintRatioDone() => isTaskComplete = true;
@@ -50,8 +56,38 @@ public sealed class TaskField : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         particel?.SetActive(false);
-        if (!LevelBodies.IsVehicle(other)) return;
-        vehicleInside.Add(other);
+        if (!WorkingRig.IsMachinePart(other)) return;
+        inside.Add(other);
+        Refresh();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        particel?.SetActive(true);
+        if (inside.Remove(other)) Refresh();
+    }
+
+    // Hitching or letting the implement go while in the zone changes what is working there.
+    protected override void FixedUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        bool now = false;
+        if (WorkingRig.Ready() is { } rig)
+            foreach (var part in inside)
+                if (WorkingRig.IsPartOf(part, rig))
+                {
+                    now = true;
+                    break;
+                }
+        if (now == rigInside) return;
+        rigInside = now;
+        if (now) RigEntered();
+        else RigLeft();
+    }
+
+    private void RigEntered()
+    {
         if (isPlayerEnter || isTaskComplete) return;
         var hud = HudMenuManager.instance;
         SetCropTypeForTrailers();
@@ -65,12 +101,9 @@ public sealed class TaskField : Behaviour
         hud?.gameplayMenu?.HideFieldBanner();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    private void RigLeft()
     {
-        particel?.SetActive(true);
-        if (!LevelBodies.IsVehicle(other)) return;
-        vehicleInside.Remove(other);
-        if (vehicleInside.Count > 0 || !isPlayerEnter || isTaskComplete) return;
+        if (!isPlayerEnter || isTaskComplete) return;
         DisableFieldControls();
         var hud = HudMenuManager.instance;
         if (hud?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor } && hud?.gameplayMenu?.infoPopUpForField is { } banner) banner.Visible = true;

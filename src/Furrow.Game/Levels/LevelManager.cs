@@ -26,6 +26,9 @@ public sealed class LevelManager : Behaviour
     public Transform? TrailerInPosition;
     public Transform[]? characterFillingTransforms;
 
+    /// <summary>The banner once the implement is hitched: where the level's work goes on from there.</summary>
+    public string hitchedText = "Drive to the field and get to work.";
+
     protected override void Start()
     {
         if (diableField == DiableField.Yes) fieldToCrop?.SetActive(false);

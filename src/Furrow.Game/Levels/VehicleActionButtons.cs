@@ -76,8 +76,8 @@ public sealed class VehicleActionButtons : Behaviour
         if (hud?.gameplayMenu is { } overlay) overlay.isLoader = false;
         if (Active?.attachedTrailer is { } candidate && TowedImplement.Of(candidate)?.attachmentFinder is { } finder) finder.startAttach = true;
         if (attachTrailerButton is not null) attachTrailerButton.Visible = false;
-        // Without a task guide the level is not in task mode: the next step is the field.
-        hud?.gameplayMenu?.ShowFieldBanner("Drive to the field and get to work.");
+        // The banner names the level's next step (the field, or wherever its work goes on).
+        if (hud?.currentlyActiveLevel is { } level) hud.gameplayMenu?.ShowFieldBanner(level.hitchedText);
         if (hud is not null) hud.isTrailerAttached = true;
     }
 

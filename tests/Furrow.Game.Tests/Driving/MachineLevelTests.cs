@@ -135,17 +135,85 @@ public sealed class MachineLevelTests : IDisposable
         Assert.False(overlay.vehicleEnterButton.Visible);
     }
 
+    [Fact]
+    public void Level_six_after_hitching_the_dumper_sends_the_driver_to_the_harvesters_pipe_not_to_a_field()
+    {
+        bed.OpenLevel(5);
+        bed.Play();
+        LevelTestBed.PlayUntil(bed.Host, () => bed.Hud.isTrailerAttached, 180f, "the dumper hitched");
+        var overlay = bed.Hud.gameplayMenu!;
+        Assert.True(overlay.infoPopUpForField!.IsVisibleInHierarchy);
+        Assert.Equal("Drive to the harvester and stop the dumper under its pipe.", overlay.infoPopUpForFieldText!.Text);
+    }
+
+    /// <summary>The first three levels point a hand at Get In; getting in by the G key puts it away as a tap on the button does.</summary>
+    [Theory]
+    [InlineData(0, "G key")]
+    [InlineData(1, "G key")]
+    [InlineData(2, "G key")]
+    [InlineData(0, "button")]
+    public void Getting_in_any_way_puts_the_hand_at_Get_In_away_for_the_rest_of_the_level(int index, string how)
+    {
+        bed.OpenLevel(index);
+        bed.Play();
+        var overlay = bed.Hud.gameplayMenu!;
+        var tractor = Tractor;
+        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
+        Assert.True(bed.Host.RunUntil(() => hint.SceneObject.ActiveInHierarchy, 2f), "the hand never pointed at Get In");
+        bed.Host.RunSeconds(0.5f);
+        Assert.True(hint.pointer!.IsVisibleInHierarchy);
+
+        if (how == "G key")
+        {
+            bed.Host.Keyboard.Hold(Key.G);
+            bed.Host.RunFrames(1);
+            bed.Host.Keyboard.Release(Key.G);
+        }
+        else bed.Host.Click("Gameplay/EnterVehicle");
+        bed.Host.RunFrames(2);
+
+        Assert.True(overlay.vehicelButtonPressed, "the farmer did not get in");
+        Assert.True(hint.isPlayed);
+        Assert.False(hint.pointer.IsVisibleInHierarchy);
+        bed.Host.RunSeconds(2f);
+        Assert.False(hint.SceneObject.ActiveInHierarchy);
+        Assert.False(hint.pointer.IsVisibleInHierarchy);
+    }
+
+    [Fact]
+    public void The_hand_at_Get_In_waits_while_the_farmer_walks_off_and_glides_again_from_its_rest_when_he_is_back()
+    {
+        bed.OpenLevel(0);
+        bed.Play();
+        var tractor = Tractor;
+        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        var farmer = Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!;
+        var side = tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f;
+        farmer.Teleport(side, Quaternion.Identity);
+        Assert.True(bed.Host.RunUntil(() => hint.pointer!.IsVisibleInHierarchy, 2f), "the hand never pointed at Get In");
+        var rest = hint.pointer!.Position;
+        bed.Host.RunSeconds(0.6f);
+        Assert.NotEqual(rest, hint.pointer.Position);
+
+        farmer.Teleport(side + tractor.Transform.Right * 10f, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.False(bed.Hud.gameplayMenu!.vehicleEnterButton!.Visible);
+        Assert.False(hint.pointer.IsVisibleInHierarchy, "the hand glides at a button that is not there");
+        Assert.False(hint.isPlayed);
+
+        farmer.Teleport(side, Quaternion.Identity);
+        bed.Host.RunFrames(3);
+        Assert.True(hint.pointer.IsVisibleInHierarchy, "the hand did not come back with Get In");
+        Assert.True(Vector2.Distance(rest, hint.pointer.Position) < 20f, $"the hand started again at {hint.pointer.Position}, not from its rest at {rest}");
+    }
+
     /// <summary>Level 1 with the farmer in the tractor, its engine running.</summary>
     private KitVehicle Board()
     {
         bed.OpenLevel(0);
         bed.Play();
-        var tractor = Tractor;
-        Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
-        bed.Host.RunFrames(3);
-        bed.Host.Click("Gameplay/EnterVehicle");
-        Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
-        return tractor;
+        return bed.GetIn();
     }
 
     [Fact]
@@ -193,6 +261,44 @@ public sealed class MachineLevelTests : IDisposable
         bed.Host.Keyboard.Release(Key.Space);
         Assert.False(tractor.permanentThrottle);
         Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
+    }
+
+    /// <summary>Every way a running engine is stopped under the driver while auto-accelerate is on.</summary>
+    public static TheoryData<string> EngineStops() => new("fuel bay", "running dry", "stop zone");
+
+    [Theory]
+    [MemberData(nameof(EngineStops))]
+    public void Auto_accelerate_goes_off_with_the_engine_and_its_picture_with_it_so_the_next_press_turns_it_on(string stop)
+    {
+        var tractor = Board();
+        var buttons = bed.Hud.vehicleActionButtons!;
+        bed.Host.Click("DrivingControls/AutoDrive");
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage!.Sprite);
+
+        var zone = new SceneObject("Engine stop") { Transform = { Position = tractor.Transform.Position } };
+        switch (stop)
+        {
+            case "fuel bay":
+                zone.AddComponent(new BoxCollider { Size = new Vector3(6f, 4f, 10f), IsTrigger = true });
+                zone.AddComponent(new Game.Fuel.FuelStation());
+                break;
+            case "running dry":
+                tractor.fuelTank = 0.001f;
+                break;
+            case "stop zone":
+                zone.AddComponent(new BoxCollider { Size = new Vector3(6f, 4f, 10f), IsTrigger = true });
+                zone.AddComponent(new MachineDestination());
+                break;
+        }
+        Assert.True(bed.Host.RunUntil(() => !tractor.engineRunning, 3f), $"the {stop} did not stop the engine");
+        bed.Host.RunFrames(2);
+
+        Assert.False(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[0], buttons.autoDriveImage.Sprite);
+        buttons.AutoAccelerate();
+        Assert.True(tractor.permanentThrottle);
+        Assert.Same(buttons.autoDriveSprite[1], buttons.autoDriveImage.Sprite);
     }
 
     [Fact]

@@ -6,6 +6,11 @@ using Furrow.Game.Fields;
 using Furrow.Game.Tests.Levels;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Ui;
+using System.Numerics;
 
 namespace Furrow.Game.Tests.Fields;
 
@@ -40,24 +45,78 @@ public class FieldLevelTests
     }
 }
 
-/// <summary>The field card as a player on foot meets it.</summary>
-public class FieldCardTests
+/// <summary>The field card and the task button in level 1: they wait for the tractor with its cultivator hitched, inside the south field.</summary>
+public sealed class FieldCardTests : IDisposable
 {
-    [Fact]
-    public void The_farmer_stepping_onto_the_field_is_told_whose_field_it_is_and_the_card_goes_when_he_leaves()
+    private readonly LevelTestBed bed = new();
+
+    public void Dispose() => bed.Dispose();
+
+    public static TheoryData<string, bool> Places() => new()
     {
-        using var bed = new LevelTestBed();
+        { "the farmer on foot in the field", false },
+        { "the tractor alone in the field", false },
+        { "the rig nosed up to the fence outside", false },
+        { "the rig in the field", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_card_and_the_task_button_show_only_for_the_tractor_with_its_implement_inside_the_field(string where, bool shown)
+    {
         bed.OpenLevel(0);
         bed.Play();
-        var farmer = bed.Hud.playerSpanwer!.currentPlayer!;
+        var spawner = bed.Hud.playerSpanwer!;
         var overlay = bed.Hud.gameplayMenu!;
-        farmer.Transform.Position = new System.Numerics.Vector3(0f, 0.2f, 30f);
-        bed.Host.RunSeconds(1f);
-        Assert.Equal(FieldLevels.Owner, overlay.fieldOwnerNameText!.Text);
-        Assert.Equal("Wheat field", overlay.fieldTypeNameText!.Text);
-        Assert.True(Platform.Ui.UiSystem.Find("Gameplay/FieldInfo") is { IsVisibleInHierarchy: true }, "the field card did not show");
-        farmer.Transform.Position = LevelTable.FarmerStart;
-        bed.Host.RunSeconds(1f);
-        Assert.False(Platform.Ui.UiSystem.Find("Gameplay/FieldInfo") is { IsVisibleInHierarchy: true }, "the field card stayed");
+        var tractor = spawner.currentVehicel!.GetComponent<KitVehicle>()!;
+        var cultivator = spawner.currentTrailer!.GetComponent<KitTrailer>()!;
+        var inField = new Vector3(-8f, 0.5f, 38f);
+        // Facing south: the tractor's front 0.3 m short of the north fence (z 24), its front hitch's zone reaching over it.
+        var atFence = new Vector3(-12f, tractor.Transform.Position.Y, 22f);
+        var south = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        switch (where)
+        {
+            case "the farmer on foot in the field":
+                spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(inField with { Y = 0.2f }, Quaternion.Identity);
+                break;
+            case "the tractor alone in the field":
+                bed.GetIn();
+                Place(tractor, null, inField, south);
+                break;
+            default:
+                LevelTestBed.PlayUntil(bed.Host, () => cultivator.attached, 120f, "the cultivator hitched");
+                Place(tractor, cultivator, where == "the rig in the field" ? inField : atFence, south);
+                break;
+        }
+        bed.Host.RunSeconds(1.5f);
+
+        bool card = UiSystem.Find("Gameplay/FieldInfo") is { IsVisibleInHierarchy: true };
+        bool task = bed.Hud.vehicleActionButtons!.doTaskButton is { IsVisibleInHierarchy: true };
+        Assert.Equal((shown, shown, shown), (card, task, overlay.paintProgressBar.IsShown));
+        if (shown)
+        {
+            Assert.Equal(FieldLevels.Owner, overlay.fieldOwnerNameText!.Text);
+            Assert.Equal("Wheat field", overlay.fieldTypeNameText!.Text);
+        }
+        if (where == "the tractor alone in the field")
+        {
+            // The instruction stays until the cultivator is hitched.
+            Assert.True(overlay.infoPopUpForField!.IsVisibleInHierarchy);
+            Assert.Equal("Connect the cultivator to your tractor", overlay.infoPopUpForFieldText!.Text);
+        }
+    }
+
+    /// <summary>Moves the tractor (and what it tows, as it is hitched) to stand at <paramref name="at"/> facing <paramref name="facing"/>, at rest.</summary>
+    private static void Place(KitVehicle tractor, KitTrailer? towed, Vector3 at, Quaternion facing)
+    {
+        var turn = facing * Quaternion.Inverse(tractor.Transform.Rotation);
+        if (towed is not null)
+        {
+            var offset = towed.Transform.Position - tractor.Transform.Position;
+            towed.Transform.SetPositionAndRotation(at + Vector3.Transform(offset, turn), turn * towed.Transform.Rotation);
+            towed.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        }
+        tractor.Transform.SetPositionAndRotation(at, facing);
+        tractor.Rigid.Velocity = Vector3.Zero;
     }
 }

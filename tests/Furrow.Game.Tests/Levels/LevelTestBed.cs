@@ -117,6 +117,19 @@ internal sealed class LevelTestBed : IDisposable
         Assert.True(Shown("OnFootControls") || Shown("DrivingControls"));
     }
 
+    /// <summary>The farmer steps beside the level's machine and taps Get In; the machine, once its engine runs.</summary>
+    public Platform.Kits.Vehicle.KitVehicle GetIn()
+    {
+        var spawner = Hud.playerSpanwer!;
+        var machine = spawner.currentVehicel!.GetComponent<Platform.Kits.Vehicle.KitVehicle>()!;
+        var side = machine.Transform.Position with { Y = 0f } + machine.Transform.Right * 2.5f;
+        spawner.currentPlayer!.GetComponent<Platform.Kits.Character.ThirdPersonController>()!.Teleport(side, System.Numerics.Quaternion.Identity);
+        Host.RunFrames(3);
+        Host.Click("Gameplay/EnterVehicle");
+        Assert.True(Host.RunUntil(() => machine.engineRunning, 3f), "the engine never started");
+        return machine;
+    }
+
     /// <summary>The autopilot's brains play the level (walking, getting in, driving, hitching) until the outcome screen shows.</summary>
     public void WalkTheRoute(float maxSeconds = 180f) => WalkTheRoute(Host, maxSeconds);
 

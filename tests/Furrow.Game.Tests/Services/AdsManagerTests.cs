@@ -144,6 +144,29 @@ public class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_full_screen_ad_asked_for_while_one_is_up_fails_to_open_and_the_first_stays_the_one_on_screen()
+    {
+        Analytics();
+        bed.Presenter.Viewer = HeadlessAdPresenter.Viewing.Manual;
+        var ads = bed.StartAds();
+        bed.RunUntil(() => ads._interstitialViewController!.CanShowAd() && ads._rewardedViewController!.CanShowAd(), 5f);
+        ads.ShowInterstitialAd();
+        var first = bed.Presenter.Current!;
+        int failed = 0, rewarded = 0;
+
+        ads.ShowRewardedAd(() => rewarded++, () => failed++);
+
+        Assert.Equal(1, failed);
+        Assert.Same(first, bed.Presenter.Current);
+        Assert.Single(bed.Presenter.Opened);
+        Assert.True(bed.Log.Contains(LogLevel.Error, "Rewarded ad failed to open full screen content with error : Another full-screen ad is on screen. (code 3)"));
+        bed.Host.RunSeconds(bed.Sdk.CloseAfterSeconds + 0.1f);
+        Assert.True(first.Close());
+        Assert.Null(bed.Presenter.Current);
+        Assert.Equal(0, rewarded);
+    }
+
+    [Fact]
     public void Settings_keep_unit_identifiers_out_of_their_text_and_the_inspector_opens_through_the_presenter()
     {
         var settings = new AdsSettings { RewardedAdUnitId = "unit-secret-123" };

@@ -37,7 +37,7 @@ public sealed class KitVehicle : Behaviour
     /// <summary>The hitch point; hidden while a trailer is hitched.</summary>
     public AttachPoint? attacher;
     /// <summary>Auto-accelerate is on: full throttle until the driver touches the throttle or brakes fully.</summary>
-    public bool permanentThrottle;
+    public bool permanentThrottle { get; private set; }
     /// <summary>Reads the driver's inputs; off for every vehicle but the one being driven.</summary>
     public bool canControl;
     private bool holding; // on its holding brake this step: stopped off the throttle, or no engine running
@@ -124,13 +124,13 @@ public sealed class KitVehicle : Behaviour
         if (Rigid is { IsDestroyed: false } body) rest.Release(body);
     }
 
-    /// <summary>Stops the engine at once (and a start under way).</summary>
+    /// <summary>Stops the engine at once (and a start under way); auto-accelerate goes off with it, and says so.</summary>
     public void StopEngine()
     {
         startCountdown = -1f;
+        SetPermanentThrottle(false);
         if (!engineRunning) return;
         engineRunning = false;
-        permanentThrottle = false;
         EngineStopped?.Invoke();
     }
 

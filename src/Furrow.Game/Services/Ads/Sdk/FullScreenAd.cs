@@ -2,7 +2,7 @@ namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>
 /// An app-open, interstitial, rewarded or rewarded-interstitial ad of the game's network. It
-/// can be shown once. App-open and interstitial ads can be closed after a few seconds; a
+/// can be shown once, and not while another full-screen ad is on screen. App-open and interstitial ads can be closed after a few seconds; a
 /// rewarded video counts down and earns its reward only if it runs to the end.
 /// </summary>
 public sealed class FullScreenAd : IFullScreenAdView
@@ -127,6 +127,12 @@ public sealed class FullScreenAd : IFullScreenAdView
         if (presenter is null)
         {
             OnAdFullScreenContentFailed?.Invoke(new AdError(2, "No presenter can show the ad."));
+            return;
+        }
+        // One full-screen ad at a time: a second over the first would hide it while it still held every key.
+        if (LocalAdSdk.Runner.OpenAds.Count > 0)
+        {
+            OnAdFullScreenContentFailed?.Invoke(new AdError(3, "Another full-screen ad is on screen."));
             return;
         }
         shown = true;
