@@ -196,8 +196,10 @@ public static class LevelHud
         var birds = new Button?[2];
         for (int i = 0; i < birds.Length; i++)
         {
-            var b = root.Add(new Button(i == 0 ? "Call" : "Shoo") { Icon = i == 0 ? IconKind.Heart : IconKind.ArrowRight, Color = UiPalette.Leaf });
+            string word = i == 0 ? "Call" : "Shoo";
+            var b = root.Add(new Button(word, word) { Icon = i == 0 ? IconKind.Heart : IconKind.ArrowRight, Color = UiPalette.Leaf });
             b.Place(Anchor.BottomRight, new Vector2(-300f - i * 200f, -80f), new Vector2(160f, 160f));
+            MenuKit.StackCaption(b);
             b.Visible = false;
             birds[i] = b;
         }

@@ -68,18 +68,18 @@ internal static class MenuScreens
             }
         }
 
-        // The fan-out menu: a gear that opens quick shortcuts above it.
+        // The fan-out menu: a plus that opens quick shortcuts beside it (the settings have the top bar's gear).
         var fan = new Widget("QuickMenu");
         fan.Place(Anchor.BottomLeft, new Vector2(110f, -50f), new Vector2(130f, 130f));
         root.Add(fan);
         var main = MenuKit.Btn(fan, "Main", null, IconKind.None, UiPalette.DeepLeaf, Anchor.Center, Vector2.Zero, new Vector2(130f, 130f));
         main.CornerRadius = 65f;
-        var gear = new GearArt { RaycastTarget = false };
-        gear.Stretch(24f, 20f, 24f, 28f);
-        main.Add(gear);
+        var plus = new MoreArt { RaycastTarget = false };
+        plus.Stretch(30f, 26f, 30f, 34f);
+        main.Add(plus);
         var quick = new (string Name, IconKind Icon, UiColor Color, Action Click)[]
         {
-            ("Settings", IconKind.Gear, UiPalette.Sky, () => shell.ShowPopup(PopupNames.SETTINGS)),
+            ("Farmer", IconKind.Farmer, UiPalette.Amber, start.OnClick_FarmerSelection),
             ("Store", IconKind.Coin, UiPalette.Gold, () => shell.ShowPopup(PopupNames.STORE)),
             ("MoreGames", IconKind.Star, UiPalette.Leaf, () => StoreAddresses.OpenOrThank(developerPage: true, shell is { } m ? m.ShowMessage : null)),
         };
