@@ -43,10 +43,13 @@ public class MenuShellTests : IDisposable
 
         bed.Back();
         Assert.True(bed.Shown("ExitPopup"));
+        bed.Back(); // back again on the question means stay
+        Assert.False(bed.Shown("ExitPopup"));
+        Assert.True(bed.Shown("MainMenu"));
+        Assert.False(bed.Host.Engine.QuitRequested);
+
         bed.Back();
         Assert.True(bed.Shown("ExitPopup"));
-        Assert.True(bed.Shown("MainMenu"));
-
         bed.Click("ExitPopup/Card/Stay");
         Assert.False(bed.Shown("ExitPopup"));
         Assert.False(bed.Host.Engine.QuitRequested);
