@@ -132,7 +132,7 @@ public static class LevelHud
 
     /// <summary>
     /// The objective's count under the pause button and the toast that confirms a piece of the work,
-    /// high enough to leave the farmer and the bars in sight.
+    /// between the bars (and the fishing message) and the farmer.
     /// </summary>
     private static void Counter(UiRoot root, GameplayMenuManager g)
     {
@@ -147,7 +147,7 @@ public static class LevelHud
         g.counterText = text;
 
         var toast = root.Add(new Panel("Toast") { RaycastTarget = false }.Shaded(UiPalette.Leaf, 0.12f));
-        toast.Place(Anchor.Top, new Vector2(0f, 272f), new Vector2(720f, 88f));
+        toast.Place(Anchor.Top, new Vector2(0f, 330f), new Vector2(720f, 88f));
         toast.OutlineColor = UiColor.White.WithAlpha(0.7f);
         var line = toast.Add(new Label("Text") { FontSize = 40f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
         line.Stretch(20f, 6f, 20f, 6f);
