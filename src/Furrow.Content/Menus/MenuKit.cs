@@ -51,6 +51,20 @@ internal static class MenuKit
     }
 
     /// <summary>
+    /// A white screen title on a green plate, so it reads on the pale sky behind it; the plate is
+    /// <paramref name="plateWidth"/> wide and the label keeps its name "Title".
+    /// </summary>
+    public static Label PlatedTitle(Widget parent, string text, float size, Vector2 position, Vector2 box, float plateWidth)
+    {
+        var plate = new Panel("TitlePlate") { RaycastTarget = false, CornerRadius = 36f }.Shaded(UiPalette.DeepLeaf, 0.12f);
+        plate.OutlineColor = UiColor.White.WithAlpha(0.75f);
+        plate.OutlineWidth = 4f;
+        plate.Place(Anchor.Top, position + new Vector2(0f, box.Y * 0.1f), new Vector2(plateWidth, box.Y * 0.95f));
+        parent.Add(plate);
+        return Text(parent, "Title", text, size, Anchor.Top, position, box, UiColor.White, bold: true, shadow: true);
+    }
+
+    /// <summary>
     /// A square control button's icon on top and its word under it at one fixed size, so the words
     /// of a pair ("Up" and "Down") read alike instead of each shrinking to its own width.
     /// </summary>

@@ -101,7 +101,7 @@ internal static class MenuScreens
         var (o, root) = MenuKit.Root("MapSelection", 10, active: true);
         var map = o.AddComponent(new MapSelectionMenuManager { mainMenuManager = shell });
         shell.mapSelectionMenu = map;
-        MenuKit.Text(root.Root, "Title", "Choose How to Play", 80f, Anchor.Top, new Vector2(0f, 140f), new Vector2(1100f, 110f), UiColor.White, bold: true, shadow: true);
+        MenuKit.PlatedTitle(root.Root, "Choose How to Play", 80f, new Vector2(0f, 130f), new Vector2(1100f, 110f), 860f);
 
         // The cards sit between the title and FREE 500, touching neither.
         Card(root.Root, "FarmingMap", "Willow Creek Farm", "Twenty farming levels: plough, sow, harvest and bale across four fields.",
@@ -139,7 +139,7 @@ internal static class MenuScreens
     public static SceneObject LevelSelection(MainMenuManager shell)
     {
         var (o, root) = MenuKit.Root("LevelSelection", 10, active: true);
-        MenuKit.Text(root.Root, "Title", "Willow Creek Farm", 80f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
+        MenuKit.PlatedTitle(root.Root, "Willow Creek Farm", 80f, new Vector2(0f, 150f), new Vector2(1100f, 120f), 820f);
 
         var strip = new ScrollView("Levels") { ItemWidth = 300f, Spacing = 34f };
         strip.Place(Anchor.Center, new Vector2(0f, -40f), new Vector2(1860f, 440f));
