@@ -1,6 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Menus;
 
@@ -288,5 +289,19 @@ public class FarmerScreenInMenusTests : IDisposable
         shell.topBarMenu!.Initilize();
         Assert.Equal("4200", bed.Text("TopBar/Coins/Amount"));
         Assert.Equal("4200", shell.ownVehicleMenu!.totalCashText!.Text);
+    }
+
+    private static IEnumerable<Widget> Tree(Widget w) => new[] { w }.Concat(w.Children.SelectMany(Tree));
+
+    [Fact]
+    public void The_main_menu_shows_one_gear_and_it_opens_the_settings()
+    {
+        bed.Open();
+        var shown = new[] { "MainMenu", "TopBar" }.SelectMany(n => Tree(UiSystem.Find(n)!)).Where(w => w.IsVisibleInHierarchy).ToList();
+        var gears = shown.OfType<Button>().Where(b => b.Icon == IconKind.Gear).ToList();
+        Assert.Single(gears);
+        Assert.DoesNotContain(shown, w => w.GetType().Name.Contains("Gear", StringComparison.Ordinal));
+        gears[0].Click();
+        Assert.True(bed.Shown("Settings"));
     }
 }
