@@ -26,7 +26,7 @@ public class MenuShellTests : IDisposable
     }
 
     [Fact]
-    public void Back_walks_the_stack_to_the_exit_confirmation_and_stays_there()
+    public void Back_walks_the_stack_to_the_exit_confirmation_and_once_more_closes_it()
     {
         var shell = bed.Open();
         bed.Click("MainMenu/Play");
@@ -237,6 +237,20 @@ public class MenuShellTests : IDisposable
         Assert.True(bed.Shown("InfoPopup"));
         Assert.Equal(StoreAddresses.ThankYouMessage, bed.Text("InfoPopup/Card/Message"));
     }
+
+    private static IEnumerable<Widget> Tree(Widget w) => new[] { w }.Concat(w.Children.SelectMany(Tree));
+
+    [Fact]
+    public void The_main_menu_shows_one_gear_and_it_opens_the_settings()
+    {
+        bed.Open();
+        var shown = new[] { "MainMenu", "TopBar" }.SelectMany(n => Tree(UiSystem.Find(n)!)).Where(w => w.IsVisibleInHierarchy).ToList();
+        var gears = shown.OfType<Button>().Where(b => b.Icon == IconKind.Gear).ToList();
+        Assert.Single(gears);
+        Assert.DoesNotContain(shown, w => w.GetType().Name.Contains("Gear", StringComparison.Ordinal));
+        gears[0].Click();
+        Assert.True(bed.Shown("Settings"));
+    }
 }
 
 public class FarmerScreenInMenusTests : IDisposable
@@ -289,19 +303,5 @@ public class FarmerScreenInMenusTests : IDisposable
         shell.topBarMenu!.Initilize();
         Assert.Equal("4200", bed.Text("TopBar/Coins/Amount"));
         Assert.Equal("4200", shell.ownVehicleMenu!.totalCashText!.Text);
-    }
-
-    private static IEnumerable<Widget> Tree(Widget w) => new[] { w }.Concat(w.Children.SelectMany(Tree));
-
-    [Fact]
-    public void The_main_menu_shows_one_gear_and_it_opens_the_settings()
-    {
-        bed.Open();
-        var shown = new[] { "MainMenu", "TopBar" }.SelectMany(n => Tree(UiSystem.Find(n)!)).Where(w => w.IsVisibleInHierarchy).ToList();
-        var gears = shown.OfType<Button>().Where(b => b.Icon == IconKind.Gear).ToList();
-        Assert.Single(gears);
-        Assert.DoesNotContain(shown, w => w.GetType().Name.Contains("Gear", StringComparison.Ordinal));
-        gears[0].Click();
-        Assert.True(bed.Shown("Settings"));
     }
 }
