@@ -51,6 +51,7 @@ public static class CheckpointLevels
     {
         var route = new SceneObject("Checkpoints", root);
         var checkpoints = new SceneObject[points.Count];
+        var counter = route.AddComponent(new CheckpointCounter { total = points.Count });
         for (int i = points.Count - 1; i >= 0; i--)
         {
             var zone = LevelTemplates.Zone("Checkpoint " + (i + 1), route, points[i], new Vector3(4f, 3f, 7f));
@@ -61,6 +62,7 @@ public static class CheckpointLevels
             {
                 nextWaypoint = i + 1 < points.Count ? checkpoints[i + 1] : null,
                 waypoint = i + 1 < points.Count ? MInimapItemController.Waypoint.None : MInimapItemController.Waypoint.LastWaypoint,
+                counter = counter,
             });
             checkpoints[i] = zone;
         }

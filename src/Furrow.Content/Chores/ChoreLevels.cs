@@ -43,8 +43,9 @@ public static class ChoreLevels
         }
     }
 
-    private static TaskController List(SceneObject root, string name, string done) =>
-        new SceneObject(name, root).AddComponent(new TaskController { needGameOver = NeedGameOver.Yes, completeInfoText = done });
+    /// <summary>The level's task list; the HUD counts its points as <paramref name="counted"/> and confirms each with <paramref name="one"/>.</summary>
+    private static TaskController List(SceneObject root, string name, string done, string counted, string one) =>
+        new SceneObject(name, root).AddComponent(new TaskController { needGameOver = NeedGameOver.Yes, completeInfoText = done, countCaption = counted, doneText = one });
 
     /// <summary>A task point's zone with its ring; the farmer works standing in it, facing <paramref name="work"/>.</summary>
     private static TaskToDo1 Point(TaskController list, string name, Vector3 at, Vector3 work, TaskType kind, float size = 2.4f)
@@ -75,7 +76,7 @@ public static class ChoreLevels
 
     private static void Eggs(SceneObject root, SceneObject things, ChoreHands hands)
     {
-        var list = List(root, "Egg Collection", "All the eggs are collected!");
+        var list = List(root, "Egg Collection", "All the eggs are collected!", "Eggs", "Egg collected!");
         (Vector3 Nest, Vector3 Stand)[] nests =
         [
             (new(-35.5f, 0f, 1.5f), new(-35.5f, 0f, 2.6f)),
@@ -99,9 +100,9 @@ public static class ChoreLevels
                 point.TurnOffObject();
                 // The hen hops off her nest to make room.
                 hen.Transform.TweenLocalMove(hen.Transform.LocalPosition + new Vector3(0.5f, 0f, 0.6f), 0.5f);
+                // The HUD's count chimes for the egg.
                 hands.After(FarmerWork.PickEggSeconds, () =>
                 {
-                    AudioManager.instance?.Play_TrigerSound();
                     point.DeductActionTry();
                     point.CheckRemainingAttampts();
                 });
@@ -154,18 +155,14 @@ public static class ChoreLevels
                 });
                 hands.After(StrokeTimes[i] + point.actionParticletime + 0.8f, point.DisableParticle);
             }
-            hands.After(CheckTime, () =>
-            {
-                AudioManager.instance?.Play_TrigerSound();
-                point.CheckRemainingAttampts();
-            });
+            hands.After(CheckTime, point.CheckRemainingAttampts);
             hands.After(TaskToDo1.WorkingPoseSeconds, () => ChoreHands.Work?.Stop());
         };
     }
 
     private static void Calves(SceneObject root, SceneObject things, ChoreHands hands)
     {
-        var list = List(root, "Vaccinations", "Every calf is vaccinated!");
+        var list = List(root, "Vaccinations", "Every calf is vaccinated!", "Calves", "Calf vaccinated!");
         (Vector3 Calf, float Yaw, Vector3 Stand)[] calves =
         [
             (new(-46f, 0f, 29f), 90f, new(-46f, 0f, 27.6f)),
@@ -186,7 +183,7 @@ public static class ChoreLevels
 
     private static void Orchard(SceneObject root, SceneObject things, ChoreHands hands)
     {
-        var list = List(root, "Planting", "The new apple trees are planted!");
+        var list = List(root, "Planting", "The new apple trees are planted!", "Trees", "Tree planted!");
         Vector3[] holes = [new(40.5f, 0f, -33f), new(45.5f, 0f, -33f), new(50.5f, 0f, -33f)];
         var steps = new List<SceneObject>();
         foreach (var hole in holes)
@@ -205,7 +202,7 @@ public static class ChoreLevels
 
     private static void Goats(SceneObject root, SceneObject things, ChoreHands hands)
     {
-        var list = List(root, "Goat Wash", "The goats are clean and happy!");
+        var list = List(root, "Goat Wash", "The goats are clean and happy!", "Goats", "Goat washed!");
         // The pen's gate swings out as the farmer comes by.
         var gate = GateModels.Gate(things, new Vector3(-58f, 0f, 26f), 3.5f);
         var gateZone = LevelTemplates.Zone("Pen gate zone", root, new Vector3(-56f, 0f, 25f), new Vector3(7f, 3f, 5f));
@@ -241,7 +238,7 @@ public static class ChoreLevels
 
     private static void Melons(SceneObject root, SceneObject things, ChoreHands hands)
     {
-        var list = List(root, "Melon Harvest", "The melons are in the crate!");
+        var list = List(root, "Melon Harvest", "The melons are in the crate!", "Melons", "Melon in the crate!");
         Vector3[] melons = [new(44.25f, 0.1f, 34.5f), new(49.25f, 0.1f, 37.5f), new(51.75f, 0.1f, 34.5f)];
         var crateAt = new Vector3(39f, 0f, 29f);
         ChoreModels.Crate(things, crateAt, melons.Length, out var filled);
@@ -285,7 +282,6 @@ public static class ChoreLevels
                     ChoreHands.Tools?.watermelon?.SetActive(false);
                     ChoreHands.Work?.Stop();
                     slot.SetActive(true);
-                    AudioManager.instance?.Play_TrigerSound();
                     s.SceneObject.SetActive(false);
                     if (index + 1 < pickups.Count) pickups[index + 1].SetActive(true);
                 },

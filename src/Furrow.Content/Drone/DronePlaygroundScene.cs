@@ -60,6 +60,18 @@ public static class DronePlaygroundScene
         FarmerTemplates.Farmer(0).Instantiate(DeliveryPad + new Vector3(3.5f, 0f, 2f), Quaternion.Identity);
         FarmerTemplates.FarmerCamera().Instantiate();
         new SceneObject("Playground Start").AddComponent(new TakeOffAtStart { pad = pad });
+        Instruction();
+    }
+
+    public const string InstructionText = "Fly into a parcel to hook it, then drop it in a cottage's ring.";
+
+    /// <summary>The one line that says what the playground is for, across the top.</summary>
+    private static void Instruction()
+    {
+        var o = new SceneObject("Playground Instruction");
+        var root = o.AddComponent(new Platform.Ui.UiRoot { SortOrder = 4 });
+        Levels.LevelHud.Banner(root, "Instruction", Platform.Ui.IconKind.Drone, out var text).Visible = true;
+        text.Text = InstructionText;
     }
 
     private static void Cottage(Vector3 at)

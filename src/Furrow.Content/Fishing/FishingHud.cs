@@ -69,7 +69,8 @@ public static class FishingHud
 
         if (hud.gameplayMenu is not { } overlay || overlay.GetComponent<UiRoot>() is not { } root) return;
         var tutorial = root.Add(new Panel("Reel Tutorial") { RaycastTarget = false }.Shaded(UiPalette.DeepLeaf, 0.1f));
-        tutorial.Place(Anchor.BottomRight, new Vector2(-340f, -260f), new Vector2(620f, 120f));
+        // Bottom left, where the stick is while walking: the fisherman has none, and the power bar stays clear.
+        tutorial.Place(Anchor.BottomLeft, new Vector2(60f, -150f), new Vector2(620f, 120f));
         tutorial.OutlineColor = UiColor.White.WithAlpha(0.7f);
         var hand = tutorial.Add(new Picture("Hand", IconKind.Hand) { Color = UiPalette.Gold });
         hand.Place(Anchor.Left, new Vector2(20f, 0f), new Vector2(80f, 80f));
@@ -79,7 +80,8 @@ public static class FishingHud
         overlay.reelButtonTutorial = tutorial;
 
         var message = root.Add(new Label("Fishing Message") { FontSize = 44f, Bold = true, ShadowColor = new UiColor(255, 255, 255, 200), ShadowOffset = new Vector2(0f, 3f) });
-        message.Place(Anchor.Center, new Vector2(0f, 30f), new Vector2(1100f, 70f));
+        // Under the fish's health bar, above the farmer's head.
+        message.Place(Anchor.Top, new Vector2(0f, 240f), new Vector2(1100f, 70f));
         message.Visible = false;
         overlay.fishingPopupText = message;
     }

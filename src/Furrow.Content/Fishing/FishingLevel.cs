@@ -55,7 +55,7 @@ public static class FishingLevel
             completeText = "Three fish for the farm's lunch!",
             bucket = bucket.Transform,
         });
-        _ = fishes;
+        fishes.SceneObject.AddComponent(new CatchCounter { fishes = fishes });
         root.AddComponent(new PondLine { length = PondLine });
 
         var hint = new SceneObject("Start Hint", root);

@@ -78,8 +78,10 @@ public static class LevelHud
         g.instructionText = text;
 
         g.paintProgressBar = Bar(root, "PaintProgress", "Field work", 160f);
-        g.collectProgressBar = Bar(root, "CollectProgress", "Collected", 160f);
+        g.collectProgressBar = Bar(root, "CollectProgress", "Fuel", 160f);
         g.cropProgressBar = Bar(root, "CropProgress", "Harvested", 160f);
+
+        Counter(root, g);
 
         var hitch = root.Add(new Picture("TrailerAttached", IconKind.Check) { Color = UiPalette.Leaf });
         hitch.Place(Anchor.Left, new Vector2(60f, -60f), new Vector2(128f, 128f));
@@ -92,7 +94,7 @@ public static class LevelHud
         card.OutlineWidth = 6f;
         var badge = card.Add(new Picture("Picture", IconKind.Trophy) { Color = UiPalette.Gold });
         badge.Place(Anchor.Top, new Vector2(0f, 36f), new Vector2(180f, 180f));
-        var cardTitle = card.Add(new Label("Title", "Task Compelete") { FontSize = 60f, Bold = true, Color = Title });
+        var cardTitle = card.Add(new Label("Title", "Task Complete") { FontSize = 60f, Bold = true, Color = Title });
         cardTitle.Place(Anchor.Top, new Vector2(0f, 228f), new Vector2(700f, 80f));
         var cardText = card.Add(new Label("Text") { FontSize = 40f, Color = UiPalette.Ink, Wrap = true });
         cardText.Place(Anchor.Top, new Vector2(0f, 312f), new Vector2(680f, 100f));
@@ -126,6 +128,32 @@ public static class LevelHud
         text.Stretch(106f, 8f, 28f, 8f);
         banner.Visible = false;
         return banner;
+    }
+
+    /// <summary>
+    /// The objective's count under the pause button and the toast that confirms a piece of the work,
+    /// between the bars (and the fishing message) and the farmer.
+    /// </summary>
+    private static void Counter(UiRoot root, GameplayMenuManager g)
+    {
+        var counter = root.Add(new Panel("Counter") { RaycastTarget = false }.Shaded(UiPalette.Cream, 0.05f));
+        counter.Place(Anchor.TopLeft, new Vector2(36f, 176f), new Vector2(420f, 84f));
+        counter.OutlineColor = UiPalette.Gold;
+        counter.OutlineWidth = 4f;
+        var text = counter.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = Title, ShrinkToFit = true });
+        text.Stretch(18f, 6f, 18f, 6f);
+        counter.Visible = false;
+        g.counter = counter;
+        g.counterText = text;
+
+        var toast = root.Add(new Panel("Toast") { RaycastTarget = false }.Shaded(UiPalette.Leaf, 0.12f));
+        toast.Place(Anchor.Top, new Vector2(0f, 330f), new Vector2(720f, 88f));
+        toast.OutlineColor = UiColor.White.WithAlpha(0.7f);
+        var line = toast.Add(new Label("Text") { FontSize = 40f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
+        line.Stretch(20f, 6f, 20f, 6f);
+        toast.Visible = false;
+        g.toast = toast;
+        g.toastText = line;
     }
 
     internal static ProgressBar Bar(UiRoot root, string name, string caption, float y)
@@ -168,8 +196,10 @@ public static class LevelHud
         var birds = new Button?[2];
         for (int i = 0; i < birds.Length; i++)
         {
-            var b = root.Add(new Button(i == 0 ? "Call" : "Shoo") { Icon = i == 0 ? IconKind.Heart : IconKind.ArrowRight, Color = UiPalette.Leaf });
+            string word = i == 0 ? "Call" : "Shoo";
+            var b = root.Add(new Button(word, word) { Icon = i == 0 ? IconKind.Heart : IconKind.ArrowRight, Color = UiPalette.Leaf });
             b.Place(Anchor.BottomRight, new Vector2(-300f - i * 200f, -80f), new Vector2(160f, 160f));
+            MenuKit.StackCaption(b);
             b.Visible = false;
             birds[i] = b;
         }

@@ -5,10 +5,13 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Content.Menus;
 
-/// <summary>A gear drawn turned by <see cref="Angle"/>: the fan-out menu's main button.</summary>
-public sealed class GearArt : Widget, IRotatable
+/// <summary>
+/// A plus drawn turned by <see cref="Angle"/>: the fan-out shortcuts' main button. It is no gear:
+/// the top bar's gear is the one that opens the settings.
+/// </summary>
+public sealed class MoreArt : Widget, IRotatable
 {
-    public GearArt(string name = "Gear") : base(name) { }
+    public MoreArt(string name = "More") : base(name) { }
 
     public float Angle { get; set; }
 
@@ -19,19 +22,18 @@ public sealed class GearArt : Widget, IRotatable
         var c = Rect.Center;
         float r = MathF.Min(Rect.Width, Rect.Height) * 0.5f;
         var col = Color.Fade(WorldAlpha);
-        Span<Vector2> tooth = stackalloc Vector2[4];
-        for (int i = 0; i < 8; i++)
+        Span<Vector2> bar = stackalloc Vector2[4];
+        for (int i = 0; i < 2; i++)
         {
-            float a = (Angle + i * 45f) * MathF.PI / 180f;
+            float a = (Angle + i * 90f) * MathF.PI / 180f;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var n = new Vector2(-d.Y, d.X);
-            tooth[0] = c + d * r * 0.56f - n * r * 0.16f;
-            tooth[1] = c + d * r * 0.94f - n * r * 0.12f;
-            tooth[2] = c + d * r * 0.94f + n * r * 0.12f;
-            tooth[3] = c + d * r * 0.56f + n * r * 0.16f;
-            list.Polygon(tooth, col);
+            bar[0] = c - d * r * 0.8f - n * r * 0.17f;
+            bar[1] = c + d * r * 0.8f - n * r * 0.17f;
+            bar[2] = c + d * r * 0.8f + n * r * 0.17f;
+            bar[3] = c - d * r * 0.8f + n * r * 0.17f;
+            list.Polygon(bar, col);
         }
-        list.Arc(c, r * 0.32f, r * 0.68f, 0f, 360f, col);
     }
 }
 

@@ -50,6 +50,36 @@ internal static class MenuKit
         return b;
     }
 
+    /// <summary>
+    /// A white screen title on a green plate, so it reads on the pale sky behind it; the plate is
+    /// <paramref name="plateWidth"/> wide and the label keeps its name "Title".
+    /// </summary>
+    public static Label PlatedTitle(Widget parent, string text, float size, Vector2 position, Vector2 box, float plateWidth)
+    {
+        var plate = new Panel("TitlePlate") { RaycastTarget = false, CornerRadius = 36f }.Shaded(UiPalette.DeepLeaf, 0.12f);
+        plate.OutlineColor = UiColor.White.WithAlpha(0.75f);
+        plate.OutlineWidth = 4f;
+        plate.Place(Anchor.Top, position + new Vector2(0f, box.Y * 0.1f), new Vector2(plateWidth, box.Y * 0.95f));
+        parent.Add(plate);
+        return Text(parent, "Title", text, size, Anchor.Top, position, box, UiColor.White, bold: true, shadow: true);
+    }
+
+    /// <summary>
+    /// A square control button's icon on top and its word under it at one fixed size, so the words
+    /// of a pair ("Up" and "Down") read alike instead of each shrinking to its own width.
+    /// </summary>
+    public static Button StackCaption(Button b, float fontSize = 36f)
+    {
+        if (b.IconPicture is { } icon) icon.Place(Anchor.Top, new Vector2(0f, 12f), new Vector2(84f, 84f));
+        if (b.Caption is { } caption)
+        {
+            caption.ShrinkToFit = false;
+            caption.FontSize = fontSize;
+            caption.Place(Anchor.Bottom, new Vector2(0f, -b.LipDepth - 4f), new Vector2(b.Size.X - 12f, fontSize + 8f));
+        }
+        return b;
+    }
+
     /// <summary>A round icon button with a caption under it, for the rows of small actions.</summary>
     public static Button RoundAction(Widget parent, string name, string caption, IconKind icon, UiColor color, Anchor anchor, Vector2 position, Action onClick)
     {

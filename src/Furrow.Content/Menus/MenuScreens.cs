@@ -68,18 +68,18 @@ internal static class MenuScreens
             }
         }
 
-        // The fan-out menu: a gear that opens quick shortcuts above it.
+        // The fan-out menu: a plus that opens quick shortcuts beside it (the settings have the top bar's gear).
         var fan = new Widget("QuickMenu");
         fan.Place(Anchor.BottomLeft, new Vector2(110f, -50f), new Vector2(130f, 130f));
         root.Add(fan);
         var main = MenuKit.Btn(fan, "Main", null, IconKind.None, UiPalette.DeepLeaf, Anchor.Center, Vector2.Zero, new Vector2(130f, 130f));
         main.CornerRadius = 65f;
-        var gear = new GearArt { RaycastTarget = false };
-        gear.Stretch(24f, 20f, 24f, 28f);
-        main.Add(gear);
+        var plus = new MoreArt { RaycastTarget = false };
+        plus.Stretch(30f, 26f, 30f, 34f);
+        main.Add(plus);
         var quick = new (string Name, IconKind Icon, UiColor Color, Action Click)[]
         {
-            ("Settings", IconKind.Gear, UiPalette.Sky, () => shell.ShowPopup(PopupNames.SETTINGS)),
+            ("Farmer", IconKind.Farmer, UiPalette.Amber, start.OnClick_FarmerSelection),
             ("Store", IconKind.Coin, UiPalette.Gold, () => shell.ShowPopup(PopupNames.STORE)),
             ("MoreGames", IconKind.Star, UiPalette.Leaf, () => StoreAddresses.OpenOrThank(developerPage: true, shell is { } m ? m.ShowMessage : null)),
         };
@@ -101,7 +101,7 @@ internal static class MenuScreens
         var (o, root) = MenuKit.Root("MapSelection", 10, active: true);
         var map = o.AddComponent(new MapSelectionMenuManager { mainMenuManager = shell });
         shell.mapSelectionMenu = map;
-        MenuKit.Text(root.Root, "Title", "Choose How to Play", 80f, Anchor.Top, new Vector2(0f, 140f), new Vector2(1100f, 110f), UiColor.White, bold: true, shadow: true);
+        MenuKit.PlatedTitle(root.Root, "Choose How to Play", 80f, new Vector2(0f, 130f), new Vector2(1100f, 110f), 860f);
 
         // The cards sit between the title and FREE 500, touching neither.
         Card(root.Root, "FarmingMap", "Willow Creek Farm", "Twenty farming levels: plough, sow, harvest and bale across four fields.",
@@ -139,7 +139,7 @@ internal static class MenuScreens
     public static SceneObject LevelSelection(MainMenuManager shell)
     {
         var (o, root) = MenuKit.Root("LevelSelection", 10, active: true);
-        MenuKit.Text(root.Root, "Title", "Willow Creek Farm", 80f, Anchor.Top, new Vector2(0f, 150f), new Vector2(1100f, 120f), UiColor.White, bold: true, shadow: true);
+        MenuKit.PlatedTitle(root.Root, "Willow Creek Farm", 80f, new Vector2(0f, 150f), new Vector2(1100f, 120f), 820f);
 
         var strip = new ScrollView("Levels") { ItemWidth = 300f, Spacing = 34f };
         strip.Place(Anchor.Center, new Vector2(0f, -40f), new Vector2(1860f, 440f));

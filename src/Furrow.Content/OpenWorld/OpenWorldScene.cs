@@ -9,6 +9,7 @@ using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Content.OpenWorld;
 
@@ -26,6 +27,17 @@ public static class OpenWorldScene
     /// named anchors ("Drone Pad", "Drop Zone 1".."Drop Zone 3", "Meadow Waypoints") stand.
     /// </summary>
     public static readonly List<Action<SceneObject>> Extras = new();
+
+    /// <summary>The valley's first line: what there is to do and where.</summary>
+    public const string Goal = "Fish at the jetty, or fly parcels from the drone pad to the village.";
+
+    /// <summary>The places to go, pinned on the minimap (at its edge while they are far).</summary>
+    public static IEnumerable<MapPin> Pins() =>
+    [
+        new(new Vector2(Valley.FishingPoint.X, Valley.FishingPoint.Z), IconKind.Fish, UiColor.Hex(0x1D5F99)),
+        new(ValleyGround.DronePad, IconKind.Drone, UiPalette.Amber),
+        new(ValleyGround.Village, IconKind.Home, UiPalette.Tomato),
+    ];
 
     public static readonly NavBounds Bounds = new(new Vector2(-140f, -140f), new Vector2(140f, 140f));
 
@@ -62,7 +74,10 @@ public static class OpenWorldScene
         {
             map.Shapes.Clear();
             map.Shapes.AddRange(Valley.MapShapes);
+            map.Pins.Clear();
+            map.Pins.AddRange(Pins());
         }
+        hud.SceneObject.AddComponent(new OpeningLine { text = Goal });
         foreach (var extra in Extras) extra(valley);
     }
 }

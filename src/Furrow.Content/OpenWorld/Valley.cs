@@ -142,12 +142,14 @@ public static class Valley
         spot.AddComponent(new PathTargets());
         var bucketAt = FishingPoint + new Vector3(-along.Z, 0f, along.X) * 0.8f - along * 0.3f;
         var bucket = FishingLevel.Bucket(valley, bucketAt);
-        new SceneObject("Lake Fish", valley).AddComponent(new FishesManager
+        var lakeFish = new SceneObject("Lake Fish", valley);
+        var fishes = lakeFish.AddComponent(new FishesManager
         {
             endless = true,
             bucket = bucket.Transform,
             spawnedFishes = [FishTemplates.Of(FishTemplates.Perch), FishTemplates.Of(FishTemplates.Trout), FishTemplates.Of(FishTemplates.Carp)],
         });
+        lakeFish.AddComponent(new CatchCounter { fishes = fishes });
         valley.AddComponent(new PondLine { length = 3.4f }); // the lake is deep under the jetty
     }
 

@@ -26,7 +26,8 @@ public sealed class HerdController : Behaviour
     public SceneObject? straysMarker;
     public SceneObject? homeMarker;
 
-    public string callHint = "Tap Call to gather the ducks.";
+    public string callHint = "Walk to the ducks and tap Call to gather them.";
+    public string countCaption = "Ducks home";
     public string leadHint = "Lead the ducks to the pond, then tap Shoo.";
     public string doneText = "All the ducks are back on the pond!";
 
@@ -58,6 +59,9 @@ public sealed class HerdController : Behaviour
         }
         homeMarker?.SetActive(false);
         straysMarker?.SetActive(true);
+        // The objective shows from the first moment, not only once the first call is made.
+        Banner(callHint);
+        HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, 0, animals.Count);
         if (HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && controls.birdButtons.Length >= 2)
         {
             controls.birdButtons[0]?.onClick.AddListener(Call);
@@ -104,8 +108,10 @@ public sealed class HerdController : Behaviour
         if (!shooed.Contains(animal) || !homeAnimals.Add(animal)) return;
         if (animal.agent is { } agent) agent.Enabled = false;
         ReachedHome?.Invoke(animal);
+        HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, homeAnimals.Count, animals.Count);
         if (homeAnimals.Count < animals.Count)
         {
+            HudMenuManager.instance?.gameplayMenu?.Confirm("A duck is home!");
             // Strays still out there: the route leads back to them.
             if (animals.Any(a => !a.isPlayerToFollow && !IsHome(a) && !shooed.Contains(a)))
             {

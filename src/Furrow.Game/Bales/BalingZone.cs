@@ -11,6 +11,8 @@ namespace Furrow.Game.Bales;
 /// </summary>
 public sealed class BalingZone : Behaviour
 {
+    public const string CountCaption = "Bales";
+
     public const string StartText = "Press Start to run the pick-up, then drive over the straw rows.";
 
     /// <summary>The field's marker, hidden once the tractor is in.</summary>
@@ -53,6 +55,7 @@ public sealed class BalingZone : Behaviour
             baler.BaleDropped += Counted;
         }
         if (baler.isTaskCompleted) return;
+        HudMenuManager.instance?.gameplayMenu?.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
         marker?.SetActive(false);
         ShowTaskButton(true);
         HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
@@ -73,7 +76,12 @@ public sealed class BalingZone : Behaviour
     private void Counted(SceneObject? bale)
     {
         if (baler is null) return;
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(CountText(baler.collectedBundle, baler.bundlesRequired));
+        if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+        {
+            overlay.ShowFieldBanner(CountText(baler.collectedBundle, baler.bundlesRequired));
+            overlay.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
+            if (baler.collectedBundle < baler.bundlesRequired) overlay.Confirm("Bale dropped!");
+        }
         if (baler.isTaskCompleted) ShowTaskButton(false);
     }
 

@@ -27,7 +27,7 @@ public sealed class MachineDestination : Behaviour
     public bool endsLevel = true;
 
     /// <summary>The task-complete card's line.</summary>
-    public string completeText = "Task Compelete";
+    public string completeText = "Task Complete";
 
     /// <summary>Seconds from arriving to the outcome screen.</summary>
     public int gameOverDelay = 3;

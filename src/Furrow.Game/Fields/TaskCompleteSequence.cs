@@ -13,7 +13,7 @@ namespace Furrow.Game.Fields;
 /// </summary>
 public static class TaskCompleteSequence
 {
-    public const string CardText = "Task Compelete";
+    public const string CardText = "Task Complete";
 
     /// <param name="bar">The overlay's bar that showed the job (hidden now).</param>
     /// <param name="outcomeDelay">Seconds before the outcome screen; the level counts as won at once.</param>

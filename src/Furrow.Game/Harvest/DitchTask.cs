@@ -14,6 +14,7 @@ public sealed class DitchTask : Behaviour
 {
     public const string ArrivedText = "Dig the ditch: DIG fills the bucket, steer to swing the arm, DROP empties it.";
     public const int OutcomeDelay = 3;
+    public const string CountCaption = "Buckets dug";
 
     public int bucketsToDig = 3;
     public ExcavatorController? excavator;
@@ -55,6 +56,7 @@ public sealed class DitchTask : Behaviour
         buttons ??= ExcavatorButtons.Shown;
         buttons?.Show(excavator);
         HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(ArrivedText);
+        HudMenuManager.instance?.gameplayMenu?.ShowCount(CountCaption, seen, bucketsToDig);
     }
 
     protected override void Update()
@@ -66,6 +68,11 @@ public sealed class DitchTask : Behaviour
             if (seen < ditchStages.Length) ditchStages[seen].SetActive(true);
             if (seen < spoilHeaps.Length) spoilHeaps[seen].SetActive(true);
             seen++;
+            if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+            {
+                overlay.ShowCount(CountCaption, seen, bucketsToDig);
+                if (seen < bucketsToDig) overlay.Confirm("Bucket dug!");
+            }
         }
         if (seen < bucketsToDig || excavator.isDig || !excavator.canControl) return;
         done = true;

@@ -12,7 +12,7 @@ namespace Furrow.Game.Harvest;
 /// </summary>
 public static class TaskComplete
 {
-    public const string CardText = "Task Compelete";
+    public const string CardText = "Task Complete";
 
     public static void Run(Action<GameplayMenuManager>? hideBar, int delay)
     {

@@ -100,6 +100,8 @@ public sealed partial class GameplayMenuManager : Behaviour
     public void ShowCompletionPopup(string text)
     {
         if (infoPopup is not null) infoPopup.Visible = true;
+        // The card says it all: a confirmation still showing makes way.
+        HideToast();
         // The task is done and the level ends: the farmer stays where the card found him.
         HoldFarmer();
         int level = DataConstants.currentlySelectedLevel;

@@ -7,6 +7,9 @@ namespace Furrow.Game.Levels;
 /// <summary>A flat piece of the farm as the minimap draws it: a field, a building, the pond.</summary>
 public readonly record struct MapShape(Vector2 Center, Vector2 Size, float YawDegrees, UiColor Color, bool Round = false);
 
+/// <summary>A place worth going to, pinned on the minimap with an icon; off the map it waits at the edge in its direction.</summary>
+public readonly record struct MapPin(Vector2 Center, IconKind Icon, UiColor Color);
+
 /// <summary>
 /// The minimap: the farm seen from straight above, north up, centred on the object it follows,
 /// with the route and the target over it and the player as an arrow in the middle.
@@ -28,6 +31,8 @@ public sealed class MinimapView : Widget
     public float MetresAcross { get; set; } = 110f;
 
     public List<MapShape> Shapes { get; } = new();
+
+    public List<MapPin> Pins { get; } = new();
 
     public UiColor GroundColor { get; set; } = UiColor.Hex(0x7CC25A);
 
@@ -79,6 +84,7 @@ public sealed class MinimapView : Widget
             quad[3] = c - ax + az;
             list.Polygon(quad, shape.Color.Fade(a));
         }
+        foreach (var pin in Pins) PaintPin(list, pin, s, a);
         foreach (var item in highlightedItems)
         {
             if (item.SceneObject.IsDestroyed || !item.SceneObject.ActiveInHierarchy) continue;
@@ -87,6 +93,27 @@ public sealed class MinimapView : Widget
             list.Circle(at, 7f * s, UiColor.White.Fade(a));
         }
         list.PopClip();
+    }
+
+    /// <summary>Where a pin is drawn: its place on the map, or the map's edge toward it.</summary>
+    public Vector2 PinPosition(MapPin pin, float margin)
+    {
+        var at = ToMap(new Vector3(pin.Center.X, 0f, pin.Center.Y));
+        var inner = Rect.Inset(margin);
+        var c = Rect.Center;
+        var d = at - c;
+        float hx = inner.Width * 0.5f, hy = inner.Height * 0.5f;
+        float scale = MathF.Max(MathF.Abs(d.X) / MathF.Max(hx, 1f), MathF.Abs(d.Y) / MathF.Max(hy, 1f));
+        return scale > 1f ? c + d / scale : at;
+    }
+
+    private void PaintPin(UiDrawList list, MapPin pin, float s, float a)
+    {
+        float r = 24f * s;
+        var at = PinPosition(pin, r + 6f * s);
+        list.Circle(at, r + 3f * s, UiColor.White.Fade(a));
+        list.Circle(at, r, pin.Color.Fade(a));
+        IconArt.Draw(list, pin.Icon, new UiRect(at.X - r * 0.72f, at.Y - r * 0.72f, r * 1.44f, r * 1.44f), UiColor.White.Fade(a));
     }
 }
 

@@ -19,7 +19,23 @@ public sealed class TaskController : Behaviour
     public LevelEvent waypoint = new();
     public string completeInfoText = "Task Complete";
 
+    /// <summary>What the HUD counts for this list ("Eggs"), and the line that confirms one done; none for lists that count nothing.</summary>
+    public string countCaption = "";
+    public string doneText = "";
+
     private TaskObjects? taskObjects;
+    private int total;
+
+    /// <summary>Tasks done so far and the list's size when the level began.</summary>
+    public int Done => total - Task.Count;
+
+    public int Total => total;
+
+    protected override void Start()
+    {
+        total = Task.Count;
+        if (countCaption.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, 0, total);
+    }
 
     public TaskObjects? FarmerTools => taskObjects;
 
@@ -39,6 +55,12 @@ public sealed class TaskController : Behaviour
     private void Check(int gameOverTime, bool routeOnWaypoint)
     {
         Task.RemoveAll(t => t is null || t.IsDestroyed);
+        if (countCaption.Length > 0 && HudMenuManager.instance?.gameplayMenu is { } overlay)
+        {
+            overlay.ShowCount(countCaption, Done, total);
+            // The last one brings the completion card instead.
+            if (Task.Count > 0 && doneText.Length > 0) overlay.Confirm(doneText);
+        }
         if (Task.Count > 0) return;
         if (needGameOver == NeedGameOver.Yes)
         {

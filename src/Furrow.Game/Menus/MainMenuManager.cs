@@ -186,10 +186,16 @@ public sealed class MainMenuManager : Behaviour, IWalletView
         panel.GetComponent<IFocus>()?.OnFocusMenu(true);
     }
 
-    /// <summary>Closes the popup, else goes back one menu, else asks whether to quit.</summary>
+    /// <summary>Closes the quit question or the popup, else goes back one menu, else asks whether to quit.</summary>
     public void OnClick_HandleBackMenu()
     {
         UiSounds.Click();
+        // Back on the quit question means stay, as it closes any other popup.
+        if (exitPopup is { } exit && exit.SceneObject.ActiveSelf)
+        {
+            exit.SceneObject.SetActive(false);
+            return;
+        }
         if (isPopupVisible)
         {
             ClosePopup();

@@ -20,6 +20,10 @@ public sealed class MInimapItemController : Behaviour
     public bool lastPoint;
     public Waypoint waypoint;
 
+    /// <summary>The route's count on the HUD, when it keeps one.</summary>
+    public CheckpointCounter? counter;
+    private bool passed;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not null)
@@ -63,7 +67,16 @@ public sealed class MInimapItemController : Behaviour
         }
         if ((body?.SceneObject ?? other.SceneObject).GetComponentInChildren<ThirdPersonControl>() is not null) OnFoot();
         SceneObject.SetActive(false);
-        AudioManager.instance?.Play_TrigerSound();
+        // The count chimes for the checkpoint; a route without one rings here.
+        if (counter is null) AudioManager.instance?.Play_TrigerSound();
+        Count();
+    }
+
+    private void Count()
+    {
+        if (passed) return;
+        passed = true;
+        counter?.Pass();
     }
 
     private void OnFoot()
@@ -72,6 +85,7 @@ public sealed class MInimapItemController : Behaviour
         nextWaypoint?.SetActive(true);
         if (waypoint == Waypoint.LastWaypoint) EndPopup();
         SceneObject.SetActive(false);
+        Count();
     }
 
     private static void HideRouteGuide() => HudMenuManager.instance?.gameplayMenu?.ShowRouteGuide(false);

@@ -37,7 +37,7 @@ public static class ScreenBlink
     public const string MessageTitle = "On the way";
 
     /// <summary>The card's own title.</summary>
-    public const string CardTitle = "Task Compelete";
+    public const string CardTitle = "Task Complete";
 
     /// <summary>
     /// The overlay's message card with the level's picture and a text; unlike the completion card

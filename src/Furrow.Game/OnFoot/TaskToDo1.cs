@@ -74,6 +74,13 @@ public sealed class TaskToDo1 : Behaviour
         if (FarmerTools(currentPlayer)?.WorkedWith(taskType) is { } tool) playerObject = tool;
     }
 
+    /// <summary>Out of the ring the hand button has nothing to do: it goes until the next ring.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (closed || needActionButton != NeedActionButton.Yes || ThirdPersonController.Of(other) is null) return;
+        Controls?.ShowActionButton(false);
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (closed || needAttampt != NeedAttampt.No || ThirdPersonController.Of(other) is null) return;

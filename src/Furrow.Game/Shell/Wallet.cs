@@ -26,7 +26,7 @@ public static class Wallet
 
     /// <summary>What the player reads when coins come in.</summary>
     public static string ReceivedMessage(int coins) =>
-        "Congratulation! You have received " + coins.ToString(CultureInfo.InvariantCulture) + " Coins.";
+        "Congratulations! You have received " + coins.ToString(CultureInfo.InvariantCulture) + " Coins.";
 
     private static PlayerDataController? Store => PlayerDataController.instance is { IsDestroyed: false } s ? s : null;
 

@@ -32,6 +32,7 @@ public sealed class BaleLevelTests : IDisposable
             case 7:
                 var baler = trailer.SceneObject.GetComponentInChildren<BalerController>()!;
                 Assert.Equal(BaleLevels.BalesToMake, baler.collectedBundle);
+                Assert.Equal("Bales: 5 of 5", Furrow.Platform.Ui.UiSystem.Find<Furrow.Platform.Ui.Label>("Gameplay/Counter/Text")!.Text);
                 // The bales lie on the straw field where they dropped.
                 var bales = SceneObject.FindObjectsOfType<LifterObject>();
                 Assert.Equal(BaleLevels.BalesToMake, bales.Length);

@@ -36,10 +36,17 @@ public class FishingAutoplayTests : IDisposable
     public void The_autopilot_lands_the_three_fish_of_level_ten_and_wins_it()
     {
         int landedSeen = 0;
+        var counts = new HashSet<string>();
+        var toasts = new HashSet<string>();
         host.AfterFrame += () =>
         {
             if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer && FishingRodController.On(farmer) is { } rod)
                 landedSeen = Math.Max(landedSeen, rod.Landed);
+            if (HudMenuManager.instance?.gameplayMenu is { counter.IsVisibleInHierarchy: true, counterText: { } count } overlay)
+            {
+                counts.Add(count.Text);
+                if (overlay is { toast.IsVisibleInHierarchy: true, toastText: { } toast }) toasts.Add(toast.Text);
+            }
         };
         var report = HeadlessAutoplay.Play(host, AutoplayPlan.OneLevel, () =>
         {
@@ -51,6 +58,8 @@ public class FishingAutoplayTests : IDisposable
         Assert.True(report.Succeeded, report.Summary);
         Assert.Equal([10], report.Levels.Select(l => l.Number));
         Assert.Equal(3, landedSeen);
+        Assert.Equal(["Fish: 0 of 3", "Fish: 1 of 3", "Fish: 2 of 3", "Fish: 3 of 3"], counts.Order());
+        Assert.Equal(["Fish in the bucket!"], toasts);
     }
 
     [Fact]
@@ -65,6 +74,8 @@ public class FishingAutoplayTests : IDisposable
             return rod is { Landed: > 0 } || pilot.Report is not null;
         }, maxSeconds: 240f);
         Assert.True(landed && rod is { Landed: > 0 }, pilot.Report?.Summary ?? "no fish landed");
+        Assert.Equal("Fish caught!", HudMenuManager.instance!.gameplayMenu!.toastText!.Text);
+        Assert.True(HudMenuManager.instance.gameplayMenu.toast!.IsVisibleInHierarchy);
         var farmer = HudMenuManager.instance!.playerSpanwer!.currentPlayer!;
         Assert.True(System.Numerics.Vector3.Distance(farmer.Transform.Position, Valley.FishingPoint) < 3f);
         // The rod is put away after the catch in the valley: the farmer may walk on.

@@ -4,6 +4,7 @@ using Furrow.Game.Harvest;
 using Furrow.Platform.Input;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Harvest;
 
@@ -89,6 +90,8 @@ public class DitchTaskTests
     {
         DitchTask site = null!;
         ExcavatorController arm = null!;
+        var count = new Label("Count");
+        var toast = new Label("Toast");
         using var yard = new HarvestYard(y =>
         {
             var turret = new SceneObject("Turret", y.Harvester.SceneObject);
@@ -99,6 +102,8 @@ public class DitchTaskTests
             var stages = Enumerable.Range(0, 3).Select(i => new SceneObject($"Stage {i}")).ToArray();
             foreach (var s in stages) s.SetActive(false);
             site = zone.AddComponent(new DitchTask { excavator = arm, ditchStages = stages });
+            y.Hud.gameplayMenu!.counterText = count;
+            y.Hud.gameplayMenu.toastText = toast;
         });
         Assert.False(arm.Enabled);
         yard.Harvester.StartEngine();
@@ -107,6 +112,7 @@ public class DitchTaskTests
         Assert.True(yard.Host.RunUntil(() => site.Arrived, 10f), "never reached the ditch");
         yard.Host.Keyboard.Release(Key.W);
         Assert.True(arm.Enabled);
+        Assert.Equal("Buckets dug: 0 of 3", count.Text);
         Assert.False(yard.Harvester.canControl);
         yard.Host.RunSeconds(3f);
         Assert.True(yard.Harvester.speed < 0.5f, "the tracks stand while it digs");
@@ -116,9 +122,12 @@ public class DitchTaskTests
             Assert.False(site.ditchStages[bucket].ActiveSelf);
             arm.ToggleDigging();
             yard.Host.RunSeconds(ExcavatorController.DigSeconds + 0.1f);
+            toast.Text = "";
             arm.ToggleDigging();
             yard.Host.RunSeconds(0.1f);
             Assert.True(site.ditchStages[bucket].ActiveSelf);
+            Assert.Equal($"Buckets dug: {bucket + 1} of 3", count.Text);
+            Assert.Equal(bucket < 2 ? "Bucket dug!" : "", toast.Text);
             Assert.Equal("", yard.CardText.Text); // done only once the arm is back after the last drop
             yard.Host.RunSeconds(ExcavatorController.DropSeconds);
         }

@@ -41,7 +41,7 @@ public class CoinsAndSettingsTests : IDisposable
         Assert.Equal("1500", bed.Text("TopBar/Coins/Amount"));
         Assert.Equal("1500", bed.Shell.storeManager!.totalCashText!.Text);
         Assert.True(bed.Shown("InfoPopup"));
-        Assert.Equal("Congratulation! You have received 500 Coins.", bed.Text("InfoPopup/Card/Message"));
+        Assert.Equal("Congratulations! You have received 500 Coins.", bed.Text("InfoPopup/Card/Message"));
     }
 
     [Fact]

@@ -61,4 +61,23 @@ public class KeyboardTests : IDisposable
         Assert.False(bed.Host.Engine.QuitRequested);
         Assert.True(bed.Shown("MainMenu"));
     }
+
+    [Fact]
+    public void Escape_closes_the_quit_question_as_it_closes_Settings()
+    {
+        var shell = bed.Open();
+        bed.Click("TopBar/Settings");
+        Assert.True(bed.Shown("Settings"));
+        Press(Key.Escape);
+        Assert.False(bed.Shown("Settings"));
+        Assert.False(bed.Shown("ExitPopup"));
+
+        Press(Key.Escape);
+        Assert.True(bed.Shown("ExitPopup"));
+        Press(Key.Escape);
+        Assert.False(bed.Shown("ExitPopup"));
+        Assert.True(bed.Shown("MainMenu"));
+        Assert.Equal([MenuNames.MAIN_MENU], shell.menusStack);
+        Assert.False(bed.Host.Engine.QuitRequested);
+    }
 }

@@ -1,6 +1,7 @@
 using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Tests.Menus;
 
@@ -25,7 +26,7 @@ public class MenuShellTests : IDisposable
     }
 
     [Fact]
-    public void Back_walks_the_stack_to_the_exit_confirmation_and_stays_there()
+    public void Back_walks_the_stack_to_the_exit_confirmation_and_once_more_closes_it()
     {
         var shell = bed.Open();
         bed.Click("MainMenu/Play");
@@ -43,10 +44,13 @@ public class MenuShellTests : IDisposable
 
         bed.Back();
         Assert.True(bed.Shown("ExitPopup"));
+        bed.Back(); // back again on the question means stay
+        Assert.False(bed.Shown("ExitPopup"));
+        Assert.True(bed.Shown("MainMenu"));
+        Assert.False(bed.Host.Engine.QuitRequested);
+
         bed.Back();
         Assert.True(bed.Shown("ExitPopup"));
-        Assert.True(bed.Shown("MainMenu"));
-
         bed.Click("ExitPopup/Card/Stay");
         Assert.False(bed.Shown("ExitPopup"));
         Assert.False(bed.Host.Engine.QuitRequested);
@@ -232,6 +236,20 @@ public class MenuShellTests : IDisposable
         Assert.Empty(bed.OpenedUrls);
         Assert.True(bed.Shown("InfoPopup"));
         Assert.Equal(StoreAddresses.ThankYouMessage, bed.Text("InfoPopup/Card/Message"));
+    }
+
+    private static IEnumerable<Widget> Tree(Widget w) => new[] { w }.Concat(w.Children.SelectMany(Tree));
+
+    [Fact]
+    public void The_main_menu_shows_one_gear_and_it_opens_the_settings()
+    {
+        bed.Open();
+        var shown = new[] { "MainMenu", "TopBar" }.SelectMany(n => Tree(UiSystem.Find(n)!)).Where(w => w.IsVisibleInHierarchy).ToList();
+        var gears = shown.OfType<Button>().Where(b => b.Icon == IconKind.Gear).ToList();
+        Assert.Single(gears);
+        Assert.DoesNotContain(shown, w => w.GetType().Name.Contains("Gear", StringComparison.Ordinal));
+        gears[0].Click();
+        Assert.True(bed.Shown("Settings"));
     }
 }
 

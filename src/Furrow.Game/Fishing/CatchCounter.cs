@@ -1,0 +1,48 @@
+using Furrow.Game.Levels;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Game.Fishing;
+
+/// <summary>
+/// Counts the catch on the HUD: "Fish: 1 of 3" at the pond, and a short confirmation with a
+/// chime for every fish that lands in the bucket (the last one at the pond brings the card instead).
+/// </summary>
+public sealed class CatchCounter : Behaviour
+{
+    public const string Caption = "Fish";
+
+    public FishesManager? fishes;
+    private FishingRodController? rod;
+
+    private bool Counts => fishes is { endless: false };
+
+    protected override void Start()
+    {
+        if (Counts) HudMenuManager.instance?.gameplayMenu?.ShowCount(Caption, 0, fishes!.spawnedFishes.Count);
+    }
+
+    protected override void Update()
+    {
+        if (rod is not null || HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
+        rod = FishingRodController.On(farmer);
+        if (rod is not null) rod.FishLanded += Landed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rod is not null) rod.FishLanded -= Landed;
+    }
+
+    private void Landed()
+    {
+        if (HudMenuManager.instance?.gameplayMenu is not { } overlay || rod is null || fishes is null) return;
+        if (!Counts)
+        {
+            overlay.Confirm("Fish caught!");
+            return;
+        }
+        int total = fishes.spawnedFishes.Count;
+        overlay.ShowCount(Caption, rod.Landed, total);
+        if (rod.Landed < total) overlay.Confirm("Fish in the bucket!");
+    }
+}
