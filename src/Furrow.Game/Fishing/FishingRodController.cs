@@ -164,6 +164,9 @@ public sealed class FishingRodController : Behaviour
             fish.SetParent(null);
             // The drop swings the fish over the bucket: let it go right above it.
             if (fishmanager.bucket is { } bucket) fish.Transform.Position = bucket.Position + new Vector3(0f, 0.75f, 0f);
+            // The walls that keep walkers off the water stand under the jetty too: the catch falls through them into the bucket.
+            int water = Layers.NameToLayer("Water");
+            if (water >= 0 && !Physics.GetIgnoreLayerCollision(fish.Layer, water)) Physics.IgnoreLayerCollision(fish.Layer, water);
             if (fish.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
             if (fish.GetComponent<Animation>() is { } wriggle) wriggle.Enabled = false;
             fish.Transform.Rotation = MathX.FromEulerDegrees(FishDropEuler);
