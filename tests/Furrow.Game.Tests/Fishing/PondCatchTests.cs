@@ -72,3 +72,56 @@ public sealed class PondCatchTests : IDisposable
         Assert.Equal(["Perch", "Trout"], landed.Select(f => f.Name));
     }
 }
+
+/// <summary>The reel's power bar as the player reads it: the green band where the fish tires, the needle where the power is.</summary>
+public sealed class PowerBarTests : IDisposable
+{
+    private readonly LevelTestBed bed = new();
+    private readonly ThirdPersonControl controls;
+    private readonly Slider bar;
+
+    public PowerBarTests()
+    {
+        bed.Start(10);
+        controls = bed.Hud.thirdPersonControls!.GetComponent<ThirdPersonControl>()!;
+        bar = controls.powerSlider!;
+        bar.Visible = true;
+        bed.Host.RunFrame();
+    }
+
+    public void Dispose() => bed.Dispose();
+
+    /// <summary>Where a point across the bar falls on the fill's travel, 0 empty to 1 full.</summary>
+    private float OnFill(float x)
+    {
+        var fill = bar.Find("Fill")!.Rect;
+        return (x - fill.X) / fill.Width;
+    }
+
+    [Fact]
+    public void The_green_band_lies_over_the_fill_from_three_tenths_to_six_tenths_and_no_fill_colour_is_its_green()
+    {
+        var band = (Panel)bar.Find("Green Zone")!;
+        Assert.Equal(0.3f, OnFill(band.Rect.X), 3);
+        Assert.Equal(0.6f, OnFill(band.Rect.X + band.Rect.Width), 3);
+        var order = bar.Children.ToList();
+        Assert.True(order.IndexOf(band) > order.IndexOf(bar.Find("Fill")!), "the fill is drawn over the band");
+        foreach (var sprite in controls.powerImageSprites)
+        {
+            var px = sprite!.Pixels!;
+            Assert.NotEqual((band.OutlineColor.R, band.OutlineColor.G, band.OutlineColor.B), (px[0], px[1], px[2]));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.45f)]
+    [InlineData(1f)]
+    public void The_needle_stands_where_the_fill_ends(float power)
+    {
+        controls.SetPower(power);
+        var needle = (Furrow.Content.Fishing.PowerNeedle)bar.Find("Needle")!;
+        float x = bar.Rect.X + needle.Along(bar.NormalizedValue, bar.Rect.Width / needle.WorldScale) * needle.WorldScale;
+        Assert.Equal(power, OnFill(x), 3);
+    }
+}
