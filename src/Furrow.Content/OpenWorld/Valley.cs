@@ -114,7 +114,7 @@ public static class Valley
             bucket = bucket.Transform,
             spawnedFishes = [FishTemplates.Of(FishTemplates.Perch), FishTemplates.Of(FishTemplates.Trout), FishTemplates.Of(FishTemplates.Carp)],
         });
-        valley.AddComponent(new PondLine { length = 3.4f }); // the lake is deep under the jetty
+        valley.AddComponent(new PondLine { length = 3.4f, waterLevel = ValleyGround.WaterLevel }); // the lake is deep under the jetty
     }
 
     /// <summary>

@@ -50,6 +50,39 @@ public sealed class PondCatchTests : IDisposable
     }
 
     [Fact]
+    public void A_cast_lands_the_float_eight_metres_out_on_the_pond_where_it_rides_until_the_bite_and_the_fight_winds_it_in()
+    {
+        var host = bed.Host;
+        var farmer = bed.Hud.playerSpanwer!.currentPlayer!.Transform;
+        var bobber = farmer.SceneObject.GetComponentInChildren<FishingFloat>()!;
+        float Out() => Vector2.Distance(new Vector2(bobber.Transform.Position.X, bobber.Transform.Position.Z), new Vector2(farmer.Position.X, farmer.Position.Z));
+        Assert.True(Out() < 3f);
+        Assert.True(host.RunUntil(() => controls.castButton!.IsVisibleInHierarchy, 20f));
+        host.Tap(controls.castButton!.Rect.Center);
+        // The splash comes a second into the cast; the bite two seconds after that.
+        host.RunSeconds(2.2f);
+        Assert.False(controls.Fighting);
+        Assert.InRange(Out(), 7.5f, 8.5f);
+        Assert.InRange(bobber.Transform.Position.Y, 0.08f - 0.15f, 0.08f + 0.15f);
+        Assert.True(host.RunUntil(() => controls.Fighting, 5f));
+        host.RunFrame(); // the fish's strength is its own from its first frame
+        Assert.InRange(Out(), 7f, 9f);
+        // Half the fish's strength gone, half the line is in.
+        var keys = host.Keyboard;
+        keys.PointerPosition = controls.reelButton!.Rect.Center;
+        float max = fishes.currentFish!.GetComponent<FishController>()!.maxhealth;
+        host.RunUntil(() =>
+        {
+            if (controls.Power < 0.4f) keys.IsPointerDown = true;
+            else if (controls.Power > 0.5f) keys.IsPointerDown = false;
+            return controls.fishHealth <= max / 2f;
+        }, 30f);
+        host.RunSeconds(1f);
+        Assert.InRange(Out(), 3f, 6.5f);
+        keys.IsPointerDown = false;
+    }
+
+    [Fact]
     public void Each_landed_fish_lies_in_the_bucket_and_the_next_cast_hooks_the_next_fish_with_the_reel_gone_between()
     {
         var bucket = fishes.bucket!.Position;
