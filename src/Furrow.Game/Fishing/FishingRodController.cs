@@ -24,8 +24,8 @@ public sealed class FishingRodController : Behaviour
     /// <summary>Seconds a catch from the endless lake stays in the bucket.</summary>
     public const float LakeCatchSeconds = 20f;
 
-    /// <summary>How far round from behind the camera looks at the fisherman.</summary>
-    public const float SideViewDegrees = -65f;
+    /// <summary>How far round from behind the camera looks at the fisherman: enough to see the rod, not so far the float goes out of view.</summary>
+    public const float SideViewDegrees = -30f;
 
     public static readonly Vector3 FishDropEuler = new(0f, 0f, 116.62f);
 
