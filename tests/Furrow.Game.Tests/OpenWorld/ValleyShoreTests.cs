@@ -93,4 +93,27 @@ public sealed class ValleyShoreTests : IDisposable
         }
         Assert.True(nearest > 0.9f, $"the camera came within {nearest:0.00} m of the farmer's middle");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(120f)]
+    [InlineData(240f)]
+    public void The_minimaps_arrow_points_the_way_he_walks_and_cannot_be_read_another_way(float bearing)
+    {
+        var heading = new Vector3(MathF.Cos(bearing * MathX.Deg2Rad), 0f, MathF.Sin(bearing * MathX.Deg2Rad));
+        Walk(new Vector3(-5f, 0f, 10f), heading, 1f);
+        var route = HudMenuManager.instance!.gameplayMenu!.minimap!.Children.OfType<MinimapRoute>().Single();
+        Furrow.Platform.Ui.UiSystem.Paint(new Furrow.Platform.Ui.UiDrawList());
+        var arrow = route.Arrow.ToArray();
+        // The outline's corners: the tip and the two barbs (the notch between the barbs left out).
+        Vector2[] corners = [arrow[0], arrow[1], arrow[^1]];
+        var middle = (corners[0] + corners[1] + corners[2]) / 3f;
+        var tip = corners[0];
+        // North is up on the map: the world's x runs right, its z down.
+        var pointing = Vector2.Normalize(tip - middle);
+        Assert.True(Vector2.Dot(pointing, new Vector2(heading.X, heading.Z)) > 0.97f, $"the arrow points {pointing} for a walk along {heading}");
+        // Its tip stands out: a third farther from the middle than either barb (an even triangle reads three ways).
+        foreach (var other in corners[1..])
+            Assert.True(Vector2.Distance(tip, middle) > 1.3f * Vector2.Distance(other, middle), "the arrow reads as well one way as another");
+    }
 }
