@@ -24,6 +24,9 @@ public static class DroneModel
     /// <summary>The hook's spot under the belly when the rope hangs still.</summary>
     public static readonly Vector3 HookRest = new(0f, -1.4f, 0f);
 
+    /// <summary>How far under the drone's middle the hook takes a parcel.</summary>
+    public const float PickUpReach = 2.8f;
+
     public static DroneComponents Build(Vector3 position, float maxHeight, DroneCanvas? canvas)
     {
         var flight = DroneFrame.Build(position, "Delivery Drone", maxHeight);
@@ -49,8 +52,9 @@ public static class DroneModel
         hook.Root.SetParent(extension);
 
         var volume = new SceneObject("Pick-up Volume", root);
-        volume.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
-        volume.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.4f, 1.6f), IsTrigger = true });
+        // From the belly to a metre under the hook and a metre round it: hovering with the hook over a parcel takes it.
+        volume.Transform.LocalPosition = new Vector3(0f, -(0.2f + PickUpReach) / 2f, 0f);
+        volume.AddComponent(new BoxCollider { Size = new Vector3(2f, PickUpReach - 0.2f, 2f), IsTrigger = true });
         // Not under the hook: a spray drone flies without it and carries its tank at the belly.
         var carry = new SceneObject("Carry Point", root);
         carry.AddComponent(new CarryPoint { hookTip = hook.Root.Transform, tipOffset = new Vector3(0f, -0.5f, 0f), belly = new Vector3(0f, -0.6f, 0f) });

@@ -55,7 +55,9 @@ public static class FarmerTemplates
     private static SceneObject BuildCamera()
     {
         var rig = new SceneObject("Farmer Camera");
-        var cam = rig.AddComponent(new ThirdPersonCamera());
+        // The water's walls are not seen, so the camera looks past them; and it never comes nearer than his shoulders.
+        var cam = rig.AddComponent(new ThirdPersonCamera { MinDistance = 1f });
+        cam.ObstacleMask &= ~(1 << Layers.NameToLayer("Water"));
         if (PlayerDataController.instance?.playerData is { } data) cam.Sensitivity = Math.Clamp(data.cameraSensitivity, 0f, 1f);
         var eye = new SceneObject("Camera", rig);
         eye.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.1f, FarClipPlane = 900f });

@@ -53,6 +53,8 @@ public static class FishingGear
         var rodController = farmer.AddComponent(new FishingRodController { rodTransform = rod.Transform, fishingLine = hookPoint.Transform, fisherManRightHand = hand });
         rodController.Enabled = false;
         hook.AddComponent(new FishPull { rod = rodController });
+        hook.AddComponent(new FishingFloat());
+        rodController.throwSeconds = WaterHitAt - ReleaseAt;
         _ = hookBody;
 
         var line = new SceneObject("Fishing Line", rod);
@@ -85,7 +87,7 @@ public static class FishingGear
     private static readonly Vector3 Hold = new(52f, 0f, 7f), OtherHold = new(30f, 0f, -20f);
 
     /// <summary>Seconds of the cast, and when its events fire.</summary>
-    public const float CastSeconds = 1.3f, CastSoundAt = 0.45f, WaterHitAt = 1.0f, SpawnAt = 1.1f;
+    public const float CastSeconds = 1.3f, CastSoundAt = 0.45f, ReleaseAt = 0.6f, WaterHitAt = 1.0f, SpawnAt = 1.1f;
 
     public const float CatchSeconds = 1.0f, DropSeconds = 1.1f, DropAt = 0.85f;
 
@@ -99,7 +101,7 @@ public static class FishingGear
         var cast = new AnimationClip("CastLine", CastSeconds)
             .Rotate(Arm, KeyBlend.Smooth, (0f, Hold), (0.45f, new Vector3(160f, 0f, 12f)), (0.75f, new Vector3(38f, 0f, 7f)), (CastSeconds, Hold))
             .Rotate(Body, KeyBlend.Smooth, (0f, Vector3.Zero), (0.45f, new Vector3(-8f, -15f, 0f)), (0.75f, new Vector3(8f, 5f, 0f)), (CastSeconds, Vector3.Zero))
-            .AddEvent(CastSoundAt, "PlayFishCastLineSoud").AddEvent(WaterHitAt, "WaterHitSound").AddEvent(SpawnAt, "SpawnFish");
+            .AddEvent(CastSoundAt, "PlayFishCastLineSoud").AddEvent(ReleaseAt, "ThrowLine").AddEvent(WaterHitAt, "WaterHitSound").AddEvent(SpawnAt, "SpawnFish");
         var wait = new AnimationClip("Waiting", 2f, loop: true)
             .Rotate(Arm, KeyBlend.Smooth, (0f, Hold), (1f, Hold + new Vector3(-2f, 0f, 0f)), (2f, Hold));
         var reel = new AnimationClip("Reel", 0.5f, loop: true)

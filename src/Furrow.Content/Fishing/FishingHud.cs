@@ -12,7 +12,10 @@ namespace Furrow.Content.Fishing;
 /// </summary>
 public static class FishingHud
 {
-    private static readonly UiColor Weak = UiColor.Hex(0xF2B233), Good = UiColor.Hex(0x4CB944), Hard = UiColor.Hex(0xE5412F);
+    private static readonly UiColor Weak = UiColor.Hex(0xF2B233), Steady = UiColor.Hex(0x4F9BE0), Good = UiColor.Hex(0x4CB944), Hard = UiColor.Hex(0xE5412F);
+
+    /// <summary>The power bar's width, and how far in from its ends the fill starts and stops.</summary>
+    public const float PowerWidth = 560f, PowerInset = 6f;
 
     public static void Add(HudMenuManager hud)
     {
@@ -29,19 +32,24 @@ public static class FishingHud
         controls.reelButton = reel;
 
         var power = panel.Add(new Slider("Power") { Interactable = false, HandleRadius = 0f, FillColor = UiColor.Clear, TrackColor = new UiColor(20, 30, 20, 150) });
-        power.Place(Anchor.BottomRight, new Vector2(-350f, -160f), new Vector2(560f, 70f));
-        var band = power.Add(new Panel("Green Zone") { Color = Good.WithAlpha(0.35f), CornerRadius = 10f, ShadowColor = UiColor.Clear, RaycastTarget = false });
-        band.Place(Anchor.Left, new Vector2(560f * ThirdPersonControl.BandLow, 0f), new Vector2(560f * (ThirdPersonControl.BandHigh - ThirdPersonControl.BandLow), 86f), new Vector2(0f, 0.5f));
-        band.OutlineColor = Good;
-        band.OutlineWidth = 4f;
+        power.Place(Anchor.BottomRight, new Vector2(-350f, -160f), new Vector2(PowerWidth, 70f));
         var fill = power.Add(new Picture("Fill") { Fill = FillMethod.Horizontal, CornerRadius = 14f, FillAmount = 0f, PreserveAspect = false, RaycastTarget = false });
-        fill.Stretch(6f, 6f, 6f, 6f);
+        fill.Stretch(PowerInset, 6f, PowerInset, 6f);
+        // The band is laid over the fill, on the fill's own scale, so it shows where the fish tires whatever the fill's colour.
+        float across = PowerWidth - 2f * PowerInset;
+        var band = power.Add(new Panel("Green Zone") { Color = Good.WithAlpha(0.3f), CornerRadius = 8f, ShadowColor = UiColor.Clear, RaycastTarget = false });
+        band.Place(Anchor.Left, new Vector2(PowerInset + across * ThirdPersonControl.BandLow, 0f), new Vector2(across * (ThirdPersonControl.BandHigh - ThirdPersonControl.BandLow), 86f), new Vector2(0f, 0.5f));
+        band.OutlineColor = Good;
+        band.OutlineWidth = 6f;
+        var needle = power.Add(new PowerNeedle { Inset = PowerInset, BandLow = ThirdPersonControl.BandLow, BandHigh = ThirdPersonControl.BandHigh, InBand = Good });
+        needle.Stretch();
         var caption = power.Add(new Label("Caption", "Power") { FontSize = 30f, Bold = true, Color = UiColor.White, ShadowColor = new UiColor(0, 0, 0, 110) });
         caption.Place(Anchor.Top, new Vector2(0f, -44f), new Vector2(400f, 40f));
         power.Visible = false;
         controls.powerSlider = power;
         controls.powerFillImage = fill;
-        controls.powerImageSprites = [Solid("Power low", Weak), Solid("Power good", Good), Solid("Power high", Hard)];
+        // None of the fill's colours is the band's green: the band alone says where the fish tires.
+        controls.powerImageSprites = [Solid("Power low", Weak), Solid("Power steady", Steady), Solid("Power high", Hard)];
         fill.Sprite = controls.powerImageSprites[0];
 
         var health = panel.Add(new Slider("Fish Health") { Interactable = false, HandleRadius = 0f, FillColor = UiColor.Clear, TrackColor = new UiColor(20, 30, 20, 150), Value = 1f });

@@ -22,6 +22,9 @@ public static class FishingLevel
     /// <summary>The line is a little shorter off the farm's low jetty, so the float sits on the water.</summary>
     public const float PondLine = 2.4f;
 
+    /// <summary>The top of the farm pond's water.</summary>
+    public const float PondWater = 0.08f;
+
     public static SceneObject Build(LevelPlan plan)
     {
         var root = new SceneObject($"Level {plan.Number}");
@@ -56,7 +59,7 @@ public static class FishingLevel
             bucket = bucket.Transform,
         });
         fishes.SceneObject.AddComponent(new CatchCounter { fishes = fishes });
-        root.AddComponent(new PondLine { length = PondLine });
+        root.AddComponent(new PondLine { length = PondLine, waterLevel = PondWater });
 
         var hint = new SceneObject("Start Hint", root);
         hint.Transform.Position = stand;
@@ -91,6 +94,9 @@ public sealed class PondLine : Behaviour
 {
     public float length = FishingGear.LineLength;
 
+    /// <summary>Height of the water the float lands on.</summary>
+    public float waterLevel = float.NaN;
+
     protected override void Update()
     {
         if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
@@ -99,6 +105,7 @@ public sealed class PondLine : Behaviour
             rope.ropeLength = length;
             rope.UpdateSpring();
         }
+        if (farmer.GetComponentInChildren<FishingFloat>(includeInactive: true) is { } bobber) bobber.waterLevel = waterLevel;
         Enabled = false;
     }
 }

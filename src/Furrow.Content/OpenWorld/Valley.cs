@@ -95,41 +95,7 @@ public static class Valley
         MapShapes.Add(new MapShape(new Vector2(middle.X, middle.Z), new Vector2(JettyWidth, JettyLength), JettyYaw, UiColor.Hex(0x9A6B3F)));
         FishingPoint = new Vector3(root.X, deckY, root.Y) + along * (JettyLength - 1.5f);
 
-        // A low wall of water keeps walkers out of the lake, open where the jetty meets the shore.
-        var walls = new SceneObject("Lake shore", statics);
-        const int pieces = 36;
-        for (int i = 0; i < pieces; i++)
-        {
-            float a = (i + 0.5f) / pieces * MathF.Tau;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            if (Vector2.Dot(dir, -new Vector2(along.X, along.Z)) > 0.985f) continue;
-            var c = at + dir * (ValleyGround.LakeRadius + 2.5f);
-            var piece = new SceneObject("Shore", walls) { Layer = Layers.NameToLayer("Water") };
-            piece.Transform.Position = new Vector3(c.X, ValleyGround.Height(c.X, c.Y), c.Y);
-            piece.Transform.EulerAngles = new Vector3(0f, -a * MathX.Rad2Deg, 0f);
-            float width = MathF.Tau * (ValleyGround.LakeRadius + 2.5f) / pieces + 0.4f;
-            piece.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.6f, width), Center = new Vector3(0f, 0.8f, 0f) });
-            piece.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(1f, 1.6f, width), Center = new Vector3(0f, 0.8f, 0f) });
-        }
-        // The jetty's rails keep the farmer on its planks, and two short walls close the shore beside it.
-        var across = new Vector3(along.Z, 0f, -along.X);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var c = new Vector3(at.X, 0f, at.Y) - along * (ValleyGround.LakeRadius + 2.5f) + across * (side * (JettyWidth / 2f + 1.45f));
-            var closer = new SceneObject("Shore", walls) { Layer = Layers.NameToLayer("Water") };
-            closer.Transform.Position = c with { Y = ValleyGround.Height(c.X, c.Z) };
-            closer.Transform.EulerAngles = new Vector3(0f, JettyYaw, 0f);
-            closer.AddComponent(new BoxCollider { Size = new Vector3(2.6f, 1.6f, 1f), Center = new Vector3(0f, 0.8f, 0f) });
-            closer.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(2.6f, 1.6f, 1f), Center = new Vector3(0f, 0.8f, 0f) });
-        }
-        foreach (float side in new[] { -JettyWidth / 2f - 0.15f, JettyWidth / 2f + 0.15f })
-        {
-            var rail = new SceneObject("Rail", walls) { Layer = Layers.NameToLayer("Water") };
-            rail.Transform.Position = middle + across * side + along * 2.5f;
-            rail.Transform.EulerAngles = new Vector3(0f, JettyYaw, 0f);
-            rail.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 1.2f, JettyLength - 5f), Center = new Vector3(0f, 0.6f, 0f) });
-            rail.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(0.3f, 1.2f, JettyLength - 5f), Center = new Vector3(0f, 0.6f, 0f) });
-        }
+        Shore(b, statics, at, root, along, deckY);
 
         Boat(b, new Vector3(at.X + 8f, ValleyGround.WaterLevel + 0.1f, at.Y - 10f), 30f, Color.FromHex(0xD6452F));
         Boat(b, new Vector3(at.X - 12f, ValleyGround.WaterLevel + 0.1f, at.Y + 6f), 120f, Color.FromHex(0x2F7FD6));
@@ -150,7 +116,70 @@ public static class Valley
             spawnedFishes = [FishTemplates.Of(FishTemplates.Perch), FishTemplates.Of(FishTemplates.Trout), FishTemplates.Of(FishTemplates.Carp)],
         });
         lakeFish.AddComponent(new CatchCounter { fishes = fishes });
-        valley.AddComponent(new PondLine { length = 3.4f }); // the lake is deep under the jetty
+        valley.AddComponent(new PondLine { length = 3.4f, waterLevel = ValleyGround.WaterLevel }); // the lake is deep under the jetty
+    }
+
+    /// <summary>
+    /// Where the farmer may walk round the lake: the grass to the water's edge and the shallows
+    /// out to knee depth are open; a wall stands in the water where the drop-off begins, round
+    /// the whole lake but for the jetty, whose rails carry it on out over the deep water.
+    /// </summary>
+    private static void Shore(ModelBuilder b, SceneObject statics, Vector2 lake, Vector2 root, Vector3 along, float deckY)
+    {
+        var walls = new SceneObject("Lake shore", statics);
+        var across = new Vector3(along.Z, 0f, -along.X);
+        const float rail = 0.3f, wallTop = 1.6f;
+        float r = ValleyGround.WadeRadius;
+        float bottom = ValleyGround.WaterLevel - ValleyGround.KneeDepth - 0.6f;
+        float height = ValleyGround.WaterLevel + wallTop - bottom;
+        // The ring leaves a gap just as wide as the jetty and its rails where the jetty crosses it.
+        float gap = MathF.Asin((JettyWidth / 2f + rail) / r);
+        float toShore = MathF.Atan2(-along.Z, -along.X);
+        const int pieces = 64;
+        float step = (MathF.Tau - 2f * gap) / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            float a0 = toShore + gap + i * step, a1 = a0 + step;
+            var p0 = lake + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r;
+            var p1 = lake + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
+            var mid = (p0 + p1) / 2f;
+            var dir = Vector2.Normalize(p1 - p0);
+            var size = new Vector3(0.6f, height, Vector2.Distance(p0, p1) + 0.1f);
+            ShoreWall(walls, new Vector3(mid.X, bottom, mid.Y), MathF.Atan2(dir.X, dir.Y) * MathX.Rad2Deg, size);
+        }
+        // Rails from just inside the ring to the jetty's end, and one across the end.
+        float ringAlong = Vector2.Distance(root, lake) - MathF.Sqrt(r * r - MathF.Pow(JettyWidth / 2f + rail, 2f));
+        float from = ringAlong - 0.4f, length = JettyLength - from;
+        var start = new Vector3(root.X, deckY, root.Y);
+        var railPaint = ModelBuilder.Paint(Wood.Scaled(0.85f), 0.05f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var c = start + along * (from + length / 2f) + across * side * (JettyWidth / 2f + rail / 2f);
+            ShoreWall(walls, c, JettyYaw, new Vector3(rail, 1.1f, length));
+            b.Box("Rail", new Vector3(0.1f, 0.1f, length), railPaint, c + new Vector3(0f, 0.95f, 0f), new Vector3(0f, JettyYaw, 0f));
+        }
+        var end = start + along * (JettyLength + rail / 2f);
+        ShoreWall(walls, end, JettyYaw, new Vector3(JettyWidth + 2f * rail, 1.1f, rail));
+        b.Box("Rail", new Vector3(JettyWidth + 2f * rail, 0.1f, 0.1f), railPaint, end + new Vector3(0f, 0.95f, 0f), new Vector3(0f, JettyYaw, 0f));
+        // Routes go onto the jetty from the grass, not up its sides out of the shallows.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var keep = new SceneObject("Jetty side", walls);
+            keep.Transform.Position = start + along * (from / 2f) + across * side * (JettyWidth / 2f + 0.3f);
+            keep.Transform.EulerAngles = new Vector3(0f, JettyYaw, 0f);
+            keep.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = new Vector3(0.6f, 1f, from), Center = new Vector3(0f, 0.5f, 0f) });
+        }
+    }
+
+    /// <summary>A wall in the water's layer, standing on its foot: it stops walkers and routes, not the fishing line.</summary>
+    private static void ShoreWall(SceneObject parent, Vector3 foot, float yaw, Vector3 size)
+    {
+        var wall = new SceneObject("Shore", parent) { Layer = Layers.NameToLayer("Water") };
+        wall.Transform.Position = foot;
+        wall.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var centre = new Vector3(0f, size.Y / 2f, 0f);
+        wall.AddComponent(new BoxCollider { Size = size, Center = centre });
+        wall.AddComponent(new NavObstacle { Shape = NavObstacleShape.Box, Size = size, Center = centre });
     }
 
     private static void Boat(ModelBuilder b, Vector3 at, float yaw, Color paint)

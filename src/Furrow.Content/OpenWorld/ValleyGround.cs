@@ -21,6 +21,25 @@ public static class ValleyGround
     public static readonly Vector2 DronePad = new(-20f, 5f);
     public static readonly Vector2 Spawn = new(-5f, 10f);
 
+    /// <summary>Deepest the farmer wades: the shallows run out this far under the water, at <see cref="WadeRadius"/>.</summary>
+    public const float KneeDepth = 0.45f;
+
+    /// <summary>Metres from the lake's middle where the shallows end and the drop-off begins.</summary>
+    public const float WadeRadius = LakeRadius - 4f;
+
+    /// <summary>
+    /// The lake's floor against the water (negative under it) at a distance from its middle: a bank
+    /// half a metre up, the water's edge at the radius, shallows sloping to knee depth over four
+    /// metres, then a drop-off to the deep floor.
+    /// </summary>
+    public static float LakeDepth(float r)
+    {
+        if (r >= LakeRadius + 1f) return 0.5f;
+        if (r >= LakeRadius) return 0.5f * (r - LakeRadius);
+        if (r >= WadeRadius) return -KneeDepth * (LakeRadius - r) / (LakeRadius - WadeRadius);
+        return -KneeDepth - 2.5f * Smooth(Math.Clamp((WadeRadius - r) / 6f, 0f, 1f));
+    }
+
     public static float Height(float x, float z)
     {
         float h = 2.6f * MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) + 1.4f * MathF.Sin((x + z) * 0.052f + 1.3f) + 0.5f * MathF.Cos(x * 0.11f - z * 0.07f);
@@ -31,14 +50,13 @@ public static class ValleyGround
         h = Shelf(h, x, z, Meadow, 34f, 0.8f);
         h = Shelf(h, x, z, DronePad, 10f, 0.3f);
         h = Shelf(h, x, z, Spawn, 8f, 0.3f);
-        // The lake's bowl: the shore sits just above the water and the floor well below it.
+        // The lake's bowl: a low bank, the water's edge at the lake's radius, knee-deep shallows, then the drop-off.
         float r = Vector2.Distance(new Vector2(x, z), Lake);
         float shore = LakeRadius + 12f;
         if (r < shore)
         {
             float t = Smooth(Math.Clamp((shore - r) / 12f, 0f, 1f));
-            float bowl = WaterLevel - 2.5f * Smooth(Math.Clamp((LakeRadius - r) / 10f, 0f, 1f)) + (r >= LakeRadius ? 0.5f : -0.4f);
-            h = h + (bowl - h) * t;
+            h += (WaterLevel + LakeDepth(r) - h) * t;
         }
         return h;
     }

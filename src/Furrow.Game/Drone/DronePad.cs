@@ -94,7 +94,10 @@ public sealed class DronePad : Behaviour
                 spawner.droneCamera = droneCamera;
             }
         }
-        pilot = farmerOnPad;
+        // The farmer stands still while the drone flies, wherever he is: the same keys fly it.
+        pilot = farmerOnPad
+            ?? HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<ThirdPersonController>()
+            ?? SceneObject.FindObjectOfType<ThirdPersonController>();
         if (pilot is not null) pilot.InputEnabled = false;
         if (drone.droneMovement is { } flight)
         {

@@ -17,6 +17,9 @@ public sealed class AnimationTrigers : Behaviour
 
     public void SpawnFish() => Rod()?.SpawnFishes();
 
+    /// <summary>The cast's release: the float flies out over the water.</summary>
+    public void ThrowLine() => Rod()?.ThrowLine();
+
     public void CatchFish()
     {
         var rod = Rod();

@@ -24,10 +24,19 @@ public sealed class FishingRodController : Behaviour
     /// <summary>Seconds a catch from the endless lake stays in the bucket.</summary>
     public const float LakeCatchSeconds = 20f;
 
-    /// <summary>How far round from behind the camera looks at the fisherman.</summary>
-    public const float SideViewDegrees = -65f;
+    /// <summary>How far round from behind the camera looks at the fisherman: enough to see the rod, not so far the float goes out of view.</summary>
+    public const float SideViewDegrees = -30f;
 
     public static readonly Vector3 FishDropEuler = new(0f, 0f, 116.62f);
+
+    /// <summary>Metres out from the farmer's feet, along the way he faces, where a cast's float lands.</summary>
+    public float castDistance = 8f;
+
+    /// <summary>Seconds the thrown float flies, from the release to the splash.</summary>
+    public float throwSeconds = 0.4f;
+
+    private float hangLength = float.NaN, castLength;
+    private bool bitten;
 
     public Animator? animFish;
     public Animator? rodAnim;
@@ -102,6 +111,47 @@ public sealed class FishingRodController : Behaviour
     {
         if (isCasting) CastLine();
         if (isReeling) ReelInLine();
+        WindLine();
+    }
+
+    private RopeController? Line() => GetComponentInChildren<RopeController>();
+
+    /// <summary>
+    /// The cast clip's release: the float is thrown out to land <see cref="castDistance"/> in front
+    /// of the farmer on the water, and the line runs out after it.
+    /// </summary>
+    public void ThrowLine()
+    {
+        if (Line() is not { } rope || rope.whatIsHangingFromTheRope?.SceneObject.GetComponentInParent<FishingFloat>() is not { } bobber) return;
+        if (float.IsNaN(hangLength)) hangLength = rope.ropeLength;
+        var feet = Transform.Position;
+        var ahead = Transform.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : -Vector3.UnitZ;
+        float water = float.IsNaN(bobber.waterLevel) ? feet.Y : bobber.waterLevel;
+        var landing = (feet + ahead * castDistance) with { Y = water };
+        var tip = rope.whatTheRopeIsConnectedTo?.Position ?? rope.Transform.Position;
+        // A little slack, so the line does not drag the float back off the water.
+        castLength = Vector3.Distance(tip, landing) + 0.3f;
+        bitten = false;
+        rope.ropeLength = castLength;
+        rope.UpdateSpring();
+        bobber.Throw(landing, throwSeconds);
+    }
+
+    /// <summary>The line follows the fight: out while the float waits, wound in as the fish tires, hanging again once it is caught.</summary>
+    private void WindLine()
+    {
+        if (castLength <= 0f || Line() is not { } rope) return;
+        float share = 1f;
+        if (bitten)
+        {
+            var controls = Controls();
+            float max = fishmanager?.currentFish?.GetComponent<FishController>()?.maxhealth ?? 0f;
+            share = controls is { Fighting: true } && max > 0f ? Math.Clamp(controls.fishHealth / max, 0f, 1f) : 0f;
+        }
+        rope.ropeLength = hangLength + (castLength - hangLength) * share;
+        rope.UpdateSpring();
+        rope.InitRope();
     }
 
     public void CastLine()
@@ -152,6 +202,7 @@ public sealed class FishingRodController : Behaviour
         var fish = fishmanager.spawnedFishes[index].Instantiate(at.Position, at.Rotation);
         if (fishingLine is not null) fish.SetParent(fishingLine.SceneObject);
         fishmanager.currentFish = fish;
+        bitten = true;
         isReeling = true;
         AudioManager.instance?.PlayFishBiteSound();
         Controls()?.OnFishBite();
@@ -164,6 +215,9 @@ public sealed class FishingRodController : Behaviour
             fish.SetParent(null);
             // The drop swings the fish over the bucket: let it go right above it.
             if (fishmanager.bucket is { } bucket) fish.Transform.Position = bucket.Position + new Vector3(0f, 0.75f, 0f);
+            // The walls that keep walkers off the water stand under the jetty too: the catch falls through them into the bucket.
+            int water = Layers.NameToLayer("Water");
+            if (water >= 0 && !Physics.GetIgnoreLayerCollision(fish.Layer, water)) Physics.IgnoreLayerCollision(fish.Layer, water);
             if (fish.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
             if (fish.GetComponent<Animation>() is { } wriggle) wriggle.Enabled = false;
             fish.Transform.Rotation = MathX.FromEulerDegrees(FishDropEuler);
@@ -172,6 +226,13 @@ public sealed class FishingRodController : Behaviour
         }
         animFish?.SetTrigger("Idle");
         rodAnim?.SetTrigger("Idle");
+        // The fish is off the hook: the line hangs at its own length until the next cast.
+        if (castLength > 0f && Line() is { } rope)
+        {
+            rope.ropeLength = hangLength;
+            rope.UpdateSpring();
+        }
+        castLength = 0f;
         Landed++;
         FishLanded?.Invoke();
         var controls = Controls();

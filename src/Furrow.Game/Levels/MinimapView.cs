@@ -124,6 +124,7 @@ public sealed class MinimapView : Widget
 public sealed class MinimapRoute : Widget
 {
     private readonly Furrow.Platform.Navigation.NavPath path = new();
+    private readonly Vector2[] arrow = new Vector2[4];
     private float sinceQuery = float.MaxValue;
     private bool computing;
 
@@ -147,6 +148,9 @@ public sealed class MinimapRoute : Widget
     public UiColor RouteColor { get; set; } = UiColor.Hex(0x2FE05A);
 
     public MinimapView? View => Parent as MinimapView;
+
+    /// <summary>The heading arrow's corners as last drawn: its tip first.</summary>
+    public ReadOnlySpan<Vector2> Arrow => arrow;
 
     /// <summary>The corners of the last route found.</summary>
     public Furrow.Platform.Navigation.NavPath RoutePath => path;
@@ -220,7 +224,12 @@ public sealed class MinimapRoute : Widget
             var side = new Vector2(-dir.Y, dir.X);
             float k = 16f * s;
             list.Circle(c, 17f * s, UiColor.White.Fade(a));
-            list.Triangle(c + dir * k, c - dir * k * 0.6f + side * k * 0.75f, c - dir * k * 0.6f - side * k * 0.75f, UiPalette.Sky.Shade(0.8f).Fade(a));
+            // A long arrowhead with a notch at its back: an even triangle looks the same turned a third of the way round.
+            arrow[0] = c + dir * k * 1.05f;
+            arrow[1] = c - dir * k * 0.75f + side * k * 0.62f;
+            arrow[2] = c - dir * k * 0.35f;
+            arrow[3] = c - dir * k * 0.75f - side * k * 0.62f;
+            list.Polygon(arrow, UiPalette.Sky.Shade(0.8f).Fade(a));
         }
         list.PopClip();
         list.Outline(view.Rect, 34f * s, 6f * s, view.FrameColor.Fade(a));

@@ -127,4 +127,26 @@ public sealed class DroneDeliveryTests : IDisposable
         Assert.False(zone.IsOpen);
         Assert.Equal(2, hook.deliveries);
     }
+
+    [Fact]
+    public void Hovering_with_the_hook_a_metre_over_a_parcel_takes_it_and_the_farmer_left_on_the_grass_stays_put_while_it_flies()
+    {
+        var farmer = SceneObject.FindObjectOfType<Furrow.Platform.Kits.Character.ThirdPersonController>()!;
+        var stood = farmer.Transform.Position;
+        Assert.False(yard.Delivery.FarmerOnPad);
+        var parcel = Parcel(3);
+        float pickedAt = float.NaN;
+        // The hook hangs 1.65 m under the drone: at 2.6 m its tip is about a metre over the parcel's lid (0.47 m).
+        Assert.True(FlyTo(parcel.Transform.Position, 2.6f, until: () =>
+        {
+            if (hook.isCarryingItem && float.IsNaN(pickedAt)) pickedAt = drone.Transform.Position.Y;
+            return hook.isCarryingItem;
+        }), $"never took the parcel: drone at {drone.Transform.Position}, parcel at {parcel.Transform.Position}, volume {hook.GetComponent<Furrow.Platform.Physics.BoxCollider>()!.Size} at {hook.Transform.Position}");
+        Assert.InRange(pickedAt, 2.3f, 3.4f);
+        // The flight keys moved the drone, not the farmer.
+        Assert.True(Vector3.Distance(stood, farmer.Transform.Position) < 0.05f, $"the farmer walked from {stood} to {farmer.Transform.Position}");
+        // Landing gives the keys back to him.
+        yard.Delivery.Land();
+        Assert.True(farmer.InputEnabled);
+    }
 }
