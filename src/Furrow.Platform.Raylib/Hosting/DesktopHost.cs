@@ -27,6 +27,7 @@ public sealed class DesktopHost(DesktopOptions options)
     private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private FramePump? pump;
+    private long clockStartedAt, frameStartedAt;
 
     /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
     public event Action? DrawOverlay;
@@ -135,6 +136,7 @@ public sealed class DesktopHost(DesktopOptions options)
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
             if (o.HandOffFrames) presenter = FramePresenter.TryStart(RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (presenter is not null && o.FrameLatencies is not null) presenter.Shown = Arrived;
             var pace = Stopwatch.StartNew();
             double nextFrameAt = 0;
             Input.Input.Use(new RaylibInput());
@@ -173,9 +175,10 @@ public sealed class DesktopHost(DesktopOptions options)
                 if (presenter is null)
                 {
                     RL.EndDrawing();
+                    if (o.FrameLatencies is not null) Arrived(frameStartedAt);
                     return;
                 }
-                presenter.EndFrame();
+                presenter.EndFrame(frameStartedAt);
                 RL.PollInputEvents();
                 // The window's own frame cap waits in the drawing's end, which the hand-off skips.
                 int fps = o.Unthrottled ? 0 : Clock.TargetFrameRate;
@@ -202,7 +205,7 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
     private Func<float> StartFrame(FramePresenter? presenter)
     {
-        var clock = Stopwatch.StartNew();
+        clockStartedAt = Stopwatch.GetTimestamp();
         double last = 0;
         bool first = true;
         int fps = -1;
@@ -215,7 +218,8 @@ public sealed class DesktopHost(DesktopOptions options)
             Application.ReportMinimised(RL.IsWindowMinimized());
             presenter?.WaitForPicture();
 
-            double now = clock.Elapsed.TotalSeconds;
+            frameStartedAt = Stopwatch.GetTimestamp();
+            double now = Stopwatch.GetElapsedTime(clockStartedAt, frameStartedAt).TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
             if (!first) options.FrameTimes?.Add(now - last);
             if (!first) options.FrameProcessorTimes?.Add(Environment.CpuUsage.TotalTime.TotalSeconds);
@@ -223,6 +227,15 @@ public sealed class DesktopHost(DesktopOptions options)
             first = false;
             return dt;
         };
+    }
+
+    /// <summary>A frame begun at this timestamp is on the window now (called from the presenting thread too).</summary>
+    private void Arrived(long startedAt)
+    {
+        if (options.FrameLatencies is not { } list) return;
+        double at = Stopwatch.GetElapsedTime(clockStartedAt, startedAt).TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+        lock (list) list.Add((at, seconds));
     }
 
     private void Guard(Action? hook, string name)

@@ -33,7 +33,10 @@ internal sealed unsafe class FramePresenter : IDisposable
     private int slot;
     private bool drawing, waited;
 
-    private readonly record struct Frame(int Slot, uint Texture, int Width, int Height, nint Fence, bool Smooth);
+    private readonly record struct Frame(int Slot, uint Texture, int Width, int Height, nint Fence, bool Smooth, long StartedAt);
+
+    /// <summary>Called on the presenting thread with a frame's start timestamp once it is on the window.</summary>
+    public Action<long>? Shown { get; set; }
 
     private FramePresenter(Glx.Calls gl, nint display, nuint window, nuint xWindow, nint context, nint visual, uint depth, bool swapRedBlue)
     {
@@ -140,7 +143,7 @@ internal sealed unsafe class FramePresenter : IDisposable
     }
 
     /// <summary>Sends the frame to the pixel threads and hands it over to be shown when they are done.</summary>
-    public void EndFrame()
+    public void EndFrame(long startedAt = 0)
     {
         if (!drawing) return;
         drawing = false;
@@ -148,7 +151,7 @@ internal sealed unsafe class FramePresenter : IDisposable
         var target = targets[slot];
         nint fence = gl.FenceSync(Glx.SyncGpuCommandsComplete, 0);
         Glx.glFlush();
-        frames.Enqueue(new Frame(slot, target.Texture.Id, target.Texture.Width, target.Texture.Height, fence, FrameTarget.SmoothedOnTheWay));
+        frames.Enqueue(new Frame(slot, target.Texture.Id, target.Texture.Width, target.Texture.Height, fence, FrameTarget.SmoothedOnTheWay, startedAt));
         ready.Release();
         slot = (slot + 1) % Slots;
     }
@@ -197,6 +200,7 @@ internal sealed unsafe class FramePresenter : IDisposable
             gl.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, 0, 0);
             free[f.Slot].Release();
             picture.Show(f.Smooth);
+            if (f.StartedAt != 0) Shown?.Invoke(f.StartedAt);
         }
         gl.BindFramebuffer(Glx.ReadFramebuffer, 0);
         gl.DeleteFramebuffers(Slots, reads);
