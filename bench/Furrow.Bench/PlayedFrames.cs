@@ -17,13 +17,14 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frames as a player gets them: `played-frames --level N | --scene NAME [--quality 0,2,5] [--seconds S]
-/// [--warmup S] [--present handoff|inline|both]`. The real 1280×720 window, unthrottled, the autopilot
+/// [--warmup S] [--present handoff|inline|both] [--screenshot PREFIX]`. The real 1280×720 window, unthrottled, the autopilot
 /// playing level N from its card (or the stick walking the named scene round in slow circles); the
 /// first seconds of play are left out (a level counts from the moment its card is gone), then S seconds
 /// are timed and one line a quality is printed: the frame interval's median, p90 and p99, the median
 /// latency (a frame's start to its arrival on the window), the processor time of all threads a frame
 /// and the draw calls a frame. `--present both` runs each quality with the frames handed off and shown
-/// as drawn one after the other, to compare them side by side. Needs a display (xvfb-run works).
+/// as drawn one after the other, to compare them side by side. --screenshot saves PREFIX-QUALITY-0001.png and on
+/// every 5 s, to see what was timed (the shots cost frames of their own: time without). Needs a display (xvfb-run works).
 /// </summary>
 public static class PlayedFrames
 {
@@ -36,10 +37,12 @@ public static class PlayedFrames
         double seconds = 20, warmup = 4;
         int[] qualities = { 0, 2, 5 };
         bool[] presenters = { true };
+        string? shot = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--level" && int.TryParse(args[i + 1], out var l) && l is >= 1 and <= LevelTable.Count) level = l;
             if (args[i] == "--scene") scene = args[i + 1];
+            if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--seconds" && double.TryParse(args[i + 1], out var s) && s > 0) seconds = s;
             if (args[i] == "--warmup" && double.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
@@ -70,14 +73,14 @@ public static class PlayedFrames
             {
                 Graphics.SetQualityLevel(quality);
                 var label = $"{Graphics.Tier}" + (presenters.Length > 1 ? handOff ? ", handed off" : ", as drawn" : "");
-                if (Play(level, scene, quality, handOff, warmup, seconds) is { } line) Console.WriteLine($"{label}: {line}");
+                if (Play(level, scene, quality, handOff, warmup, seconds, shot is null ? null : $"{shot}-{quality}{(handOff ? "" : "-inline")}.png") is { } line) Console.WriteLine($"{label}: {line}");
                 else { Console.Error.WriteLine($"{label}: the window did not run or nothing was timed."); result = 1; }
             }
         return result;
     }
 
     /// <summary>One run in the window; the printed figures, or null when nothing was timed.</summary>
-    private static string? Play(int? level, string? scene, int quality, bool handOff, double warmup, double seconds)
+    private static string? Play(int? level, string? scene, int quality, bool handOff, double warmup, double seconds, string? shot)
     {
         var folder = Directory.CreateTempSubdirectory("furrow-bench-played-").FullName;
         ProcessState.Reset();
@@ -105,6 +108,8 @@ public static class PlayedFrames
             FrameTimes = times,
             FrameProcessorTimes = cpu,
             FrameLatencies = latencies,
+            ScreenshotPath = shot,
+            ScreenshotEverySeconds = shot is null ? 0f : 5f,
             Setup = h =>
             {
                 DesktopBackend.Install(h);

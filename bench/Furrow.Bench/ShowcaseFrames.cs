@@ -14,7 +14,8 @@ namespace Furrow.Bench;
 /// --present inline shows each frame as it is drawn instead of from the presenting thread;
 /// --veils blended blends a veil over the whole window instead of shading it into the scene, and --card-cover off
 /// shades the scene under a still solid card too;
-/// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
+/// with --scene, any scene of the game is timed instead, e.g. "Willow Creek Farm"; a level's objective card is
+/// tapped away during the warm-up, so the level is timed in play. The showcase is timed with its widget card, as the game opens it.
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class ShowcaseFrames
@@ -74,13 +75,14 @@ public static class ShowcaseFrames
                 ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
-                    if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); CropField.Plant(crops); return; }
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
                     DesktopBackend.Install(h);
                     Furrow.Content.GameContent.RegisterScenes(h.Scenes);
-                    h.Scenes.Load(scene);
+                    h.Scenes.Load(scene ?? Showcase.SceneName);
+                    if (scene is null) CropField.Plant(crops);
+                    else LevelCard.PlayOnceShown(h);
                 },
-                Teardown = scene is null ? null : DesktopBackend.Shutdown,
+                Teardown = DesktopBackend.Shutdown,
             });
             int code = host.Run();
             if (code != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); result = 1; continue; }
