@@ -72,4 +72,30 @@ public sealed unsafe partial class FramePresenterWindowTests
         Assert.True((seen[4] & 0xFF) + ((seen[4] >> 8) & 0xFF) + ((seen[4] >> 16) & 0xFF) > 120, $"no scene beside the widgets: {seen[4]:X6}");
         Assert.Equal(handOff && softwareGl, handedOff);
     }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_frame_reports_its_arrival_on_the_window_once_in_order_from_its_own_start(bool handOff)
+    {
+        var times = new List<double>();
+        var latencies = new List<(double At, double Seconds)>();
+        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, Unthrottled = true, HandOffFrames = handOff, FrameTimes = times, FrameLatencies = latencies });
+        host.DrawOverlay += () => Raylib.DrawRectangle(0, 0, 200, 100, Color.Red);
+
+        Assert.Equal(0, host.Run());
+
+        // The last frame too: closing the window shows what was handed over first.
+        Assert.Equal(40, latencies.Count);
+        Assert.Equal(39, times.Count);
+        double start = 0;
+        for (int k = 0; k < latencies.Count; k++)
+        {
+            Assert.Equal(start, latencies[k].At, 6);
+            Assert.True(latencies[k].Seconds > 0, $"frame {k} arrived before it began");
+            // Drawn inline, a frame is on the window before the next one begins.
+            if (!handOff && k < times.Count) Assert.True(latencies[k].Seconds <= times[k], $"frame {k}: {latencies[k].Seconds} s against a {times[k]} s frame");
+            if (k < times.Count) start += times[k];
+        }
+    }
 }

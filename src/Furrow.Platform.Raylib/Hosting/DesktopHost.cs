@@ -205,7 +205,6 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
     private Func<float> StartFrame(FramePresenter? presenter)
     {
-        clockStartedAt = Stopwatch.GetTimestamp();
         double last = 0;
         bool first = true;
         int fps = -1;
@@ -219,6 +218,7 @@ public sealed class DesktopHost(DesktopOptions options)
             presenter?.WaitForPicture();
 
             frameStartedAt = Stopwatch.GetTimestamp();
+            if (first) clockStartedAt = frameStartedAt;
             double now = Stopwatch.GetElapsedTime(clockStartedAt, frameStartedAt).TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
             if (!first) options.FrameTimes?.Add(now - last);
