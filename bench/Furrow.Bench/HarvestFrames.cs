@@ -15,13 +15,12 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX] [--present inline]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
 /// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included),
 /// started from its card as the logic was, the harvester standing at its start.
 /// --view field watches the level's whole crop from its field's edge at a driver's height instead.
 /// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
-/// --present inline shows each frame as it is drawn instead of from the presenting thread, to compare.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class HarvestFrames
@@ -31,7 +30,6 @@ public static class HarvestFrames
         int level = 5, frames = 600, warmup = 120;
         string? shot = null;
         bool overField = false;
-        bool handOff = true;
         int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -40,7 +38,6 @@ public static class HarvestFrames
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--view") overField = args[i + 1] == "field";
-            if (args[i] == "--present") handOff = args[i + 1] != "inline";
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
@@ -104,7 +101,6 @@ public static class HarvestFrames
                 Height = 720,
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
-                HandOffFrames = handOff,
                 FrameTimes = times,
                 FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",

@@ -17,13 +17,12 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// Frames as a player gets them: `played-frames --level N | --scene NAME [--quality 0,2,5] [--seconds S]
-/// [--warmup S] [--present handoff|inline|both] [--screenshot PREFIX]`. The real 1280×720 window, unthrottled, the autopilot
+/// [--warmup S] [--screenshot PREFIX]`. The real 1280×720 window, unthrottled, the autopilot
 /// playing level N from its card (or the stick walking the named scene round in slow circles); the
 /// first seconds of play are left out (a level counts from the moment its card is gone), then S seconds
 /// are timed and one line a quality is printed: the frame interval's median, p90 and p99, the median
 /// latency (a frame's start to its arrival on the window), the processor time of all threads a frame
-/// and the draw calls a frame. `--present both` runs each quality with the frames handed off and shown
-/// as drawn one after the other, to compare them side by side. --screenshot saves PREFIX-QUALITY-0001.png and on
+/// and the draw calls a frame. --screenshot saves PREFIX-QUALITY-0001.png and on
 /// every 5 s, to see what was timed (the shots cost frames of their own: time without). Needs a display (xvfb-run works).
 /// </summary>
 public static class PlayedFrames
@@ -36,7 +35,6 @@ public static class PlayedFrames
         string? scene = null;
         double seconds = 20, warmup = 4;
         int[] qualities = { 0, 2, 5 };
-        bool[] presenters = { true };
         string? shot = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -46,7 +44,6 @@ public static class PlayedFrames
             if (args[i] == "--seconds" && double.TryParse(args[i + 1], out var s) && s > 0) seconds = s;
             if (args[i] == "--warmup" && double.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
-            if (args[i] == "--present") presenters = args[i + 1] switch { "inline" => [false], "both" => [true, false], _ => [true] };
         }
         if (level is null == scene is null)
         {
@@ -69,18 +66,17 @@ public static class PlayedFrames
         Console.WriteLine($"{what} at 1280x720, unthrottled, {seconds:0.#} s timed after {warmup:0.#} s of play, on {Environment.ProcessorCount} cores");
         int result = 0;
         foreach (int quality in qualities)
-            foreach (bool handOff in presenters)
-            {
-                Graphics.SetQualityLevel(quality);
-                var label = $"{Graphics.Tier}" + (presenters.Length > 1 ? handOff ? ", handed off" : ", as drawn" : "");
-                if (Play(level, scene, quality, handOff, warmup, seconds, shot is null ? null : $"{shot}-{quality}{(handOff ? "" : "-inline")}.png") is { } line) Console.WriteLine($"{label}: {line}");
-                else { Console.Error.WriteLine($"{label}: the window did not run or nothing was timed."); result = 1; }
-            }
+        {
+            Graphics.SetQualityLevel(quality);
+            var label = $"{Graphics.Tier}";
+            if (Play(level, scene, quality, warmup, seconds, shot is null ? null : $"{shot}-{quality}.png") is { } line) Console.WriteLine($"{label}: {line}");
+            else { Console.Error.WriteLine($"{label}: the window did not run or nothing was timed."); result = 1; }
+        }
         return result;
     }
 
     /// <summary>One run in the window; the printed figures, or null when nothing was timed.</summary>
-    private static string? Play(int? level, string? scene, int quality, bool handOff, double warmup, double seconds, string? shot)
+    private static string? Play(int? level, string? scene, int quality, double warmup, double seconds, string? shot)
     {
         var folder = Directory.CreateTempSubdirectory("furrow-bench-played-").FullName;
         ProcessState.Reset();
@@ -104,7 +100,6 @@ public static class PlayedFrames
             Width = 1280,
             Height = 720,
             Unthrottled = true,
-            HandOffFrames = handOff,
             FrameTimes = times,
             FrameProcessorTimes = cpu,
             FrameLatencies = latencies,

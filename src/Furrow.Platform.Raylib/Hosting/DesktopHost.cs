@@ -117,7 +117,6 @@ public sealed class DesktopHost(DesktopOptions options)
         // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
         FrameHeap.KeepFrameBuffers();
-        if (o.HandOffFrames) FramePresenter.PrepareWindowSystem();
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
         {
@@ -127,7 +126,6 @@ public sealed class DesktopHost(DesktopOptions options)
         windowOpen = true;
         IsRunning = true;
         SceneRenderer? renderer = null;
-        FramePresenter? presenter = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
         bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
@@ -135,10 +133,6 @@ public sealed class DesktopHost(DesktopOptions options)
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
-            if (o.HandOffFrames) presenter = FramePresenter.TryStart(RL.GetRenderWidth(), RL.GetRenderHeight());
-            if (presenter is not null && o.FrameLatencies is not null) presenter.Shown = Arrived;
-            var pace = Stopwatch.StartNew();
-            double nextFrameAt = 0;
             Input.Input.Use(new RaylibInput());
             try { o.Setup?.Invoke(this); }
             catch (Exception e)
@@ -155,7 +149,6 @@ public sealed class DesktopHost(DesktopOptions options)
             frame.AfterFrame += () =>
             {
                 RL.BeginDrawing();
-                presenter?.BeginFrame(RL.GetRenderWidth(), RL.GetRenderHeight());
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 Guard(BeforeScene, "BeforeScene");
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -163,36 +156,22 @@ public sealed class DesktopHost(DesktopOptions options)
                 LastLitTriangles = renderer.LitTriangles;
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
                 GpuCopies = renderer.GpuCopies;
-                FrameTarget.BeginWidgets();
                 Guard(DrawOverlay, "DrawOverlay");
-                FrameTarget.EndWidgets();
+                RL.EndBlendMode();
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
                 else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
                 {
                     nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
                     if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
                 }
-                if (presenter is null)
-                {
-                    RL.EndDrawing();
-                    if (o.FrameLatencies is not null) Arrived(frameStartedAt);
-                    return;
-                }
-                presenter.EndFrame(frameStartedAt);
-                RL.PollInputEvents();
-                // The window's own frame cap waits in the drawing's end, which the hand-off skips.
-                int fps = o.Unthrottled ? 0 : Clock.TargetFrameRate;
-                double now = pace.Elapsed.TotalSeconds;
-                if (fps <= 0) return;
-                if (nextFrameAt > now) RL.WaitTime(nextFrameAt - now);
-                nextFrameAt = Math.Max(now, nextFrameAt) + 1.0 / fps;
+                RL.EndDrawing();
+                if (o.FrameLatencies is not null) Arrived(frameStartedAt);
             };
-            frame.Run(maxFrames, StartFrame(presenter), () => !RL.WindowShouldClose());
+            frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
         }
         finally
         {
             Guard(o.Teardown, "Teardown");
-            presenter?.Dispose();
             renderer?.Dispose();
             Input.Input.Use(null);
             RL.CloseWindow();
@@ -203,7 +182,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
-    private Func<float> StartFrame(FramePresenter? presenter)
+    private Func<float> StartFrame()
     {
         double last = 0;
         bool first = true;
@@ -215,7 +194,6 @@ public sealed class DesktopHost(DesktopOptions options)
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             Application.ReportFocus(RL.IsWindowFocused());
             Application.ReportMinimised(RL.IsWindowMinimized());
-            presenter?.WaitForPicture();
 
             frameStartedAt = Stopwatch.GetTimestamp();
             if (first) clockStartedAt = frameStartedAt;
@@ -229,7 +207,7 @@ public sealed class DesktopHost(DesktopOptions options)
         };
     }
 
-    /// <summary>A frame begun at this timestamp is on the window now (called from the presenting thread too).</summary>
+    /// <summary>A frame begun at this timestamp is on the window now.</summary>
     private void Arrived(long startedAt)
     {
         if (options.FrameLatencies is not { } list) return;
@@ -253,22 +231,6 @@ public sealed class DesktopHost(DesktopOptions options)
     private static string Numbered(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
 
-    /// <summary>The frame as the window will show it, smoothed as on its way there.</summary>
-    private static unsafe Image SmoothedFrame()
-    {
-        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
-        byte* raw = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)w * (nuint)h * 4);
-        try
-        {
-            Glx.glPixelStorei(Glx.PackAlignment, 4);
-            Glx.glReadPixels(0, 0, w, h, Glx.Rgba, Glx.UnsignedByte, raw);
-            byte* rows = (byte*)RL.MemAlloc((uint)(w * h * 4));
-            SmoothedPixels.Copy(raw, rows, w, h, swapRedBlue: false);
-            return new Image { Data = rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        finally { System.Runtime.InteropServices.NativeMemory.Free(raw); }
-    }
-
     private static bool SaveScreenshot(string path)
     {
         try
@@ -281,8 +243,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        FrameTarget.Restore();
-        var image = FrameTarget.SmoothedOnTheWay ? SmoothedFrame() : RL.LoadImageFromScreen();
+        var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {path}.");

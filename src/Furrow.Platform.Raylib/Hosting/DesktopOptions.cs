@@ -36,16 +36,10 @@ public sealed record DesktopOptions
 
     /// <summary>
     /// Each frame's start (seconds on the clock of <see cref="FrameTimes"/>, from the first frame's
-    /// start) and the seconds until it was on the window, in the order shown; written from the
-    /// presenting thread too, so read it once the run is over.
+    /// start) and the seconds until it was on the window, in the order shown. Under the frame cap
+    /// the cap's wait, which follows the swap, is counted in: time unthrottled.
     /// </summary>
     public List<(double At, double Seconds)>? FrameLatencies { get; init; }
-
-    /// <summary>
-    /// Under the software renderer, shows each frame from a thread of its own while the next is
-    /// drawn; off shows it as drawn, for comparison.
-    /// </summary>
-    public bool HandOffFrames { get; init; } = true;
 
     public string Title { get; init; } = "Furrow";
 }

@@ -6,29 +6,62 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Tests;
 
-/// <summary>What the window shows, read back from the X server, whether frames are handed to the presenting thread or shown as drawn.</summary>
-public sealed unsafe partial class FramePresenterWindowTests
+/// <summary>What the window shows, read back from the X server, and when each frame gets there.</summary>
+public sealed unsafe partial class WindowFrameTests
 {
-    public FramePresenterWindowTests() => Log.EchoToConsole = false;
+    public WindowFrameTests() => Log.EchoToConsole = false;
 
     [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
     [LibraryImport("libX11.so.6")] private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
     [LibraryImport("libX11.so.6")] private static partial nuint XGetPixel(nint image, int x, int y);
+    [LibraryImport("libX11.so.6")] private static partial int XFree(nint data);
+    [LibraryImport("libX11.so.6")] private static partial nuint XDefaultRootWindow(nint display);
+    [LibraryImport("libX11.so.6")] private static partial int XGetWindowAttributes(nint display, nuint window, byte* attributes);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")] private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* value);
+
+    /// <summary>The window this process opened (found by the process id the window library puts on it), or 0.</summary>
+    private static nuint FindOwnWindow(nint display)
+    {
+        nuint pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        return pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, 0);
+    }
+
+    private static nuint Find(nint display, nuint parent, nuint pidAtom, int pid, int level)
+    {
+        if (level > 3 || XQueryTree(display, parent, out _, out _, out nuint* children, out uint count) == 0) return 0;
+        nuint found = 0;
+        byte* attributes = stackalloc byte[256];
+        for (uint i = 0; i < count && found == 0; i++)
+        {
+            nuint w = children[i];
+            if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, 6 /* CARDINAL */, out _, out int format, out nuint items, out _, out byte* value) == 0 && value is not null)
+            {
+                bool ours = format == 32 && items == 1 && (int)*(ulong*)value == pid;
+                XFree((nint)value);
+                // The window library's helper window takes input only: no depth to draw into.
+                if (ours && XGetWindowAttributes(display, w, attributes) != 0 && *(int*)(attributes + 20) > 0) found = w;
+            }
+            if (found == 0) found = Find(display, w, pidAtom, pid, level + 1);
+        }
+        if (children is not null) XFree((nint)children);
+        return found;
+    }
 
     // The high look draws its scene into a picture of its own and smooths it onto the frame's.
     [DisplayTheory]
-    [InlineData(true, 2)]
-    [InlineData(false, 2)]
-    [InlineData(true, 5)]
-    [InlineData(false, 5)]
-    public void The_window_shows_the_frame_upright_and_in_its_colours(bool handOff, int quality)
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_window_shows_the_frame_upright_and_in_its_colours(int quality)
     {
-        bool softwareGl = false, handedOff = false;
         nuint[]? seen = null;
         int level = Graphics.QualityLevel;
         Graphics.SetQualityLevel(quality);
-        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, HandOffFrames = handOff });
+        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40 });
         host.DrawOverlay += () =>
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -40,8 +73,6 @@ public sealed unsafe partial class FramePresenterWindowTests
             // Half-clear black over white: grey, with nothing of the scene under it.
             Raylib.DrawRectangle(0, h / 2, w / 2, h - h / 2, Color.White);
             Raylib.DrawRectangle(0, h / 2, w / 2, h - h / 2, new Color(0, 0, 0, 128));
-            softwareGl = (Marshal.PtrToStringUTF8(Glx.glGetString(Glx.Renderer)) ?? "").Contains("llvmpipe");
-            handedOff |= FrameTarget.Framebuffer != 0;
         };
         host.BeforeFrame += () =>
         {
@@ -51,7 +82,7 @@ public sealed unsafe partial class FramePresenterWindowTests
             Assert.NotEqual(0, display);
             try
             {
-                nuint window = Glx.FindOwnWindow(display);
+                nuint window = FindOwnWindow(display);
                 Assert.NotEqual(0u, (uint)window);
                 int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
                 nint image = XGetImage(display, window, 0, 0, (uint)w, (uint)h, ~(nuint)0, 2);
@@ -70,22 +101,19 @@ public sealed unsafe partial class FramePresenterWindowTests
         Assert.Equal(new nuint[] { 0xC81E14, 0x14C81E, 0x141EC8 }, seen!.Take(3).Select(p => p & 0xFFFFFF).ToArray());
         for (int shift = 0; shift <= 16; shift += 8) Assert.InRange((int)((seen[3] >> shift) & 0xFF), 125, 129);
         Assert.True((seen[4] & 0xFF) + ((seen[4] >> 8) & 0xFF) + ((seen[4] >> 16) & 0xFF) > 120, $"no scene beside the widgets: {seen[4]:X6}");
-        Assert.Equal(handOff && softwareGl, handedOff);
     }
 
-    [DisplayTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Every_frame_reports_its_arrival_on_the_window_once_in_order_from_its_own_start(bool handOff)
+    [DisplayFact]
+    public void Every_frame_reports_its_arrival_on_the_window_once_in_order_from_its_own_start()
     {
         var times = new List<double>();
         var latencies = new List<(double At, double Seconds)>();
-        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, Unthrottled = true, HandOffFrames = handOff, FrameTimes = times, FrameLatencies = latencies });
+        var host = new DesktopHost(new DesktopOptions { MaxFrames = 40, Unthrottled = true, FrameTimes = times, FrameLatencies = latencies });
         host.DrawOverlay += () => Raylib.DrawRectangle(0, 0, 200, 100, Color.Red);
 
         Assert.Equal(0, host.Run());
 
-        // The last frame too: closing the window shows what was handed over first.
+        // The last frame too.
         Assert.Equal(40, latencies.Count);
         Assert.Equal(39, times.Count);
         double start = 0;
@@ -93,8 +121,8 @@ public sealed unsafe partial class FramePresenterWindowTests
         {
             Assert.Equal(start, latencies[k].At, 6);
             Assert.True(latencies[k].Seconds > 0, $"frame {k} arrived before it began");
-            // Drawn inline, a frame is on the window before the next one begins.
-            if (!handOff && k < times.Count) Assert.True(latencies[k].Seconds <= times[k], $"frame {k}: {latencies[k].Seconds} s against a {times[k]} s frame");
+            // A frame is on the window before the next one begins.
+            if (k < times.Count) Assert.True(latencies[k].Seconds <= times[k], $"frame {k}: {latencies[k].Seconds} s against a {times[k]} s frame");
             if (k < times.Count) start += times[k];
         }
     }
