@@ -145,8 +145,7 @@ public static class PlayedFrames
         double startOf(int k) => times.Take(k).Sum();
         var frames = times.Skip(first).Take(last - first + 1).Select(t => t * 1000.0).ToArray();
         double from = startOf(first), to = startOf(last + 1);
-        double[] arrived;
-        lock (latencies) arrived = latencies.Where(l => l.At >= from - 1e-9 && l.At < to - 1e-9).Select(l => l.Seconds * 1000.0).ToArray();
+        var arrived = latencies.Where(l => l.At >= from - 1e-9 && l.At < to - 1e-9).Select(l => l.Seconds * 1000.0).ToArray();
         double cpuMs = (cpu[last] - cpu[first - 1]) * 1000.0 / frames.Length;
         var line = $"median {Percentile(frames, 0.5):0.0} ms, p90 {Percentile(frames, 0.9):0.0} ms, p99 {Percentile(frames, 0.99):0.0} ms, "
             + $"latency {(arrived.Length > 0 ? Percentile(arrived, 0.5).ToString("0.0") : "-")} ms, cpu {cpuMs:0.0} ms, calls {calls / frames.Length}";

@@ -213,7 +213,7 @@ public sealed class DesktopHost(DesktopOptions options)
         if (options.FrameLatencies is not { } list) return;
         double at = Stopwatch.GetElapsedTime(clockStartedAt, startedAt).TotalSeconds;
         double seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
-        lock (list) list.Add((at, seconds));
+        list.Add((at, seconds));
     }
 
     private void Guard(Action? hook, string name)
