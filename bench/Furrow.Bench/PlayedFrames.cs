@@ -89,6 +89,7 @@ public static class PlayedFrames
         var cpu = new List<double>();
         var latencies = new List<(double At, double Seconds)>();
         long calls = 0;
+        double gameThreadFrom = double.NaN, gameThreadTo = double.NaN;
         int first = -1, last = -1;
         bool endedEarly = false, timedOut = false;
         Autopilot? pilot = null;
@@ -124,9 +125,10 @@ public static class PlayedFrames
                     if (scene is not null) Walk(frame);
                     if (!sinceInPlay.IsRunning) sinceInPlay.Start();
                     if (sinceInPlay.Elapsed.TotalSeconds < warmup) return;
-                    if (first < 0) { first = frame; timing.Start(); return; }
+                    if (first < 0) { first = frame; timing.Start(); gameThreadFrom = GameThreadSeconds(); return; }
                     calls += h.LastDrawCalls; // the frame before this one
                     last = frame - 1;
+                    gameThreadTo = GameThreadSeconds();
                     if (timing.Elapsed.TotalSeconds < seconds) return;
                     timedOut = true;
                     h.Engine.RequestQuit();
@@ -149,7 +151,28 @@ public static class PlayedFrames
         double cpuMs = (cpu[last] - cpu[first - 1]) * 1000.0 / frames.Length;
         var line = $"median {Percentile(frames, 0.5):0.0} ms, p90 {Percentile(frames, 0.9):0.0} ms, p99 {Percentile(frames, 0.99):0.0} ms, "
             + $"latency {(arrived.Length > 0 ? Percentile(arrived, 0.5).ToString("0.0") : "-")} ms, cpu {cpuMs:0.0} ms, calls {calls / frames.Length}";
-        return line + (endedEarly ? $" ({frames.Length} frames, {to - from:0.0} s: the level ended)" : $" ({frames.Length} frames)");
+        double gameMs = (gameThreadTo - gameThreadFrom) * 1000.0 / frames.Length;
+        var thread = double.IsFinite(gameMs) ? $", game thread {gameMs:0.0} ms" : "";
+        return line + (endedEarly ? $" ({frames.Length} frames{thread}, {to - from:0.0} s: the level ended)" : $" ({frames.Length} frames{thread})");
+    }
+
+    /// <summary>
+    /// Processor seconds of the calling thread (the game's: logic, physics, our renderer and the software
+    /// renderer's work per corner), from /proc where there is one; NaN elsewhere.
+    /// </summary>
+    private static double GameThreadSeconds()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            // The fields after the command's closing bracket: utime and stime are the 12th and 13th.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11]) + long.Parse(fields[12])) / 100.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return double.NaN;
+        }
     }
 
     /// <summary>The level has started and its card is gone.</summary>
