@@ -15,12 +15,12 @@ namespace Furrow.Bench;
 
 /// <summary>
 /// The frame cost of a harvest level with its whole crop standing, logic and drawing apart:
-/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX] [--present inline]`. First the level's frames headless
+/// `harvest-frames [--level 5|17] [--frames N] [--warmup N] [--quality 0,2,5] [--view field] [--screenshot PREFIX]`. First the level's frames headless
 /// (behaviours, physics, the cutter's look under itself, the HUD: no drawing), then the same
-/// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included).
-/// --view field starts the level and watches the whole crop from the field's edge (the card's view otherwise).
+/// level in a 1280×720 window, unthrottled, at each quality level (everything, drawing included),
+/// started from its card as the logic was, the harvester standing at its start.
+/// --view field watches the level's whole crop from its field's edge at a driver's height instead.
 /// --screenshot saves the last frame of each quality level as PREFIX-LEVEL.png, to see what was timed.
-/// --present inline shows each frame as it is drawn instead of from the presenting thread, to compare.
 /// The window part needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class HarvestFrames
@@ -30,7 +30,6 @@ public static class HarvestFrames
         int level = 5, frames = 600, warmup = 120;
         string? shot = null;
         bool overField = false;
-        bool handOff = true;
         int[] qualities = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -39,7 +38,6 @@ public static class HarvestFrames
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--view") overField = args[i + 1] == "field";
-            if (args[i] == "--present") handOff = args[i + 1] != "inline";
             if (args[i] == "--quality" && ShowcaseFrames.ParseLevels(args[i + 1]) is { Length: > 0 } q) qualities = q;
         }
         Log.EchoToConsole = false;
@@ -64,7 +62,7 @@ public static class HarvestFrames
                 Console.Error.WriteLine("The level did not load.");
                 return 1;
             }
-            host.Click("LevelObjective/Card/Play");
+            host.Click(LevelCard.Play);
             host.RunFrames(warmup);
             plants = CropCollection.Live.Sum(c => c.Remaining);
             logic = Time(frames, host.RunFrame);
@@ -103,7 +101,6 @@ public static class HarvestFrames
                 Height = 720,
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
-                HandOffFrames = handOff,
                 FrameTimes = times,
                 FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",
@@ -112,7 +109,7 @@ public static class HarvestFrames
                     DesktopBackend.Install(h);
                     GameContent.RegisterScenes(h.Scenes);
                     h.Scenes.Load(WillowCreekScene.SceneName);
-                    if (overField) LookOverField(h);
+                    LevelCard.PlayOnceShown(h, overField ? () => LookOverField(level) : null);
                 },
                 Teardown = DesktopBackend.Shutdown,
             });
@@ -125,24 +122,18 @@ public static class HarvestFrames
     }
 
     /// <summary>
-    /// Starts the level from its card and watches from the field's edge at a driver's height, the
-    /// whole crop in view: the heaviest look the level has.
+    /// Watches the level's field from its south edge at a driver's height, the whole crop in view:
+    /// the heaviest look the level has (level 17's corn stands on the east field, level 5's wheat on the north one).
     /// </summary>
-    private static void LookOverField(DesktopHost h)
+    private static void LookOverField(int level)
     {
-        int frame = 0;
-        h.BeforeFrame += () =>
-        {
-            if (++frame != 30) return;
-            (Furrow.Platform.Ui.UiSystem.Find("LevelObjective/Card/Play") as Furrow.Platform.Ui.Button)?.Click();
-            var (northWest, southEast) = Furrow.Content.Harvest.HarvestLevels.NorthField;
-            var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
-            var across = new System.Numerics.Vector3(edge.X, 0f, (northWest.Z + southEast.Z) * 0.5f);
-            System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);
-            var eye = new Furrow.Platform.Scenes.SceneObject("Bench eye over the field");
-            eye.Transform.SetPositionAndRotation(edge, System.Numerics.Quaternion.CreateFromRotationMatrix(world));
-            eye.AddComponent(new Camera { Depth = 1000f });
-        };
+        var (northWest, southEast) = level == 17 ? Furrow.Content.Harvest.HarvestLevels.EastField : Furrow.Content.Harvest.HarvestLevels.NorthField;
+        var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, northWest.Y + 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
+        var across = new System.Numerics.Vector3(edge.X, northWest.Y, (northWest.Z + southEast.Z) * 0.5f);
+        System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);
+        var eye = new Furrow.Platform.Scenes.SceneObject("Bench eye over the field");
+        eye.Transform.SetPositionAndRotation(edge, System.Numerics.Quaternion.CreateFromRotationMatrix(world));
+        eye.AddComponent(new Camera { Depth = 1000f });
     }
 
     private static double[] Time(int frames, Action frame)

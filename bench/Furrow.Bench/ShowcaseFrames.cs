@@ -11,10 +11,10 @@ namespace Furrow.Bench;
 /// --screenshot saves the last frame of each level as PREFIX-LEVEL.png, to see what was timed;
 /// --crops N plants N crop-like objects on the showcase's field, and --instancing off draws them one call each;
 /// --widget-cache off draws the widgets every frame instead of from the picture cached while they hold still;
-/// --present inline shows each frame as it is drawn instead of from the presenting thread;
 /// --veils blended blends a veil over the whole window instead of shading it into the scene, and --card-cover off
 /// shades the scene under a still solid card too;
-/// with --scene, any scene of the game (with its widgets) is timed instead, e.g. "Willow Creek Farm".
+/// with --scene, any scene of the game is timed instead, e.g. "Willow Creek Farm"; a level's objective card is
+/// tapped away during the warm-up, so the level is timed in play. The showcase is timed with its widget card, as the game opens it.
 /// Needs a display (a virtual one works: xvfb-run).
 /// </summary>
 public static class ShowcaseFrames
@@ -22,7 +22,6 @@ public static class ShowcaseFrames
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 60, width = 1280, height = 720;
-        bool handOff = true;
         string? scene = null, shot = null;
         int crops = 0;
         int[] levels = { 0, 2, 5 };
@@ -37,7 +36,6 @@ public static class ShowcaseFrames
             if (args[i] == "--widget-cache") Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets = args[i + 1] != "off";
             if (args[i] == "--veils") Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene = args[i + 1] != "blended";
             if (args[i] == "--card-cover") Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene = args[i + 1] != "off";
-            if (args[i] == "--present") handOff = args[i + 1] != "inline";
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -53,8 +51,7 @@ public static class ShowcaseFrames
             + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
             + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame")
             + (Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene ? "" : ", veils blended")
-            + (Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene ? "" : ", the scene shaded under cards")
-            + (handOff ? "" : ", frames shown as drawn"));
+            + (Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene ? "" : ", the scene shaded under cards"));
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11} {"cpu ms",8}");
         int result = 0;
         foreach (int level in levels)
@@ -68,19 +65,19 @@ public static class ShowcaseFrames
                 Height = height,
                 MaxFrames = warmup + frames + 1,
                 Unthrottled = true,
-                HandOffFrames = handOff,
                 FrameTimes = times,
                 FrameProcessorTimes = cpu,
                 ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
-                    if (scene is null) { Showcase.Register(h.Scenes); h.Scenes.Load(Showcase.SceneName); CropField.Plant(crops); return; }
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
                     DesktopBackend.Install(h);
                     Furrow.Content.GameContent.RegisterScenes(h.Scenes);
-                    h.Scenes.Load(scene);
+                    h.Scenes.Load(scene ?? Showcase.SceneName);
+                    if (scene is null) CropField.Plant(crops);
+                    else LevelCard.PlayOnceShown(h);
                 },
-                Teardown = scene is null ? null : DesktopBackend.Shutdown,
+                Teardown = DesktopBackend.Shutdown,
             });
             int code = host.Run();
             if (code != 0 || times.Count <= warmup) { Console.Error.WriteLine("The window did not run."); result = 1; continue; }

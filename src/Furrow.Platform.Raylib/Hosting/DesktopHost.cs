@@ -27,6 +27,7 @@ public sealed class DesktopHost(DesktopOptions options)
     private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private FramePump? pump;
+    private long clockStartedAt, frameStartedAt;
 
     /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
     public event Action? DrawOverlay;
@@ -116,7 +117,6 @@ public sealed class DesktopHost(DesktopOptions options)
         // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
         FrameHeap.KeepFrameBuffers();
-        if (o.HandOffFrames) FramePresenter.PrepareWindowSystem();
         RL.InitWindow(width, height, o.Title);
         if (!RL.IsWindowReady())
         {
@@ -126,7 +126,6 @@ public sealed class DesktopHost(DesktopOptions options)
         windowOpen = true;
         IsRunning = true;
         SceneRenderer? renderer = null;
-        FramePresenter? presenter = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
         bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
@@ -134,9 +133,6 @@ public sealed class DesktopHost(DesktopOptions options)
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
-            if (o.HandOffFrames) presenter = FramePresenter.TryStart(RL.GetRenderWidth(), RL.GetRenderHeight());
-            var pace = Stopwatch.StartNew();
-            double nextFrameAt = 0;
             Input.Input.Use(new RaylibInput());
             try { o.Setup?.Invoke(this); }
             catch (Exception e)
@@ -153,7 +149,6 @@ public sealed class DesktopHost(DesktopOptions options)
             frame.AfterFrame += () =>
             {
                 RL.BeginDrawing();
-                presenter?.BeginFrame(RL.GetRenderWidth(), RL.GetRenderHeight());
                 Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
                 Guard(BeforeScene, "BeforeScene");
                 renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -161,35 +156,22 @@ public sealed class DesktopHost(DesktopOptions options)
                 LastLitTriangles = renderer.LitTriangles;
                 TexturePixelsUploaded = renderer.TexturePixelsUploaded;
                 GpuCopies = renderer.GpuCopies;
-                FrameTarget.BeginWidgets();
                 Guard(DrawOverlay, "DrawOverlay");
-                FrameTarget.EndWidgets();
+                RL.EndBlendMode();
                 if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
                 else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
                 {
                     nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
                     if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
                 }
-                if (presenter is null)
-                {
-                    RL.EndDrawing();
-                    return;
-                }
-                presenter.EndFrame();
-                RL.PollInputEvents();
-                // The window's own frame cap waits in the drawing's end, which the hand-off skips.
-                int fps = o.Unthrottled ? 0 : Clock.TargetFrameRate;
-                double now = pace.Elapsed.TotalSeconds;
-                if (fps <= 0) return;
-                if (nextFrameAt > now) RL.WaitTime(nextFrameAt - now);
-                nextFrameAt = Math.Max(now, nextFrameAt) + 1.0 / fps;
+                RL.EndDrawing();
+                if (o.FrameLatencies is not null) Arrived(frameStartedAt);
             };
-            frame.Run(maxFrames, StartFrame(presenter), () => !RL.WindowShouldClose());
+            frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
         }
         finally
         {
             Guard(o.Teardown, "Teardown");
-            presenter?.Dispose();
             renderer?.Dispose();
             Input.Input.Use(null);
             RL.CloseWindow();
@@ -200,9 +182,8 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
-    private Func<float> StartFrame(FramePresenter? presenter)
+    private Func<float> StartFrame()
     {
-        var clock = Stopwatch.StartNew();
         double last = 0;
         bool first = true;
         int fps = -1;
@@ -213,9 +194,10 @@ public sealed class DesktopHost(DesktopOptions options)
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             Application.ReportFocus(RL.IsWindowFocused());
             Application.ReportMinimised(RL.IsWindowMinimized());
-            presenter?.WaitForPicture();
 
-            double now = clock.Elapsed.TotalSeconds;
+            frameStartedAt = Stopwatch.GetTimestamp();
+            if (first) clockStartedAt = frameStartedAt;
+            double now = Stopwatch.GetElapsedTime(clockStartedAt, frameStartedAt).TotalSeconds;
             float dt = first ? 0f : (float)Math.Min(now - last, 0.25);
             if (!first) options.FrameTimes?.Add(now - last);
             if (!first) options.FrameProcessorTimes?.Add(Environment.CpuUsage.TotalTime.TotalSeconds);
@@ -223,6 +205,15 @@ public sealed class DesktopHost(DesktopOptions options)
             first = false;
             return dt;
         };
+    }
+
+    /// <summary>A frame begun at this timestamp is on the window now.</summary>
+    private void Arrived(long startedAt)
+    {
+        if (options.FrameLatencies is not { } list) return;
+        double at = Stopwatch.GetElapsedTime(clockStartedAt, startedAt).TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+        list.Add((at, seconds));
     }
 
     private void Guard(Action? hook, string name)
@@ -240,22 +231,6 @@ public sealed class DesktopHost(DesktopOptions options)
     private static string Numbered(string path, int number) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
 
-    /// <summary>The frame as the window will show it, smoothed as on its way there.</summary>
-    private static unsafe Image SmoothedFrame()
-    {
-        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
-        byte* raw = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)w * (nuint)h * 4);
-        try
-        {
-            Glx.glPixelStorei(Glx.PackAlignment, 4);
-            Glx.glReadPixels(0, 0, w, h, Glx.Rgba, Glx.UnsignedByte, raw);
-            byte* rows = (byte*)RL.MemAlloc((uint)(w * h * 4));
-            SmoothedPixels.Copy(raw, rows, w, h, swapRedBlue: false);
-            return new Image { Data = rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        finally { System.Runtime.InteropServices.NativeMemory.Free(raw); }
-    }
-
     private static bool SaveScreenshot(string path)
     {
         try
@@ -268,8 +243,7 @@ public sealed class DesktopHost(DesktopOptions options)
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        FrameTarget.Restore();
-        var image = FrameTarget.SmoothedOnTheWay ? SmoothedFrame() : RL.LoadImageFromScreen();
+        var image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {path}.");

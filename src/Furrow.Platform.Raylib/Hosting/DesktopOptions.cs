@@ -35,10 +35,11 @@ public sealed record DesktopOptions
     public List<double>? FrameProcessorTimes { get; init; }
 
     /// <summary>
-    /// Under the software renderer, shows each frame from a thread of its own while the next is
-    /// drawn; off shows it as drawn, for comparison.
+    /// Each frame's start (seconds on the clock of <see cref="FrameTimes"/>, from the first frame's
+    /// start) and the seconds until it was on the window, in the order shown. Under the frame cap
+    /// the cap's wait, which follows the swap, is counted in: time unthrottled.
     /// </summary>
-    public bool HandOffFrames { get; init; } = true;
+    public List<(double At, double Seconds)>? FrameLatencies { get; init; }
 
     public string Title { get; init; } = "Furrow";
 }

@@ -37,7 +37,7 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Stops drawing into the picture and puts it on the window through the smoothing pass.</summary>
     public void End()
     {
-        Hosting.FrameTarget.EndTextureMode();
+        RL.EndTextureMode();
         int w = frame.Texture.Width, h = frame.Texture.Height;
         // Where a solid card will lie the window keeps nothing of the scene: no pass there.
         bool covered = WidgetCover.Rectangles.Count > 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Furrow.Platform.Raylib.Scene3D;
@@ -8,8 +9,10 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// submits waits for it: flushed in pieces, the pixels of the near things are shaded while
 /// the far ones and the widgets are still being sent.
 /// </summary>
-internal static class FrameFlush
+internal static partial class FrameFlush
 {
+    [LibraryImport("libGL.so.1")] private static partial void glFlush();
+
     /// <summary>Draw calls between two hand-offs: each starts the pixel threads on a new piece of the frame.</summary>
     public const int DrawCallsPerPiece = 24;
 
@@ -19,7 +22,7 @@ internal static class FrameFlush
     {
         Rlgl.DrawRenderBatchActive();
         if (broken) return;
-        try { Hosting.Glx.glFlush(); }
+        try { glFlush(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { broken = true; }
     }
 }

@@ -101,8 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SceneVeil.Take();
             return;
         }
-        // Handed-off frames are smoothed on their way to the window instead.
-        bool smooth = FR.Graphics.SmoothEdges && !Hosting.FrameTarget.SmoothedOnTheWay && (smoothing ??= new EdgeSmoothing()).Works;
+        bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
         if (!smooth)
         {
             DrawScene(width, height, null);
@@ -486,7 +485,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
-        Hosting.FrameTarget.EndTextureMode();
+        RL.EndTextureMode();
     }
 
     // ---- sky ----

@@ -51,8 +51,8 @@ internal sealed class UiLayer : IDisposable
         try { paint(); }
         finally
         {
-            Hosting.FrameTarget.EndTextureMode();
-            Hosting.FrameTarget.WidgetBlend();
+            Raylib_cs.Raylib.EndTextureMode();
+            Raylib_cs.Raylib.EndBlendMode();
         }
         FindCovered();
     }
@@ -121,7 +121,7 @@ internal sealed class UiLayer : IDisposable
     public void Show()
     {
         if (target.Id == 0) return;
-        Hosting.FrameTarget.PremultipliedBlend();
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var run in covered)
         {
             // Render targets are stored bottom row first: a negative height turns the run upright.
@@ -129,7 +129,7 @@ internal sealed class UiLayer : IDisposable
             var at = new System.Numerics.Vector2(run.X, height - run.Y - run.Height);
             Raylib_cs.Raylib.DrawTextureRec(target.Texture, src, at, Color.White);
         }
-        Hosting.FrameTarget.WidgetBlend();
+        Raylib_cs.Raylib.EndBlendMode();
     }
 
     public void Free()
