@@ -39,6 +39,9 @@ public sealed class DesktopHost(DesktopOptions options)
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The frame loop this host shares with the headless one, from <see cref="DesktopOptions.Setup"/> on.</summary>
+    public FramePump Pump => pump ?? throw new InvalidOperationException("The window is not running.");
+
     /// <summary>The running engine, from <see cref="DesktopOptions.Setup"/> on.</summary>
     public Engine Engine => pump?.Engine ?? throw new InvalidOperationException("The window is not running.");
 
@@ -125,6 +128,10 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         windowOpen = true;
         IsRunning = true;
+        Log.NameRenderer(GlRenderer.Describe());
+        var icon = GameIcon.Draw();
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
         SceneRenderer? renderer = null;
         FramePresenter? presenter = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
@@ -185,6 +192,15 @@ public sealed class DesktopHost(DesktopOptions options)
                 nextFrameAt = Math.Max(now, nextFrameAt) + 1.0 / fps;
             };
             frame.Run(maxFrames, StartFrame(presenter), () => !RL.WindowShouldClose());
+        }
+        catch (Exception e) when (o.Crashed is not null)
+        {
+            // Nothing of the game runs from here on, so nothing half-done is saved on the way out.
+            string message = o.Crashed(e);
+            presenter?.Dispose();
+            presenter = null;
+            if (maxFrames == 0) CrashScreen.Show(message);
+            return CrashReport.ExitCode;
         }
         finally
         {
