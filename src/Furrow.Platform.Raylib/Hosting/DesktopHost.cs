@@ -129,7 +129,9 @@ public sealed class DesktopHost(DesktopOptions options)
         windowOpen = true;
         IsRunning = true;
         Log.NameRenderer(GlRenderer.Describe());
+        // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
         var icon = GameIcon.Draw();
+        RL.ImageResize(ref icon, 64, 64);
         RL.SetWindowIcon(icon);
         RL.UnloadImage(icon);
         SceneRenderer? renderer = null;
