@@ -128,18 +128,18 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         windowOpen = true;
         IsRunning = true;
-        Log.NameRenderer(GlRenderer.Describe());
-        // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
-        var icon = GameIcon.Draw();
-        RL.ImageResize(ref icon, 64, 64);
-        RL.SetWindowIcon(icon);
-        RL.UnloadImage(icon);
         SceneRenderer? renderer = null;
         FramePresenter? presenter = null;
         // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
         bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
         {
+            Log.NameRenderer(GlRenderer.Describe());
+            // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
+            var icon = GameIcon.Draw();
+            RL.ImageResize(ref icon, 64, 64);
+            RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
