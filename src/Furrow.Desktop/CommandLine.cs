@@ -32,7 +32,13 @@ internal static class CommandLine
         var level = Value<int>("--level", $"Open this level of the farm directly (1 to {LevelTable.Count}), even a locked one.", FarmLevel);
         var shotEvery = Value<float>("--screenshot-every", "With --screenshot PATH, save PATH-0001.png, PATH-0002.png, ... every this many seconds.", Interval);
 
-        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote, developer, autoplay, level, shotEvery };
+        // The tester's crash and the packaging's icon are not for players: they stay out of the help.
+        var crashAt = Value<int>("--crash-at-frame", "Stop on a forced error in this frame, with the profile changed half-way.", FrameNumber);
+        crashAt.Hidden = true;
+        var writeIcon = Value<string>("--write-icon", "Save the game's icon to this PNG file and quit.", IconPath);
+        writeIcon.Hidden = true;
+
+        var root = new RootCommand("Furrow, a farming game.") { dataDir, headless, frames, network, loading, screenshot, scene, remote, developer, autoplay, level, shotEvery, crashAt, writeIcon };
         var result = root.Parse(args);
         // An option's own complaint says more than the stray word it leaves behind ("--remote-config --frames 5").
         if (result.Errors.Count > 0)
@@ -57,6 +63,8 @@ internal static class CommandLine
             Autoplay = result.GetValue(autoplay),
             Level = result.GetResult(level) is null ? null : result.GetValue(level),
             ScreenshotEvery = result.GetResult(shotEvery) is null ? null : result.GetValue(shotEvery),
+            CrashAtFrame = result.GetResult(crashAt) is null ? null : result.GetValue(crashAt),
+            WriteIcon = result.GetValue(writeIcon),
         };
         string? problem = options.Headless && options.Screenshot is not null ? "--screenshot needs the window; it cannot be used with --headless."
             : options.ScreenshotEvery is not null && options.Screenshot is null ? "--screenshot-every needs --screenshot PATH."
@@ -104,6 +112,18 @@ internal static class CommandLine
     private static string? FarmLevel(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1 && value <= LevelTable.Count
             ? null : $"must be a level of the farm, 1 to {LevelTable.Count} (not '{text}').";
+
+    private static string? FrameNumber(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1 ? null : $"must be a frame number, 1 or more (not '{text}').";
+
+    private static string? IconPath(string text, out string value)
+    {
+        value = "";
+        if (FullPath(text, out var full) is { } bad) return bad;
+        value = full;
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"must name a .png file (not '{text}').";
+        return RegularFile.WriteProblem(full) is { } why ? $"cannot be written: {why}." : null;
+    }
 
     private static string? Interval(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0f && float.IsFinite(value)

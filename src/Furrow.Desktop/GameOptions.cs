@@ -18,4 +18,10 @@ internal sealed record GameOptions
     public int? Level { get; init; }
 
     public float? ScreenshotEvery { get; init; }
+
+    /// <summary>The tester's forced crash: the frame (1-based) that fails.</summary>
+    public int? CrashAtFrame { get; init; }
+
+    /// <summary>Where to save the game's icon as a PNG, instead of playing.</summary>
+    public string? WriteIcon { get; init; }
 }

@@ -17,7 +17,7 @@ internal static class GameStartup
     {
         ProcessState.Reset();
         DataFolder.Override(options.DataDir);
-        Log.OpenFile(DataFolder.Path);
+        Log.OpenFile(DataFolder.Path, GameVersion.Heading);
         Network.Override = options.Network;
         LoadingScreen.SecondsOverride = options.LoadingSeconds;
         LocalRemoteConfig.PathOverride = options.RemoteConfig;

@@ -2,6 +2,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Ads;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Logging;
 
 namespace Furrow.Desktop;
 
@@ -11,6 +12,8 @@ internal static class HeadlessRunner
     public static int Run(GameOptions options)
     {
         using var host = new HeadlessHost(captureLog: false);
+        Log.NameRenderer("none (headless)");
+        if (options.CrashAtFrame is { } frame) ForcedCrash.Arm(host.Pump, frame);
         if (options.Autoplay) return Autoplay(host, options);
         // No one is there to answer the consent dialog or close an advertisement.
         LocalAdSdk.Presenter = new HeadlessAdPresenter();

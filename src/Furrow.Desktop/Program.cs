@@ -5,7 +5,9 @@ using Furrow.Platform.Raylib.Hosting;
 
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options is null) return exitCode;
+if (options.WriteIcon is { } iconPath) return GameIcon.Save(iconPath) ? 0 : 1;
 
+CrashReport.WatchUnhandled();
 try
 {
     GameStartup.Configure(options);
@@ -19,6 +21,7 @@ try
         Setup = host =>
         {
             DesktopBackend.Install(host);
+            if (options.CrashAtFrame is { } frame) ForcedCrash.Arm(host.Pump, frame);
             if (options.Autoplay)
             {
                 pilot = Autopilot.Start(AutoplayExit.PlanFor(options));
@@ -27,11 +30,18 @@ try
             GameStartup.Open(host.Engine, options);
         },
         Teardown = DesktopBackend.Shutdown,
+        Crashed = e => CrashReport.Write(e, "in a frame"),
     }).Run();
-    if (pilot is null) return windowCode;
+    if (windowCode == CrashReport.ExitCode || pilot is null) return windowCode;
     // The window may close (or its frames run out) before the autopilot is done.
     pilot.Stop("the window closed first");
     return AutoplayExit.Print(pilot.Report!);
+}
+catch (Exception e)
+{
+    // Nothing is saved on the way out: the profile in memory may be half-changed, the file on disk is whole.
+    CrashReport.Write(e, "in a frame");
+    return CrashReport.ExitCode;
 }
 finally
 {

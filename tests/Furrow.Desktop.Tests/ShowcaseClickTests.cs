@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Logging;
@@ -19,7 +18,7 @@ public sealed class ShowcaseClickTests
     [InlineData(true)]
     public void A_real_click_on_the_button_plays_the_click_and_changes_the_label(bool tap)
     {
-        Assert.True(HasXdotool(), "xdotool sends the real pointer events; install it (.ci/run does).");
+        Assert.True(XdotoolInput.Available(), "xdotool sends the real pointer events; install it (.ci/run does).");
 
         string? greetingText = null;
         int oneShotsSeen = 0;
@@ -47,10 +46,10 @@ public sealed class ShowcaseClickTests
                         button.onClick.AddListener(() => oneShotsSeen = Math.Max(oneShotsSeen, sound?.OneShotCount ?? 0));
                         float scale = Canvas.ScaleFor(UiSystem.WindowSize);
                         var centre = new System.Numerics.Vector2(button.Rect.X + button.Rect.Width / 2, button.Rect.Y + button.Rect.Height / 2) * scale;
-                        Xdotool("mousemove", "--sync", ((int)centre.X).ToString(), ((int)centre.Y).ToString());
-                        if (!tap) Xdotool("mousedown", "1");
+                        XdotoolInput.Send("mousemove", "--sync", ((int)centre.X).ToString(), ((int)centre.Y).ToString());
+                        if (!tap) XdotoolInput.Send("mousedown", "1");
                     }
-                    if (frame == 60) Xdotool(tap ? "click" : "mouseup", "1");
+                    if (frame == 60) XdotoolInput.Send(tap ? "click" : "mouseup", "1");
                     if (greeting is not null) greetingText = greeting.Text;
                 };
             },
@@ -61,19 +60,5 @@ public sealed class ShowcaseClickTests
 
         Assert.Equal("The bell rang once.", greetingText);
         Assert.True(oneShotsSeen >= 1, "the click sound did not play");
-    }
-
-    private static bool HasXdotool()
-    {
-        try { Xdotool("version"); return true; }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
-
-    private static void Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.WaitForExit(5000);
     }
 }

@@ -31,6 +31,37 @@ public class LogFileTests
         }
     }
 
+    /// <param name="renderer">The renderer named once the window is up, or null for a run that ended before.</param>
+    [Theory]
+    [InlineData("llvmpipe", "the run on llvmpipe")]
+    [InlineData(null, "the run on none started")]
+    public void The_first_line_waits_for_the_renderer_and_the_lines_before_it_follow_in_order(string? renderer, string heading)
+    {
+        var folder = Directory.CreateTempSubdirectory("furrow-log-head-").FullName;
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        try
+        {
+            Log.OpenFile(folder, r => $"the run on {r}");
+            Log.Info("starting");
+            Log.Warning("no sound device");
+            if (renderer is not null)
+            {
+                Log.NameRenderer(renderer);
+                Log.NameRenderer("a second name");
+            }
+            Log.Info("after");
+            Log.CloseFile();
+            Assert.Equal([heading, "starting", "Warning: no sound device", "after"], File.ReadAllLines(Path.Combine(folder, Log.FileName)));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToConsole = echo;
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void Opening_the_log_keeps_the_last_runs_as_Player_prev_log()
     {

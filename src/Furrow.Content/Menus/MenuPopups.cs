@@ -4,6 +4,7 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
+using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -53,6 +54,7 @@ internal static class MenuPopups
         popup.lowQualityToggle = QualityToggle(card, "Low", "Low", 0);
         popup.mediumQualityToggle = QualityToggle(card, "Medium", "Medium", 1);
         popup.highQualityToggle = QualityToggle(card, "High", "High", 2);
+        MenuKit.Text(card, "Version", "Version " + GameVersion.Number, 28f, Anchor.BottomRight, new Vector2(-36f, -16f), new Vector2(400f, 44f), UiColor.Hex(0x7A6A50), align: TextAlign.Right);
         o.AddComponent(popup);
         shell.settingsPop = popup;
         return o;

@@ -40,6 +40,9 @@ public sealed class DesktopHost(DesktopOptions options)
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The frame loop this host shares with the headless one, from <see cref="DesktopOptions.Setup"/> on.</summary>
+    public FramePump Pump => pump ?? throw new InvalidOperationException("The window is not running.");
+
     /// <summary>The running engine, from <see cref="DesktopOptions.Setup"/> on.</summary>
     public Engine Engine => pump?.Engine ?? throw new InvalidOperationException("The window is not running.");
 
@@ -130,6 +133,12 @@ public sealed class DesktopHost(DesktopOptions options)
         bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
         try
         {
+            Log.NameRenderer(GlRenderer.Describe());
+            // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
+            var icon = GameIcon.Draw();
+            RL.ImageResize(ref icon, 64, 64);
+            RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
             RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
             RL.SetWindowMinSize(320, 180);
             renderer = new SceneRenderer();
@@ -168,6 +177,15 @@ public sealed class DesktopHost(DesktopOptions options)
                 if (o.FrameLatencies is not null) Arrived(frameStartedAt);
             };
             frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
+        }
+        catch (Exception e) when (o.Crashed is not null)
+        {
+            // Nothing of the game runs from here on, so nothing half-done is saved on the way out.
+            string message = o.Crashed(e);
+            presenter?.Dispose();
+            presenter = null;
+            if (maxFrames == 0) CrashScreen.Show(message);
+            return CrashReport.ExitCode;
         }
         finally
         {

@@ -25,6 +25,12 @@ public sealed record DesktopOptions
     /// <summary>Called once after the last frame, while the window is still open: free GPU and sound resources.</summary>
     public Action? Teardown { get; init; }
 
+    /// <summary>
+    /// An error out of a frame: writes the crash report and returns the line for the player, which
+    /// the window shows until a key, a click or its closing (not in a run with a frame count).
+    /// </summary>
+    public Func<Exception, string>? Crashed { get; init; }
+
     /// <summary>Frames as fast as they can be drawn (no vsync, no frame cap), for timing runs.</summary>
     public bool Unthrottled { get; init; }
 

@@ -14,6 +14,10 @@ public static class Log
     private static StreamWriter? file;
     private static string? filePath;
 
+    // The run's first line waits for the renderer's name; the lines before it wait with it.
+    private static Func<string, string>? heading;
+    private static List<string>? held;
+
     /// <summary>Console echo; tests and benchmarks turn it off to keep their output readable.</summary>
     public static bool EchoToConsole { get; set; } = true;
 
@@ -26,12 +30,21 @@ public static class Log
     /// <summary>The previous run's log, kept beside this run's.</summary>
     public const string PreviousFileName = "Player-prev.log";
 
-    /// <summary>Starts writing Player.log in the given folder; the previous run's log becomes Player-prev.log.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>Where Player.log is being written, or null when it is not open.</summary>
+    public static string? FilePath { get { lock (Gate) return filePath; } }
+
+    /// <summary>
+    /// Starts writing Player.log in the given folder; the previous run's log becomes Player-prev.log.
+    /// With <paramref name="firstLine"/> the file opens with that line, made from the renderer's
+    /// name once <see cref="NameRenderer"/> gives it; the lines logged until then follow it.
+    /// </summary>
+    public static void OpenFile(string folder, Func<string, string>? firstLine = null)
     {
         lock (Gate)
         {
             CloseFileLocked();
+            heading = firstLine;
+            held = firstLine is null ? null : new List<string>();
             try
             {
                 Directory.CreateDirectory(folder);
@@ -66,6 +79,27 @@ public static class Log
         }
     }
 
+    /// <summary>Writes the log's first line with the renderer's name, then the lines held for it.</summary>
+    public static void NameRenderer(string renderer)
+    {
+        lock (Gate) ReleaseHeld(renderer);
+    }
+
+    /// <summary>Writes what the file holds so far: a run ending before it named its renderer still leaves its first line.</summary>
+    public static void Flush()
+    {
+        lock (Gate) ReleaseHeld("none started");
+    }
+
+    private static void ReleaseHeld(string renderer)
+    {
+        if (held is null || heading is null) return;
+        var lines = held;
+        held = null;
+        WriteToFile(heading(renderer));
+        foreach (var line in lines) WriteToFile(line);
+    }
+
     public static void CloseFile()
     {
         lock (Gate) CloseFileLocked();
@@ -73,6 +107,9 @@ public static class Log
 
     private static void CloseFileLocked()
     {
+        ReleaseHeld("none started");
+        held = null;
+        heading = null;
         file?.Dispose();
         file = null;
         filePath = null;
@@ -91,24 +128,33 @@ public static class Log
         lock (Gate) Captures.Remove(capture);
     }
 
-    private static void Write(LogLevel level, string text)
+    private static void Write(LogLevel level, string text) => Write(level, text, EchoToConsole);
+
+    /// <summary>A line for the log alone: a crash's stack goes to the file, the player gets one plain message.</summary>
+    internal static void Write(LogLevel level, string text, bool echo)
     {
         lock (Gate)
         {
             foreach (var c in Captures) c.Add(new LogLine(level, text));
             string prefix = level switch { LogLevel.Warning => "Warning: ", LogLevel.Error => "Error: ", _ => "" };
-            if (EchoToConsole)
+            if (echo)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(prefix + text);
                 else Console.Error.WriteLine(prefix + text);
             }
-            try { file?.WriteLine(prefix + text); }
-            catch (IOException)
-            {
-                // A full or vanished disk: keep playing and logging to the console.
-                try { file?.Dispose(); } catch (IOException) { }
-                file = null;
-            }
+            if (held is not null) held.Add(prefix + text);
+            else WriteToFile(prefix + text);
+        }
+    }
+
+    private static void WriteToFile(string line)
+    {
+        try { file?.WriteLine(line); }
+        catch (IOException)
+        {
+            // A full or vanished disk: keep playing and logging to the console.
+            try { file?.Dispose(); } catch (IOException) { }
+            file = null;
         }
     }
 }

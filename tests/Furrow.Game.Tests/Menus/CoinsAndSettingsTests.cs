@@ -93,6 +93,26 @@ public class CoinsAndSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Settings_show_the_version_in_small_text_clear_of_everything_else_on_the_card()
+    {
+        bed.Open();
+        bed.Click("TopBar/Settings");
+        var card = bed.Widget<Widget>("Settings/Card");
+        var version = bed.Widget<Label>("Settings/Card/Version");
+
+        Assert.Equal("Version 1.0.0", version.Text);
+        Assert.True(version.FontSize <= 28f, $"{version.FontSize}");
+        var r = version.Rect;
+        Assert.True(r.X >= card.Rect.X && r.Right <= card.Rect.Right && r.Y >= card.Rect.Y && r.Bottom <= card.Rect.Bottom, $"{r} is not inside {card.Rect}");
+        foreach (var other in card.Children.Where(w => w != version))
+        {
+            var o = other.Rect;
+            bool apart = r.Right <= o.X || o.Right <= r.X || r.Bottom <= o.Y || o.Bottom <= r.Y;
+            Assert.True(apart, $"the version overlaps {other.Name} ({o})");
+        }
+    }
+
+    [Fact]
     public void Choosing_a_quality_sets_the_engine_level_and_the_marked_toggle_cannot_be_switched_off()
     {
         Graphics.SetQualityLevel(0);
