@@ -75,6 +75,7 @@ public static class BaleLevels
             bundlesRequired = BalesToMake,
             quantityToCollect = StrawField.QuantityPerBale(counter, BalesToMake),
             field = zone,
+            baled = new SceneObject("Baled straw", root).AddComponent<LiftableItems>(),
         });
     }
 

@@ -21,6 +21,7 @@ public sealed class BaleLevelTests : IDisposable
     [InlineData(13)]
     public void The_autopilot_plays_the_level_through_to_a_win(int number)
     {
+        using var log = Furrow.Platform.Logging.Log.Capture();
         bed.OpenLevel(number - 1);
         bed.Play();
         LevelTestBed.WalkTheRoute(bed.Host, 600f);
@@ -36,6 +37,9 @@ public sealed class BaleLevelTests : IDisposable
                 var bales = SceneObject.FindObjectsOfType<LifterObject>();
                 Assert.Equal(BaleLevels.BalesToMake, bales.Length);
                 Assert.All(bales, b => Assert.InRange(b.Transform.Position.Z, 24f, 53f));
+                // Each dropped bale joined the level's stack of baled straw, none went without one.
+                Assert.All(bales, b => Assert.Equal("Baled straw", b.liftableItems?.SceneObject.Name));
+                Assert.DoesNotContain(log.Lines, l => l.Level == Furrow.Platform.Logging.LogLevel.Error);
                 break;
             case 8:
                 var loader = trailer.SceneObject.GetComponentInChildren<LoaderController>()!;
@@ -55,5 +59,30 @@ public sealed class BaleLevelTests : IDisposable
                 Assert.True(worked * 100.0 / 90.0 > Furrow.Game.Fields.CultivatorController.Scale, $"only {worked:P1} of the east field was cultivated");
                 break;
         }
+    }
+
+    [Fact]
+    public void The_five_bales_take_about_a_minute_of_baling_each_a_full_bale_cycle_apart()
+    {
+        bed.OpenLevel(6);
+        bed.Play();
+        var drops = new List<float>();
+        float started = -1f;
+        BalerController? baler = null;
+        LevelTestBed.PlayUntil(bed.Host, () =>
+        {
+            if (baler is null && bed.Hud.playerSpanwer?.currentTrailer?.GetComponentInChildren<BalerController>() is { } b)
+                (baler = b).BaleDropped += _ => drops.Add(Furrow.Platform.Timing.Clock.Time);
+            if (started < 0f && baler is { isOpen: true }) started = Furrow.Platform.Timing.Clock.Time;
+            return SceneObject.Find("GameOver") is { ActiveInHierarchy: true };
+        }, 600f, "the outcome screen");
+
+        Assert.Equal(5, drops.Count);
+        // From the pick-up's start to the fifth bale: about a minute at the rows' pace, where the
+        // level once took over three; never under five cycles of 7.625 s.
+        Assert.InRange(drops[^1] - started, 38f, 90f);
+        for (int i = 1; i < drops.Count; i++) Assert.True(drops[i] - drops[i - 1] >= 7.6f, $"bale {i + 1} came {drops[i] - drops[i - 1]:0.0} s after the one before");
+        // The whole level, from Play: within three minutes.
+        Assert.True(Furrow.Platform.Timing.Clock.Time < 180f, $"the level took {Furrow.Platform.Timing.Clock.Time:0} s");
     }
 }
