@@ -135,7 +135,7 @@ public static class HarvestFrames
         {
             if (++frame != 30) return;
             (Furrow.Platform.Ui.UiSystem.Find("LevelObjective/Card/Play") as Furrow.Platform.Ui.Button)?.Click();
-            var (northWest, southEast) = Furrow.Content.Harvest.HarvestLevels.NorthField;
+            var (northWest, southEast) = Furrow.Content.Harvest.HarvestLevels.SouthField;
             var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
             var across = new System.Numerics.Vector3(edge.X, 0f, (northWest.Z + southEast.Z) * 0.5f);
             System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);

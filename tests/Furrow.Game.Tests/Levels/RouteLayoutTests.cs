@@ -29,7 +29,7 @@ public sealed class RouteLayoutTests : IDisposable
     {
         // level, the rig's half-width (the widest of machine and implement), the fenced field the work is in
         { 1, 1.5f, "south" }, { 2, 1.5f, "south" }, { 3, 1.5f, "south" },
-        { 5, 2.3f, null }, { 6, 1.5f, null }, { 7, 1.5f, "south" }, { 8, 1.5f, null },
+        { 5, 2.3f, "south" }, { 6, 1.5f, null }, { 7, 1.5f, "south" }, { 8, 1.5f, null },
         { 11, 1.1f, null }, { 13, 1.5f, "east" }, { 15, 1.5f, "east" }, { 17, 2.3f, "east" },
         { 19, 1.4f, null }, { 20, 1.1f, null },
     };
