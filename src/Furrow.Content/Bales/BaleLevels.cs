@@ -134,6 +134,7 @@ public static class BaleLevels
         var setup = FieldLevels.Lay(root, FieldLevels.EastForCultivating());
         var wayIn = root.Transform.Find("Field Entrance")!.SceneObject;
         var wayBackIn = FieldLevels.Entrance(root, setup.field, FieldLevels.EastGate, FromTheBay, "Field Entrance From The Road");
-        root.AddComponent(new FuelLevel { station = station, gauge = gauge, wayIn = wayIn, wayBackIn = wayBackIn, startingFuel = StartingFuel, litresPerField = LitresPerField });
+        root.AddComponent(new FuelLevel { station = station, gauge = gauge, wayIn = wayIn, wayBackIn = wayBackIn, startingFuel = StartingFuel, litresPerField = LitresPerField,
+            filledText = "Tank full! Now drive back into the east field and finish the work." });
     }
 }

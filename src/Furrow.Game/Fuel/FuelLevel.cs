@@ -15,8 +15,6 @@ namespace Furrow.Game.Fuel;
 /// </summary>
 public sealed class FuelLevel : Behaviour
 {
-    public const string FilledText = "Tank full! Now drive back into the east field and finish the work.";
-
     public FuelStation? station;
     public FuelGauge? gauge;
     /// <summary>The field's way in from the hitch, until the tank runs low.</summary>
@@ -24,9 +22,11 @@ public sealed class FuelLevel : Behaviour
     /// <summary>The way back into the field from the station, shown once the tank is full.</summary>
     public SceneObject? wayBackIn;
     /// <summary>Litres in the tank when the machine is handed over.</summary>
-    public float startingFuel = 35f;
+    public float startingFuel = 43f;
     /// <summary>Litres the whole field's work burns, over what the engine burns on the road.</summary>
     public float litresPerField = 60f;
+    /// <summary>The banner once the tank is full.</summary>
+    public string filledText = "Tank full! Now drive back into the field and finish the work.";
 
     private bool tankSet;
     private bool sentToStation;
@@ -95,6 +95,6 @@ public sealed class FuelLevel : Behaviour
         gauge?.FilledUp();
         wayIn?.SetActive(false);
         wayBackIn?.SetActive(true);
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(FilledText);
+        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(filledText);
     }
 }
