@@ -123,11 +123,11 @@ public static class HarvestFrames
 
     /// <summary>
     /// Watches the level's field from its south edge at a driver's height, the whole crop in view:
-    /// the heaviest look the level has (level 17's corn stands on the east field, level 5's wheat on the north one).
+    /// the heaviest look the level has (level 17's corn stands on the east field, level 5's wheat on the south one).
     /// </summary>
     private static void LookOverField(int level)
     {
-        var (northWest, southEast) = level == 17 ? Furrow.Content.Harvest.HarvestLevels.EastField : Furrow.Content.Harvest.HarvestLevels.NorthField;
+        var (northWest, southEast) = level == 17 ? Furrow.Content.Harvest.HarvestLevels.EastField : Furrow.Content.Harvest.HarvestLevels.SouthField;
         var edge = new System.Numerics.Vector3((northWest.X + southEast.X) * 0.5f, northWest.Y + 4.5f, MathF.Max(northWest.Z, southEast.Z) + 6f);
         var across = new System.Numerics.Vector3(edge.X, northWest.Y, (northWest.Z + southEast.Z) * 0.5f);
         System.Numerics.Matrix4x4.Invert(System.Numerics.Matrix4x4.CreateLookAt(edge, across, System.Numerics.Vector3.UnitY), out var world);

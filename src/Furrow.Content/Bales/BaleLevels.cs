@@ -13,8 +13,8 @@ namespace Furrow.Content.Bales;
 /// <summary>
 /// The bale and fuel levels, on the machine levels' road (walk to the shed, get in, hitch):
 /// level 7 bales the straw on the south field, level 8 loads three bales with the front lifter
-/// and takes the loader to the barn, level 13 fills up at the fuel station on the way to the
-/// east field.
+/// and takes the loader to the barn, level 13 cultivates the east field with a fill-up at the
+/// fuel station when the tank runs low at the work.
 /// </summary>
 public static class BaleLevels
 {
@@ -34,10 +34,18 @@ public static class BaleLevels
 
     /// <summary>The fuel bay on the road before the station's forecourt, driven into along the road.</summary>
     public static readonly Vector3 FuelBay = new(58f, 0f, -20f);
-    public const float StartingFuel = 15f;
+    /// <summary>
+    /// Litres the tractor is handed over with (of its 100), and what cultivating the whole east
+    /// field burns: the tank runs low (under a quarter) about a third into the work, and even
+    /// with the spare can it runs dry with a fifth of the field still to do.
+    /// </summary>
+    public const float StartingFuel = 43f, LitresPerField = 60f;
 
-    /// <summary>From the implement yard round to the road: turned in the yard, up the lane east of the shed, then east along the road into the bay.</summary>
-    public static readonly Vector2[] RoadApproach = [.. FieldLevels.TurnRoundInTheYard, new(23f, -3f), new(24f, -14f), new(32f, -20f)];
+    /// <summary>From the east field to the fuel bay: up to its north gate, out along the track to the road, and east along it into the bay.</summary>
+    public static readonly Vector2[] FromTheEastField = [new(44f, 2f), new(44f, -12f), new(49f, -19.5f)];
+
+    /// <summary>From the fuel bay back to the east field: on east out of the bay, round on the road, and in at the gate off it.</summary>
+    public static readonly Vector2[] FromTheBay = [new(70f, -19f), new(58f, -14f), new(44f, -14f)];
 
     private static Transform[] Spots(SceneObject root, string name, Vector2[] at) =>
         at.Select(a => LevelTemplates.Point(name, root, new Vector3(a.X, 0f, a.Y), 0f)).ToArray();
@@ -75,6 +83,7 @@ public static class BaleLevels
             bundlesRequired = BalesToMake,
             quantityToCollect = StrawField.QuantityPerBale(counter, BalesToMake),
             field = zone,
+            baled = new SceneObject("Baled straw", root).AddComponent<LiftableItems>(),
         });
     }
 
@@ -116,15 +125,16 @@ public static class BaleLevels
     private static void Refuelling(SceneObject root)
     {
         var station = FuelBayModel.Build(root, FuelBay, 90f);
-        station.SceneObject.AddComponent(new RouteVia { spots = Spots(root, "Road Approach", RoadApproach) });
+        station.SceneObject.AddComponent(new RouteVia { spots = Spots(root, "Way To The Road", FromTheEastField) });
         var gauge = root.AddComponent(new FuelGauge());
-        // The east field is the work after the fill: its way in shows once the tank is full, and
-        // leads on out of the bay (a tractor with a cultivator does not turn round under the canopy).
         var end = Destination(root);
         end.SetActive(false);
         SceneObject.Destroy(end);
-        FieldLevels.Lay(root, FieldLevels.EastForCultivating([new(70f, -19f), new(58f, -14f), new(44f, -14f)]));
-        var entrance = root.Transform.Find("Field Entrance")!.SceneObject;
-        root.AddComponent(new FuelLevel { station = station, gauge = gauge, afterFilling = entrance, startingFuel = StartingFuel });
+        // In from the yard as the seed drill goes; after the fill, back in at the gate off the road.
+        var setup = FieldLevels.Lay(root, FieldLevels.EastForCultivating());
+        var wayIn = root.Transform.Find("Field Entrance")!.SceneObject;
+        var wayBackIn = FieldLevels.Entrance(root, setup.field, FieldLevels.EastGate, FromTheBay, "Field Entrance From The Road");
+        root.AddComponent(new FuelLevel { station = station, gauge = gauge, wayIn = wayIn, wayBackIn = wayBackIn, startingFuel = StartingFuel, litresPerField = LitresPerField,
+            filledText = "Tank full! Now drive back into the east field and finish the work." });
     }
 }

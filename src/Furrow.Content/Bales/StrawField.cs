@@ -20,10 +20,11 @@ public static class StrawField
     public const float RowSpacing = 2.4f;
 
     /// <summary>
-    /// Straw worth this many of the level's bales lies on the field, so a few cycles that pass
-    /// without a bale (driving faster than the baler packs) still leave enough for the count.
+    /// Straw worth this many of the level's bales lies on the field: a bale is a quarter minute
+    /// of gathering at the rows' pace, so the level's handful takes about a minute, and a few
+    /// cycles that pass without a bale still leave enough for the count.
     /// </summary>
-    public const int BalesOfStraw = 2;
+    public const int BalesOfStraw = 4;
 
     private static Material? straw;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Dialogue;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Rendering;
@@ -12,7 +13,8 @@ namespace Furrow.Content.Chores;
 /// <summary>
 /// The harvest fair (20): a cinematic over the farm, the road and the town square opens the
 /// level; the story is told in the dialogue box, first on the porch and then at each stop the
-/// pickup drives through, and the drive ends at the prize stall.
+/// pickup drives through. Each stop lights the next, and the drive ends at the prize stall, the
+/// last stop: a pickup that reaches town without the stops on the way has not won yet.
 /// </summary>
 public static class StoryLevels
 {
@@ -40,7 +42,13 @@ public static class StoryLevels
         FairModels.Stall(root, FairStall, 0f);
         level.cinematics = Cinematics.Yes;
         level.cinematicObject = Cinematic(root, level);
-        Road(root);
+        // The machine level's plain end in the square gives way to the story's last stop.
+        if (root.Transform.Find("Destination") is { } square)
+        {
+            square.SceneObject.SetActive(false);
+            SceneObject.Destroy(square.SceneObject);
+        }
+        Road(root, Machines.MachineLevels.Arrived(plan));
     }
 
     private static SceneObject Cinematic(SceneObject root, LevelManager level)
@@ -75,7 +83,7 @@ public static class StoryLevels
     }
 
     /// <summary>One dialogue zone per stop, lit in turn; each opens the box with its lines, the last wins the level.</summary>
-    private static void Road(SceneObject root)
+    private static void Road(SceneObject root, string arrived)
     {
         var road = new SceneObject("Story stops", root);
         var dialogue = OnFootHints.Current?.dialogue;
@@ -95,6 +103,8 @@ public static class StoryLevels
                 zone.AddComponent(new MinimapDestination());
             }
             bool last = i == Stops.Length - 1;
+            // The pickup at the stall, lit only once every stop before it was told, wins the level.
+            if (last) zone.AddComponent(new MachineDestination { completeText = arrived });
             var trigger = zone.AddComponent(new DialogueTrigger
             {
                 dialogueSystem = dialogue, dialogues = [.. lines],

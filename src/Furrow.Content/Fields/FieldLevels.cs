@@ -57,9 +57,9 @@ public static class FieldLevels
         _ => null,
     };
 
-    /// <summary>The east field ready for the cultivator, entered from the road (for a level that works it with one).</summary>
-    public static FieldPlan EastForCultivating(Vector2[] fromTheRoad) =>
-        new("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Ploughed, PaintChannel.Cultivated, Owner, EastGate, fromTheRoad);
+    /// <summary>The east field ready for the cultivator, entered from the yard as the seed drill's is.</summary>
+    public static FieldPlan EastForCultivating() =>
+        new("East field", EastCentre, EastSize, EastTop, CropType.Corn, FieldStage.Ploughed, PaintChannel.Cultivated, Owner, EastYardGate, EastApproach);
 
     /// <summary>
     /// A field level: the machine level's walk to the shed, drive and hitch, and then the field
@@ -81,13 +81,19 @@ public static class FieldLevels
     public static FieldSetup Lay(SceneObject levelRoot, FieldPlan field)
     {
         var setup = FieldPlot.Build(levelRoot, field);
-        var gate = field.Gate ?? field.Centre;
-        // Only a marker: the field's own zone is where the work begins.
-        var entrance = new SceneObject("Field Entrance", levelRoot) { Transform = { Position = new Vector3(gate.X, 0f, gate.Y) } };
-        var approach = (field.Approach ?? []).Select(a => new SceneObject("Field Approach", levelRoot) { Transform = { Position = new Vector3(a.X, 0f, a.Y) } }.Transform).ToArray();
-        entrance.AddComponent(new RouteVia { spots = approach });
-        entrance.AddComponent(new FieldEntrance { field = setup.field, marker = LevelTemplates.Marker(entrance, 2.2f) });
+        Entrance(levelRoot, setup.field, field.Gate ?? field.Centre, field.Approach ?? []);
         return setup;
+    }
+
+    /// <summary>A way into a field: the marker just inside its gate, reached by the spots on the way.</summary>
+    public static SceneObject Entrance(SceneObject levelRoot, TaskField? field, Vector2 gate, Vector2[] approach, string name = "Field Entrance")
+    {
+        // Only a marker: the field's own zone is where the work begins.
+        var entrance = new SceneObject(name, levelRoot) { Transform = { Position = new Vector3(gate.X, 0f, gate.Y) } };
+        var spots = approach.Select(a => new SceneObject("Field Approach", levelRoot) { Transform = { Position = new Vector3(a.X, 0f, a.Y) } }.Transform).ToArray();
+        entrance.AddComponent(new RouteVia { spots = spots });
+        entrance.AddComponent(new FieldEntrance { field = field, marker = LevelTemplates.Marker(entrance, 2.2f) });
+        return entrance;
     }
 
     private static FieldPlan South(FieldStage stage, PaintChannel work) =>

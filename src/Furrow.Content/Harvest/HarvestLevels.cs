@@ -16,7 +16,7 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Content.Harvest;
 
 /// <summary>
-/// The harvest levels: the standing wheat of the north field (level 5) and the standing corn of
+/// The harvest levels: the wheat sown and watered on the south field, standing ripe (level 5), and the standing corn of
 /// the east field (level 17) cut by the harvester, the grain run from a standing harvester's pipe
 /// to the silo in a dumper (level 6), and the drainage ditch the excavator digs on the hill field
 /// (level 19). Each starts as a machine level does and ends at its own work.
@@ -25,8 +25,8 @@ public static class HarvestLevels
 {
     public static readonly int[] Numbers = [5, 6, 17, 19];
 
-    /// <summary>The north field's standing wheat, corner to corner.</summary>
-    public static readonly (Vector3 NorthWest, Vector3 SouthEast) NorthField = (new(-20.5f, 0.15f, -56.5f), new(20.5f, 0.15f, -31.5f));
+    /// <summary>The south field's standing wheat, on its bed, with room inside the fence to turn and to come in at the gate.</summary>
+    public static readonly (Vector3 NorthWest, Vector3 SouthEast) SouthField = (new(-12f, FieldLevels.SouthTop, 30f), new(12f, FieldLevels.SouthTop, 47f));
 
     /// <summary>The east field's standing corn, on its young-corn bed, with room inside the fence to turn.</summary>
     public static readonly (Vector3 NorthWest, Vector3 SouthEast) EastField = (new(43f, FieldLevels.EastTop, 1.5f), new(61f, FieldLevels.EastTop, 19.5f));
@@ -66,7 +66,7 @@ public static class HarvestLevels
         switch (plan.Number)
         {
             case 5:
-                HarvestDrive(root, "Standing Wheat", CropType.Wheat, NorthField, "Press START to lower the header, then cut the wheat up and down the field.");
+                HarvestDrive(root, "Standing Wheat", CropType.Wheat, SouthField, "Press START to lower the header, then cut the wheat up and down the field.");
                 break;
             case 17:
                 HarvestDrive(root, "Standing Corn", CropType.Corn, EastField, "Press START to lower the corn head, then cut the corn up and down the field.");

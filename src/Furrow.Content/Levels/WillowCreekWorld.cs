@@ -78,7 +78,7 @@ public static class WillowCreekWorld
         var hill = new Material(Color.FromHex(0xC9B27A), ShowcaseTextures.Soil) { TextureScale = new Vector2(0.2f), Name = "Hill field" };
         // South field: ploughed, waiting for the cultivator.
         Slab(b, "South field", new Vector2(0f, 38f), new Vector2(42f, 28f), 0.12f, soil, UiColor.Hex(0x9A6A43));
-        // North field: stubble, where the harvest level stands its wheat.
+        // North field: last year's stubble.
         Slab(b, "North field", new Vector2(0f, -44f), new Vector2(42f, 26f), 0.15f, wheat, UiColor.Hex(0xE8C25A));
         // East field: young corn.
         Slab(b, "East field", new Vector2(52f, 8f), new Vector2(30f, 26f), 0.15f, sprouts, UiColor.Hex(0x9BD45E));

@@ -33,8 +33,11 @@ public static class MachineLevels
 
     public static readonly Start InTheShed = new(ShedSpot, ShedYaw, ShedDoor, [ShedExit]);
 
-    /// <summary>The harvester of the north field waits on the farm track north of the yard, facing the field.</summary>
-    public static readonly Start ByTheNorthTrack = new(new(3f, MachineParts.RestHeight, -9f), 0f, new(-1.5f, 0f, -8f), []);
+    /// <summary>
+    /// The harvester of the south field waits in the shed; its way out turns it across the yard
+    /// onto the track, so it comes down it straight at the field's gate.
+    /// </summary>
+    public static readonly Start InTheShedForTheSouthField = new(ShedSpot, ShedYaw, ShedDoor, [ShedExit, new(2f, 0f, 9f)]);
 
     /// <summary>The pickup waits east of the shed, facing the lane up to the road.</summary>
     public static readonly Start ByTheRoadLane = new(new(22f, MachineParts.RestHeight, -3f), 0f, new(25.5f, 0f, -2f), []);
@@ -47,7 +50,7 @@ public static class MachineLevels
 
     public static Start StartOf(LevelPlan plan) => plan.Number switch
     {
-        5 => ByTheNorthTrack,
+        5 => InTheShedForTheSouthField,
         11 or 20 => ByTheRoadLane,
         19 => BehindTheHouse,
         _ => InTheShed,

@@ -6,7 +6,8 @@ namespace Furrow.Game.Autopilot;
 
 /// <summary>
 /// Takes a thirsty machine to the fuel station the route line leads to and waits in the bay while
-/// the tank fills; with the tank run dry on the way it presses Refuel for the spare can first.
+/// the tank fills; with the tank run dry on the way it presses Refuel for the spare can first. Called
+/// off the field's work, it lifts the implement before it drives off, as the work burns fuel.
 /// </summary>
 public sealed class Refuelling : ILevelBrain
 {
@@ -19,6 +20,7 @@ public sealed class Refuelling : ILevelBrain
     private readonly FieldSteering.Unsticker unsticker = new();
     private int leg;
     private Vector3 routeEnd;
+    private float liftedAt = float.NegativeInfinity;
 
     public string Task => "drive to the fuel station and fill up";
 
@@ -46,6 +48,16 @@ public sealed class Refuelling : ILevelBrain
         if (bay.targetVehicle == tractor || !tractor.engineRunning)
         {
             AutopilotHands.LetGoOfTheStick();
+            return null;
+        }
+        if (view.Tractor is { Working: true })
+        {
+            MachineControls.Drive(FieldSteering.Stop(tractor));
+            if (MathF.Abs(tractor.speed) < 1f && !hands.Busy && view.TaskButtonWidget is { } task && Clock.Time - liftedAt > 1f)
+            {
+                Finger.Press(hands, task);
+                liftedAt = Clock.Time;
+            }
             return null;
         }
         if (unsticker.BackingUp(tractor, Clock.Time)) return null;
@@ -79,6 +91,7 @@ public sealed class Refuelling : ILevelBrain
     {
         corners.Clear();
         leg = 0;
+        liftedAt = float.NegativeInfinity;
         unsticker.Reset();
     }
 }

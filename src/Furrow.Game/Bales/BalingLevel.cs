@@ -8,7 +8,8 @@ namespace Furrow.Game.Bales;
 
 /// <summary>
 /// A baling level's own steps: the spawned baler learns the field's counter and how many bales
-/// the level wants, and once it is hitched the route line leads to the straw.
+/// the level wants, and once it is hitched the route line leads to the straw. The bales it drops
+/// join the level's stack of baled straw, as every bale belongs to a stack.
 /// </summary>
 public sealed class BalingLevel : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class BalingLevel : Behaviour
     /// <summary>Counter units per bale.</summary>
     public int quantityToCollect = 30000;
     public SceneObject? field;
+    /// <summary>The stack the dropped bales join.</summary>
+    public LiftableItems? baled;
 
     private bool fitted;
 
@@ -33,6 +36,13 @@ public sealed class BalingLevel : Behaviour
         baler.bundlesRequired = bundlesRequired;
         baler.quantityToCollect = quantityToCollect;
         baler.isTargetUpdated = false;
+        baler.BaleDropped += JoinStack;
+    }
+
+    // The bale is fresh out of the chamber, not yet started: it finds its stack when it starts.
+    private void JoinStack(SceneObject? bale)
+    {
+        if (bale is not null && baled is { IsDestroyed: false }) bale.SetParent(baled.SceneObject);
     }
 
     private void OnHitched(TowedImplement implement, KitVehicle vehicle)

@@ -58,14 +58,19 @@ public abstract class FieldImplement : VehicleComponents
 
     protected bool IsMoving => vehicle is { IsDestroyed: false } v && v.speed > StandingSpeed;
 
+    /// <summary>The job's progress against its end: 1 and over is done; what the paint bar shows, clamped.</summary>
+    public float JobDone => PaintProgressBar?.channalCounter is { } counter
+        ? counter.Percentage * 100f / HudMenuManager.percentageRequired / ProgressScale
+        : 0f;
+
     /// <summary>The coverage check; runs whether the implement is working or not.</summary>
     public void CheckPaintProgress()
     {
-        if (PaintProgressBar?.channalCounter is not { } counter || isTaskComplete) return;
-        float progress = counter.Percentage * 100f / HudMenuManager.percentageRequired;
+        if (PaintProgressBar is not { channalCounter: not null } bar || isTaskComplete) return;
+        float done = JobDone;
         // The overlay's paint bar, the one the HUD shows the percentage on.
-        PaintProgressBar.ShowFraction(Math.Clamp(progress / ProgressScale, 0f, 1f));
-        if (progress > ProgressScale) CompleteTask();
+        bar.ShowFraction(Math.Clamp(done, 0f, 1f));
+        if (done > 1f) CompleteTask();
     }
 
     private void CompleteTask()

@@ -21,6 +21,8 @@ public sealed class FuelGauge : Behaviour
     public bool spareCanUsed;
     /// <summary>Set once a station has filled the tank: the banner stands down for good.</summary>
     public bool filledUp;
+    /// <summary>The warnings wait for this: a level whose tank runs low at work sets it when the work starts.</summary>
+    public bool watching = true;
 
     public string? Shown { get; private set; }
 
@@ -32,7 +34,7 @@ public sealed class FuelGauge : Behaviour
 
     protected override void Update()
     {
-        if (filledUp || Driven is not { fuelTankCapacity: > 0f } vehicle) return;
+        if (filledUp || !watching || Driven is not { fuelTankCapacity: > 0f } vehicle) return;
         string? text = vehicle.fuelTank <= 0f ? EmptyText : vehicle.fuelTank < vehicle.fuelTankCapacity * lowShare ? LowText : null;
         // Each warning goes up once, when the tank crosses into it; other banners are left alone after.
         if (text is null || text == Shown) return;

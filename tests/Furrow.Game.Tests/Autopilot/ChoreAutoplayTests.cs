@@ -87,6 +87,31 @@ public sealed class RoadStoryAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void The_pickup_driven_to_the_square_past_the_story_stops_does_not_win_until_it_comes_by_them()
+    {
+        bed.OpenAsNext(20);
+        bed.Host.RunSeconds(1f);
+        bed.Host.Tap(Furrow.Platform.Ui.UiSystem.Find(Furrow.Game.Autopilot.Autopilot.CinematicSkip)!.Rect.Center);
+        bed.Play();
+        LevelTestBed.PlayUntil(bed.Host, () => bed.Hud.gameplayMenu!.vehicelButtonPressed, 60f, "the farmer at the wheel");
+
+        // Straight into the square, beside the prize stall, without a stop on the road.
+        var pickup = bed.Hud.playerSpanwer!.currentVehicel!.GetComponent<Furrow.Platform.Kits.Vehicle.KitVehicle>()!;
+        var at = new System.Numerics.Vector3(112f, Content.Machines.MachineParts.RestHeight, -11.5f);
+        pickup.Rigid.Position = at;
+        pickup.Rigid.Velocity = System.Numerics.Vector3.Zero;
+        pickup.Transform.Position = at;
+        bed.Host.RunSeconds(6f);
+        Assert.False(Furrow.Game.Core.DataConstants.isPlayerWin, "won in the square without the story");
+        Assert.False(bed.Shown("GameOver"));
+
+        // Back up the road to each stop in turn, and then the stall wins.
+        bed.WalkTheRoute(180f);
+        Assert.True(bed.Shown("LevelComplete"));
+        Assert.All(SceneObject.FindObjectsOfType<Furrow.Game.Dialogue.DialogueTrigger>(true), t => Assert.True(t.SceneObject.ActiveSelf, $"{t.SceneObject.Name} was never lit"));
+    }
+
+    [Fact]
     public void Left_alone_the_cinematic_hands_over_to_the_objective_panel_when_it_has_played()
     {
         bed.OpenAsNext(20);

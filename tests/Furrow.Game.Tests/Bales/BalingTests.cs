@@ -39,9 +39,10 @@ public class BalingTests
         AutopilotHands.LetGoOfTheStick();
         Assert.True(done && stuck is null, $"{stuck}: {baler.collectedBundle} bales, tractor at {tractor.Transform.Position}");
         Assert.Equal(5, dropped.Count);
-        // The straw that went is the straw under the laps: the rows there are gone.
+        // The straw that went is the straw under the laps: the rows there are gone (five bales
+        // take about a quarter of the field's straw), the rest still lies.
         var swaths = SceneObject.FindObjectOfType<StrawSwaths>()!;
-        Assert.InRange(swaths.Lying, 1, swaths.pieces.Count * 3 / 4);
+        Assert.InRange(swaths.Lying, swaths.pieces.Count / 2, swaths.pieces.Count * 7 / 8);
     }
 
     [Fact]

@@ -137,10 +137,10 @@ internal sealed class LevelTestBed : IDisposable
     public static void WalkTheRoute(HeadlessHost host, float maxSeconds = 180f) =>
         PlayUntil(host, () => SceneObject.Find("GameOver") is { ActiveInHierarchy: true }, maxSeconds, "the outcome screen");
 
-    /// <summary>The autopilot's brains play until <paramref name="done"/>, failing the test if they get stuck or time runs out.</summary>
-    public static void PlayUntil(HeadlessHost host, Func<bool> done, float maxSeconds, string what)
+    /// <summary>The autopilot's brains (all, or those given) play until <paramref name="done"/>, failing the test if they get stuck or time runs out.</summary>
+    public static void PlayUntil(HeadlessHost host, Func<bool> done, float maxSeconds, string what, LevelBrains? only = null)
     {
-        var brains = LevelBrains.All();
+        var brains = only ?? LevelBrains.All();
         var hands = new AutopilotHands(host.Keyboard);
         Input.Use(hands);
         ILevelBrain? brain = null;

@@ -29,7 +29,7 @@ public sealed class RouteLayoutTests : IDisposable
     {
         // level, the rig's half-width (the widest of machine and implement), the fenced field the work is in
         { 1, 1.5f, "south" }, { 2, 1.5f, "south" }, { 3, 1.5f, "south" },
-        { 5, 2.3f, null }, { 6, 1.5f, null }, { 7, 1.5f, "south" }, { 8, 1.5f, null },
+        { 5, 2.3f, "south" }, { 6, 1.5f, null }, { 7, 1.5f, "south" }, { 8, 1.5f, null },
         { 11, 1.1f, null }, { 13, 1.5f, "east" }, { 15, 1.5f, "east" }, { 17, 2.3f, "east" },
         { 19, 1.4f, null }, { 20, 1.1f, null },
     };
@@ -76,10 +76,24 @@ public sealed class RouteLayoutTests : IDisposable
             Assert.True(work.Count >= 2, $"no line after hitching (target {target?.SceneObject.Name})");
             AssertClear(work, fences, halfWidth, "from the hitch to the work");
             ways.Add(("from the hitch to the work", work));
-            if (target?.SceneObject.GetComponent<FuelStation>() is { } station)
+            if (SceneObject.FindObjectOfType<FuelLevel>() is { } fuel && field is not null)
             {
-                // Filled up in the bay, the line goes on to the field.
-                Place(vehicle, station.Transform.Position + new Vector3(0f, 1.2f, 0f), vehicle.Transform.Rotation);
+                // The tank runs low at work in the field: the line leads out at a gate to the fuel bay.
+                AssertEntersAtAGate(work, FieldBounds(field), gates, halfWidth);
+                var inField = work[^1] + Vector2.Normalize(work[^1] - work[^2]) * 8f;
+                Place(vehicle, new Vector3(inField.X, vehicle.Transform.Position.Y, inField.Y), vehicle.Transform.Rotation);
+                vehicle.fuelTank = 20f;
+                fuel.gauge!.watching = true;
+                bed.Host.RunFrames(5);
+                var out_ = Line(Flat(vehicle.Transform.Position), out target);
+                var station = target?.SceneObject.GetComponent<FuelStation>();
+                Assert.True(station is not null, $"the low tank's line leads to {target?.SceneObject.Name}, not the fuel bay");
+                AssertClear(out_, fences, halfWidth, "from the field to the fuel bay");
+                Assert.False(Inside(out_[^1], FieldBounds(field)));
+                AssertEntersAtAGate(Enumerable.Reverse(out_).ToList(), FieldBounds(field), gates, halfWidth);
+                ways.Add(("from the field to the fuel bay", out_));
+                // Filled up in the bay, the line goes back into the field.
+                Place(vehicle, station!.Transform.Position + new Vector3(0f, 1.2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
                 station.InvokeFuelFilledEvent();
                 bed.Host.RunFrames(5);
                 var on = Line(Flat(vehicle.Transform.Position), out target);
