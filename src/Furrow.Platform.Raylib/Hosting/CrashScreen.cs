@@ -14,7 +14,6 @@ internal static class CrashScreen
             // The frame that failed may have left its picture bound and a batch half sent.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
-            FrameTarget.Framebuffer = 0;
             RL.EndBlendMode();
             RL.SetTargetFPS(30);
             var lines = Wrap(message, 60);

@@ -182,8 +182,6 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             // Nothing of the game runs from here on, so nothing half-done is saved on the way out.
             string message = o.Crashed(e);
-            presenter?.Dispose();
-            presenter = null;
             if (maxFrames == 0) CrashScreen.Show(message);
             return CrashReport.ExitCode;
         }
