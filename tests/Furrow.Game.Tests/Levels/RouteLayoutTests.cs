@@ -94,6 +94,8 @@ public sealed class RouteLayoutTests : IDisposable
                 ways.Add(("from the field to the fuel bay", out_));
                 // Filled up in the bay, the line goes back into the field.
                 Place(vehicle, station!.Transform.Position + new Vector3(0f, 1.2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+                // The implement comes along behind: a rig with a part still in the field is still at work there.
+                PlaceBehind(implement.trailer, vehicle);
                 station.InvokeFuelFilledEvent();
                 bed.Host.RunFrames(5);
                 var on = Line(Flat(vehicle.Transform.Position), out target);
@@ -195,6 +197,15 @@ public sealed class RouteLayoutTests : IDisposable
         vehicle.Rigid.Rotation = rotation;
         vehicle.Rigid.Velocity = Vector3.Zero;
         vehicle.Transform.SetPositionAndRotation(at, rotation);
+    }
+
+    private static void PlaceBehind(KitTrailer trailer, KitVehicle vehicle)
+    {
+        var at = vehicle.Transform.Position - Vector3.Normalize(vehicle.Transform.Forward with { Y = 0f }) * 6f;
+        trailer.rigid.Position = at;
+        trailer.rigid.Rotation = vehicle.Transform.Rotation;
+        trailer.rigid.Velocity = Vector3.Zero;
+        trailer.Transform.SetPositionAndRotation(at, vehicle.Transform.Rotation);
     }
 
     private static List<BoxCollider> Fences() =>
