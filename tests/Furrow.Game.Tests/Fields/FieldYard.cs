@@ -22,11 +22,12 @@ internal sealed class FieldYard : IDisposable
 {
     public const int MaskCells = 100;
 
-    public FieldYard(Func<SceneObject> implement, PaintChannel channel = PaintChannel.Cultivated, Vector3? fieldCentre = null)
+    /// <param name="fieldSize">The field's metres across (X) and along the tractor's way (Z); 40 by 40 unless given.</param>
+    public FieldYard(Func<SceneObject> implement, PaintChannel channel = PaintChannel.Cultivated, Vector3? fieldCentre = null, Vector2? fieldSize = null)
     {
         ProcessState.Reset();
         Host = new HeadlessHost();
-        Host.Scenes.Register("Field yard", _ => Build(implement, channel, fieldCentre ?? new Vector3(0f, 0f, -10f)));
+        Host.Scenes.Register("Field yard", _ => Build(implement, channel, fieldCentre ?? new Vector3(0f, 0f, -10f), fieldSize ?? new Vector2(40f, 40f)));
         Host.StartScene("Field yard");
         Host.RunSeconds(0.5f);
         Trailer.AttachTrailer(Tractor);
@@ -51,7 +52,7 @@ internal sealed class FieldYard : IDisposable
 
     public string BarText => Bar.taskProgresstext!.Text;
 
-    private void Build(Func<SceneObject> makeImplement, PaintChannel channel, Vector3 fieldCentre)
+    private void Build(Func<SceneObject> makeImplement, PaintChannel channel, Vector3 fieldCentre, Vector2 fieldSize)
     {
         new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
         Tractor = HitchingPlayground.Tractor(new Vector3(0f, HitchingPlayground.TractorRestHeight, 0f));
@@ -65,7 +66,7 @@ internal sealed class FieldYard : IDisposable
         new SceneObject("Vehicle Scene Manager").AddComponent(new VehicleSceneManager { activePlayerVehicle = Tractor });
 
         var field = new SceneObject("Field") { Transform = { Position = fieldCentre } };
-        field.AddComponent(new MeshRenderer(Mesh.Plane(40f, 40f), new Material(Color.White)));
+        field.AddComponent(new MeshRenderer(Mesh.Plane(fieldSize.X, fieldSize.Y), new Material(Color.White)));
         Field = field.AddComponent(new PaintableTexture(MaskCells, MaskCells));
         var text = new SceneObject("Text counter").AddComponent(new CoverageTextCounter { Channel = channel, IsCustom = true });
         var fill = new SceneObject("Fill counter").AddComponent(new CoverageFillCounter { Channel = channel });
