@@ -95,7 +95,7 @@ public sealed class RouteLayoutTests : IDisposable
         {
             // The drive ends at the field's edge (a harvester's): straight on from there it goes in at a gate.
             var dir = Vector2.Normalize(all[^1] - all[^2]);
-            AssertEntersAtAGate([all[^1], all[^1] + dir * 12f], bounds, gates, halfWidth);
+            AssertEntersAtAGate([.. all, all[^1] + dir * 20f], bounds, gates, halfWidth);
         }
     }
 
@@ -218,11 +218,39 @@ public sealed class RouteLayoutTests : IDisposable
                 if (!Crossing(way[i - 1], way[i], a, b, out var at)) continue;
                 float clear = MathF.Min(Vector2.Distance(at, a), Vector2.Distance(at, b));
                 Assert.True(clear >= halfWidth + Margin, $"in at a gate only {clear:0.0} m from its post");
+                var middle = (a + b) / 2f;
+                Assert.True(Vector2.Distance(at, middle) <= 0.5f, $"in at the gate {Vector2.Distance(at, middle):0.0} m off its middle");
+                float square = MathF.Abs(90f - Degrees(b - a, way[i] - way[i - 1]));
+                Assert.True(square <= 10f, $"in at the gate {square:0} degrees off square");
+                // A rig following the line is straight on the gate's middle line before it and the implement through it after.
+                var across = Vector2.Normalize(b - a);
+                var inward = new Vector2(-across.Y, across.X);
+                if (Vector2.Dot(inward, way[i] - way[i - 1]) < 0f) inward = -inward;
+                Assert.True(StraightRun(way, i - 1, middle, across, inward, -1) >= 8f, "the line does not come straight at the gate's middle for 8 m before it");
+                Assert.True(StraightRun(way, i, middle, across, inward, +1) >= 11f, "the line does not run on straight for 11 m inside the gate");
                 return;
             }
             Assert.Fail($"the way goes into the field between {way[i - 1]} and {way[i]}, not at a gate ({string.Join("; ", gates)})");
         }
         Assert.Fail("the way never goes into the field");
+    }
+
+    /// <summary>
+    /// How far along the gate's middle line (before it going back, after it going on) the way stays
+    /// within half a metre of that line and within ten degrees of square to the gate.
+    /// </summary>
+    private static float StraightRun(List<Vector2> way, int from, Vector2 middle, Vector2 across, Vector2 inward, int step)
+    {
+        float run = 0f;
+        for (int j = from; j >= 0 && j < way.Count; j += step)
+        {
+            float off = MathF.Abs(Vector2.Dot(way[j] - middle, across));
+            int k = j - step;
+            bool legSquare = k < 0 || k >= way.Count || MathF.Abs(90f - Degrees(across, way[j] - way[k])) <= 10f;
+            if (off > 0.5f || !legSquare) break;
+            run = MathF.Abs(Vector2.Dot(way[j] - middle, inward));
+        }
+        return run;
     }
 
     private static bool Crossing(Vector2 p, Vector2 q, Vector2 a, Vector2 b, out Vector2 at)
