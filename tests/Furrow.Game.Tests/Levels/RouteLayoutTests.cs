@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Driving;
+using Furrow.Game.Fields;
 using Furrow.Game.Fuel;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -141,6 +142,39 @@ public sealed class RouteLayoutTests : IDisposable
         // Level 1's cultivator stands drawbar west: out along its line is west, across it north and south.
         var at = spot.Transform.Position + new Vector3(-along, 0f, across);
         Assert.Equal(there, spot.Reached(at));
+    }
+
+    [Theory]
+    // level, the fence line the gate is in (x or z), which axis, the way in
+    [InlineData(1, 24f, false, 1f)]
+    [InlineData(15, 36.5f, true, 1f)]
+    public void Driven_along_the_line_the_rig_is_led_on_until_its_implement_is_through_the_gate(int level, float fence, bool alongX, float inward)
+    {
+        bed.OpenLevel(level - 1);
+        bed.Play();
+        var vehicle = Board();
+        var implement = bed.Hud.playerSpanwer!.currentTrailer!.GetComponent<TowedImplement>()!;
+        AfterHitching(vehicle, implement, out _);
+        var drawer = PathDrawer.instance!;
+        float Depth(Vector3 p) => ((alongX ? p.X : p.Z) - fence) * inward;
+        bool noseIn = false;
+        for (int frame = 0; frame < 60 * 60 && drawer.target is not null; frame++)
+        {
+            // As a player steers: toward the line a few metres ahead, at a steady walking pace.
+            var at = vehicle.Transform.Position;
+            var aim = drawer.target.Position;
+            for (int i = 1; i < drawer.PointCount; i++)
+                if (Vector2.Distance(Flat(drawer.pathBuffer[i]), Flat(at)) > 6f) { aim = drawer.pathBuffer[i]; break; }
+            var to = Vector2.Normalize(Flat(aim) - Flat(at));
+            float turn = MathF.Atan2(Vector2.Dot(Flat(vehicle.Transform.Right), to), Vector2.Dot(Vector2.Normalize(Flat(vehicle.Transform.Forward)), to)) * 180f / MathF.PI;
+            vehicle.Inputs.Override = new DriveInputs { Vertical = MathF.Abs(vehicle.speed) < 8f ? 1f : 0f, Horizontal = Math.Clamp(turn / 20f, -1f, 1f) };
+            bed.Host.RunFrame();
+            if (drawer.target?.SceneObject.GetComponent<FieldEntrance>() is { field.isPlayerEnter: true }) noseIn = true;
+        }
+        Assert.True(noseIn, "the line went as soon as the tractor's nose came into the field");
+        Assert.Null(drawer.target);
+        float through = Depth(implement.Transform.Position);
+        Assert.True(through >= 2.5f, $"the line gave way with the implement {through:0.0} m past the gate");
     }
 
     private KitVehicle Board()
