@@ -15,7 +15,8 @@ namespace Furrow.Game.Tests.Levels;
 /// The machine levels' ways as a player follows them, read from each level as it is built: the
 /// machine where it waits, the route line after getting in (with the spots it comes by), the
 /// line back onto the implement, and after hitching the line on to the work. A player who
-/// follows the line never touches a fence and goes in at a gate.
+/// follows the line never touches a fence and goes in at a gate, through its middle, square to it
+/// and straight on either side.
 /// </summary>
 public sealed class RouteLayoutTests : IDisposable
 {
