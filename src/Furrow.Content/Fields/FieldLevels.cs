@@ -22,21 +22,21 @@ public static class FieldLevels
     public static readonly Vector2 SouthCentre = new(0f, 38f), SouthSize = new(42f, 28f);
     public const float SouthTop = 0.12f;
 
-    /// <summary>Just inside the south field's gate (the opening in its north fence), where the route takes the tractor.</summary>
-    public static readonly Vector2 SouthGate = new(0f, 29f);
+    /// <summary>Inside the south field's gate (the opening in its north fence), where the route takes the tractor: far enough in that the implement behind it is through the gate.</summary>
+    public static readonly Vector2 SouthGate = new(0f, 37f);
 
-    /// <summary>From the implement yard's mouth, where a hitched rig stands facing west: on west, then down the track straight at the gate.</summary>
-    public static readonly Vector2[] SouthApproach = [new(5f, 11f), new(0f, 17f)];
+    /// <summary>From the implement yard's mouth, where a hitched rig stands facing west: on west, round onto the track's middle well short of the gate, then straight down it.</summary>
+    public static readonly Vector2[] SouthApproach = [new(10f, 10.5f), new(4f, 11.5f), new(0f, 14.5f), new(0f, 19f)];
 
     /// <summary>The east field inside its fence.</summary>
     public static readonly Vector2 EastCentre = new(52f, 8f), EastSize = new(30f, 26f);
     public const float EastTop = 0.15f;
 
-    /// <summary>Just inside the east field's north gate, the one off the road.</summary>
-    public static readonly Vector2 EastGate = new(44f, 4f);
+    /// <summary>Inside the east field's north gate, the one off the road, the implement through it.</summary>
+    public static readonly Vector2 EastGate = new(44f, 6.5f);
 
-    /// <summary>Just inside the east field's west gate, the one facing the yard.</summary>
-    public static readonly Vector2 EastYardGate = new(40f, -0.5f);
+    /// <summary>Inside the east field's west gate, the one facing the yard, the implement through it.</summary>
+    public static readonly Vector2 EastYardGate = new(48.5f, -0.5f);
 
     /// <summary>
     /// From the implement yard's mouth round to the east: a wide turn north across the yard, east

@@ -5,10 +5,10 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Fields;
 
 /// <summary>
-/// Where the route line takes a tractor towing its field implement: just inside the gate, by the
+/// Where the route line takes a tractor towing its field implement: inside the gate, a rig's length in, by the
 /// spots on the way its <see cref="RouteVia"/> names (clear of corners, and straight out from the
-/// gate so it comes in square), its marker showing the way. Once the tractor is in the field the
-/// line and the marker give way to the work; driven out again, they lead back in.
+/// gate so it comes in square), its marker showing the way. Once the tractor has come by it the
+/// line and the marker give way to the work; driven out of the field again, they lead back in.
 /// </summary>
 public sealed class FieldEntrance : Behaviour
 {
@@ -17,10 +17,16 @@ public sealed class FieldEntrance : Behaviour
 
     protected override void Start() => marker?.SetActive(false);
 
+    private bool cameThrough;
+
     protected override void Update()
     {
         var towing = TowingItsImplement();
-        bool lead = field is { isPlayerEnter: false, isTaskComplete: false } && towing is not null;
+        // The tractor's nose in the field is not the rig through the gate: the line leads on to the
+        // spot inside, so the implement follows it in straight instead of being swung onto a post.
+        if (field is not { isPlayerEnter: true }) cameThrough = false;
+        else if (towing is not null && RouteVia.CameBy(towing.Transform.Position, Transform.Position)) cameThrough = true;
+        bool lead = field is { isTaskComplete: false } && !cameThrough && towing is not null;
         if (marker is not null && marker.ActiveSelf != lead) marker.SetActive(lead);
         if (PathDrawer.instance is not { } drawer) return;
         if (lead) drawer.target = Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Driving;
+using Furrow.Game.Fields;
 using Furrow.Game.Fuel;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -14,7 +15,8 @@ namespace Furrow.Game.Tests.Levels;
 /// The machine levels' ways as a player follows them, read from each level as it is built: the
 /// machine where it waits, the route line after getting in (with the spots it comes by), the
 /// line back onto the implement, and after hitching the line on to the work. A player who
-/// follows the line never touches a fence and goes in at a gate.
+/// follows the line never touches a fence and goes in at a gate, through its middle, square to it
+/// and straight on either side.
 /// </summary>
 public sealed class RouteLayoutTests : IDisposable
 {
@@ -111,7 +113,7 @@ public sealed class RouteLayoutTests : IDisposable
         {
             // The drive ends at the field's edge (a harvester's): straight on from there it goes in at a gate.
             var dir = Vector2.Normalize(all[^1] - all[^2]);
-            AssertEntersAtAGate([all[^1], all[^1] + dir * 12f], bounds, gates, halfWidth);
+            AssertEntersAtAGate([.. all, all[^1] + dir * 20f], bounds, gates, halfWidth);
         }
     }
 
@@ -157,6 +159,39 @@ public sealed class RouteLayoutTests : IDisposable
         // Level 1's cultivator stands drawbar west: out along its line is west, across it north and south.
         var at = spot.Transform.Position + new Vector3(-along, 0f, across);
         Assert.Equal(there, spot.Reached(at));
+    }
+
+    [Theory]
+    // level, the fence line the gate is in (x or z), which axis, the way in
+    [InlineData(1, 24f, false, 1f)]
+    [InlineData(15, 36.5f, true, 1f)]
+    public void Driven_along_the_line_the_rig_is_led_on_until_its_implement_is_through_the_gate(int level, float fence, bool alongX, float inward)
+    {
+        bed.OpenLevel(level - 1);
+        bed.Play();
+        var vehicle = Board();
+        var implement = bed.Hud.playerSpanwer!.currentTrailer!.GetComponent<TowedImplement>()!;
+        AfterHitching(vehicle, implement, out _);
+        var drawer = PathDrawer.instance!;
+        float Depth(Vector3 p) => ((alongX ? p.X : p.Z) - fence) * inward;
+        bool noseIn = false;
+        for (int frame = 0; frame < 60 * 60 && drawer.target is not null; frame++)
+        {
+            // As a player steers: toward the line a few metres ahead, at a steady walking pace.
+            var at = vehicle.Transform.Position;
+            var aim = drawer.target.Position;
+            for (int i = 1; i < drawer.PointCount; i++)
+                if (Vector2.Distance(Flat(drawer.pathBuffer[i]), Flat(at)) > 6f) { aim = drawer.pathBuffer[i]; break; }
+            var to = Vector2.Normalize(Flat(aim) - Flat(at));
+            float turn = MathF.Atan2(Vector2.Dot(Flat(vehicle.Transform.Right), to), Vector2.Dot(Vector2.Normalize(Flat(vehicle.Transform.Forward)), to)) * 180f / MathF.PI;
+            vehicle.Inputs.Override = new DriveInputs { Vertical = MathF.Abs(vehicle.speed) < 8f ? 1f : 0f, Horizontal = Math.Clamp(turn / 20f, -1f, 1f) };
+            bed.Host.RunFrame();
+            if (drawer.target?.SceneObject.GetComponent<FieldEntrance>() is { field.isPlayerEnter: true }) noseIn = true;
+        }
+        Assert.True(noseIn, "the line went as soon as the tractor's nose came into the field");
+        Assert.Null(drawer.target);
+        float through = Depth(implement.Transform.Position);
+        Assert.True(through >= 2.5f, $"the line gave way with the implement {through:0.0} m past the gate");
     }
 
     private KitVehicle Board()
@@ -243,11 +278,39 @@ public sealed class RouteLayoutTests : IDisposable
                 if (!Crossing(way[i - 1], way[i], a, b, out var at)) continue;
                 float clear = MathF.Min(Vector2.Distance(at, a), Vector2.Distance(at, b));
                 Assert.True(clear >= halfWidth + Margin, $"in at a gate only {clear:0.0} m from its post");
+                var middle = (a + b) / 2f;
+                Assert.True(Vector2.Distance(at, middle) <= 0.5f, $"in at the gate {Vector2.Distance(at, middle):0.0} m off its middle");
+                float square = MathF.Abs(90f - Degrees(b - a, way[i] - way[i - 1]));
+                Assert.True(square <= 10f, $"in at the gate {square:0} degrees off square");
+                // A rig following the line is straight on the gate's middle line before it and the implement through it after.
+                var across = Vector2.Normalize(b - a);
+                var inward = new Vector2(-across.Y, across.X);
+                if (Vector2.Dot(inward, way[i] - way[i - 1]) < 0f) inward = -inward;
+                Assert.True(StraightRun(way, i - 1, middle, across, inward, -1) >= 8f, "the line does not come straight at the gate's middle for 8 m before it");
+                Assert.True(StraightRun(way, i, middle, across, inward, +1) >= 11f, "the line does not run on straight for 11 m inside the gate");
                 return;
             }
             Assert.Fail($"the way goes into the field between {way[i - 1]} and {way[i]}, not at a gate ({string.Join("; ", gates)})");
         }
         Assert.Fail("the way never goes into the field");
+    }
+
+    /// <summary>
+    /// How far along the gate's middle line (before it going back, after it going on) the way stays
+    /// within half a metre of that line and within ten degrees of square to the gate.
+    /// </summary>
+    private static float StraightRun(List<Vector2> way, int from, Vector2 middle, Vector2 across, Vector2 inward, int step)
+    {
+        float run = 0f;
+        for (int j = from; j >= 0 && j < way.Count; j += step)
+        {
+            float off = MathF.Abs(Vector2.Dot(way[j] - middle, across));
+            int k = j - step;
+            bool legSquare = k < 0 || k >= way.Count || MathF.Abs(90f - Degrees(across, way[j] - way[k])) <= 10f;
+            if (off > 0.5f || !legSquare) break;
+            run = MathF.Abs(Vector2.Dot(way[j] - middle, inward));
+        }
+        return run;
     }
 
     private static bool Crossing(Vector2 p, Vector2 q, Vector2 a, Vector2 b, out Vector2 at)
