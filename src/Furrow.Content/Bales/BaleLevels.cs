@@ -42,10 +42,10 @@ public static class BaleLevels
     public const float StartingFuel = 43f, LitresPerField = 60f;
 
     /// <summary>From the east field to the fuel bay: up to its north gate, out along the track to the road, and east along it into the bay.</summary>
-    public static readonly Vector2[] FromTheEastField = [new(44f, 2f), new(44f, -12f), new(49f, -19.5f)];
+    public static readonly Vector2[] FromTheEastField = [new(44f, 5.5f), new(44f, -14.5f), new(49f, -19.5f)];
 
     /// <summary>From the fuel bay back to the east field: on east out of the bay, round on the road, and in at the gate off it.</summary>
-    public static readonly Vector2[] FromTheBay = [new(70f, -19f), new(58f, -14f), new(44f, -14f)];
+    public static readonly Vector2[] FromTheBay = [new(70f, -19f), new(58f, -16f), new(44f, -16.5f)];
 
     private static Transform[] Spots(SceneObject root, string name, Vector2[] at) =>
         at.Select(a => LevelTemplates.Point(name, root, new Vector3(a.X, 0f, a.Y), 0f)).ToArray();

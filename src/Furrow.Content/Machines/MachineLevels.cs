@@ -37,7 +37,7 @@ public static class MachineLevels
     /// The harvester of the south field waits in the shed; its way out turns it across the yard
     /// onto the track, so it comes down it straight at the field's gate.
     /// </summary>
-    public static readonly Start InTheShedForTheSouthField = new(ShedSpot, ShedYaw, ShedDoor, [ShedExit, new(2f, 0f, 9f)]);
+    public static readonly Start InTheShedForTheSouthField = new(ShedSpot, ShedYaw, ShedDoor, [ShedExit, new(2f, 0f, 9f), new(0f, 0f, 12.5f)]);
 
     /// <summary>The pickup waits east of the shed, facing the lane up to the road.</summary>
     public static readonly Start ByTheRoadLane = new(new(22f, MachineParts.RestHeight, -3f), 0f, new(25.5f, 0f, -2f), []);
