@@ -60,7 +60,7 @@ public static class FieldPlot
         var zone = new SceneObject("Field zone", root);
         zone.AddComponent(new BoxCollider { Size = new Vector3(plan.Size.X, 4f, plan.Size.Y), Center = new Vector3(0f, 2f, 0f), IsTrigger = true });
         var field = zone.AddComponent(new TaskField { cropType = plan.Crop });
-        zone.AddComponent(new FieldInfoController { OwnerName = plan.Owner, fieldTypeName = plan.Crop + " field" });
+        zone.AddComponent(new FieldInfoController { OwnerName = plan.Owner, fieldTypeName = plan.Name });
 
         var cells = plan.Stage == FieldStage.Sprouting || plan.Work == PaintChannel.Sown ? Cells(root, plan) : [];
         return root.AddComponent(new FieldSetup { mask = mask, resolution = resolution, text = text, fill = fill, field = field, stage = plan.Stage, work = plan.Work, cells = cells });

@@ -285,6 +285,7 @@ public static class WillowCreekWorld
         // The goat pen by the cow shed.
         Line(root, new Vector3(-58f, 0f, 26f), new Vector3(-58f, 0f, 34f));
         Line(root, new Vector3(-58f, 0f, 34f), new Vector3(-50f, 0f, 34f));
+        Boundary(root);
         // Hedges along the road, broken by the farm's entrance.
         var hedge = new ModelBuilder("Hedges", parent);
         var leaf = ModelBuilder.Paint(Hedge, 0.05f);
@@ -292,6 +293,41 @@ public static class WillowCreekWorld
         {
             var h = hedge.Box("Hedge", new Vector3(x1 - x0, 1.4f, 1.2f), leaf, new Vector3((x0 + x1) / 2f, 0.7f, -25f));
             Obstacle(h, NavObstacleShape.Box, size: new Vector3(x1 - x0, 1.4f, 1.2f));
+        }
+    }
+
+    /// <summary>The farm's edge: inside the hedge all the farm's work, roads and town; beyond it only meadow.</summary>
+    public static readonly Vector2 EdgeMin = new(-82f, -72f), EdgeMax = new(138f, 72f);
+
+    public const float EdgeHedgeHeight = 2.4f, EdgeHedgeDepth = 1.8f;
+
+    /// <summary>
+    /// A tall hedge all round the farm, standing on the edge's line: no machine climbs it and no
+    /// farmer steps over it. Laid in stretches of uneven height so it reads as a hedge from close by.
+    /// </summary>
+    private static void Boundary(SceneObject fences)
+    {
+        var hedge = new ModelBuilder("Boundary hedge", fences);
+        var leaf = ModelBuilder.Paint(Hedge.Scaled(0.85f), 0.05f);
+        var map = UiColor.Hex(0x2F6E2A);
+        Vector2 sw = new(EdgeMin.X, EdgeMax.Y), se = EdgeMax, ne = new(EdgeMax.X, EdgeMin.Y), nw = EdgeMin;
+        int stretch = 0;
+        foreach (var (from, to) in new[] { (nw, ne), (ne, se), (se, sw), (sw, nw) })
+        {
+            float length = Vector2.Distance(from, to);
+            int pieces = (int)MathF.Ceiling(length / 12f);
+            var along = (to - from) / pieces;
+            // Each stretch runs on past its ends by half the hedge's depth, so the corners close.
+            float yaw = MathF.Atan2(along.X, along.Y) * MathX.Rad2Deg;
+            for (int i = 0; i < pieces; i++, stretch++)
+            {
+                var mid = from + along * (i + 0.5f);
+                float height = EdgeHedgeHeight + (stretch % 3) * 0.15f;
+                var size = new Vector3(EdgeHedgeDepth, height, along.Length() + EdgeHedgeDepth);
+                var h = hedge.Box("Hedge", size, leaf, new Vector3(mid.X, height / 2f, mid.Y), new Vector3(0f, yaw, 0f));
+                Obstacle(h, NavObstacleShape.Box, size: size);
+                MapShapes.Add(new MapShape(mid, new Vector2(size.X, size.Z), yaw, map));
+            }
         }
     }
 

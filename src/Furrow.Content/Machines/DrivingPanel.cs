@@ -103,6 +103,7 @@ public static class DrivingPanel
         var banner = LevelHud.Banner(root, "FieldInstruction", IconKind.Tractor, out var text);
         overlay.infoPopUpForField = banner;
         overlay.infoPopUpForFieldText = text;
+        overlay.infoPopUpForFieldIcon = banner.Find<Picture>("Icon");
         overlayObject.AddComponent(new VehicleEnterPrompt { overlay = overlay });
         if (overlay.vehicleEnterButton is { } getIn)
         {

@@ -121,17 +121,9 @@ public static class MachineLevels
         spot.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         var lineUp = LevelTemplates.Point("Hitch Line-up", root, guide + forward * (BackUpRun / 2f), yaw);
         spot.AddComponent(new RouteVia { spots = [.. wayOut, lineUp] });
-        spot.AddComponent(new HitchApproach { backUpText = $"Back up onto the green guide and press Hitch to connect the {Name(implement)}." });
+        spot.AddComponent(new HitchApproach { backUpText = $"Back up onto the green guide and press Hitch to connect the {MachineNames.Implement(implement)}." });
         return spot;
     }
-
-    /// <summary>An implement's name as the banners say it.</summary>
-    public static string Name(TrailerType implement) => implement switch
-    {
-        TrailerType.SeedDrill => "seed drill",
-        TrailerType.Water => "water tank",
-        _ => implement.ToString().ToLowerInvariant(),
-    };
 
     /// <summary>The task-complete card's line when the drive ends.</summary>
     public static string Arrived(LevelPlan plan) => plan.Implement switch

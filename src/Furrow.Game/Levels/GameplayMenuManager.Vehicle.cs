@@ -11,6 +11,7 @@ public sealed partial class GameplayMenuManager
     /// <summary>The one-line banner of the vehicle tasks and its text.</summary>
     public Widget? infoPopUpForField;
     public Label? infoPopUpForFieldText;
+    public Picture? infoPopUpForFieldIcon;
     public HarvesterState harvesterState = HarvesterState.CutterOff;
 
     /// <summary>Puts the farmer into the level's vehicle: the driving panel, its camera and its engine take over.</summary>
@@ -33,14 +34,8 @@ public sealed partial class GameplayMenuManager
         if (level?.vehicleType == VehicleType.Harvestor) cropProgressBar.SetActive(true);
         else if (isToShowInfo)
         {
-            string? text = level?.trailerType switch
-            {
-                TrailerType.Cultivator => "Connect the cultivator to your tractor",
-                TrailerType.SeedDrill => "Connect the seeddrill to your tractor",
-                TrailerType.Water => "Connect the wanterTanker to your tractor",
-                _ => null,
-            };
-            if (text is not null) ShowFieldBanner(text);
+            if (level?.trailerType is TrailerType.Cultivator or TrailerType.SeedDrill or TrailerType.Water)
+                ShowFieldBanner($"Connect the {MachineNames.Implement(level.trailerType)} to your tractor.");
         }
         vehicelButtonPressed = true;
         // The hub's guide switch has no raiser of its own: boarding is when the guides show.
@@ -60,6 +55,9 @@ public sealed partial class GameplayMenuManager
     public void ShowFieldBanner(string text)
     {
         if (infoPopUpForFieldText is not null) infoPopUpForFieldText.Text = text;
+        // The banner speaks for the machine being driven, and wears its picture.
+        if (infoPopUpForFieldIcon is not null && HudMenuManager.instance?.currentlyActiveLevel is { } level)
+            infoPopUpForFieldIcon.Sprite = Sprite.Of(MachineNames.Icon(level.vehicleType));
         if (infoPopUpForField is not null) infoPopUpForField.Visible = true;
     }
 

@@ -66,7 +66,7 @@ public sealed class MachineLevelTests : IDisposable
             bed.Host.AfterFrame -= Watch;
         }
 
-        Assert.Equal(["Follow the green line to the tractor shed.", "Connect the cultivator to your tractor",
+        Assert.Equal(["Follow the green line to the tractor shed.", "Get in the tractor.", "Connect the cultivator to your tractor.",
             "Back up onto the green guide and press Hitch to connect the cultivator.", "Drive to the field and get to work."], banners);
         Assert.True(glided, "the hitch picture never showed");
         Assert.True(cultivator.attached && cultivator.carController == Tractor, "the cultivator is not on the tractor");
@@ -129,7 +129,7 @@ public sealed class MachineLevelTests : IDisposable
         // The line leads out ahead of the cultivator's drawbar first, to back up from there; its guide shows.
         Assert.NotNull(PathDrawer.instance.target!.SceneObject.GetComponent<HitchApproach>());
         Assert.True(Spawner.currentTrailer!.GetComponent<TowedImplement>()!.tractorBluePrint!.ActiveSelf);
-        Assert.Equal("Connect the cultivator to your tractor", overlay.infoPopUpForFieldText!.Text);
+        Assert.Equal("Connect the cultivator to your tractor.", overlay.infoPopUpForFieldText!.Text);
         Assert.True(bed.Host.RunUntil(() => tractor.engineRunning, 3f), "the engine never started");
         Assert.Equal(1, starts);
         Assert.False(overlay.vehicleEnterButton.Visible);

@@ -96,14 +96,28 @@ public sealed class FieldCardTests : IDisposable
         if (shown)
         {
             Assert.Equal(FieldLevels.Owner, overlay.fieldOwnerNameText!.Text);
-            Assert.Equal("Wheat field", overlay.fieldTypeNameText!.Text);
+            Assert.Equal("South field", overlay.fieldTypeNameText!.Text);
         }
         if (where == "the tractor alone in the field")
         {
             // The instruction stays until the cultivator is hitched.
             Assert.True(overlay.infoPopUpForField!.IsVisibleInHierarchy);
-            Assert.Equal("Connect the cultivator to your tractor", overlay.infoPopUpForFieldText!.Text);
+            Assert.Equal("Connect the cultivator to your tractor.", overlay.infoPopUpForFieldText!.Text);
         }
+    }
+
+    /// <summary>The card names the field the level works, as its objective does.</summary>
+    [Theory]
+    [InlineData(1, "South field")]
+    [InlineData(2, "South field")]
+    [InlineData(3, "South field")]
+    [InlineData(13, "East field")]
+    [InlineData(15, "East field")]
+    public void The_card_names_the_levels_field(int level, string name)
+    {
+        bed.OpenLevel(level - 1);
+        var card = SceneObject.FindObjectOfType<FieldInfoController>()!;
+        Assert.Equal(("Willow Creek Farm", name), (card.OwnerName, card.fieldTypeName));
     }
 
     /// <summary>Moves the tractor (and what it tows, as it is hitched) to stand at <paramref name="at"/> facing <paramref name="facing"/>, at rest.</summary>
