@@ -35,6 +35,7 @@ public sealed class AttachmentFinder : Behaviour
     public bool isAttach;
 
     private bool besideTheHitch; // the hitch came in, but not from behind: offered once it gets there
+    private bool offered; // the hitch button shows for this implement: taken back if the vehicle swings round beside it
 
     public TowedImplement? implement => TowedImplement.Of(trailer);
 
@@ -42,10 +43,13 @@ public sealed class AttachmentFinder : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Offer(other);
 
-    /// <summary>A hitch that came into the zone beside the implement is offered once it is behind the vehicle.</summary>
+    /// <summary>
+    /// A hitch that came into the zone beside the implement is offered once it is behind the
+    /// vehicle, and one offered is taken back once the vehicle swings round beside it.
+    /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (besideTheHitch) Offer(other);
+        if (besideTheHitch || (offered && !startAttach)) Offer(other);
     }
 
     private void Offer(Collider other)
@@ -56,17 +60,34 @@ public sealed class AttachmentFinder : Behaviour
         if (vehicle.attachedTrailer is { attached: true } towed && towed != trailer) return;
         // Beside the vehicle or across its back, the implement is not behind it to be hitched.
         besideTheHitch = !trailer.attached && !trailer.IsBehind(vehicle);
-        if (besideTheHitch) return;
+        if (besideTheHitch)
+        {
+            if (offered && !startAttach) Withdraw(vehicle);
+            return;
+        }
         currentPlayer = vehicle;
         vehicle.attachedTrailer = trailer;
         if (vehicle.GetComponent<DrivenVehicle>()?.attachmentTransforms?.For(trailerType) is { } pose) targetTransform = pose;
-        if (!trailer.attached && !startAttach) SetAttachTrailerButton(true);
+        if (!trailer.attached && !startAttach)
+        {
+            SetAttachTrailerButton(true);
+            offered = true;
+        }
+    }
+
+    private void Withdraw(KitVehicle vehicle)
+    {
+        offered = false;
+        currentPlayer = null;
+        if (vehicle.attachedTrailer == trailer) vehicle.attachedTrailer = null;
+        SetAttachTrailerButton(false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(AttachmentTag)) return;
         besideTheHitch = false;
+        offered = false;
         if (!startAttach) SetAttachTrailerButton(false);
     }
 
@@ -108,6 +129,7 @@ public sealed class AttachmentFinder : Behaviour
             body.Velocity = vehicle.Rigid.Velocity;
             if (!trailer.attached) (vehicle.attachedTrailer ?? trailer).AttachTrailer(vehicle);
             startAttach = false;
+            offered = false;
             isNonKinematic = false;
             vehicle.GetComponent<DrivenVehicle>()?.attachmentTransforms?.SceneObject.SetActive(false);
         }

@@ -43,6 +43,12 @@ public abstract class Collider : Component
 
     internal PhysicsMaterial Surface => Material ?? PhysicsMaterial.Default;
 
+    /// <summary>
+    /// Wheels stand on it. A thin bar low down (a drawbar, a stand) is off: a tyre backed against it
+    /// rolls past instead of climbing it like a kerb and tipping its vehicle.
+    /// </summary>
+    public bool CarriesWheels { get; set; } = true;
+
     /// <summary>The body it moves with, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody => Host?.Owner;
 

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private bool queryTriggers;
     private PhysicsBody? queryIgnore;
     private bool queryStaticOnly;
+    private bool queryWheelGround;
     private DynamicTree.RayCastFilterPre? rayFilter;
     private DynamicTree.RayCastFilterPost? rayFilterPost;
     private readonly List<IDynamicTreeProxy> queryHits = new();
@@ -25,29 +26,31 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger && !queryTriggers) return false;
         if (queryIgnore is not null && c.Host == queryIgnore) return false;
         if (queryStaticOnly && c.Host is { IsStatic: false }) return false;
+        if (queryWheelGround && !c.CarriesWheels) return false;
         return (queryMask & (1 << (c.SceneObject.Layer & 31))) != 0;
     }
 
     /// <summary>A ray that starts inside a collider does not hit it.</summary>
     private static bool StartsOutside(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
-    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, PhysicsBody? ignore, bool staticOnly = false)
+    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, PhysicsBody? ignore, bool staticOnly = false, bool wheelGround = false)
     {
         queryMask = layerMask;
         queryStaticOnly = staticOnly;
+        queryWheelGround = wheelGround;
         queryTriggers = triggers == QueryTriggerInteraction.Collide
             || (triggers == QueryTriggerInteraction.UseGlobal && Physics.QueriesHitTriggers);
         queryIgnore = ignore;
     }
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
-        QueryTriggerInteraction triggers, PhysicsBody? ignore, out RaycastHit hit, bool staticOnly = false)
+        QueryTriggerInteraction triggers, PhysicsBody? ignore, out RaycastHit hit, bool staticOnly = false, bool wheelGround = false)
     {
         hit = default;
         float len = direction.Length();
         if (len < 1e-9f || !(maxDistance > 0f) || !float.IsFinite(len)) return false;
         var dir = direction / len;
-        BeginQuery(layerMask, triggers, ignore, staticOnly);
+        BeginQuery(layerMask, triggers, ignore, staticOnly, wheelGround);
         rayFilter ??= Accept;
         rayFilterPost ??= StartsOutside;
         bool found = float.IsPositiveInfinity(maxDistance)

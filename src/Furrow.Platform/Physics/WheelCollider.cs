@@ -182,7 +182,7 @@ public sealed class WheelCollider : Component
         var up = t.Up;
         var origin = t.TransformPoint(Center);
         int mask = world.CollidingLayersMask(SceneObject.Layer);
-        if (!world.Raycast(origin, -up, suspensionDistance + radius, mask, QueryTriggerInteraction.Ignore, body.Host, out var hit))
+        if (!world.Raycast(origin, -up, suspensionDistance + radius, mask, QueryTriggerInteraction.Ignore, body.Host, out var hit, wheelGround: true))
         {
             extension = suspensionDistance;
             FreeSpin(dt);

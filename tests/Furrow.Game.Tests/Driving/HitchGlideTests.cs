@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Machines;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
@@ -63,5 +64,36 @@ public sealed class HitchGlideTests
         yard.Host.RunSeconds(4f);
         Assert.False(finder.startAttach);
         Assert.False(cultivator.attached);
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void A_baler_offered_from_behind_is_taken_back_once_the_tractor_stands_across_its_drawbar(float yawDegrees)
+    {
+        using var yard = new MachineYard(gap: 6f, implement: ImplementTemplates.Baler);
+        var t = yard.Tractor;
+        var baler = yard.Cultivator;
+        Assert.True(yard.DriveUntil(() => t.attachedTrailer == baler, 10f, Key.S), "the hitch never reached the zone");
+        yard.DriveUntil(() => MathF.Abs(t.speed) < 0.2f, 4f, Key.Space);
+        var finder = baler.GetComponent<TowedImplement>()!.attachmentFinder!;
+
+        // The baler swung round to stand across the tractor's back, its eye a metre off the drawbar, still in the zone.
+        var hitch = t.attacher!.Transform.Position;
+        var body = baler.rigid;
+        body.Rotation = t.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180f);
+        var eyeAt = hitch - t.Transform.Forward * 1f;
+        var eyeOffset = Vector3.Transform(HitchingPlayground.TrailerEye, body.Rotation);
+        body.Position = new Vector3(eyeAt.X - eyeOffset.X, body.Position.Y, eyeAt.Z - eyeOffset.Z);
+        var standsAt = body.Position;
+        yard.Host.RunSeconds(0.5f);
+
+        new SceneObject("Panel").AddComponent<VehicleActionButtons>().AttachTrailer();
+        yard.Host.RunSeconds(4f);
+        Assert.NotEqual(baler, t.attachedTrailer);
+        Assert.False(finder.startAttach);
+        Assert.False(baler.attached);
+        float moved = Vector3.Distance(standsAt, body.Position);
+        Assert.True(moved < 0.3f, $"the baler jumped {moved:0.00} m");
     }
 }

@@ -16,7 +16,8 @@ namespace Furrow.Game.Tests.Driving;
 internal sealed class MachineYard : IDisposable
 {
     /// <param name="gap">Metres from the tractor's hitch back to the cultivator's eye.</param>
-    public MachineYard(float gap = 6f, Action<Scene>? extra = null)
+    /// <param name="implement">What stands there instead of the cultivator.</param>
+    public MachineYard(float gap = 6f, Action<Scene>? extra = null, Func<SceneObject>? implement = null)
     {
         Host = new HeadlessHost();
         Host.Scenes.Register("Machine Yard", scene =>
@@ -24,7 +25,7 @@ internal sealed class MachineYard : IDisposable
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
             var tractor = TractorTemplate.Build().GetComponent<KitVehicle>()!;
             tractor.Transform.Position = new Vector3(0f, MachineParts.RestHeight, 0f);
-            var cultivator = ImplementTemplates.Cultivator();
+            var cultivator = (implement ?? ImplementTemplates.Cultivator)();
             cultivator.Transform.Position = new Vector3(0f, ImplementBody.RestHeight, HitchingPlayground.TractorHitch.Z - HitchingPlayground.TrailerEye.Z + gap);
             var camera = VehicleCameras.Field().Instantiate();
             camera.SetActive(true);

@@ -204,12 +204,57 @@ public sealed class KitVehicle : Behaviour
             fuelInput = 1f;
         }
         if (!engineRunning) fuelInput = 0f;
-        // Backing a trailer round to its fold stop, it stops rather than force the hitch.
+        // Backing a trailer round toward its fold stop, it stops rather than force the hitch. With
+        // the wheel turned to straighten it, it backs on slowly, so a jackknifed rig with its nose on
+        // a wall can back off it and pull away.
         if (Gearbox.InReverse && attachedTrailer is { attached: true } t && MathF.Abs(t.HitchAngle) > t.joint.MaxSwing - FoldMargin)
         {
-            fuelInput = 0f;
-            brakeInput = 1f;
+            var (fold, straightBack) = FoldPerMetreBacked(t);
+            if (fold > straightBack * 0.5f)
+            {
+                fuelInput = 0f;
+                brakeInput = 1f;
+            }
+            else if (MathF.Abs(speed) > FoldedCreep) fuelInput = 0f;
         }
+    }
+
+    /// <summary>Fastest a folded rig backs out, km/h: a crawl.</summary>
+    private const float FoldedCreep = 2f;
+
+    /// <summary>
+    /// How much further the trailer folds, radians for each metre backed with the front wheels as
+    /// they are now (negative: it straightens), and as much again backing with them straight: the
+    /// hitch behind the rear axle swings the drawbar round the trailer's own axle as the tractor
+    /// turns about its rear one.
+    /// </summary>
+    private (float Fold, float StraightBack) FoldPerMetreBacked(KitTrailer trailer)
+    {
+        float rearAxle = 0f, frontAxle = 0f;
+        int rear = 0, front = 0;
+        foreach (var w in wheels)
+        {
+            float z = Transform.InverseTransformPoint(w.Transform.Position).Z;
+            if (w.steers) { frontAxle += z; front++; }
+            else { rearAxle += z; rear++; }
+        }
+        if (rear == 0 || front == 0) return (float.PositiveInfinity, 0f);
+        rearAxle /= rear;
+        frontAxle /= front;
+        float wheelbase = MathF.Max(rearAxle - frontAxle, 0.1f);
+        float hitchBehind = attacher is { } h ? Transform.InverseTransformPoint(h.Transform.Position).Z - rearAxle : 0f;
+        float eye = trailer.attachPoint is { } e ? trailer.Transform.InverseTransformPoint(e.Transform.Position).Z : 0f;
+        float trailerAxle = 0f;
+        foreach (var w in trailer.Wheels) trailerAxle += trailer.Transform.InverseTransformPoint(w.Transform.Position).Z;
+        trailerAxle = trailer.Wheels.Count > 0 ? trailerAxle / trailer.Wheels.Count : 0f;
+        float drawbar = MathF.Max(trailerAxle - eye, 0.1f);
+
+        float fold = trailer.HitchAngle * MathF.PI / 180f;
+        // Backing a metre, the tractor's heading turns against the steering and the hitch swings the other way.
+        float turn = -MathF.Tan(steerAngle * MathF.PI / 180f) / wheelbase;
+        float eyeAside = -hitchBehind * turn * MathF.Cos(fold) + MathF.Sin(fold);
+        float straight = MathF.Abs(MathF.Sin(fold)) / drawbar;
+        return (MathF.Sign(fold) * (eyeAside / drawbar - turn), straight);
     }
 
     private void BurnFuel(float dt)

@@ -112,7 +112,7 @@ public static class HitchingPlayground
         // The drawbar's collider stops short of the eye so it never catches the tractor's back in a tight turn.
         var bar = new SceneObject("Drawbar", root);
         bar.Transform.LocalPosition = new Vector3(0f, TrailerEye.Y, -1.9f);
-        bar.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.15f, 0.8f) });
+        bar.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.15f, 0.8f), CarriesWheels = false });
         body.CenterOfMass = new Vector3(0f, -0.1f, -0.1f);
 
         foreach (var (wheelName, x) in new[] { ("Wheel L", -1.15f), ("Wheel R", 1.15f) })
@@ -126,7 +126,7 @@ public static class HitchingPlayground
 
         var legs = new SceneObject("Legs", root);
         legs.Transform.LocalPosition = new Vector3(0f, -TrailerRestHeight + 0.32f, -2.1f);
-        legs.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.3f) });
+        legs.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.3f), CarriesWheels = false });
 
         var eye = new SceneObject("Hitch Eye", root);
         eye.Transform.LocalPosition = TrailerEye;
