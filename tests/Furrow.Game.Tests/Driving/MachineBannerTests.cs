@@ -19,7 +19,7 @@ public sealed class MachineBannerTests : IDisposable
 
     [Theory]
     [InlineData(1, "Follow the green line to the tractor shed.", "Get in the tractor.")]
-    [InlineData(5, "Follow the green line to the harvester by the shed.", "Get in the harvester.")]
+    [InlineData(5, "Follow the green line to the harvester in the shed.", "Get in the harvester.")]
     [InlineData(11, "Follow the green line to the pickup by the shed.", "Get in the pickup.")]
     public void At_the_machine_the_walking_hint_gives_way_to_getting_in_and_comes_back_when_he_walks_off(int level, string hint, string getIn)
     {
