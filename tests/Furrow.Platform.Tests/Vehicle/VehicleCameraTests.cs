@@ -8,8 +8,9 @@ namespace Furrow.Platform.Tests.Vehicle;
 
 public class VehicleCameraTests
 {
-    private static VehicleYard BareYard() => new(build: _ =>
+    private static VehicleYard BareYard(Action? more = null) => new(build: _ =>
     {
+        more?.Invoke();
         new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(300f, 300f) });
         var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
         var rig = new SceneObject("Vehicle Camera");
@@ -168,5 +169,87 @@ public class VehicleCameraTests
         yard.Drive(2f, null);
         Assert.Equal(cam.CurrentDistance, cam.ArmLength, 0.05f);
         Assert.True(widest < 0.5f, $"the arm jumped {widest} m in a frame");
+    }
+
+    /// <summary>The world box round the tractor's solid parts, as the physics world sees them.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(KitVehicle tractor)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in tractor.SceneObject.GetComponentsInChildren<Furrow.Platform.Physics.Collider>())
+        {
+            if (part.IsTrigger) continue;
+            var (lo, hi) = part.WorldBounds;
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Metres from a point to a box; 0 inside it.</summary>
+    private static float Outside(Vector3 p, (Vector3 Min, Vector3 Max) box) =>
+        Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
+
+    [Theory]
+    [InlineData("behind", 0.3f)]
+    [InlineData("behind", 1.0f)]
+    [InlineData("beside", 0.2f)]
+    [InlineData("beside", 0.8f)]
+    public void Pressed_against_a_wall_the_camera_stays_outside_the_machine_and_looks_at_it(string side, float gap)
+    {
+        using var yard = BareYard();
+        var tractor = yard.Tractor;
+        var box = Bounds(tractor);
+        var at = tractor.Transform.Position;
+        // A tall wall just past the tractor's tail, or along its right side the way a shed wall runs.
+        var (center, size) = side == "behind"
+            ? (new Vector3(at.X, 4f, box.Max.Z + gap + 0.3f), new Vector3(30f, 8f, 0.6f))
+            : (new Vector3(box.Max.X + gap + 0.3f, 4f, at.Z), new Vector3(0.6f, 8f, 30f));
+        new SceneObject("Wall").AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = size }).Transform.Position = center;
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        cam.SnapBehind();
+        float nearest = float.MaxValue;
+        yard.Drive(1.5f, () => nearest = MathF.Min(nearest, Outside(cam.Transform.Position, Bounds(tractor))));
+        Assert.True(nearest >= 0.5f, $"the camera came within {nearest} m of the tractor's box");
+        // It still looks at the cab, from this side of the wall.
+        var toCab = Vector3.Normalize(tractor.Transform.Position + Vector3.UnitY * cam.LookHeight - cam.Transform.Position);
+        Assert.True(Vector3.Dot(toCab, cam.Transform.Forward) > 0.99f);
+        var eye = cam.Transform.Position;
+        if (side == "behind") Assert.True(eye.Z < box.Max.Z + gap, $"camera at z {eye.Z} past the wall face at {box.Max.Z + gap}");
+        else Assert.True(eye.X < box.Max.X + gap, $"camera at x {eye.X} past the wall face at {box.Max.X + gap}");
+    }
+
+    [Fact]
+    public void Backing_toward_an_implement_eye_raises_the_view_to_keep_the_eye_in_sight_without_swinging_round()
+    {
+        using var yard = BareYard();
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        var tractor = yard.Tractor;
+        yard.Drive(0.5f, null);
+        float restPitch = cam.CurrentPitch, restDistance = cam.CurrentDistance;
+        // The eye of an implement 7 m behind the tractor's middle, low on the ground.
+        var eye = tractor.Transform.Position + new Vector3(0f, -0.6f, 7f);
+        cam.BackingOnto = eye;
+        float worstYaw = 0f, fastestRise = 0f, lastPitch = cam.CurrentPitch;
+        yard.Drive(2.5f, () =>
+        {
+            worstYaw = MathF.Max(worstYaw, MathF.Abs(OffBehind(cam, tractor)));
+            fastestRise = MathF.Max(fastestRise, (cam.CurrentPitch - lastPitch) / yard.Host.FrameSeconds);
+            lastPitch = cam.CurrentPitch;
+            cam.BackingOnto = eye;
+        }, Key.S);
+        Assert.True(tractor.speed < -1f, $"backing at {tractor.speed} m/s");
+        Assert.True(cam.CurrentPitch > restPitch + 10f, $"pitch {cam.CurrentPitch} from {restPitch}");
+        Assert.True(cam.CurrentDistance > restDistance + 2f, $"distance {cam.CurrentDistance} from {restDistance}");
+        Assert.True(worstYaw < 12f, $"the camera swung {worstYaw} degrees off the tractor's tail");
+        Assert.True(fastestRise < 40f, $"the view rose at {fastestRise} degrees a second");
+        // The eye is well inside the picture (half the 60-degree view up and down).
+        var toEye = Vector3.Normalize(eye - cam.Transform.Position);
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(toEye, cam.Transform.Forward), -1f, 1f)) * MathX.Rad2Deg;
+        Assert.True(off < 25f, $"the eye is {off} degrees off the middle of the view");
+        // No guide any more: it eases back down to the view it rests at.
+        cam.BackingOnto = null;
+        yard.Drive(3f, null);
+        Assert.Equal(restPitch, cam.CurrentPitch, 0.5f);
     }
 }

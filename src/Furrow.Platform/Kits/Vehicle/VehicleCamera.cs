@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -28,6 +29,8 @@ public sealed class VehicleCamera : Behaviour
     private float followYaw, followSpeed;
     private float orbitYaw, orbitPitch, orbitYawSpeed, orbitPitchSpeed;
     private float sinceDrag = float.PositiveInfinity;
+    private float lift, backing, backingSpeed;
+    private readonly List<Physics.Collider> machineParts = new();
     private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
@@ -49,7 +52,7 @@ public sealed class VehicleCamera : Behaviour
     public float Pitch { get; set; } = 18f;
 
     /// <summary>Degrees above the horizon it looks down from now, a drag's tilt included.</summary>
-    public float CurrentPitch => Math.Clamp(Pitch + orbitPitch, MinPitch, MaxPitch);
+    public float CurrentPitch => Math.Clamp(Pitch + orbitPitch + backing * BackingRise, MinPitch, MaxPitch);
 
     public float MinPitch { get; set; } = 4f;
 
@@ -84,12 +87,29 @@ public sealed class VehicleCamera : Behaviour
 
     public bool AutoFocus { get; set; } = true;
 
+    /// <summary>Metres it keeps outside the box round the machine and what it tows, however close a wall pushes it.</summary>
+    public float MachineClearance { get; set; } = 0.6f;
+
+    /// <summary>
+    /// The eye of the implement the driver is being guided back onto, or null: backing toward it,
+    /// the camera rises and stands back so the eye and the drawbar stay in view.
+    /// </summary>
+    public Vector3? BackingOnto { get; set; }
+
+    /// <summary>Degrees it rises and metres it stands back while backing onto an implement.</summary>
+    public float BackingRise { get; set; } = 14f;
+
+    public float BackingStandBack { get; set; } = 3f;
+
+    /// <summary>0 to 1: how far into the backing view it has eased.</summary>
+    public float Backing => backing;
+
     public bool IsDragging => dragging;
 
     public float DegreesPerPixel => 0.06f + 0.5f * MathX.Clamp01(Sensitivity);
 
     /// <summary>How far back it stands with the way clear.</summary>
-    public float CurrentDistance => Distance + extraDistance;
+    public float CurrentDistance => Distance + extraDistance + backing * BackingStandBack;
 
     /// <summary>How far back it stands now: <see cref="CurrentDistance"/>, or less where something is in the way.</summary>
     public float ArmLength => boom.Length;
@@ -123,6 +143,7 @@ public sealed class VehicleCamera : Behaviour
             followSpeed = orbitYaw = orbitPitch = orbitYawSpeed = orbitPitchSpeed = 0f;
             dragging = false;
             sinceDrag = float.PositiveInfinity;
+            backing = backingSpeed = lift = 0f;
             boom.Snap(CurrentDistance);
             duck = 0f;
         }
@@ -133,11 +154,60 @@ public sealed class VehicleCamera : Behaviour
         }
 
         Orbit(dt);
+        EaseBacking(followed, dt);
         Yaw = MathX.Wrap360(followYaw + orbitYaw);
         Duck();
         var arm = OrbitCamera.Offset(Yaw, CurrentPitch - duck, 1f);
-        Transform.Position = focus + arm * boom.Follow(focus, arm, CurrentDistance, dt);
+        var eye = focus + arm * boom.Follow(focus, arm, CurrentDistance, dt);
+        Transform.Position = RiseOverMachine(followed, eye, dt);
         Transform.LookAt(focus);
+    }
+
+    /// <summary>
+    /// Backing toward the implement's eye the view eases up and back, never round: it stays behind
+    /// the machine by its body, so nothing flips over the cab. Driving forward, or once hitched,
+    /// it eases down again.
+    /// </summary>
+    private void EaseBacking(KitVehicle followed, float dt)
+    {
+        bool toward = false;
+        if (BackingOnto is { } eye && followed.attachedTrailer is not { attached: true })
+        {
+            var local = followed.Transform.InverseTransformPoint(eye);
+            // Behind the machine (its tail points to +Z) and it is in reverse or rolling back.
+            toward = local.Z > 0f && (followed.Gearbox.InReverse || followed.speed < -0.3f);
+        }
+        backing = Math.Clamp(MathX.SmoothDamp(backing, toward ? 1f : 0f, ref backingSpeed, 0.6f, dt, 2f), 0f, 1f);
+    }
+
+    /// <summary>
+    /// A wall can push the arm in until the camera stands in the machine itself and the picture is
+    /// its roof from inside. Short of the box round the machine and what it tows, the camera rises
+    /// over it instead: at once going up, so no frame shows the inside, eased coming down.
+    /// </summary>
+    private Vector3 RiseOverMachine(KitVehicle followed, Vector3 eye, float dt)
+    {
+        machineParts.Clear();
+        followed.SceneObject.GetComponentsInChildren(machineParts);
+        if (followed.attachedTrailer is { attached: true } towed) towed.SceneObject.GetComponentsInChildren(machineParts);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in machineParts)
+        {
+            if (part.IsTrigger || !part.Enabled || !part.SceneObject.ActiveInHierarchy) continue;
+            var (lo, hi) = part.WorldBounds;
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+        }
+        float need = 0f;
+        if (min.X <= max.X)
+        {
+            float c = MachineClearance;
+            bool over = eye.X > min.X - c && eye.X < max.X + c && eye.Z > min.Z - c && eye.Z < max.Z + c;
+            if (over) need = MathF.Max(0f, max.Y + c - eye.Y);
+        }
+        lift = need >= lift ? need : MathX.MoveTowards(lift, need, 3f * dt);
+        return eye + Vector3.UnitY * lift;
     }
 
     /// <summary>
