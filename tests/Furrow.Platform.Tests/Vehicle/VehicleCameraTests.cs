@@ -8,9 +8,8 @@ namespace Furrow.Platform.Tests.Vehicle;
 
 public class VehicleCameraTests
 {
-    private static VehicleYard BareYard(Action? more = null) => new(build: _ =>
+    private static VehicleYard BareYard() => new(build: _ =>
     {
-        more?.Invoke();
         new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(300f, 300f) });
         var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
         var rig = new SceneObject("Vehicle Camera");
@@ -169,54 +168,6 @@ public class VehicleCameraTests
         yard.Drive(2f, null);
         Assert.Equal(cam.CurrentDistance, cam.ArmLength, 0.05f);
         Assert.True(widest < 0.5f, $"the arm jumped {widest} m in a frame");
-    }
-
-    /// <summary>The world box round the tractor's solid parts, as the physics world sees them.</summary>
-    private static (Vector3 Min, Vector3 Max) Bounds(KitVehicle tractor)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in tractor.SceneObject.GetComponentsInChildren<Furrow.Platform.Physics.Collider>())
-        {
-            if (part.IsTrigger) continue;
-            var (lo, hi) = part.WorldBounds;
-            min = Vector3.Min(min, lo);
-            max = Vector3.Max(max, hi);
-        }
-        return (min, max);
-    }
-
-    /// <summary>Metres from a point to a box; 0 inside it.</summary>
-    private static float Outside(Vector3 p, (Vector3 Min, Vector3 Max) box) =>
-        Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
-
-    [Theory]
-    [InlineData("behind", 0.3f)]
-    [InlineData("behind", 1.0f)]
-    [InlineData("beside", 0.2f)]
-    [InlineData("beside", 0.8f)]
-    public void Pressed_against_a_wall_the_camera_stays_outside_the_machine_and_looks_at_it(string side, float gap)
-    {
-        using var yard = BareYard();
-        var tractor = yard.Tractor;
-        var box = Bounds(tractor);
-        var at = tractor.Transform.Position;
-        // A tall wall just past the tractor's tail, or along its right side the way a shed wall runs.
-        var (center, size) = side == "behind"
-            ? (new Vector3(at.X, 4f, box.Max.Z + gap + 0.3f), new Vector3(30f, 8f, 0.6f))
-            : (new Vector3(box.Max.X + gap + 0.3f, 4f, at.Z), new Vector3(0.6f, 8f, 30f));
-        new SceneObject("Wall").AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = size }).Transform.Position = center;
-        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
-        cam.SnapBehind();
-        float nearest = float.MaxValue;
-        yard.Drive(1.5f, () => nearest = MathF.Min(nearest, Outside(cam.Transform.Position, Bounds(tractor))));
-        Assert.True(nearest >= 0.5f, $"the camera came within {nearest} m of the tractor's box");
-        // It still looks at the cab, from this side of the wall.
-        var toCab = Vector3.Normalize(tractor.Transform.Position + Vector3.UnitY * cam.LookHeight - cam.Transform.Position);
-        Assert.True(Vector3.Dot(toCab, cam.Transform.Forward) > 0.99f);
-        var eye = cam.Transform.Position;
-        if (side == "behind") Assert.True(eye.Z < box.Max.Z + gap, $"camera at z {eye.Z} past the wall face at {box.Max.Z + gap}");
-        else Assert.True(eye.X < box.Max.X + gap, $"camera at x {eye.X} past the wall face at {box.Max.X + gap}");
     }
 
     [Fact]

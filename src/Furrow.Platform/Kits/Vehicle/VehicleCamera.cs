@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Platform.Kits.Character;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -29,8 +28,8 @@ public sealed class VehicleCamera : Behaviour
     private float followYaw, followSpeed;
     private float orbitYaw, orbitPitch, orbitYawSpeed, orbitPitchSpeed;
     private float sinceDrag = float.PositiveInfinity;
-    private float lift, backing, backingSpeed;
-    private readonly List<Physics.Collider> machineParts = new();
+    private float raise, lift, backing, backingSpeed;
+    private readonly MachineBounds bounds = new();
     private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
@@ -88,7 +87,7 @@ public sealed class VehicleCamera : Behaviour
     public bool AutoFocus { get; set; } = true;
 
     /// <summary>Metres it keeps outside the box round the machine and what it tows, however close a wall pushes it.</summary>
-    public float MachineClearance { get; set; } = 0.6f;
+    public float MachineClearance { get; set; } = 1f;
 
     /// <summary>
     /// The eye of the implement the driver is being guided back onto, or null: backing toward it,
@@ -143,7 +142,7 @@ public sealed class VehicleCamera : Behaviour
             followSpeed = orbitYaw = orbitPitch = orbitYawSpeed = orbitPitchSpeed = 0f;
             dragging = false;
             sinceDrag = float.PositiveInfinity;
-            backing = backingSpeed = lift = 0f;
+            backing = backingSpeed = raise = lift = 0f;
             boom.Snap(CurrentDistance);
             duck = 0f;
         }
@@ -157,9 +156,11 @@ public sealed class VehicleCamera : Behaviour
         EaseBacking(followed, dt);
         Yaw = MathX.Wrap360(followYaw + orbitYaw);
         Duck();
-        var arm = OrbitCamera.Offset(Yaw, CurrentPitch - duck, 1f);
+        var machine = bounds.Of(followed);
+        float pitch = CurrentPitch - duck;
+        var arm = OrbitCamera.Offset(Yaw, pitch + RaiseOverMachine(pitch, machine, dt), 1f);
         var eye = focus + arm * boom.Follow(focus, arm, CurrentDistance, dt);
-        Transform.Position = RiseOverMachine(followed, eye, dt);
+        Transform.Position = LiftClear(eye, machine, dt);
         Transform.LookAt(focus);
     }
 
@@ -182,32 +183,38 @@ public sealed class VehicleCamera : Behaviour
 
     /// <summary>
     /// A wall can push the arm in until the camera stands in the machine itself and the picture is
-    /// its roof from inside. Short of the box round the machine and what it tows, the camera rises
-    /// over it instead: at once going up, so no frame shows the inside, eased coming down.
+    /// its roof from inside. Where the arm would end in the box round the machine and what it tows,
+    /// the view tilts up over the cab, by as little as takes it clear, at once (no frame shows the
+    /// inside) and eases down again once the wall lets it. Still boxed in looking straight down,
+    /// it lifts clear of the roof.
     /// </summary>
-    private Vector3 RiseOverMachine(KitVehicle followed, Vector3 eye, float dt)
+    private float RaiseOverMachine(float pitch, (Vector3 Min, Vector3 Max)? box, float dt)
     {
-        machineParts.Clear();
-        followed.SceneObject.GetComponentsInChildren(machineParts);
-        if (followed.attachedTrailer is { attached: true } towed) towed.SceneObject.GetComponentsInChildren(machineParts);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in machineParts)
-        {
-            if (part.IsTrigger || !part.Enabled || !part.SceneObject.ActiveInHierarchy) continue;
-            var (lo, hi) = part.WorldBounds;
-            min = Vector3.Min(min, lo);
-            max = Vector3.Max(max, hi);
-        }
-        float need = 0f;
-        if (min.X <= max.X)
-        {
-            float c = MachineClearance;
-            bool over = eye.X > min.X - c && eye.X < max.X + c && eye.Z > min.Z - c && eye.Z < max.Z + c;
-            if (over) need = MathF.Max(0f, max.Y + c - eye.Y);
-        }
+        float goal = 0f;
+        if (box is { } b)
+            for (float extra = 0f; ; extra += 5f)
+            {
+                float p = MathF.Min(pitch + extra, 85f);
+                var arm = OrbitCamera.Offset(Yaw, p, 1f);
+                goal = p - pitch;
+                if (!Within(focus + arm * boom.Reach(focus, arm, CurrentDistance), b) || p >= 85f) break;
+            }
+        raise = goal >= raise ? goal : MathX.MoveTowards(raise, goal, 25f * dt);
+        return raise;
+    }
+
+    private Vector3 LiftClear(Vector3 eye, (Vector3 Min, Vector3 Max)? box, float dt)
+    {
+        float need = box is { } b && Within(eye, b) ? b.Max.Y + MachineClearance - eye.Y : 0f;
         lift = need >= lift ? need : MathX.MoveTowards(lift, need, 3f * dt);
         return eye + Vector3.UnitY * lift;
+    }
+
+    private bool Within(Vector3 p, (Vector3 Min, Vector3 Max) box)
+    {
+        var c = new Vector3(MachineClearance);
+        return p.X > box.Min.X - c.X && p.X < box.Max.X + c.X && p.Y > box.Min.Y - c.Y && p.Y < box.Max.Y + c.Y
+            && p.Z > box.Min.Z - c.Z && p.Z < box.Max.Z + c.Z;
     }
 
     /// <summary>
