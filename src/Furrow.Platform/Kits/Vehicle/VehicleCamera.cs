@@ -1,9 +1,11 @@
 using System.Numerics;
 using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using InputAxes = Furrow.Platform.Input.Input;
+using PhysicsApi = Furrow.Platform.Physics.Physics;
 
 namespace Furrow.Platform.Kits.Vehicle;
 
@@ -29,7 +31,8 @@ public sealed class VehicleCamera : Behaviour
     private float orbitYaw, orbitPitch, orbitYawSpeed, orbitPitchSpeed;
     private float sinceDrag = float.PositiveInfinity;
     private float raise, lift, backing, backingSpeed;
-    private readonly MachineBounds bounds = new();
+    private readonly DrawnBounds bounds = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> thinProps = new();
     private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
@@ -85,6 +88,9 @@ public sealed class VehicleCamera : Behaviour
     public float DuckSpeed { get; set; } = 30f;
 
     public bool AutoFocus { get; set; } = true;
+
+    /// <summary>Metres across, at most, a solid thing is that the camera pulls in past rather than stops behind: a tree, a post, a bale.</summary>
+    public float ThinWidth { get; set; } = 1.6f;
 
     /// <summary>Metres it keeps outside the box round the machine and what it tows, however close a wall pushes it.</summary>
     public float MachineClearance { get; set; } = 1f;
@@ -157,9 +163,10 @@ public sealed class VehicleCamera : Behaviour
         Yaw = MathX.Wrap360(followYaw + orbitYaw);
         Duck();
         var machine = bounds.Of(followed);
+        FindThinProps(followed, CurrentDistance);
         float pitch = CurrentPitch - duck;
         var arm = OrbitCamera.Offset(Yaw, pitch + RaiseOverMachine(pitch, machine, dt), 1f);
-        var eye = focus + arm * boom.Follow(focus, arm, CurrentDistance, dt);
+        var eye = focus + arm * boom.Follow(focus, arm, PastThinProps(arm, CurrentDistance), dt);
         Transform.Position = LiftClear(eye, machine, dt);
         Transform.LookAt(focus);
     }
@@ -182,6 +189,57 @@ public sealed class VehicleCamera : Behaviour
     }
 
     /// <summary>
+    /// A tree is solid only at its trunk, so the arm's line passes over or beside what stops it and
+    /// its needles still fill the picture. Each frame the ground under the arm's way is swept, a
+    /// crown's width to either side, for anything that thin; the arm then stands in front of all
+    /// that is drawn of them.
+    /// </summary>
+    private void FindThinProps(KitVehicle followed, float length)
+    {
+        thinProps.Clear();
+        var back = OrbitCamera.Offset(Yaw, 0f, 1f) with { Y = 0f };
+        if (back.LengthSquared() < 1e-6f) return;
+        back = Vector3.Normalize(back);
+        var side = new Vector3(-back.Z, 0f, back.X);
+        // At the machine's middle, where trunks, posts and bales stand whatever the tree's size.
+        var from = followed.Transform.Position;
+        foreach (float offset in ThinSweep)
+            foreach (var hit in PhysicsApi.RaycastAll(from + side * offset, back, length, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            {
+                if (hit.Collider is not { AttachedRigidBody: null } prop) continue;
+                var (lo, hi) = prop.WorldBounds;
+                if (hi.X - lo.X > ThinWidth || hi.Z - lo.Z > ThinWidth) continue;
+                if (bounds.Of(prop.SceneObject) is { } drawn && !thinProps.Contains(drawn)) thinProps.Add(drawn);
+            }
+    }
+
+    private static readonly float[] ThinSweep = [0f, -0.9f, 0.9f, -1.8f, 1.8f, -2.7f, 2.7f];
+
+    /// <summary>
+    /// The arm's length, cut short in front of the thin things found this frame: neither the line to
+    /// the point looked at nor the one down to the machine's middle may pass through one.
+    /// </summary>
+    private float PastThinProps(Vector3 arm, float length)
+    {
+        if (thinProps.Count == 0) return length;
+        var middle = focus - Vector3.UnitY * LookHeight;
+        foreach (var drawn in thinProps)
+        {
+            if (DrawnBounds.Entry(drawn, focus, arm, length) is { } enters)
+                length = MathF.Max(boom.MinLength, MathF.Min(length, enters - boom.ClearRadius));
+            var down = focus + arm * length - middle;
+            float span = down.Length();
+            if (span > 1e-3f && DrawnBounds.Entry(drawn, middle, down / span, span) is { } low)
+            {
+                // As deep along the arm as where the lower line meets it.
+                float deep = Vector3.Dot(middle + down / span * low - focus, arm);
+                length = MathF.Max(boom.MinLength, MathF.Min(length, deep - boom.ClearRadius));
+            }
+        }
+        return length;
+    }
+
+    /// <summary>
     /// A wall can push the arm in until the camera stands in the machine itself and the picture is
     /// its roof from inside. Where the arm would end in the box round the machine and what it tows,
     /// the view tilts up over the cab, by as little as takes it clear, at once (no frame shows the
@@ -197,7 +255,8 @@ public sealed class VehicleCamera : Behaviour
                 float p = MathF.Min(pitch + extra, 85f);
                 var arm = OrbitCamera.Offset(Yaw, p, 1f);
                 goal = p - pitch;
-                if (!Within(focus + arm * boom.Reach(focus, arm, CurrentDistance), b) || p >= 85f) break;
+                float clear = boom.Reach(focus, arm, PastThinProps(arm, CurrentDistance));
+                if (!Within(focus + arm * clear, b) || p >= 85f) break;
             }
         raise = goal >= raise ? goal : MathX.MoveTowards(raise, goal, 25f * dt);
         return raise;
