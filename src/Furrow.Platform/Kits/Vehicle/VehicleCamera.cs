@@ -17,7 +17,9 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// With <see cref="AutoFocus"/> it stands back far enough to take in a hitched trailer too.
 /// A building, a roof or the hillside between the machine and the camera pulls it in on its arm,
 /// short of the obstacle, and it eases back out once the way is clear; the machine, what it tows
-/// and anything else with a body are seen through.
+/// and anything else with a body are seen through. Pushed in that far it never ends up in the
+/// machine: it tilts up over the cab instead. A tree or post in the way it stands in front of,
+/// and backing onto an implement it rises and stands back to keep the implement's eye in view.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -105,9 +107,6 @@ public sealed class VehicleCamera : Behaviour
     public float BackingRise { get; set; } = 14f;
 
     public float BackingStandBack { get; set; } = 3f;
-
-    /// <summary>0 to 1: how far into the backing view it has eased.</summary>
-    public float Backing => backing;
 
     public bool IsDragging => dragging;
 
