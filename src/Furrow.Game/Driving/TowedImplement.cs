@@ -33,7 +33,7 @@ public sealed class TowedImplement : Behaviour
     /// <summary>The parking guide, shown once the player is in the vehicle.</summary>
     public SceneObject? tractorBluePrint;
 
-    private bool listening;
+    private bool listening, guidingCamera;
 
     /// <summary>Any implement was hitched, by the glide or by backing its eye onto the hitch.</summary>
     public static event Action<TowedImplement, KitVehicle>? Hitched;
@@ -71,6 +71,17 @@ public sealed class TowedImplement : Behaviour
     {
         if (HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true } && tractorBluePrint is { ActiveSelf: false } guide)
             guide.SetActive(true);
+        GuideCamera();
+    }
+
+    /// <summary>While its guide shows, the driving camera knows where the eye is, to keep it in view backing onto it.</summary>
+    private void GuideCamera()
+    {
+        if (VehicleSceneManager.Instance?.activePlayerCamera is not { } camera) return;
+        bool guiding = !trailer.attached && tractorBluePrint is { IsDestroyed: false, ActiveInHierarchy: true } && trailer.attachPoint is not null;
+        if (guiding) camera.BackingOnto = trailer.attachPoint!.Transform.Position;
+        else if (guidingCamera) camera.BackingOnto = null;
+        guidingCamera = guiding;
     }
 
     private void OnAttached(KitVehicle vehicle)

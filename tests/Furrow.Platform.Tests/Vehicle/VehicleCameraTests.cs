@@ -169,4 +169,38 @@ public class VehicleCameraTests
         Assert.Equal(cam.CurrentDistance, cam.ArmLength, 0.05f);
         Assert.True(widest < 0.5f, $"the arm jumped {widest} m in a frame");
     }
+
+    [Fact]
+    public void Backing_toward_an_implement_eye_raises_the_view_to_keep_the_eye_in_sight_without_swinging_round()
+    {
+        using var yard = BareYard();
+        var cam = VehicleSceneManager.Instance!.activePlayerCamera!;
+        var tractor = yard.Tractor;
+        yard.Drive(0.5f, null);
+        float restPitch = cam.CurrentPitch, restDistance = cam.CurrentDistance;
+        // The eye of an implement 7 m behind the tractor's middle, low on the ground.
+        var eye = tractor.Transform.Position + new Vector3(0f, -0.6f, 7f);
+        cam.BackingOnto = eye;
+        float worstYaw = 0f, fastestRise = 0f, lastPitch = cam.CurrentPitch;
+        yard.Drive(2.5f, () =>
+        {
+            worstYaw = MathF.Max(worstYaw, MathF.Abs(OffBehind(cam, tractor)));
+            fastestRise = MathF.Max(fastestRise, (cam.CurrentPitch - lastPitch) / yard.Host.FrameSeconds);
+            lastPitch = cam.CurrentPitch;
+            cam.BackingOnto = eye;
+        }, Key.S);
+        Assert.True(tractor.speed < -1f, $"backing at {tractor.speed} m/s");
+        Assert.True(cam.CurrentPitch > restPitch + 10f, $"pitch {cam.CurrentPitch} from {restPitch}");
+        Assert.True(cam.CurrentDistance > restDistance + 2f, $"distance {cam.CurrentDistance} from {restDistance}");
+        Assert.True(worstYaw < 12f, $"the camera swung {worstYaw} degrees off the tractor's tail");
+        Assert.True(fastestRise < 40f, $"the view rose at {fastestRise} degrees a second");
+        // The eye is well inside the picture (half the 60-degree view up and down).
+        var toEye = Vector3.Normalize(eye - cam.Transform.Position);
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(toEye, cam.Transform.Forward), -1f, 1f)) * MathX.Rad2Deg;
+        Assert.True(off < 25f, $"the eye is {off} degrees off the middle of the view");
+        // No guide any more: it eases back down to the view it rests at.
+        cam.BackingOnto = null;
+        yard.Drive(3f, null);
+        Assert.Equal(restPitch, cam.CurrentPitch, 0.5f);
+    }
 }
