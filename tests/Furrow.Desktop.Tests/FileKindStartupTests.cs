@@ -16,7 +16,7 @@ public class FileKindStartupTests
             Directory.CreateDirectory(dir);
             Directory.CreateDirectory(elsewhere);
             string[] fifos = ["QXGameState.Gd", "preferences.json", "remote-config.json"];
-            foreach (var name in fifos) SpecialFiles.MakeFifo(Path.Combine(dir, name));
+            foreach (var name in fifos) Fifos.MakeFifo(Path.Combine(dir, name));
             string[] links = ["analytics.jsonl", "Player.log"];
             foreach (var name in links) File.CreateSymbolicLink(Path.Combine(dir, name), Path.Combine(elsewhere, name));
 
@@ -25,7 +25,7 @@ public class FileKindStartupTests
                 "--headless", "--frames", "120", "--network", "available", "--data-dir", dir);
 
             Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
-            Assert.All(fifos, name => Assert.True(SpecialFiles.IsFifo(Path.Combine(dir, name)), name));
+            Assert.All(fifos, name => Assert.True(Fifos.IsFifo(Path.Combine(dir, name)), name));
             Assert.All(links, name => Assert.Equal(Path.Combine(elsewhere, name), new FileInfo(Path.Combine(dir, name)).LinkTarget));
             Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
             Assert.Equal([.. fifos, .. links], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).OrderBy(n => Array.IndexOf([.. fifos, .. links], n)));

@@ -132,17 +132,17 @@ public class OwnFilesTests : IDisposable
     public void A_FIFO_for_preferences_is_refused_at_once_and_left_in_place()
     {
         var fifo = Path.Combine(dir, "preferences.json");
-        SpecialFiles.MakeFifo(fifo);
+        Fifos.MakeFifo(fifo);
         using var capture = Log.Capture();
 
-        int value = SpecialFiles.WithinSeconds(10, [fifo], () => Preferences.GetInt("CorvelUmpConfig", -1));
-        SpecialFiles.WithinSeconds(10, [fifo], () => Preferences.SetInt("CorvelUmpConfig", 0));
+        int value = Fifos.WithinSeconds(10, [fifo], () => Preferences.GetInt("CorvelUmpConfig", -1));
+        Fifos.WithinSeconds(10, [fifo], () => Preferences.SetInt("CorvelUmpConfig", 0));
 
         Assert.Equal(-1, value);
         Assert.Equal(0, Preferences.GetInt("CorvelUmpConfig", -1));
         var said = Assert.Single(capture.Lines, l => l.Text.StartsWith("Preferences file " + fifo));
         Assert.Contains("is a FIFO, not a regular file", said.Text);
-        Assert.True(SpecialFiles.IsFifo(fifo));
+        Assert.True(Fifos.IsFifo(fifo));
         Assert.Equal([fifo], Directory.GetFileSystemEntries(dir));
     }
 
@@ -152,11 +152,11 @@ public class OwnFilesTests : IDisposable
     public void A_FIFO_where_a_file_is_written_stays_a_FIFO(Writer writer)
     {
         var fifo = NameOf(writer);
-        SpecialFiles.MakeFifo(fifo);
+        Fifos.MakeFifo(fifo);
 
-        SpecialFiles.WithinSeconds(10, [fifo], () => Write(writer));
+        Fifos.WithinSeconds(10, [fifo], () => Write(writer));
 
-        Assert.True(SpecialFiles.IsFifo(fifo));
+        Assert.True(Fifos.IsFifo(fifo));
         Assert.Equal([fifo], Directory.GetFileSystemEntries(dir));
     }
 

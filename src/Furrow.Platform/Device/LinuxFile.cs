@@ -41,7 +41,7 @@ internal static class LinuxFile
                 TooManyLinks when !followLink => throw new RefusedFileException(path, "a symbolic link"),
                 IsFolder => throw new RefusedFileException(path, "a folder"),
                 // A socket, or a FIFO opened for writing with nobody reading it.
-                NoSuchDevice => throw new RefusedFileException(path, Describe(path, followLink) ?? "a special file"),
+                NoSuchDevice => throw new RefusedFileException(path, Describe(path, followLink) ?? "a socket or a device"),
                 AccessDenied => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: {message}"),
                 _ => throw new IOException($"{path}: {message}"),
             };

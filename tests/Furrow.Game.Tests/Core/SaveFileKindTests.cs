@@ -12,15 +12,15 @@ public class SaveFileKindTests
     public void A_FIFO_in_the_saves_place_is_refused_at_once_and_the_game_plays_in_memory()
     {
         using var fx = new StoreFixture();
-        SpecialFiles.MakeFifo(fx.SavePath);
+        Fifos.MakeFifo(fx.SavePath);
 
-        var store = SpecialFiles.WithinSeconds(10, [fx.SavePath], () => fx.StartStore());
+        var store = Fifos.WithinSeconds(10, [fx.SavePath], () => fx.StartStore());
         Assert.True(store.IsPlayingInMemory);
         Assert.Equal(ProfileDump.Of(Profiles.FirstRun()), ProfileDump.Of(store.playerData));
         store.playerData.playerCash = 5f;
-        SpecialFiles.WithinSeconds(10, [fx.SavePath], store.Save);
+        Fifos.WithinSeconds(10, [fx.SavePath], store.Save);
 
-        Assert.True(SpecialFiles.IsFifo(fx.SavePath));
+        Assert.True(Fifos.IsFifo(fx.SavePath));
         Assert.Equal([fx.SavePath], Directory.GetFileSystemEntries(fx.Folder));
         var said = Assert.Single(fx.LogLines.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Error, said.Level);

@@ -73,15 +73,15 @@ public class AnalyticsFilesTests : IDisposable
     public void A_FIFO_as_the_remote_configuration_fails_the_fetch_at_once_and_stays(bool named)
     {
         var fifo = named ? Path.Combine(root, "config.json") : Path.Combine(dir, LocalRemoteConfig.DefaultFileName);
-        SpecialFiles.MakeFifo(fifo);
+        Fifos.MakeFifo(fifo);
         if (named) LocalRemoteConfig.PathOverride = fifo;
         var config = new LocalRemoteConfig();
 
-        var failure = SpecialFiles.WithinSeconds(10, [fifo], () => Record.Exception(() => config.FetchAsync(TimeSpan.Zero).GetAwaiter().GetResult()));
+        var failure = Fifos.WithinSeconds(10, [fifo], () => Record.Exception(() => config.FetchAsync(TimeSpan.Zero).GetAwaiter().GetResult()));
 
         var refused = Assert.IsType<RefusedFileException>(failure);
         Assert.Equal($"{fifo} is a FIFO, not a regular file", refused.Message);
-        Assert.True(SpecialFiles.IsFifo(fifo));
+        Assert.True(Fifos.IsFifo(fifo));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using System.Text;
 namespace Furrow.Tests.Shared;
 
 /// <summary>Links and FIFOs planted where the game keeps its files, and a way out when a FIFO is waited on.</summary>
-internal static class SpecialFiles
+internal static class Fifos
 {
     public static void MakeFifo(string path)
     {
