@@ -41,6 +41,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         PhysicsWorld.Current.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="hits"/> (cleared first), for a query made every frame.</summary>
+    public static void RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        PhysicsWorld.Current.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction, hits);
+
     /// <summary>
     /// Sweeps a ball of the radius from the origin along the direction: the first collider it would
     /// touch, on a layer in the mask. Colliders the ball already touches at the start are not hit.

@@ -108,15 +108,23 @@ public sealed partial class PhysicsWorld
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
+        var list = new List<RaycastHit>();
+        RaycastAll(origin, direction, maxDistance, layerMask, triggers, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Every collider along the ray, nearest first, into a list the caller keeps (cleared first): nothing allocated for a query made every frame.</summary>
+    internal void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, List<RaycastHit> list)
+    {
+        list.Clear();
         float len = direction.Length();
-        if (len < 1e-9f || !(maxDistance > 0f)) return [];
+        if (len < 1e-9f || !(maxDistance > 0f)) return;
         var dir = direction / len;
         BeginQuery(layerMask, triggers, null);
         queryHits.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();
         world.DynamicTree.Query(queryHits, o, d);
-        var list = new List<RaycastHit>();
         foreach (var proxy in queryHits)
         {
             if (!Accept(proxy)) continue;
@@ -126,7 +134,6 @@ public sealed partial class PhysicsWorld
         }
         queryHits.Clear();
         list.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return list.ToArray();
     }
 
     internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)

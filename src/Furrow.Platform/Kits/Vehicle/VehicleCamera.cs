@@ -35,6 +35,7 @@ public sealed class VehicleCamera : Behaviour
     private float raise, lift, backing, backingSpeed;
     private readonly DrawnBounds bounds = new();
     private readonly List<(Vector3 Min, Vector3 Max)> thinProps = new();
+    private readonly List<RaycastHit> sweepHits = new();
     private readonly CameraBoom boom = new() { StaticOnly = true, MinLength = 0.5f, ClearRadius = 0.35f, Berth = 1.2f, EaseOutSeconds = 0.6f };
 
     /// <summary>The vehicle followed; a new one is taken up from straight behind.</summary>
@@ -203,13 +204,16 @@ public sealed class VehicleCamera : Behaviour
         // At the machine's middle, where trunks, posts and bales stand whatever the tree's size.
         var from = followed.Transform.Position;
         foreach (float offset in ThinSweep)
-            foreach (var hit in PhysicsApi.RaycastAll(from + side * offset, back, length, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            PhysicsApi.RaycastAll(from + side * offset, back, sweepHits, length, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            foreach (var hit in sweepHits)
             {
                 if (hit.Collider is not { AttachedRigidBody: null } prop) continue;
                 var (lo, hi) = prop.WorldBounds;
                 if (hi.X - lo.X > ThinWidth || hi.Z - lo.Z > ThinWidth) continue;
                 if (bounds.Of(prop.SceneObject) is { } drawn && !thinProps.Contains(drawn)) thinProps.Add(drawn);
             }
+        }
     }
 
     private static readonly float[] ThinSweep = [0f, -0.9f, 0.9f, -1.8f, 1.8f, -2.7f, 2.7f];
