@@ -29,6 +29,7 @@ public sealed class DesktopHost(DesktopOptions options) : IFrameBackend
     private FramePump? pump;
     private SceneRenderer? renderer;
     private WindowShots? shots;
+    private RaylibInput? input;
     private long clockStartedAt, frameStartedAt;
 
     /// <summary>Draws on top of the 3D scene and the widgets each frame (inside the frame's drawing).</summary>
@@ -109,7 +110,7 @@ public sealed class DesktopHost(DesktopOptions options) : IFrameBackend
         {
             DressWindow();
             renderer = new SceneRenderer(Veil, Cover);
-            Input.Input.Use(new RaylibInput());
+            Input.Input.Use(input = new RaylibInput());
             if (!SetUpGame()) return 1;
             pump.BeforeFrame += () => Guard(BeforeFrame, "BeforeFrame");
             plan.Start();
@@ -213,6 +214,8 @@ public sealed class DesktopHost(DesktopOptions options) : IFrameBackend
         renderer?.Dispose();
         renderer = null;
         Input.Input.Use(null);
+        input?.Dispose();
+        input = null;
         RL.CloseWindow();
         IsRunning = false;
         windowOpen = false;
