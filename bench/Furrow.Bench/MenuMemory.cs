@@ -157,7 +157,7 @@ public static class MenuMemory
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         var (used, kept) = CHeap();
         long rss = ResidentBytes();
-        Console.WriteLine($"{trip,5} {frames,7} {rss / 1048576.0,8:F1} {managed / 1048576.0,11:F1} {used / 1048576.0,11:F1} {kept / 1048576.0,11:F1} {UiSystem.Roots.Count,13} {Engine.Current.Objects.All.Count,14} {Furrow.Platform.Raylib.Ui.RaylibUi.SpriteTextures,16} {host.GpuCopies.Meshes,13} {host.GpuCopies.Textures,15}");
+        Console.WriteLine($"{trip,5} {frames,7} {rss / 1048576.0,8:F1} {managed / 1048576.0,11:F1} {used / 1048576.0,11:F1} {kept / 1048576.0,11:F1} {UiSystem.Roots.Count,13} {Engine.Current.Objects.All.Count,14} {host.Widgets?.SpriteTextures ?? 0,16} {host.GpuCopies.Meshes,13} {host.GpuCopies.Textures,15}");
     }
 
     [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]

@@ -24,6 +24,7 @@ public static class ShowcaseFrames
         int frames = 300, warmup = 60, width = 1280, height = 720;
         string? scene = null, shot = null;
         int crops = 0;
+        bool cacheStillWidgets = true, veilsIntoScene = true, cardsHideScene = true;
         int[] levels = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -33,9 +34,9 @@ public static class ShowcaseFrames
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--crops" && int.TryParse(args[i + 1], out var c) && c >= 0) crops = c;
             if (args[i] == "--instancing") Graphics.Instancing = args[i + 1] != "off";
-            if (args[i] == "--widget-cache") Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets = args[i + 1] != "off";
-            if (args[i] == "--veils") Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene = args[i + 1] != "blended";
-            if (args[i] == "--card-cover") Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene = args[i + 1] != "off";
+            if (args[i] == "--widget-cache") cacheStillWidgets = args[i + 1] != "off";
+            if (args[i] == "--veils") veilsIntoScene = args[i + 1] != "blended";
+            if (args[i] == "--card-cover") cardsHideScene = args[i + 1] != "off";
             if (args[i] == "--quality" && ParseLevels(args[i + 1]) is { Length: > 0 } q) levels = q;
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out var w) && w >= 0) warmup = w;
         }
@@ -49,9 +50,9 @@ public static class ShowcaseFrames
         Furrow.Platform.Audio.ClipSynth.WarmUp();
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
             + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
-            + (Furrow.Platform.Raylib.Ui.RaylibUi.CacheStillWidgets ? "" : ", widgets drawn every frame")
-            + (Furrow.Platform.Raylib.Ui.RaylibUi.VeilsIntoScene ? "" : ", veils blended")
-            + (Furrow.Platform.Raylib.Ui.RaylibUi.CardsHideScene ? "" : ", the scene shaded under cards"));
+            + (cacheStillWidgets ? "" : ", widgets drawn every frame")
+            + (veilsIntoScene ? "" : ", veils blended")
+            + (cardsHideScene ? "" : ", the scene shaded under cards"));
         Console.WriteLine($"{"Quality",-10} {"median ms",10} {"p90 ms",10} {"mean ms",10} {"fps (median)",13} {"draw calls",11} {"cpu ms",8}");
         int result = 0;
         foreach (int level in levels)
@@ -72,6 +73,8 @@ public static class ShowcaseFrames
                 {
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
                     DesktopBackend.Install(h);
+                    var ui = h.Widgets!;
+                    (ui.CacheStillWidgets, ui.VeilsIntoScene, ui.CardsHideScene) = (cacheStillWidgets, veilsIntoScene, cardsHideScene);
                     Furrow.Content.GameContent.RegisterScenes(h.Scenes);
                     h.Scenes.Load(scene ?? Showcase.SceneName);
                     if (scene is null) CropField.Plant(crops);

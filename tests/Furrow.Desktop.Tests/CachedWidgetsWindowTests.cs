@@ -76,31 +76,29 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             .Place(Anchor.TopLeft, new Vector2(40, 40), new Vector2(300, 200), pivot: Vector2.Zero);
     }
 
+    // The last shot's widget layer, read after its window closed.
+    private RaylibUi widgets = null!;
+
     private (PngImage Image, bool Cached) Shot(bool cache, int frames = 8, bool veilsIntoScene = true, bool cardsHideScene = true)
     {
         string path = Path.Combine(folder, $"{(cache ? "cached" : "direct")}-{veilsIntoScene}-{cardsHideScene}.png");
-        bool before = RaylibUi.CacheStillWidgets, veilsBefore = RaylibUi.VeilsIntoScene, hideBefore = RaylibUi.CardsHideScene;
-        try
+        var host = new DesktopHost(new DesktopOptions
         {
-            RaylibUi.CacheStillWidgets = cache;
-            RaylibUi.VeilsIntoScene = veilsIntoScene;
-            RaylibUi.CardsHideScene = cardsHideScene;
-            var host = new DesktopHost(new DesktopOptions
+            MaxFrames = frames,
+            ScreenshotPath = path,
+            Setup = h =>
             {
-                MaxFrames = frames,
-                ScreenshotPath = path,
-                Setup = h =>
-                {
-                    DesktopBackend.Install(h);
-                    h.Scenes.Register(SceneName, Build);
-                },
-                Teardown = DesktopBackend.Shutdown,
-                StartScene = SceneName,
-            });
-            Assert.Equal(0, host.Run());
-        }
-        finally { (RaylibUi.CacheStillWidgets, RaylibUi.VeilsIntoScene, RaylibUi.CardsHideScene) = (before, veilsBefore, hideBefore); }
-        return (PngImage.Load(path), RaylibUi.LastFrameCachedSteps == RaylibUi.LastFrame.Count);
+                DesktopBackend.Install(h);
+                var ui = h.Widgets!;
+                (ui.CacheStillWidgets, ui.VeilsIntoScene, ui.CardsHideScene) = (cache, veilsIntoScene, cardsHideScene);
+                h.Scenes.Register(SceneName, Build);
+            },
+            Teardown = DesktopBackend.Shutdown,
+            StartScene = SceneName,
+        });
+        Assert.Equal(0, host.Run());
+        widgets = host.Widgets!;
+        return (PngImage.Load(path), widgets.LastFrameCachedSteps == widgets.LastFrame.Count);
     }
 
     /// <summary>Pixels whose colours differ by more than the tolerance (summed over red, green and blue).</summary>
@@ -125,7 +123,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
             var (direct, _) = Shot(cache: false, frames: 24);
             var (cached, _) = Shot(cache: true, frames: 24);
             // All but the changing light's own steps come from the pictures.
-            Assert.InRange(RaylibUi.LastFrame.Count - RaylibUi.LastFrameCachedSteps, 1, 3);
+            Assert.InRange(widgets.LastFrame.Count - widgets.LastFrameCachedSteps, 1, 3);
             int differing = Differing(direct, cached, 12);
             Assert.True(differing < direct.Width * direct.Height / 1000, $"{differing} pixels differ between the cached and the direct card");
         }
@@ -164,12 +162,12 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         {
             Graphics.SetQualityLevel(quality);
             (whole, _) = Shot(cache: true, cardsHideScene: false);
-            Assert.Equal(0, RaylibUi.LastFrameHiddenScenePixels);
+            Assert.Equal(0, widgets.LastFrameHiddenScenePixels);
             (hidden, _) = Shot(cache: true);
         }
         finally { solidCard = false; Graphics.SetQualityLevel(qualityBefore); }
         // Most of the cream card (900 x 500 at the reference size) is solid.
-        Assert.InRange(RaylibUi.LastFrameHiddenScenePixels, whole.Width * whole.Height / 8, whole.Width * whole.Height / 2);
+        Assert.InRange(widgets.LastFrameHiddenScenePixels, whole.Width * whole.Height / 8, whole.Width * whole.Height / 2);
         Assert.Equal(0, Differing(whole, hidden, 6));
     }
 
@@ -180,9 +178,9 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         try
         {
             var (blended, _) = Shot(cache: true, veilsIntoScene: false);
-            Assert.Equal(0, RaylibUi.LastFrameVeilsInScene);
+            Assert.Equal(0, widgets.LastFrameVeilsInScene);
             var (shaded, _) = Shot(cache: true);
-            Assert.Equal(2, RaylibUi.LastFrameVeilsInScene);
+            Assert.Equal(2, widgets.LastFrameVeilsInScene);
             int differing = Differing(blended, shaded, 9);
             Assert.True(differing < blended.Width * blended.Height / 1000, $"{differing} pixels differ between the veil blended and shaded in");
         }
@@ -196,7 +194,7 @@ public sealed class CachedWidgetsWindowTests : IDisposable
         try
         {
             var (shot, _) = Shot(cache: true);
-            Assert.Equal(1, RaylibUi.LastFrameVeilsInScene);
+            Assert.Equal(1, widgets.LastFrameVeilsInScene);
             // The window's corner, away from the card: the backdrop's colour, not the grass or the crate.
             var corner = shot[10, shot.Height - 10];
             Assert.True(Math.Abs(corner.R - 30) + Math.Abs(corner.G - 90) + Math.Abs(corner.B - 60) <= 3, $"the corner shows {corner}");

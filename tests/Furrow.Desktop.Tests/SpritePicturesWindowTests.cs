@@ -52,10 +52,10 @@ public sealed class SpritePicturesWindowTests
                     frame++;
                     if (frame == goneAt)
                     {
-                        shown = RaylibUi.SpriteTextures;
+                        shown = h.Widgets!.SpriteTextures;
                         SceneObject.Destroy(SceneObject.Find("Board"));
                     }
-                    if (frame == lookAt) left = RaylibUi.SpriteTextures;
+                    if (frame == lookAt) left = h.Widgets!.SpriteTextures;
                 };
             },
             Teardown = DesktopBackend.Shutdown,

@@ -1,13 +1,12 @@
 using Furrow.Platform.Audio;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Timing;
 using Raylib_cs;
 
 namespace Furrow.Platform.Raylib.Audio;
 
 /// <summary>
 /// The speakers: the managed mix of every playing source streamed through one Raylib audio
-/// stream. The stream is topped up from the frame loop, one block at a time.
+/// stream. The stream is topped up in the frame's sound phase, one block at a time.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -50,16 +49,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Info($"No sound device found: the game runs silently ({e.GetType().Name}).");
             return new NullAudioDevice();
         }
-    }
-
-    /// <summary>
-    /// Opens the device, makes it the one the game plays through, and hooks the per-frame top-up
-    /// into the host, e.g. <c>RaylibAudioDevice.Install(a =&gt; host.BeforeFrame += a)</c>.
-    /// </summary>
-    public static void Install(Action<Action> addPerFrame)
-    {
-        AudioSystem.UseDevice(Open());
-        addPerFrame(static () => AudioSystem.Update(Clock.UnscaledDeltaTime));
     }
 
     public void Update(float realSeconds)

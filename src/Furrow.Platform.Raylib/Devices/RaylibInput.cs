@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Furrow.Platform.Raylib.Devices;
 
 /// <summary>The window's keyboard and mouse; the left button and the pointer act as a touch.</summary>
-public sealed class RaylibInput : IInputDevice
+public sealed class RaylibInput : IInputDevice, IDisposable
 {
     private static readonly KeyboardKey[] Map = BuildMap();
     private static readonly Dictionary<KeyboardKey, Key> Back = BuildBack();
@@ -19,17 +19,10 @@ public sealed class RaylibInput : IInputDevice
 
     public Vector2 PointerPosition => RL.GetMousePosition();
 
-    // The X server's own button events, one connection for the whole run; null where there is none.
-    private static readonly Lazy<X11ButtonEvents?> Server = new(X11ButtonEvents.TryOpen);
+    // The X server's own button events, on a connection of this window's; null where there is none.
+    private readonly X11ButtonEvents? server = X11ButtonEvents.TryOpen();
     private readonly List<bool> serverEdges = new();
     private bool serverHeard, serverDown;
-
-    public RaylibInput()
-    {
-        // Presses from before this window opened are not this window's.
-        Server.Value?.Take(serverEdges);
-        serverEdges.Clear();
-    }
 
     /// <summary>
     /// The window library's button state, until the server's events have shown they arrive;
@@ -52,7 +45,7 @@ public sealed class RaylibInput : IInputDevice
         while ((code = RL.GetKeyPressed()) != 0)
             if (Back.TryGetValue((KeyboardKey)code, out var key)) edges.Add(new InputEdge(key, true));
 
-        if (Server.Value is not { } server) return;
+        if (server is null) return;
         serverEdges.Clear();
         server.Take(serverEdges);
         foreach (bool down in serverEdges)
@@ -71,6 +64,9 @@ public sealed class RaylibInput : IInputDevice
             }
         }
     }
+
+    /// <summary>Closes the connection to the X server (when the window closes).</summary>
+    public void Dispose() => server?.Dispose();
 
     private static Dictionary<KeyboardKey, Key> BuildBack()
     {

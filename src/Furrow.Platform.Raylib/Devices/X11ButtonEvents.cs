@@ -6,8 +6,9 @@ namespace Furrow.Platform.Raylib.Devices;
 /// The left button's presses and releases as the X server sent them, one by one. The window
 /// library keeps only the button's state at each of its polls, so a touchpad tap (press and
 /// release delivered together) never shows there; the server's raw button events carry both.
-/// Only where an X display answers and has the input extension; elsewhere <see cref="TryOpen"/>
-/// gives null and the window library's state is all there is.
+/// Only where an X display answers and has the input extension, in a process whose C pointers
+/// and longs are 8 bytes (the layout the event offsets below are read in); elsewhere
+/// <see cref="TryOpen()"/> gives null and the window library's state is all there is.
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IDisposable
 {
@@ -18,7 +19,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private const int AllMasterDevices = 1;
     private const int XEventBytes = 24 * 8;
 
-    // Offsets in the 64-bit layouts of the generic event cookie and the raw event it points to.
+    // Offsets in the 64-bit layouts (8-byte pointers and longs) of the generic event cookie and
+    // the raw event it points to; anywhere else they would read the wrong fields.
     private const int CookieExtension = 32, CookieEventType = 36, CookieData = 48;
     private const int RawDetail = 56;
 
@@ -35,9 +37,16 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     }
 
     /// <summary>A connection of our own that listens to the server's raw button events, or null.</summary>
-    public static X11ButtonEvents? TryOpen()
+    public static X11ButtonEvents? TryOpen() => TryOpen(IntPtr.Size, sizeof(CLong));
+
+    /// <summary>True if a process with C pointers and longs of these sizes lays the events out as read here.</summary>
+    public static bool LayoutFits(int pointerBytes, int longBytes) => pointerBytes == 8 && longBytes == 8;
+
+    /// <summary>As <see cref="TryOpen()"/>, for a process whose C pointers and longs have these sizes.</summary>
+    internal static X11ButtonEvents? TryOpen(int pointerBytes, int longBytes)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!OperatingSystem.IsLinux() || !LayoutFits(pointerBytes, longBytes)) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
             nint display = XOpenDisplay(0);

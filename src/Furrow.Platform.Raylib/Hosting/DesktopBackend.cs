@@ -4,7 +4,7 @@ using Furrow.Platform.Raylib.Ui;
 
 namespace Furrow.Platform.Raylib.Hosting;
 
-/// <summary>Puts the widgets and the sound device into the desktop window's frame.</summary>
+/// <summary>Puts the widget layer and the sound device into the desktop window (the frame pump runs them).</summary>
 public static class DesktopBackend
 {
     /// <summary>Call once the window is open (from <see cref="DesktopOptions.Setup"/>).</summary>
@@ -14,14 +14,12 @@ public static class DesktopBackend
         Furrow.Platform.Ui.UiSystem.Reset();
         // Sounds are built in the background so the first frames are not held up.
         Task.Run(ClipSynth.WarmUp);
-        RaylibUi.Install(a => host.BeforeFrame += a, a => host.DrawOverlay += a, a => host.BeforeScene += a);
-        RaylibAudioDevice.Install(a => host.BeforeFrame += a);
+        var widgets = new RaylibUi(host.Veil, host.Cover);
+        widgets.Init();
+        host.UseWidgets(widgets);
+        AudioSystem.UseDevice(RaylibAudioDevice.Open());
     }
 
-    /// <summary>Frees fonts and the sound device while the window still exists.</summary>
-    public static void Shutdown()
-    {
-        RaylibUi.Shutdown();
-        AudioSystem.UseDevice(null);
-    }
+    /// <summary>Frees the sound device while the window still exists (the host frees its widgets).</summary>
+    public static void Shutdown() => AudioSystem.UseDevice(null);
 }

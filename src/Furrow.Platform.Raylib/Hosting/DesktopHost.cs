@@ -4,6 +4,7 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Devices;
 using Furrow.Platform.Raylib.Scene3D;
+using Furrow.Platform.Raylib.Ui;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Raylib_cs;
@@ -12,30 +13,32 @@ using RL = Raylib_cs.Raylib;
 namespace Furrow.Platform.Raylib.Hosting;
 
 /// <summary>
-/// The desktop window around the shared <see cref="FramePump"/>: each frame input is read,
-/// <see cref="BeforeFrame"/> runs, the engine ticks, the 3D scene is drawn, then
-/// <see cref="DrawOverlay"/> draws the widgets.
+/// The desktop window around the shared <see cref="FramePump"/>: it plugs in as the frame's
+/// backend, drawing the 3D scene, then the widgets and <see cref="DrawOverlay"/>, and showing the picture.
 /// </summary>
-public sealed class DesktopHost(DesktopOptions options)
+public sealed class DesktopHost(DesktopOptions options) : IFrameBackend
 {
     /// <summary>Frames a screenshot run takes when no frame count is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
-    // There is one window per process.
+    // The window library keeps one window per process, so this is the process's, not a host's.
     private static bool windowOpen;
 
     private readonly DesktopOptions options = options ?? throw new ArgumentNullException(nameof(options));
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private FramePump? pump;
+    private SceneRenderer? renderer;
+    private WindowShots? shots;
+    private RaylibInput? input;
     private long clockStartedAt, frameStartedAt;
 
-    /// <summary>Draws on top of the 3D scene each frame (inside the frame's drawing), for the widget tree.</summary>
+    /// <summary>Draws on top of the 3D scene and the widgets each frame (inside the frame's drawing).</summary>
     public event Action? DrawOverlay;
 
-    /// <summary>Raised in each frame's drawing just before the 3D pass (the widgets list their drawing here).</summary>
+    /// <summary>Raised in each frame's drawing just before the 3D pass.</summary>
     public event Action? BeforeScene;
 
-    /// <summary>Runs each frame after input is read and before the engine's tick (widget input, audio).</summary>
+    /// <summary>Runs each frame after the widgets took their input and before the engine's tick.</summary>
     public event Action? BeforeFrame;
 
     public bool IsRunning { get; private set; }
@@ -47,6 +50,14 @@ public sealed class DesktopHost(DesktopOptions options)
     public Engine Engine => pump?.Engine ?? throw new InvalidOperationException("The window is not running.");
 
     public SceneManager Scenes => Engine.Scenes;
+
+    /// <summary>The widget layer drawn over the scene, once <see cref="DesktopBackend.Install"/> put it in; it outlives the run for tests to read.</summary>
+    public RaylibUi? Widgets { get; private set; }
+
+    // What this window's widgets and scene tell each other each frame.
+    internal SceneVeil Veil { get; } = new();
+
+    internal WidgetCover Cover { get; } = new();
 
     /// <summary>Draw calls of the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
@@ -66,7 +77,7 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Why a screenshot could not be saved at this path, or null when it can be tried.</summary>
     public static string? ScreenshotPathProblem(string path) => ScreenshotPathProblem(path, out _);
 
-    private static string? ScreenshotPathProblem(string path, out string fullPath)
+    internal static string? ScreenshotPathProblem(string path, out string fullPath)
     {
         fullPath = "";
         try { fullPath = Path.GetFullPath(path); }
@@ -79,122 +90,135 @@ public sealed class DesktopHost(DesktopOptions options)
         return RegularFile.WriteProblem(fullPath) is { } why ? $"The screenshot could not be saved to '{path}': {why}." : null;
     }
 
+    /// <summary>Puts the widget layer into this window's frames (from <see cref="DesktopOptions.Setup"/>).</summary>
+    internal void UseWidgets(RaylibUi widgets)
+    {
+        Widgets?.Dispose();
+        Widgets = widgets;
+    }
+
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 means success.</summary>
     public int Run()
     {
         if (windowOpen) throw new InvalidOperationException("The desktop window is already running.");
-        var o = options;
-        int maxFrames = Math.Max(0, o.MaxFrames);
-        string? shotPath = null;
-        if (!string.IsNullOrWhiteSpace(o.ScreenshotPath))
-        {
-            if (ScreenshotPathProblem(o.ScreenshotPath, out var full) is { } problem)
-            {
-                Log.Error(problem);
-                return 1;
-            }
-            shotPath = full;
-        }
-        float shotEvery = shotPath is not null && float.IsFinite(o.ScreenshotEverySeconds) ? Math.Max(0f, o.ScreenshotEverySeconds) : 0f;
-        if (shotPath is not null && maxFrames == 0 && shotEvery == 0f)
-        {
-            maxFrames = DefaultScreenshotFrames;
-            Log.Info($"Taking the screenshot after {maxFrames} frames.");
-        }
-        int width = Math.Clamp(o.Width, 320, 7680), height = Math.Clamp(o.Height, 180, 4320);
-
-        // Without a display the window library fails and then crashes the process; say why and stop instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Log.Error("The window could not be opened: no X display (DISPLAY is not set). Run under xvfb-run on a machine without a screen.");
-            return 1;
-        }
-
-        var frame = new FramePump(Engine.Start());
-        pump = frame;
+        if (WindowShots.Plan(options) is not { } plan || !DisplayPresent()) return 1;
+        shots = plan;
+        pump = new FramePump(Engine.Start(), this);
         reportedFailures.Clear();
+        if (!OpenWindow()) return 1;
+        try
+        {
+            DressWindow();
+            renderer = new SceneRenderer(Veil, Cover);
+            Input.Input.Use(input = new RaylibInput());
+            if (!SetUpGame()) return 1;
+            pump.BeforeFrame += () => Guard(BeforeFrame, "BeforeFrame");
+            plan.Start();
+            pump.Run(plan.MaxFrames, StartFrame(), () => !RL.WindowShouldClose());
+        }
+        catch (Exception e) when (options.Crashed is not null)
+        {
+            // Nothing of the game runs from here on, so nothing half-done is saved on the way out.
+            string message = options.Crashed(e);
+            if (plan.MaxFrames == 0) CrashScreen.Show(message);
+            return CrashReport.ExitCode;
+        }
+        finally { CloseWindow(); }
+        return plan.AllSaved ? 0 : 1;
+    }
+
+    /// <summary>Without a display the window library fails and then crashes the process; say why and stop instead.</summary>
+    private static bool DisplayPresent()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        Log.Error("The window could not be opened: no X display (DISPLAY is not set). Run under xvfb-run on a machine without a screen.");
+        return false;
+    }
+
+    private bool OpenWindow()
+    {
+        int width = Math.Clamp(options.Width, 320, 7680), height = Math.Clamp(options.Height, 180, 4320);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!o.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         // No multisampling: it doubles the frame on the software renderer; the scene renderer
         // smooths edges with a pass over the finished picture at high quality instead.
         RL.SetConfigFlags(flags);
         FrameHeap.KeepFrameBuffers();
-        RL.InitWindow(width, height, o.Title);
+        RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?).");
-            return 1;
+            return false;
         }
         windowOpen = true;
         IsRunning = true;
-        SceneRenderer? renderer = null;
-        // A run that shoots every few seconds and has no last frame to shoot needs no last shot.
-        bool shotSaved = shotPath is null || (shotEvery > 0f && maxFrames == 0), shotsFailed = false;
-        try
-        {
-            Log.NameRenderer(GlRenderer.Describe());
-            // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
-            var icon = GameIcon.Draw();
-            RL.ImageResize(ref icon, 64, 64);
-            RL.SetWindowIcon(icon);
-            RL.UnloadImage(icon);
-            RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            RL.SetWindowMinSize(320, 180);
-            renderer = new SceneRenderer();
-            Input.Input.Use(new RaylibInput());
-            try { o.Setup?.Invoke(this); }
-            catch (Exception e)
-            {
-                Log.Error($"The game could not be set up: {e}");
-                return 1;
-            }
-            if (o.StartScene is { } start) frame.Engine.Scenes.Load(start);
+        return true;
+    }
 
-            frame.BeforeFrame += () => Guard(BeforeFrame, "BeforeFrame");
-            var shotClock = Stopwatch.StartNew();
-            double nextShot = shotEvery;
-            int shotNumber = 0;
-            frame.AfterFrame += () =>
-            {
-                RL.BeginDrawing();
-                Furrow.Platform.Physics.PhysicsWorld.InterpolateTransforms();
-                Guard(BeforeScene, "BeforeScene");
-                renderer.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
-                LastDrawCalls = renderer.DrawCalls;
-                LastLitTriangles = renderer.LitTriangles;
-                TexturePixelsUploaded = renderer.TexturePixelsUploaded;
-                GpuCopies = renderer.GpuCopies;
-                Guard(DrawOverlay, "DrawOverlay");
-                RL.EndBlendMode();
-                if (frame.IsLastFrame && shotPath is not null) shotSaved = SaveScreenshot(shotPath);
-                else if (shotEvery > 0f && shotClock.Elapsed.TotalSeconds >= nextShot)
-                {
-                    nextShot = shotClock.Elapsed.TotalSeconds + shotEvery;
-                    if (!SaveScreenshot(Numbered(shotPath!, ++shotNumber))) shotsFailed = true;
-                }
-                RL.EndDrawing();
-                if (o.FrameLatencies is not null) Arrived(frameStartedAt);
-            };
-            frame.Run(maxFrames, StartFrame(), () => !RL.WindowShouldClose());
-        }
-        catch (Exception e) when (o.Crashed is not null)
+    /// <summary>The renderer's name in the log, the icon, the keys the window keeps for the game, its least size.</summary>
+    private static void DressWindow()
+    {
+        Log.NameRenderer(GlRenderer.Describe());
+        // 64 pixels: the X server takes a window icon in one request, and a 256-pixel one does not fit.
+        var icon = GameIcon.Draw();
+        RL.ImageResize(ref icon, 64, 64);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetWindowMinSize(320, 180);
+    }
+
+    /// <summary>The game's own setup and first scene; false (logged) if the setup failed.</summary>
+    private bool SetUpGame()
+    {
+        try { options.Setup?.Invoke(this); }
+        catch (Exception e)
         {
-            // Nothing of the game runs from here on, so nothing half-done is saved on the way out.
-            string message = o.Crashed(e);
-            if (maxFrames == 0) CrashScreen.Show(message);
-            return CrashReport.ExitCode;
+            Log.Error($"The game could not be set up: {e}");
+            return false;
         }
-        finally
-        {
-            Guard(o.Teardown, "Teardown");
-            renderer?.Dispose();
-            Input.Input.Use(null);
-            RL.CloseWindow();
-            IsRunning = false;
-            windowOpen = false;
-        }
-        return shotSaved && !shotsFailed ? 0 : 1;
+        if (options.StartScene is { } start) Engine.Scenes.Load(start);
+        return true;
+    }
+
+    /// <summary>The frame's picture: the scene under the widgets and the overlay.</summary>
+    void IFrameBackend.Render()
+    {
+        RL.BeginDrawing();
+        Guard(BeforeScene, "BeforeScene");
+        if (Widgets is { } widgets) Guard(widgets.Paint, "Widgets");
+        renderer!.Draw(RL.GetRenderWidth(), RL.GetRenderHeight());
+        LastDrawCalls = renderer.DrawCalls;
+        LastLitTriangles = renderer.LitTriangles;
+        TexturePixelsUploaded = renderer.TexturePixelsUploaded;
+        GpuCopies = renderer.GpuCopies;
+        if (Widgets is { } drawn) Guard(drawn.Draw, "Widgets");
+        Guard(DrawOverlay, "DrawOverlay");
+        RL.EndBlendMode();
+    }
+
+    /// <summary>The shots the finished picture is due for, then the picture on the window.</summary>
+    void IFrameBackend.Present()
+    {
+        shots!.Take(pump!.IsLastFrame);
+        RL.EndDrawing();
+        if (options.FrameLatencies is not null) Arrived(frameStartedAt);
+    }
+
+    /// <summary>The game's teardown, then the widgets, the renderer and the window, in that order.</summary>
+    private void CloseWindow()
+    {
+        Guard(options.Teardown, "Teardown");
+        Widgets?.Dispose();
+        renderer?.Dispose();
+        renderer = null;
+        Input.Input.Use(null);
+        input?.Dispose();
+        input = null;
+        RL.CloseWindow();
+        IsRunning = false;
+        windowOpen = false;
     }
 
     /// <summary>The window's side of each frame's start: frame cap, F11, focus; returns the real seconds since the last frame.</summary>
@@ -241,29 +265,5 @@ public sealed class DesktopHost(DesktopOptions options)
             // Once per distinct failure: a broken hook would otherwise fill the log every frame.
             if (reportedFailures.Add(name + e.GetType().FullName + e.Message)) Log.Error($"{name} failed: {e}");
         }
-    }
-
-    /// <summary>"shot.png" and 3 give "shot-0003.png".</summary>
-    private static string Numbered(string path, int number) =>
-        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{number:0000}{Path.GetExtension(path)}");
-
-    private static bool SaveScreenshot(string path)
-    {
-        try
-        {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
-            return false;
-        }
-        Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
-        bool ok = RL.ExportImage(image, path);
-        RL.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {path}.");
-        else Log.Error($"The screenshot could not be saved to {path}.");
-        return ok;
     }
 }

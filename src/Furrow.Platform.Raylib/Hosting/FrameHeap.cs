@@ -24,6 +24,7 @@ internal static partial class FrameHeap
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int Trim(nuint keep);
 
+    // The C heap is the process's, so whether its limits are set is too, not a window's.
     private static bool done;
 
     /// <summary>Sets the heap's limits once, before the window opens; does nothing off Linux or without the C library's setting.</summary>

@@ -12,10 +12,12 @@ namespace Furrow.Platform.Raylib.Scene3D;
 internal sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader shader;
+    private readonly WidgetCover cover;
     private RenderTexture2D frame;
 
-    public EdgeSmoothing()
+    public EdgeSmoothing(WidgetCover cover)
     {
+        this.cover = cover;
         shader = RL.LoadShaderFromMemory(null, Shaders.EdgeSmoothingFragment);
         Works = shader.Id != Rlgl.GetShaderIdDefault();
     }
@@ -40,11 +42,11 @@ internal sealed class EdgeSmoothing : IDisposable
         RL.EndTextureMode();
         int w = frame.Texture.Width, h = frame.Texture.Height;
         // Where a solid card will lie the window keeps nothing of the scene: no pass there.
-        bool covered = WidgetCover.Rectangles.Count > 0;
+        bool covered = cover.Rectangles.Count > 0;
         if (covered)
         {
             Rlgl.ClearScreenBuffers();
-            WidgetCover.MarkInDepth();
+            cover.MarkInDepth();
             Rlgl.EnableDepthTest();
             Rlgl.DisableDepthMask();
         }

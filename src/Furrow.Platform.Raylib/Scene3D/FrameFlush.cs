@@ -16,6 +16,7 @@ internal static partial class FrameFlush
     /// <summary>Draw calls between two hand-offs: each starts the pixel threads on a new piece of the frame.</summary>
     public const int DrawCallsPerPiece = 24;
 
+    // Whether the GL library has the call is a fact of the process, found once, not a window's state.
     private static bool broken = !OperatingSystem.IsLinux();
 
     public static void Now()

@@ -38,9 +38,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int skyInverseViewProj, skyScreenSize, skyTop, skyHorizon, skyGround, skySunDirection, skySunColor, skyVeil;
     private Vector4 frameVeil;
     private Furrow.Platform.Scenes.Scene? drawnScene;
+    // What the window's widgets tell the scene this frame: a veil to shade in, cards that hide it.
+    private readonly SceneVeil veil;
+    private readonly WidgetCover cover;
 
-    public SceneRenderer()
+    public SceneRenderer(SceneVeil veil, WidgetCover cover)
     {
+        this.veil = veil;
+        this.cover = cover;
         depth = RL.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         uint fallback = Rlgl.GetShaderIdDefault();
@@ -95,13 +100,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cache.BeginFrame()) Hosting.FrameHeap.GiveBack();
         if (width <= 0 || height <= 0) return;
         // A solid veil over the whole window (a loading screen) hides all of the scene.
-        if (SceneVeil.Wanted is { W: >= 1f } solid)
+        if (veil.Wanted is { W: >= 1f } solid)
         {
             RL.ClearBackground(new Color((byte)(solid.X * 255f + 0.5f), (byte)(solid.Y * 255f + 0.5f), (byte)(solid.Z * 255f + 0.5f), (byte)255));
-            SceneVeil.Take();
+            veil.Take();
             return;
         }
-        bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing()).Works;
+        bool smooth = FR.Graphics.SmoothEdges && (smoothing ??= new EdgeSmoothing(cover)).Works;
         if (!smooth)
         {
             DrawScene(width, height, null);
@@ -132,7 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             proj = FR.Projection.Perspective(MathF.PI / 3f, aspect, 0.3f, 1000f);
         }
 
-        frameVeil = SceneVeil.Wanted;
+        frameVeil = veil.Wanted;
         Collect(Frustum.From(view * proj), eye);
         bool shadows = !shadowsBroken && FR.Lighting.ShadowStrength > 0f && camera is not null && stillCasters.Count + movingCasters.Count > 0;
         MovingShadowCasters = 0;
@@ -143,11 +148,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is null)
         {
             DrawSky(view, proj, width, height);
-            SceneVeil.Take();
+            veil.Take();
             return;
         }
 
-        WidgetCover.MarkInDepth();
+        cover.MarkInDepth();
         Rlgl.DrawRenderBatchActive();
         var saved2dProj = Rlgl.GetMatrixProjection();
         var saved2dView = Rlgl.GetMatrixModelview();
@@ -185,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saved2dProj);
         Rlgl.SetMatrixModelView(saved2dView);
-        SceneVeil.Take();
+        veil.Take();
     }
 
     /// <summary>A renderer about to be drawn, with its world bounding sphere.</summary>
@@ -704,10 +709,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void LineVertex(in FR.LineVertex v)
+    private void LineVertex(in FR.LineVertex v)
     {
         var (r, g, b, a) = v.Color.ToBytes();
-        (r, g, b) = SceneVeil.Through(r, g, b);
+        (r, g, b) = veil.Through(r, g, b);
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Vertex(v.Position);
@@ -734,7 +739,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 system.Appearance(particle, out var color, out float size);
                 var (cr, cg, cb, ca) = color.ToBytes();
                 if (ca == 0) continue;
-                (cr, cg, cb) = SceneVeil.Through(cr, cg, cb);
+                (cr, cg, cb) = veil.Through(cr, cg, cb);
                 Rlgl.Color4ub(cr, cg, cb, ca);
                 var r = right * (size * 0.5f);
                 var v = up * (size * 0.5f);

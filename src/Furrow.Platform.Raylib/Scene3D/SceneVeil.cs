@@ -6,18 +6,18 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// A plain veil over the whole window (the dimming behind a card or the pause menu), folded into
 /// the scene's own shading instead of blended over every pixel of the window afterwards. The
 /// widgets say what veil they start with before the scene is drawn; the scene says whether it
-/// took it, and the widgets then leave it out.
+/// took it, and the widgets then leave it out. One per window, handed to both.
 /// </summary>
-internal static class SceneVeil
+internal sealed class SceneVeil
 {
     /// <summary>This frame's veil: colour already weighted by its cover, and the cover (0 is none).</summary>
-    public static Vector4 Wanted { get; private set; }
+    public Vector4 Wanted { get; private set; }
 
     /// <summary>True once the scene was drawn under <see cref="Wanted"/> this frame.</summary>
-    public static bool Applied { get; private set; }
+    public bool Applied { get; private set; }
 
     /// <summary>The widgets' veils this frame, bottom first, as straight colours with their cover.</summary>
-    public static void Want(ReadOnlySpan<Vector4> veils)
+    public void Want(ReadOnlySpan<Vector4> veils)
     {
         Vector4 sum = default;
         foreach (var v in veils)
@@ -30,13 +30,13 @@ internal static class SceneVeil
     }
 
     /// <summary>The scene shaded under the veil.</summary>
-    public static void Take() => Applied = Wanted.W > 0f;
+    public void Take() => Applied = Wanted.W > 0f;
 
     /// <summary>After the widgets: nothing is wanted until they say so again.</summary>
-    public static void Clear() => (Wanted, Applied) = (default, false);
+    public void Clear() => (Wanted, Applied) = (default, false);
 
     /// <summary>A colour seen through the veil (for what the scene draws without its shader: route ribbons, dust).</summary>
-    public static (byte R, byte G, byte B) Through(byte r, byte g, byte b)
+    public (byte R, byte G, byte B) Through(byte r, byte g, byte b)
     {
         var v = Wanted;
         if (v.W <= 0f) return (r, g, b);

@@ -5,38 +5,38 @@ namespace Furrow.Platform.Raylib.Scene3D;
 /// <summary>
 /// Where this frame's widgets will hide the scene whole: the solid parts of a still card shown
 /// from its cached picture. The scene marks them nearest in its depth before it draws, so the
-/// pixel threads skip shading what the card covers anyway.
+/// pixel threads skip shading what the card covers anyway. One per window, handed to both.
 /// </summary>
-internal static class WidgetCover
+internal sealed class WidgetCover
 {
-    private static readonly List<Rectangle> Solid = new();
+    private readonly List<Rectangle> solid = new();
 
     /// <summary>Window rectangles (top-left origin) the widgets promise to cover with solid colour this frame.</summary>
-    public static IReadOnlyList<Rectangle> Rectangles => Solid;
+    public IReadOnlyList<Rectangle> Rectangles => solid;
 
-    public static void Promise(IEnumerable<Rectangle> rectangles)
+    public void Promise(IEnumerable<Rectangle> rectangles)
     {
-        Solid.Clear();
-        Solid.AddRange(rectangles);
+        solid.Clear();
+        solid.AddRange(rectangles);
     }
 
-    public static void Clear() => Solid.Clear();
+    public void Clear() => solid.Clear();
 
     /// <summary>Pixels the promised rectangles hold.</summary>
-    public static long Pixels
+    public long Pixels
     {
         get
         {
             long sum = 0;
-            foreach (var r in Solid) sum += (long)r.Width * (long)r.Height;
+            foreach (var r in solid) sum += (long)r.Width * (long)r.Height;
             return sum;
         }
     }
 
     /// <summary>Writes the covered rectangles into the depth buffer as nearest, colour untouched (the 2D view must be current).</summary>
-    public static void MarkInDepth()
+    public void MarkInDepth()
     {
-        if (Solid.Count == 0) return;
+        if (solid.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthTest();
@@ -46,7 +46,7 @@ internal static class WidgetCover
         // 2D corners sit at its far end).
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (var r in Solid)
+        foreach (var r in solid)
         {
             Rlgl.Vertex3f(r.X, r.Y, 0f);
             Rlgl.Vertex3f(r.X, r.Y + r.Height, 0f);

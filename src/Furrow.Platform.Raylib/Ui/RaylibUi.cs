@@ -5,87 +5,82 @@ namespace Furrow.Platform.Raylib.Ui;
 
 /// <summary>
 /// The widgets on the desktop: measures text with the real font and draws the widget trees over
-/// the 3D scene. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
+/// the 3D scene. One per window (the window host owns it and frees it before it closes): call
+/// <see cref="Paint"/> before the 3D pass and <see cref="Draw"/> after it, inside the frame's drawing.
 /// </summary>
-public static class RaylibUi
+public sealed class RaylibUi : IDisposable
 {
-    private static UiDrawList list = new(), previous = new();
-    private static readonly UiDrawList Pictured = new();
-    private static RaylibFonts? fonts;
-    private static RaylibUiPainter? painter;
-    private static readonly UiLayer Layer = new(), TailLayer = new();
+    private UiDrawList list = new(), previous = new();
+    private readonly UiDrawList pictureSteps = new();
+    private RaylibFonts? fonts;
+    private RaylibUiPainter? painter;
+    private readonly UiLayer layer = new(), tailLayer = new();
     // The last steps, after a changing stretch (a spinning shine), in a picture of their own:
     // the whole list they were recorded from, and how many of its last steps the picture holds.
-    private static readonly UiDrawList Tail = new();
-    private static int tailSteps, tailCandidate, tailHeld;
+    private readonly UiDrawList tail = new();
+    private int tailSteps, tailCandidate, tailHeld;
     private const int TailHoldFrames = 8;
-    private static bool layerCurrent;
-    private static float layerScale;
-    private static int veils;
+    private bool layerCurrent;
+    private float layerScale;
+    private int veils;
     // This frame's list, made before the scene: its scale and how many plain veils it starts with.
-    private static bool painted, promisedPicture;
-    private static float paintScale;
-    private static int leadingVeils;
+    private bool painted, promisedPicture;
+    private float paintScale;
+    private int leadingVeils;
     private const int MaxSceneVeils = 4;
+    // Shared with the window's scene renderer.
+    private readonly SceneVeil sceneVeil;
+    private readonly WidgetCover cover;
+    private readonly string fontFolder;
 
     // A picture pays off only for a good run of still steps; it is redone when a longer run holds still.
     private const int MinPicturedSteps = 16;
+
+    internal RaylibUi(SceneVeil sceneVeil, WidgetCover cover, string? fontFolder = null)
+    {
+        this.sceneVeil = sceneVeil;
+        this.cover = cover;
+        this.fontFolder = fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
+    }
 
     /// <summary>
     /// The widgets' first steps that stay the same from frame to frame are shown from one cached
     /// picture and only the rest is drawn (on by default; off draws everything every frame, for comparison).
     /// </summary>
-    public static bool CacheStillWidgets { get; set; } = true;
+    public bool CacheStillWidgets { get; set; } = true;
 
     /// <summary>
     /// Plain veils over the whole window at the start of the widgets are shaded into the scene
     /// rather than blended over it (on by default; off blends them, for comparison).
     /// </summary>
-    public static bool VeilsIntoScene { get; set; } = true;
+    public bool VeilsIntoScene { get; set; } = true;
 
     /// <summary>
     /// The scene leaves unshaded what the solid parts of a still card shown from its picture hide
     /// (on by default; off shades the whole window, for comparison).
     /// </summary>
-    public static bool CardsHideScene { get; set; } = true;
+    public bool CardsHideScene { get; set; } = true;
 
     /// <summary>Pixels of the window the scene left unshaded under the widgets last frame.</summary>
-    public static long LastFrameHiddenScenePixels { get; private set; }
+    public long LastFrameHiddenScenePixels { get; private set; }
 
     /// <summary>How many veils the scene was shaded under last frame.</summary>
-    public static int LastFrameVeilsInScene { get; private set; }
+    public int LastFrameVeilsInScene { get; private set; }
 
     /// <summary>How many of the last frame's drawing steps came from the cached picture.</summary>
-    public static int LastFrameCachedSteps { get; private set; }
+    public int LastFrameCachedSteps { get; private set; }
 
     /// <summary>Pictures made from pixel sprites and held on the GPU now.</summary>
-    public static int SpriteTextures => painter?.TextureCount ?? 0;
-
-    /// <summary>Folder holding the game's fonts (next to the program unless set).</summary>
-    public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    public int SpriteTextures => painter?.TextureCount ?? 0;
 
     /// <summary>The commands drawn last frame, for desktop tests.</summary>
-    public static UiDrawList LastFrame => previous;
-
-    /// <summary>
-    /// Hooks the widgets into a host: the UI update before each engine frame, the drawing after the
-    /// 3D pass. Pass how to add to the host's hooks, e.g.
-    /// <c>RaylibUi.Install(a =&gt; host.BeforeFrame += a, a =&gt; host.DrawOverlay += a)</c>.
-    /// Needs the window to be open.
-    /// </summary>
-    public static void Install(Action<Action> addBeforeFrame, Action<Action> addDrawOverlay, Action<Action>? addBeforeScene = null)
-    {
-        Init();
-        addBeforeFrame(UiSystem.Update);
-        addBeforeScene?.Invoke(Paint);
-        addDrawOverlay(Draw);
-    }
+    public UiDrawList LastFrame => previous;
 
     /// <summary>Puts the real font in charge of text layout (the window must be open).</summary>
-    public static void Init()
+    public void Init()
     {
         if (fonts is not null) return;
-        fonts = new RaylibFonts(FontFolder);
+        fonts = new RaylibFonts(fontFolder);
         fonts.SetScale(Scale);
         painter = new RaylibUiPainter(fonts);
         UiSystem.Fonts = fonts;
@@ -97,7 +92,7 @@ public static class RaylibUi
     /// Lays the widget trees out and lists this frame's drawing, before the scene is drawn: the
     /// plain veils the list starts with can then be shaded into the scene itself.
     /// </summary>
-    public static void Paint()
+    public void Paint()
     {
         Init();
         paintScale = Scale;
@@ -112,43 +107,43 @@ public static class RaylibUi
             var c = list[i].Color;
             veilColours[i] = new System.Numerics.Vector4(c.R, c.G, c.B, c.A) / 255f;
         }
-        SceneVeil.Want(veilColours[..leadingVeils]);
+        sceneVeil.Want(veilColours[..leadingVeils]);
         // The cached picture shown as it is this frame: the scene need not shade what its solid parts hide.
         promisedPicture = CacheStillWidgets && CardsHideScene && PictureShownAsIs(paintScale, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        if (promisedPicture) WidgetCover.Promise(Layer.SolidRuns);
-        else WidgetCover.Clear();
+        if (promisedPicture) cover.Promise(layer.SolidRuns);
+        else cover.Clear();
     }
 
     /// <summary>True if this frame's list starts with the cached picture and holds too few more still steps to picture again.</summary>
-    private static bool PictureShownAsIs(float scale, int w, int h)
+    private bool PictureShownAsIs(float scale, int w, int h)
     {
-        int pictured = Pictured.Count;
-        bool fits = layerCurrent && scale == layerScale && Layer.Holds(w, h) && pictured > 0 && list.CommonPrefix(Pictured) == pictured;
+        int pictured = pictureSteps.Count;
+        bool fits = layerCurrent && scale == layerScale && layer.Holds(w, h) && pictured > 0 && list.CommonPrefix(pictureSteps) == pictured;
         return fits && list.CommonPrefix(previous) < pictured + MinPicturedSteps;
     }
 
     /// <summary>Draws every live widget tree; call between BeginDrawing and EndDrawing.</summary>
-    public static void Draw()
+    public void Draw()
     {
         if (!painted) Paint();
         painted = false;
         painter!.NextFrame();
         bool promised = promisedPicture;
         promisedPicture = false;
-        LastFrameHiddenScenePixels = WidgetCover.Pixels;
-        WidgetCover.Clear();
+        LastFrameHiddenScenePixels = cover.Pixels;
+        cover.Clear();
         float s = paintScale;
         // Veils the scene was shaded under are not drawn again.
-        int skip = SceneVeil.Applied ? leadingVeils : 0;
+        int skip = sceneVeil.Applied ? leadingVeils : 0;
         LastFrameVeilsInScene = skip;
-        SceneVeil.Clear();
+        sceneVeil.Clear();
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-        bool sameCanvas = s == layerScale && Layer.Holds(w, h);
+        bool sameCanvas = s == layerScale && layer.Holds(w, h);
         // Steps that held still since last frame, and whether the picture is still this frame's start.
         int still = list.CommonPrefix(previous);
         int stillTail = list.CommonSuffix(previous);
-        int pictured = Pictured.Count;
-        bool pictureFits = layerCurrent && sameCanvas && pictured > 0 && list.CommonPrefix(Pictured) == pictured;
+        int pictured = pictureSteps.Count;
+        bool pictureFits = layerCurrent && sameCanvas && pictured > 0 && list.CommonPrefix(pictureSteps) == pictured;
         (list, previous) = (previous, list);
         layerScale = s;
         LastFrameCachedSteps = 0;
@@ -169,12 +164,12 @@ public static class RaylibUi
         // Drawn only after holding still for a frame, so widgets that move are not painted twice.
         if (still >= MinPicturedSteps)
         {
-            Pictured.CopyPrefix(previous, still);
-            veils = LeadingVeils(Pictured, s, w, h);
-            Layer.Record(w, h, () =>
+            pictureSteps.CopyPrefix(previous, still);
+            veils = LeadingVeils(pictureSteps, s, w, h);
+            layer.Record(w, h, () =>
             {
                 painter!.Begin(s);
-                try { Pictured.Replay(painter, veils, Pictured.Count); }
+                try { pictureSteps.Replay(painter, veils, pictureSteps.Count); }
                 finally { painter.End(); }
             });
             layerCurrent = true;
@@ -191,15 +186,15 @@ public static class RaylibUi
     /// The picture over the frame. A plain veil over the whole window (behind a card) is drawn
     /// as itself, a flat blend, and left out of the picture, which then covers only the card.
     /// </summary>
-    private static void ShowPicture(float scale, int skip)
+    private void ShowPicture(float scale, int skip)
     {
         if (veils > skip)
         {
             painter!.Begin(scale);
-            try { Pictured.Replay(painter, skip, veils); }
+            try { pictureSteps.Replay(painter, skip, veils); }
             finally { painter.End(); }
         }
-        Layer.Show();
+        layer.Show();
     }
 
     /// <summary>How many first steps are plain square fills over the whole window.</summary>
@@ -212,9 +207,9 @@ public static class RaylibUi
         return n;
     }
 
-    private static void Replay(float scale, int from) => Replay(scale, from, previous.Count);
+    private void Replay(float scale, int from) => Replay(scale, from, previous.Count);
 
-    private static void Replay(float scale, int from, int to)
+    private void Replay(float scale, int from, int to)
     {
         painter!.Begin(scale);
         try { previous.Replay(painter, from, to); }
@@ -225,14 +220,14 @@ public static class RaylibUi
     /// The steps after the cached picture: those that change drawn as they are, and a still run
     /// at the end from a picture of its own (kept while it stays the same).
     /// </summary>
-    private static void DrawRest(float scale, int from, int stillTail, bool sameCanvas, int w, int h)
+    private void DrawRest(float scale, int from, int stillTail, bool sameCanvas, int w, int h)
     {
         var steps = previous;
         int count = steps.Count;
-        if (tailSteps > 0 && sameCanvas && count - tailSteps >= from && steps.CommonSuffix(Tail) >= tailSteps && steps.OpenClipsAt(count - tailSteps) == 0)
+        if (tailSteps > 0 && sameCanvas && count - tailSteps >= from && steps.CommonSuffix(tail) >= tailSteps && steps.OpenClipsAt(count - tailSteps) == 0)
         {
             Replay(scale, from, count - tailSteps);
-            TailLayer.Show();
+            tailLayer.Show();
             return;
         }
         tailSteps = 0;
@@ -241,35 +236,35 @@ public static class RaylibUi
         tailCandidate = stillTail;
         if (tailHeld >= TailHoldFrames && stillTail >= MinPicturedSteps && count - stillTail > from && steps.OpenClipsAt(count - stillTail) == 0)
         {
-            Tail.CopyPrefix(steps, count);
-            TailLayer.Record(w, h, () =>
+            tail.CopyPrefix(steps, count);
+            tailLayer.Record(w, h, () =>
             {
                 painter!.Begin(scale);
-                try { Tail.Replay(painter, count - stillTail, count); }
+                try { tail.Replay(painter, count - stillTail, count); }
                 finally { painter.End(); }
             });
             tailSteps = stillTail;
             Replay(scale, from, count - tailSteps);
-            TailLayer.Show();
+            tailLayer.Show();
             return;
         }
         Replay(scale, from);
     }
 
     /// <summary>Frees the fonts and textures (before the window closes).</summary>
-    public static void Shutdown()
+    public void Dispose()
     {
         painter?.Dispose();
         fonts?.Dispose();
-        Layer.Free();
-        TailLayer.Free();
-        Pictured.Clear();
-        Tail.Clear();
+        layer.Free();
+        tailLayer.Free();
+        pictureSteps.Clear();
+        tail.Clear();
         tailSteps = tailCandidate = tailHeld = 0;
         veils = leadingVeils = 0;
         painted = promisedPicture = false;
-        SceneVeil.Clear();
-        WidgetCover.Clear();
+        sceneVeil.Clear();
+        cover.Clear();
         layerCurrent = false;
         painter = null;
         fonts = null;

@@ -1,22 +1,37 @@
+using Furrow.Platform.Audio;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
+using Furrow.Platform.Ui;
 
 namespace Furrow.Platform.Hosting;
 
 /// <summary>
-/// One frame of the game, the same in the window and without one: input is read,
-/// <see cref="BeforeFrame"/> runs (widget input, sound), the engine ticks, then
-/// <see cref="AfterFrame"/> (drawing, sound). Both hosts run their frames through it.
+/// One frame of the game, the same in the window and without one: the phases of
+/// <see cref="Phases"/> in that order. The host's backend draws and shows the picture;
+/// <see cref="BeforeFrame"/> runs after the widgets' input and <see cref="AfterFrame"/> after the sound.
 /// </summary>
-public sealed class FramePump(Engine engine)
+public sealed class FramePump(Engine engine, IFrameBackend backend)
 {
     private int limit;
 
+    /// <summary>The one order of a frame's phases.</summary>
+    public static IReadOnlyList<FramePhase> Phases { get; } =
+    [
+        FramePhase.Input, FramePhase.UiInput, FramePhase.Tick, FramePhase.Audio,
+        FramePhase.Interpolation, FramePhase.Render, FramePhase.Present,
+    ];
+
     public Engine Engine { get; } = engine;
 
-    /// <summary>After input is read and before the engine's tick.</summary>
+    public IFrameBackend Backend { get; } = backend ?? throw new ArgumentNullException(nameof(backend));
+
+    /// <summary>Raised as each phase begins (for tests and timing).</summary>
+    public event Action<FramePhase>? PhaseStarting;
+
+    /// <summary>After the widgets took their input and before the engine's tick (the host's own systems, tests).</summary>
     public event Action? BeforeFrame;
 
-    /// <summary>After the engine's tick.</summary>
+    /// <summary>After the engine's tick and the sound, before the frame is drawn.</summary>
     public event Action? AfterFrame;
 
     /// <summary>Frames the current or last <see cref="Run"/> has finished.</summary>
@@ -27,10 +42,43 @@ public sealed class FramePump(Engine engine)
 
     public void RunFrame(float seconds)
     {
-        Input.Input.BeginFrame();
-        BeforeFrame?.Invoke();
-        Engine.Tick(seconds);
-        AfterFrame?.Invoke();
+        foreach (var phase in Phases)
+        {
+            PhaseStarting?.Invoke(phase);
+            RunPhase(phase, seconds);
+        }
+    }
+
+    private void RunPhase(FramePhase phase, float seconds)
+    {
+        switch (phase)
+        {
+            case FramePhase.Input:
+                Input.Input.BeginFrame();
+                break;
+            case FramePhase.UiInput:
+                UiSystem.Update();
+                BeforeFrame?.Invoke();
+                break;
+            case FramePhase.Tick:
+                Engine.Tick(seconds);
+                break;
+            case FramePhase.Audio:
+                AudioSystem.Update(seconds);
+                AfterFrame?.Invoke();
+                break;
+            case FramePhase.Interpolation:
+                PhysicsWorld.InterpolateTransforms();
+                break;
+            case FramePhase.Render:
+                Backend.Render();
+                break;
+            case FramePhase.Present:
+                Backend.Present();
+                // The drawn poses were for the picture: the next frame's game reads the simulated ones.
+                PhysicsWorld.RestoreSimulatedPoses();
+                break;
+        }
     }
 
     /// <summary>

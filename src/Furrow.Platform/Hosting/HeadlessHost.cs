@@ -19,15 +19,13 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameSeconds = frameSeconds;
         // The previous engine's objects leave first: their lines are not this run's.
-        Pump = new FramePump(Engine.Start());
+        Pump = new FramePump(Engine.Start(), HeadlessBackend.Instance);
         capture = captureLog ? Log.Capture() : null;
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
-        // Widgets take the pointer before the frame; sound plays on the silent device in step with it.
+        // Sound plays on the silent device, in step with the frames.
         Ui.UiSystem.Reset();
-        BeforeFrame += Ui.UiSystem.Update;
         Audio.AudioSystem.UseDevice(null);
-        AfterFrame += () => Audio.AudioSystem.Update(FrameSeconds);
     }
 
     /// <summary>The frame loop this host shares with the desktop window.</summary>
@@ -44,9 +42,10 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneManager Scenes => Engine.Scenes;
 
-    /// <summary>Called after input is read and before the engine's frame, for hosts that add systems (UI, audio).</summary>
+    /// <summary>Called after the widgets took their input and before the engine's tick.</summary>
     public event Action? BeforeFrame { add => Pump.BeforeFrame += value; remove => Pump.BeforeFrame -= value; }
 
+    /// <summary>Called after the engine's tick and the sound.</summary>
     public event Action? AfterFrame { add => Pump.AfterFrame += value; remove => Pump.AfterFrame -= value; }
 
     /// <summary>Loads a registered scene at once.</summary>

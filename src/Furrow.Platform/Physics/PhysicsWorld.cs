@@ -373,8 +373,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>
-    /// Puts interpolating bodies between their last two physics poses for drawing; the renderer
-    /// calls this once a frame before it draws.
+    /// Puts interpolating bodies between their last two physics poses for drawing, once a frame
+    /// before it is drawn; <see cref="RestoreSimulatedPoses"/> puts them back once it is shown.
+    /// A body the game moved since the last step is drawn where the game put it.
     /// </summary>
     public static void InterpolateTransforms()
     {
@@ -386,8 +387,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             if (rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.Host is null) continue;
             var pos = Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha);
             var rot = Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha);
-            rb.WritePose(pos, rot);
+            rb.ShowPose(pos, rot);
         }
+    }
+
+    /// <summary>
+    /// Gives the drawn bodies back the poses the simulation left them in, exactly: the game's
+    /// next frame reads the simulated world, not a drawn one, with a window or without.
+    /// </summary>
+    public static void RestoreSimulatedPoses()
+    {
+        var w = TryCurrent;
+        if (w is null) return;
+        foreach (var rb in w.bodies) rb.EndShownPose();
     }
 
     internal static JBody? BodyOf(RigidBody? rb) => rb?.Host?.Body;

@@ -439,10 +439,35 @@ public sealed class RigidBody : Component
         MarkWritten();
     }
 
-    internal void WritePose(Vector3 pos, Quaternion rot)
+    // While a drawn pose is shown: the transform and written pose it replaced.
+    private bool showing;
+    private Vector3 keptLocalPosition, keptWrittenPosition;
+    private Quaternion keptLocalRotation, keptWrittenRotation;
+
+    /// <summary>Shows a pose for drawing, keeping the one the game sees; a pose the game set since the last step stays.</summary>
+    internal void ShowPose(Vector3 pos, Quaternion rot)
     {
-        Transform.SetPositionAndRotation(pos, rot);
+        var t = Transform;
+        if (t.Position != WrittenPosition || t.Rotation != WrittenRotation) return;
+        showing = true;
+        keptLocalPosition = t.LocalPosition;
+        keptLocalRotation = t.LocalRotation;
+        keptWrittenPosition = WrittenPosition;
+        keptWrittenRotation = WrittenRotation;
+        t.SetPositionAndRotation(pos, rot);
         MarkWritten();
+    }
+
+    /// <summary>Puts back the pose <see cref="ShowPose"/> replaced, unless something moved the body since.</summary>
+    internal void EndShownPose()
+    {
+        if (!showing) return;
+        showing = false;
+        var t = Transform;
+        if (t.Position != WrittenPosition || t.Rotation != WrittenRotation) return;
+        t.RestoreLocalPose(keptLocalPosition, keptLocalRotation);
+        WrittenPosition = keptWrittenPosition;
+        WrittenRotation = keptWrittenRotation;
     }
 
     private void MarkWritten()

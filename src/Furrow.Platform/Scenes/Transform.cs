@@ -127,6 +127,14 @@ public sealed class Transform
         return current.Transform;
     }
 
+    /// <summary>Sets the local pose to values read from it before, bit for bit (no renormalising).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
         if (worldDirty) return;
