@@ -5,7 +5,8 @@ namespace Furrow.Tools.FolderImports;
 
 /// <summary>
 /// Which top folders of one project import which: a folder imports another when one of its
-/// files names the other's namespace (in a using or a qualified name) or declares itself in it.
+/// files names the other's namespace (in a using or a qualified name, in full or from the folder's own
+/// name on) or declares itself in it.
 /// The circles are the groups of folders that can all reach each other.
 /// </summary>
 public sealed class FolderGraph
@@ -36,18 +37,20 @@ public sealed class FolderGraph
             .ToHashSet(StringComparer.Ordinal);
         foreach (var f in folders) graph.imports[f] = new(StringComparer.Ordinal);
         var named = new Regex(@"\b" + Regex.Escape(rootNamespace) + @"\.([A-Z][A-Za-z0-9_]*)", RegexOptions.Compiled);
+        var shortNamed = new Regex(@"(?<![\w.])(" + string.Join("|", folders.Select(Regex.Escape)) + @")\.[A-Z]", RegexOptions.Compiled);
         foreach (var file in Directory.EnumerateFiles(projectFolder, "*.cs", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(projectFolder, file).Split(Path.DirectorySeparatorChar);
             if (rel.Length < 2 || !folders.Contains(rel[0])) continue;
             string from = rel[0];
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (Match m in named.Matches(StripComments(File.ReadAllText(file))))
-            {
-                string to = m.Groups[1].Value;
+            string code = StripComments(File.ReadAllText(file));
+            // Inside the project a folder's namespace may also be named from its own name on (Ui.Canvas).
+            var names = named.Matches(code).Select(m => m.Groups[1].Value)
+                .Concat(shortNamed.Matches(code).Select(m => m.Groups[1].Value));
+            foreach (string to in names)
                 if (to != from && folders.Contains(to) && seen.Add(to))
                     graph.imports[from][to] = graph.Count(from, to) + 1;
-            }
         }
         return graph;
     }

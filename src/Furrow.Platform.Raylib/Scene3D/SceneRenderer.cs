@@ -97,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drawnScene = scene;
         }
         // What a left scene held on the GPU is freed in big blocks: hand them back to the system.
-        if (cache.BeginFrame()) Hosting.FrameHeap.GiveBack();
+        if (cache.BeginFrame()) FrameHeap.GiveBack();
         if (width <= 0 || height <= 0) return;
         // A solid veil over the whole window (a loading screen) hides all of the scene.
         if (veil.Wanted is { W: >= 1f } solid)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Furrow.Platform.Raylib.Hosting;
+namespace Furrow.Platform.Raylib.Scene3D;
 
 /// <summary>
 /// Keeps the software renderer's per-frame buffers in the C heap. By default the C library hands
