@@ -1,6 +1,8 @@
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Game.Playground;
 
 /// <summary>Watches a trigger volume and knows whether a test vehicle is in it.</summary>
 public sealed class VehicleZone : Behaviour
