@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics.Playground;
 
 namespace Furrow.Bench;
 
@@ -32,8 +31,8 @@ public class MachineLevelBenchmarks
         if (!host.RunUntil(() => tractor.engineRunning, 5f)) throw new InvalidOperationException("the engine never started");
         // Out on the open field, the cultivator's eye a metre behind the hitch: in its hitch zone.
         var field = new Vector3(0f, 0f, 38f);
-        Place(tractor.Rigid, field + new Vector3(0f, HitchingPlayground.TractorRestHeight, 0f));
-        Place(cultivator.rigid, field + new Vector3(0f, HitchingPlayground.TrailerRestHeight, HitchingPlayground.TractorHitch.Z - HitchingPlayground.TrailerEye.Z + 1f));
+        Place(tractor.Rigid, field + new Vector3(0f, VehicleRigs.TractorRestHeight, 0f));
+        Place(cultivator.rigid, field + new Vector3(0f, VehicleRigs.TrailerRestHeight, VehicleRigs.TractorHitch.Z - VehicleRigs.TrailerEye.Z + 1f));
         if (!host.RunUntil(() => tractor.attachedTrailer == cultivator, 5f)) throw new InvalidOperationException("the hitch zone never found the tractor");
         hud.vehicleActionButtons!.AttachTrailer();
         if (!host.RunUntil(() => cultivator.attached, 10f)) throw new InvalidOperationException("the cultivator never hitched");

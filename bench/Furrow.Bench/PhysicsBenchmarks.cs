@@ -21,10 +21,10 @@ public class PhysicsBenchmarks
     [Params(true, false)]
     public bool Sleeping { get; set; }
 
-    private sealed class ZoneCounter : Behaviour
+    private sealed class ZoneCounter : Behaviour, ITriggerHandler
     {
         public int Stays;
-        protected override void OnTriggerStay(Collider other) => Stays++;
+        void ITriggerHandler.OnTriggerStay(Collider other) => Stays++;
     }
 
     [GlobalSetup]

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Furrow.Content.Playground;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

@@ -1,4 +1,4 @@
-using Furrow.Platform.Physics.Playground;
+using Furrow.Content.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Content;

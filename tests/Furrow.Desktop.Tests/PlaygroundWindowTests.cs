@@ -1,6 +1,5 @@
 using Furrow.Content.Playground;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Raylib.Hosting;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;

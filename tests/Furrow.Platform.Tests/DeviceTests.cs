@@ -1,5 +1,6 @@
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Tests;
 

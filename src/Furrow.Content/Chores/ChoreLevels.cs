@@ -4,7 +4,7 @@ using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Content.Chores;

@@ -13,7 +13,7 @@ namespace Furrow.Content.Chores;
 /// what the action button does there. Task points carry one beside their <see cref="TaskToDo1"/>;
 /// a melon waiting to be picked carries one alone.
 /// </summary>
-public sealed class ChoreSpot : Behaviour
+public sealed class ChoreSpot : Behaviour, ITriggerHandler
 {
     /// <summary>What the action button starts here.</summary>
     public Action<ChoreSpot>? work;
@@ -38,7 +38,7 @@ public sealed class ChoreSpot : Behaviour
 
     protected override void Awake() => Point = GetComponent<TaskToDo1>();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is null) return;
         FarmerInside = true;
@@ -46,7 +46,7 @@ public sealed class ChoreSpot : Behaviour
         if (showsActionButton && !Started) ChoreHands.Controls?.ShowActionButton(true);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (ThirdPersonController.Of(other) is null) return;
         FarmerInside = false;

@@ -5,7 +5,6 @@ using Furrow.Game.Harvest;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -21,7 +20,7 @@ public static class HarvestYardScene
 {
     public const string SceneName = "Harvest Yard";
 
-    public static readonly HarvesterLayout KitLayout = new(Front: -1.7f, Ground: -HitchingPlayground.TractorRestHeight, HeaderWidth: 4.4f, Top: 0.4f, Side: 0.9f, Back: 1.7f);
+    public static readonly HarvesterLayout KitLayout = new(Front: -1.7f, Ground: -VehicleRigs.TractorRestHeight, HeaderWidth: 4.4f, Top: 0.4f, Side: 0.9f, Back: 1.7f);
 
     private static readonly Material Grass = new(Color.White, ShowcaseTextures.Grass) { TextureScale = new Vector2(0.22f), Specular = 0.02f, Name = "Grass" };
     private static readonly Material Stubble = new(FarmModels.HayGold, ShowcaseTextures.Straw) { TextureScale = new Vector2(0.6f), Name = "Stubble" };
@@ -40,7 +39,7 @@ public static class HarvestYardScene
         look.Box("Field", new Vector3(44f, 0.1f, 28f), Stubble, new Vector3(0f, 0.05f, -22f));
         CropPlants.Field("Standing Wheat", null, CropType.Wheat, new Vector3(-20f, 0.1f, -35f), new Vector3(20f, 0.1f, -9f));
 
-        var harvester = HitchingPlayground.Tractor(HitchingPlayground.TractorStart + new Vector3(-26f, 0f, -11f), "Harvester");
+        var harvester = VehicleRigs.Tractor(new Vector3(-26f, VehicleRigs.TractorRestHeight, -11f), "Harvester");
         harvester.SceneObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
         var body = new ModelBuilder(new SceneObject("Model", harvester.SceneObject));
         body.Box("Body", new Vector3(1.8f, 1.4f, 3.4f), Green, new Vector3(0f, 0.0f, 0f));

@@ -4,7 +4,6 @@ using Furrow.Game.Driving;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -22,21 +21,21 @@ public static class ImplementBody
     public const string GuideName = "Parking Guide";
 
     /// <summary>Where the body's root stands above the ground at rest.</summary>
-    public const float RestHeight = HitchingPlayground.TrailerRestHeight;
+    public const float RestHeight = VehicleRigs.TrailerRestHeight;
 
-    public static readonly Vector3 Bed = HitchingPlayground.TrailerBed;
+    public static readonly Vector3 Bed = VehicleRigs.TrailerBed;
 
     /// <summary>The hitch zone: as wide as a tractor's back and reaching a good stride ahead of the eye.</summary>
     public static readonly Vector3 HitchZoneSize = new(3.2f, 2.4f, 3.6f);
 
     public static KitTrailer Build(string name, TrailerType type, float mass)
     {
-        var trailer = HitchingPlayground.Trailer(Vector3.Zero, name, mass);
+        var trailer = VehicleRigs.Trailer(Vector3.Zero, name, mass);
         var root = trailer.SceneObject;
         var work = new SceneObject(WorkingPartsName, root);
         var implement = work.AddComponent<VehicleComponents>();
 
-        var eye = HitchingPlayground.TrailerEye;
+        var eye = VehicleRigs.TrailerEye;
         var zone = new SceneObject(HitchZoneName, root);
         zone.Transform.LocalPosition = new Vector3(0f, 0f, eye.Z - HitchZoneSize.Z / 2f + 0.4f);
         zone.AddComponent(new BoxCollider { Size = HitchZoneSize, IsTrigger = true });
@@ -76,7 +75,7 @@ public static class ImplementBody
     public static void Dress(KitTrailer trailer, ModelBuilder model)
     {
         var root = trailer.SceneObject;
-        var eye = HitchingPlayground.TrailerEye;
+        var eye = VehicleRigs.TrailerEye;
         model.Box("Drawbar", new Vector3(0.18f, 0.14f, -eye.Z - Bed.Z / 2f), MachineLook.Steel, new Vector3(0f, eye.Y, (eye.Z - Bed.Z / 2f) / 2f));
         model.Cylinder("Eye", 0.12f, 0.08f, MachineLook.Steel, eye);
         if (trailer.legs is { } legs && legs.GetComponent<BoxCollider>() is { } stand)

@@ -5,7 +5,6 @@ using Furrow.Game.Levels;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -19,18 +18,18 @@ namespace Furrow.Content.Machines;
 public static class MachineParts
 {
     /// <summary>Where the body's root stands above the ground at rest.</summary>
-    public const float RestHeight = HitchingPlayground.TractorRestHeight;
+    public const float RestHeight = VehicleRigs.TractorRestHeight;
 
     /// <summary>The ground under the root, in the root's own space.</summary>
     public const float Ground = -RestHeight;
 
     /// <summary>Where an implement's body stands when hitched, in the vehicle's space.</summary>
-    public static readonly Vector3 HitchedImplement = HitchingPlayground.TractorHitch - HitchingPlayground.TrailerEye;
+    public static readonly Vector3 HitchedImplement = VehicleRigs.TractorHitch - VehicleRigs.TrailerEye;
 
     /// <summary>The kit body with the game's parts; <paramref name="topSpeed"/> in km/h.</summary>
-    public static KitVehicle Body(string name, float topSpeed, float mass = HitchingPlayground.TractorMass)
+    public static KitVehicle Body(string name, float topSpeed, float mass = VehicleRigs.TractorMass)
     {
-        var vehicle = HitchingPlayground.Tractor(Vector3.Zero, name);
+        var vehicle = VehicleRigs.Tractor(Vector3.Zero, name);
         var root = vehicle.SceneObject;
         vehicle.MaxSpeed = topSpeed;
         root.GetComponent<RigidBody>()!.Mass = mass;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -34,7 +34,7 @@ public static class TractorTemplate
             b.Box("Fender", new Vector3(0.62f, 0.12f, 1.55f), red, new Vector3(x, 0.62f, 1.2f));
             b.Box("Fender lip", new Vector3(0.62f, 0.45f, 0.1f), red, new Vector3(x, 0.42f, 0.45f));
         }
-        b.Box("Drawbar", new Vector3(0.16f, 0.1f, 0.6f), MachineLook.Steel, HitchingPlayground.TractorHitch + new Vector3(0f, 0f, -0.3f));
+        b.Box("Drawbar", new Vector3(0.16f, 0.1f, 0.6f), MachineLook.Steel, VehicleRigs.TractorHitch + new Vector3(0f, 0f, -0.3f));
         b.Box("Tail lamps", new Vector3(1.2f, 0.1f, 0.05f), MachineLook.BrakeLamp, new Vector3(0f, 0.5f, 1.73f));
         MachineParts.Tyres(vehicle, frontWidth: 0.36f, rearWidth: 0.58f, MachineLook.Hub);
         MachineParts.Exhaust(vehicle, new Vector3(0.36f, 1.45f, -1.25f), 1.3f);

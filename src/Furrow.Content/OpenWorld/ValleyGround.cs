@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Physics;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Content.OpenWorld;
 

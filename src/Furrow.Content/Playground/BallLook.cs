@@ -1,5 +1,4 @@
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 

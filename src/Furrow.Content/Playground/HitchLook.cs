@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 

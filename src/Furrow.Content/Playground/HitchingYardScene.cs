@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -47,7 +46,7 @@ public static class HitchingYardScene
     {
         var root = tractor.SceneObject;
         var b = new ModelBuilder(new SceneObject("Model", root));
-        var c = HitchingPlayground.TractorChassis;
+        var c = VehicleRigs.TractorChassis;
         b.Box("Frame", new Vector3(c.X * 0.6f, 0.35f, c.Z), Dark, new Vector3(0f, -0.25f, 0f));
         b.Box("Bonnet", new Vector3(1.0f, 0.75f, 2.0f), Red, new Vector3(0f, 0.15f, -0.8f));
         b.Box("Grille", new Vector3(0.9f, 0.6f, 0.05f), Dark, new Vector3(0f, 0.12f, -1.82f));
@@ -57,7 +56,7 @@ public static class HitchingYardScene
         b.Box("Cab", new Vector3(1.5f, 1.4f, 1.4f), Glass, new Vector3(0f, 0.8f, 0.95f));
         b.Box("Roof", new Vector3(1.65f, 0.12f, 1.55f), Red, new Vector3(0f, 1.56f, 0.95f));
         b.Cylinder("Exhaust", 0.06f, 1.2f, Dark, new Vector3(0.35f, 0.95f, -1.3f));
-        b.Box("Drawbar", new Vector3(0.15f, 0.1f, 0.6f), Steel, HitchingPlayground.TractorHitch + new Vector3(0f, 0f, -0.3f));
+        b.Box("Drawbar", new Vector3(0.15f, 0.1f, 0.6f), Steel, VehicleRigs.TractorHitch + new Vector3(0f, 0f, -0.3f));
         foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>()) DressWheel(root, wheel, wheel.wheelCollider!.Radius, wheel.steers ? 0.35f : 0.55f);
     }
 
@@ -65,13 +64,13 @@ public static class HitchingYardScene
     {
         var root = trailer.SceneObject;
         var b = new ModelBuilder(new SceneObject("Model", root));
-        var bed = HitchingPlayground.TrailerBed;
+        var bed = VehicleRigs.TrailerBed;
         b.Box("Bed", bed, Planks, Vector3.Zero);
         b.Box("Side L", new Vector3(0.08f, 0.5f, bed.Z), Red, new Vector3(-bed.X / 2f, 0.5f, 0f));
         b.Box("Side R", new Vector3(0.08f, 0.5f, bed.Z), Red, new Vector3(bed.X / 2f, 0.5f, 0f));
         b.Box("Front", new Vector3(bed.X, 0.5f, 0.08f), Red, new Vector3(0f, 0.5f, -bed.Z / 2f));
         b.Box("Tail", new Vector3(bed.X, 0.5f, 0.08f), Red, new Vector3(0f, 0.5f, bed.Z / 2f));
-        var eye = HitchingPlayground.TrailerEye;
+        var eye = VehicleRigs.TrailerEye;
         b.Box("Drawbar", new Vector3(0.18f, 0.14f, -eye.Z - bed.Z / 2f), Steel, new Vector3(0f, eye.Y, (eye.Z - bed.Z / 2f) / 2f));
         b.Cylinder("Eye", 0.12f, 0.08f, Steel, eye);
         if (trailer.legs is { } legs && legs.GetComponent<BoxCollider>() is { } stand)
@@ -86,7 +85,7 @@ public static class HitchingYardScene
             lit.SetActive(false);
             light.AddComponent(new TrailerLight { lamp = lit });
         }
-        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>()) DressWheel(root, wheel, HitchingPlayground.TrailerWheelRadius, 0.3f);
+        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>()) DressWheel(root, wheel, VehicleRigs.TrailerWheelRadius, 0.3f);
     }
 
     private static void DressWheel(SceneObject root, VehicleWheel wheel, float radius, float width)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
+using Furrow.Game.Playground;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 

@@ -9,7 +9,7 @@ namespace Furrow.Game.Bales;
 /// The trigger volume over the straw field: a tractor driving in with the baler hitched brings up
 /// the task button and a banner that counts the bales; driving out puts the button away.
 /// </summary>
-public sealed class BalingZone : Behaviour
+public sealed class BalingZone : Behaviour, ITriggerHandler
 {
     public const string CountCaption = "Bales";
 
@@ -43,7 +43,7 @@ public sealed class BalingZone : Behaviour
         HudMenuManager.instance.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!LevelBodies.IsVehicle(other) || KitVehicle.Of(other) is not { } vehicle) return;
         inside.Add(other);
@@ -61,7 +61,7 @@ public sealed class BalingZone : Behaviour
         HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!inside.Remove(other) || inside.Count > 0) return;
         ShowTaskButton(false);

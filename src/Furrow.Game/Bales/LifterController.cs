@@ -15,7 +15,7 @@ namespace Furrow.Game.Bales;
 /// and lowers it (2.67 s each, during which it takes no orders); a raised fork carries the bale it
 /// met at a right angle, and lowering it lets the bale go.
 /// </summary>
-public sealed class LifterController : FrontComponent
+public sealed class LifterController : FrontComponent, ITriggerHandler
 {
     /// <summary>Seconds of one up or down motion.</summary>
     public const float MotionSeconds = 2.666667f;
@@ -149,7 +149,7 @@ public sealed class LifterController : FrontComponent
 
     public void ResetController() => isLoaded = false;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (isAttach || !other.SceneObject.CompareTag(BaleTags.FrontAttachment)) return;
         vehicle = VehicleSceneManager.Instance?.activePlayerVehicle ?? KitVehicle.Of(other);

@@ -12,7 +12,7 @@ namespace Furrow.Game.Bales;
 /// of a right angle, lowered, free and on a tractor. Lifted, it rides on the fork without a body
 /// of its own; let go away from the loader, it falls free and heavy.
 /// </summary>
-public sealed class LifterObject : Behaviour
+public sealed class LifterObject : Behaviour, ITriggerHandler
 {
     /// <summary>Mass of a bale the fork lets go of over open ground, kilograms.</summary>
     public const float DroppedMass = 1500f;
@@ -44,17 +44,17 @@ public sealed class LifterObject : Behaviour
         particle?.SetActive(isParticle);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (isLiftable && IsFork(other)) LiftObject(other);
     }
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (isLiftable && !isLifted && IsFork(other)) LiftObject(other);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         // Riding on the spear it leaves the fork's volume too (both are the tractor's now): that is no going away.
         if (isLiftable && isLifted && IsFork(other) && SceneObject.Parent != other.SceneObject) StartRoutine(ClearLifted());

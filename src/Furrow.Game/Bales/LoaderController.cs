@@ -17,7 +17,7 @@ namespace Furrow.Game.Bales;
 /// still with its door triggers out; hitched it closes up. With three bales on board the guide
 /// turns to hitching it and driving it away.
 /// </summary>
-public sealed class LoaderController : VehicleComponents
+public sealed class LoaderController : VehicleComponents, ITriggerHandler
 {
     public const string LoadText = "Now load it onto the loader.";
     public const string PickText = "Now pick up the next wheat bundle.";
@@ -212,7 +212,7 @@ public sealed class LoaderController : VehicleComponents
     /// <summary>Seconds a bale loaded into <paramref name="index"/> takes to roll in.</summary>
     public float RollInSeconds(int index) => maxItemCanLoad <= 0 ? 0f : duration * (maxItemCanLoad - index) / maxItemCanLoad;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (currentItemIndex > maxItemCanLoad || !BaleTags.IsLoaderItem(other.SceneObject)) return;
         var item = other.SceneObject.GetComponentInParent<LifterObject>()?.SceneObject ?? other.SceneObject;

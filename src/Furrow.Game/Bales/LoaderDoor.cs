@@ -4,11 +4,11 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Bales;
 
 /// <summary>A door trigger of the loader: a bale coming up to it opens the side (the door comes down).</summary>
-public sealed class LoaderDoor : Behaviour
+public sealed class LoaderDoor : Behaviour, ITriggerHandler
 {
     public LoaderController? controller;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (controller is { isUp: true } loader && BaleTags.IsLoaderItem(other.SceneObject)) loader.LoaderDoorDown();
     }

@@ -6,9 +6,9 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Behaviours;
 
 /// <summary>A zone that takes the on-foot controls away when the farmer walks in (a cutscene begins there).</summary>
-public sealed class CharacterAnimationBridge : Behaviour
+public sealed class CharacterAnimationBridge : Behaviour, ITriggerHandler
 {
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not null) HudMenuManager.instance?.ShowThirdPersonControl(false);
     }

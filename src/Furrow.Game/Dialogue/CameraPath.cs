@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Dialogue;

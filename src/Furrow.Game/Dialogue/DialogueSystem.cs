@@ -1,6 +1,6 @@
 using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Character;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

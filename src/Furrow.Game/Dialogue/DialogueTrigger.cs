@@ -12,7 +12,7 @@ namespace Furrow.Game.Dialogue;
 /// the farmer walking in ends the chapter (and, when set, wins the level). Every trigger passes
 /// the Return key on to the box, so it steps the dialogue on.
 /// </summary>
-public sealed class DialogueTrigger : Behaviour
+public sealed class DialogueTrigger : Behaviour, ITriggerHandler
 {
     public DialogueSystem? dialogueSystem;
     public List<string> dialogues = new();
@@ -29,7 +29,7 @@ public sealed class DialogueTrigger : Behaviour
         if (Input.GetKeyUp(Key.Enter)) dialogueSystem?.NextDialogue();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not null)
         {

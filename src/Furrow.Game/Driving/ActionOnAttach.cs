@@ -6,13 +6,13 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Driving;
 
 /// <summary>An implement part that plays its hitch animation when a vehicle's hitch reaches it.</summary>
-public sealed class ActionOnAttach : Behaviour
+public sealed class ActionOnAttach : Behaviour, ITriggerHandler
 {
     public const string TowHitchLayer = "TowHitch";
 
     public VehicleComponents? vehicleComponents;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Layer != Layers.NameToLayer(TowHitchLayer)) return;
         if (other.GetComponent<AttachPoint>() is null || other.GetComponentInParent<KitVehicle>() is not { } vehicle) return;

@@ -14,7 +14,7 @@ namespace Furrow.Game.Driving;
 /// pressed, the implement glides into the pose the vehicle keeps for its kind, the vehicle held
 /// still meanwhile, and hitches when it arrives.
 /// </summary>
-public sealed class AttachmentFinder : Behaviour
+public sealed class AttachmentFinder : Behaviour, ITriggerHandler
 {
     /// <summary>The tag of the vehicle's piece that finds hitch zones.</summary>
     public const string AttachmentTag = "Attachment";
@@ -41,13 +41,13 @@ public sealed class AttachmentFinder : Behaviour
 
     protected override void Awake() => trailer ??= GetComponentInParent<KitTrailer>();
 
-    protected override void OnTriggerEnter(Collider other) => Offer(other);
+    void ITriggerHandler.OnTriggerEnter(Collider other) => Offer(other);
 
     /// <summary>
     /// A hitch that came into the zone beside the implement is offered once it is behind the
     /// vehicle, and one offered is taken back once the vehicle swings round beside it.
     /// </summary>
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (besideTheHitch || (offered && !startAttach)) Offer(other);
     }
@@ -83,7 +83,7 @@ public sealed class AttachmentFinder : Behaviour
         SetAttachTrailerButton(false);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(AttachmentTag)) return;
         besideTheHitch = false;

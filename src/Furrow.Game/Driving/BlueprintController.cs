@@ -9,21 +9,21 @@ namespace Furrow.Game.Driving;
 /// The glowing parking guide on the ground where the driver backs in: it fades while the
 /// vehicle stands on it and lights again when it drives off, unless an implement is hitched.
 /// </summary>
-public sealed class BlueprintController : Behaviour
+public sealed class BlueprintController : Behaviour, ITriggerHandler
 {
     public MeshRenderer? mesh;
     public SceneObject? particel;
 
     protected override void Start() => mesh ??= GetComponentInChildren<MeshRenderer>();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!LevelBodies.IsVehicle(other)) return;
         if (mesh is not null) mesh.Enabled = false;
         particel?.SetActive(false);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (HudMenuManager.instance is { isTrailerAttached: true } || !LevelBodies.IsVehicle(other)) return;
         if (mesh is not null) mesh.Enabled = true;

@@ -13,7 +13,7 @@ namespace Furrow.Game.Driving;
 /// arriving stops the vehicle, shows the task-complete card and ends the level. Its marker shows
 /// once the route leads here.
 /// </summary>
-public sealed class MachineDestination : Behaviour
+public sealed class MachineDestination : Behaviour, ITriggerHandler
 {
     public static MachineDestination? Current { get; private set; }
 
@@ -58,7 +58,7 @@ public sealed class MachineDestination : Behaviour
         if (PathDrawer.instance is { } drawer) drawer.target = Transform;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         // The machine's own body arrives, not one of its zones reaching ahead of it.
         if (reached || other.IsTrigger || VehicleSceneManager.Instance?.activePlayerVehicle is not { IsDestroyed: false } vehicle) return;

@@ -11,7 +11,7 @@ namespace Furrow.Game.Drone;
 /// Sparks where the drone scrapes something: a small pool of spark effects, one taken out for
 /// each physics step of a touch and put back a second later, so at most four show at once.
 /// </summary>
-public sealed class DroneCollision : Behaviour
+public sealed class DroneCollision : Behaviour, ICollisionHandler
 {
     public Template? sparks;
     public List<SceneObject> sparkPool = new();
@@ -34,7 +34,7 @@ public sealed class DroneCollision : Behaviour
         }
     }
 
-    protected override void OnCollisionStay(Collision collision) => Spark(collision.ContactCount > 0 ? collision.GetContact(0) : null);
+    void ICollisionHandler.OnCollisionStay(Collision collision) => Spark(collision.ContactCount > 0 ? collision.GetContact(0) : null);
 
     /// <summary>Shows one spark at the contact, when one is free.</summary>
     public void Spark(ContactPoint? contact)

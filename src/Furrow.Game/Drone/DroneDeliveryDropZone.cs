@@ -8,7 +8,7 @@ namespace Furrow.Game.Drone;
 /// A drop zone's trigger volume: closed until the drone picks something up; with the drone
 /// inside, the drone HUD's task button shows, and the task button delivers here.
 /// </summary>
-public sealed class DroneDeliveryDropZone : Behaviour
+public sealed class DroneDeliveryDropZone : Behaviour, ITriggerHandler
 {
     public const string DroneTag = "Drone";
 
@@ -28,7 +28,7 @@ public sealed class DroneDeliveryDropZone : Behaviour
 
     protected override void Awake() => dropZoneCollider = GetComponent<BoxCollider>();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(DroneTag)) return;
         particle?.SetActive(false);
@@ -38,7 +38,7 @@ public sealed class DroneDeliveryDropZone : Behaviour
         ShowTaskButtons(true);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(DroneTag)) return;
         HasDrone = false;

@@ -14,7 +14,7 @@ namespace Furrow.Game.Drone;
 /// (carrying parcels or spraying). "Land" brings the drone back onto the pad and the farmer back
 /// to the player, letting go of anything still hanging under it.
 /// </summary>
-public sealed class DronePad : Behaviour
+public sealed class DronePad : Behaviour, ITriggerHandler
 {
     public DroneComponents? drone;
     public DroneCanvas? canvas;
@@ -56,14 +56,14 @@ public sealed class DronePad : Behaviour
         if (IsFlying && canvas is { isDroneAtMaxHigh: false } c) c.ShowDroneHeightWarning();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not { } farmer) return;
         farmerOnPad = farmer;
         if (!IsFlying) canvas?.ShowFlyButton(true);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (ThirdPersonController.Of(other) is not { } farmer || farmer != farmerOnPad) return;
         farmerOnPad = null;

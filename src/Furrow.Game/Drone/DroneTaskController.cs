@@ -12,7 +12,7 @@ namespace Furrow.Game.Drone;
 /// item is let go inside a drop zone that way (<see cref="Delivered"/>); a release anywhere else
 /// does not, and blocks picking up for a second.
 /// </summary>
-public sealed class DroneTaskController : Behaviour
+public sealed class DroneTaskController : Behaviour, ITriggerHandler
 {
     public const float InteractionCooldown = 1f;
 
@@ -45,7 +45,7 @@ public sealed class DroneTaskController : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (isCarryingItem || !canInteract || !other.CompareTag(DronePickableItem.ItemTag)) return;
         pickableItem = other.GetComponentInParent<DronePickableItem>();

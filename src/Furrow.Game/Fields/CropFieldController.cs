@@ -1,4 +1,4 @@
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 

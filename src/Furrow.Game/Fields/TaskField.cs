@@ -14,7 +14,7 @@ namespace Furrow.Game.Fields;
 /// them away and the field banner back. Once the field's fill counter says the field is done,
 /// the zone stops answering.
 /// </summary>
-public sealed class TaskField : Behaviour
+public sealed class TaskField : Behaviour, ITriggerHandler
 {
     public CropType cropType;
     public ProgressBar? paintProgressBar;
@@ -53,7 +53,7 @@ public sealed class TaskField : Behaviour
 
     public void HandlePaintRatioDone() => isTaskComplete = true;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         particel?.SetActive(false);
         if (!WorkingRig.IsMachinePart(other)) return;
@@ -61,7 +61,7 @@ public sealed class TaskField : Behaviour
         Refresh();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         particel?.SetActive(true);
         if (inside.Remove(other)) Refresh();

@@ -13,7 +13,7 @@ namespace Furrow.Game.Fields;
 /// the young shoots rise out of the soil, or for a full patch the grown wheat rises while the
 /// shoots give way to it. A patch grows once; its trigger never comes back.
 /// </summary>
-public sealed class WheatGermination : Behaviour
+public sealed class WheatGermination : Behaviour, ITriggerHandler
 {
     public const string WaterTag = "WaterFertilizer";
 
@@ -34,7 +34,7 @@ public sealed class WheatGermination : Behaviour
 
     protected override void Start() => boxCollider ??= GetComponent<BoxCollider>();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (isDumping || !IsWater(other)) return;
         isDumping = true;

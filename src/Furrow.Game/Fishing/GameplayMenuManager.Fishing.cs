@@ -1,5 +1,5 @@
 using System.Collections;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;

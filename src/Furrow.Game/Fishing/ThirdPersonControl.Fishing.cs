@@ -2,7 +2,7 @@ using System.Collections;
 using Furrow.Game.Fishing;
 using Furrow.Game.Levels;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;

@@ -14,7 +14,7 @@ namespace Furrow.Game.Fuel;
 /// at <see cref="refillSpeed"/>; the collect bar shows the tank in percent. Full, it lets the
 /// vehicle go with its engine started, switches itself off, and a second later tells the level.
 /// </summary>
-public sealed class FuelStation : Behaviour
+public sealed class FuelStation : Behaviour, ITriggerHandler
 {
     public KitVehicle? targetVehicle;
     /// <summary>Fuel units a second.</summary>
@@ -56,7 +56,7 @@ public sealed class FuelStation : Behaviour
 
     public void HandleMainCameraChanged(Camera? cam) => mCamera = cam;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (Done || other.AttachedRigidBody?.SceneObject.GetComponent<KitVehicle>() is not { } vehicle) return;
         if (targetVehicle is not null && targetVehicle != vehicle) return;
@@ -71,7 +71,7 @@ public sealed class FuelStation : Behaviour
     // A vehicle touches the bay with several colliders: the tank fills once a physics step, not once a collider.
     protected override void FixedUpdate() => pouredThisStep = false;
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (Done || pouredThisStep) return;
         targetVehicle ??= KitVehicle.Of(other);
@@ -84,7 +84,7 @@ public sealed class FuelStation : Behaviour
         CalculateFuelPercentage();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (KitVehicle.Of(other) is { } vehicle && vehicle == targetVehicle) targetVehicle = null;
     }

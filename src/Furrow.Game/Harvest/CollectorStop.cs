@@ -5,20 +5,20 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Harvest;
 
 /// <summary>The tipping place: a full dumper backed in shows the task button, and the ghost that marks the spot goes.</summary>
-public sealed class CollectorStop : Behaviour
+public sealed class CollectorStop : Behaviour, ITriggerHandler
 {
     public const string ReadyTag = "ReadyToDump";
 
     public SceneObject? blueprint;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!IsReady(other)) return;
         SetDoTaskButton(true);
         blueprint?.SetActive(false);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!IsReady(other)) return;
         SetDoTaskButton(false);

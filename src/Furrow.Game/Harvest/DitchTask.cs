@@ -10,7 +10,7 @@ namespace Furrow.Game.Harvest;
 /// panel take over; each bucketful dropped deepens the ditch and heaps the spoil beside it, and
 /// the last one finishes the task.
 /// </summary>
-public sealed class DitchTask : Behaviour
+public sealed class DitchTask : Behaviour, ITriggerHandler
 {
     public const string ArrivedText = "Dig the ditch: DIG fills the bucket, steer to swing the arm, DROP empties it.";
     public const int OutcomeDelay = 3;
@@ -37,7 +37,7 @@ public sealed class DitchTask : Behaviour
         if (excavator is not null) excavator.Enabled = false;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (machine is not null || excavator is null || KitVehicle.Of(other) is not { } vehicle || vehicle.SceneObject != excavator.SceneObject.GetComponentInParent<KitVehicle>()?.SceneObject) return;
         machine = vehicle;

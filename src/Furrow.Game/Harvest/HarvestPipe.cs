@@ -5,11 +5,11 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Harvest;
 
 /// <summary>The pipe's own trigger, wider than the spot under the spout: a dumper coming up swings the pipe open before it stops there.</summary>
-public sealed class HarvestPipe : Behaviour
+public sealed class HarvestPipe : Behaviour, ITriggerHandler
 {
     public bool isPipeOpened;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (other.IsTrigger || !LevelBodies.Body(other).CompareTag(HarvestorPipeController.DumperTag)) return;
         HarvesterComponents.setPipeStates?.Invoke(true);

@@ -13,7 +13,7 @@ namespace Furrow.Game.Harvest;
 /// the pipe opens, smokes, pours and fills the grain box; then the dumper is sent on to the silo.
 /// Each pipe unloads once.
 /// </summary>
-public sealed class HarvestorPipeController : Behaviour
+public sealed class HarvestorPipeController : Behaviour, ITriggerHandler
 {
     public const string DumperTag = "Dumper";
 
@@ -32,7 +32,7 @@ public sealed class HarvestorPipeController : Behaviour
     /// <summary>The banner while the pipe pours (it goes when the dumper is full); none when empty.</summary>
     public string waitText = "";
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         // The dumper itself under the spout, not its hitch zone reaching ahead of it.
         if (other.IsTrigger) return;

@@ -1,5 +1,5 @@
 using Furrow.Game.Levels;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -7,7 +7,7 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.Harvest;
 
 /// <summary>An unloading bay: any machine driven in waits five seconds with its engine off while the pipe pours.</summary>
-public sealed class UnloadCropsToTruck : Behaviour
+public sealed class UnloadCropsToTruck : Behaviour, ITriggerHandler
 {
     public const string WaitText = "Wait till trailer filled";
     public const string DoneText = "Process Completed";
@@ -17,7 +17,7 @@ public sealed class UnloadCropsToTruck : Behaviour
     public TweenAnimation? harvesterPipe;
     public SceneObject? cropParticle;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (KitVehicle.Of(other) is not { } vehicle) return;
         playerVehicle = vehicle.SceneObject;

@@ -7,7 +7,7 @@ using Furrow.Platform.Ui;
 namespace Furrow.Game.Levels;
 
 /// <summary>A hint zone: the farmer (or a vehicle) entering it gets an instruction and, or, an icon.</summary>
-public sealed class ShowInstructions : Behaviour
+public sealed class ShowInstructions : Behaviour, ITriggerHandler
 {
     public bool showInstructions = true;
     public string instructionText = "";
@@ -15,7 +15,7 @@ public sealed class ShowInstructions : Behaviour
     public Sprite? iconSprite;
     public bool showIcon;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         var hud = HudMenuManager.instance;
         var overlay = hud?.gameplayMenu;

@@ -14,7 +14,7 @@ namespace Furrow.Game.Levels;
 /// zone; a vehicle's arrival stops it and puts the farmer back on foot, and the last zone ends
 /// the level.
 /// </summary>
-public sealed class TriggerAction : Behaviour
+public sealed class TriggerAction : Behaviour, ITriggerHandler
 {
     public LevelEvent enterZoneAction = new();
     public LevelEvent exitZoneAction = new();
@@ -38,7 +38,7 @@ public sealed class TriggerAction : Behaviour
         if (HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true }) SceneObject.SetActive(false);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         var hud = HudMenuManager.instance;
         if (LevelBodies.IsFarmer(other))
@@ -73,7 +73,7 @@ public sealed class TriggerAction : Behaviour
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         var hud = HudMenuManager.instance;
         if (LevelBodies.IsFarmer(other))

@@ -1,5 +1,4 @@
 using Furrow.Game.Shell;
-using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Menus;

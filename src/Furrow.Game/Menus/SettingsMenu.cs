@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

@@ -2,7 +2,7 @@ using Furrow.Game.Menus.Rewards;
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 

@@ -5,7 +5,7 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.OnFoot;
 
 /// <summary>A gate that swings open when the player comes through and shuts 3 seconds after the player has gone.</summary>
-public sealed class GateTrigger : Behaviour
+public sealed class GateTrigger : Behaviour, ITriggerHandler
 {
     public const string PlayerTag = "Player";
     public const float CloseSeconds = 3f;
@@ -13,7 +13,7 @@ public sealed class GateTrigger : Behaviour
     public SceneObject? door;
     public bool isThisTruck;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         var body = Body(other);
         if (body.Tag != PlayerTag) return;
@@ -22,7 +22,7 @@ public sealed class GateTrigger : Behaviour
         if (!isThisTruck && body.GetComponent<GateTrigger>() is { } carried && carried != this) carried.door = SceneObject;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (Body(other).Tag == PlayerTag) Invoke(DoorCloseAnim, CloseSeconds);
     }

@@ -12,7 +12,7 @@ namespace Furrow.Game.OnFoot;
 /// A checkpoint of a route: reaching it lights the next one and puts itself out; the last one
 /// wins the level, ends the minimap's route, or stops the vehicle for the next stretch on foot.
 /// </summary>
-public sealed class MInimapItemController : Behaviour
+public sealed class MInimapItemController : Behaviour, ITriggerHandler
 {
     public enum Waypoint { None = 0, LastWaypoint = 1, LastPointMinimapRoute = 2, LastPointNoGameOver = 3 }
 
@@ -24,7 +24,7 @@ public sealed class MInimapItemController : Behaviour
     public CheckpointCounter? counter;
     private bool passed;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not null)
         {

@@ -1,5 +1,5 @@
 using Furrow.Game.Levels;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Game.OnFoot;

@@ -10,7 +10,7 @@ namespace Furrow.Game.OnFoot;
 /// screen (with a message and a look at something when set), and put back three times the
 /// event delay later. The zone stays armed.
 /// </summary>
-public sealed class TPSPositionChange : Behaviour
+public sealed class TPSPositionChange : Behaviour, ITriggerHandler
 {
     public enum NeedPopup { Yes = 0, No = 1 }
     public enum NeedLookAt { Yes = 0, No = 1 }
@@ -28,7 +28,7 @@ public sealed class TPSPositionChange : Behaviour
     public float delayEventTime;
     public LevelEvent delayEvent = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (ThirdPersonController.Of(other) is not { } walker) return;
         onTriggerEnterEvent.Invoke();

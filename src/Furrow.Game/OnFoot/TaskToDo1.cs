@@ -17,7 +17,7 @@ namespace Furrow.Game.OnFoot;
 /// What the action button does here (which of the public operations, in which order) is the
 /// level's content.
 /// </summary>
-public sealed class TaskToDo1 : Behaviour
+public sealed class TaskToDo1 : Behaviour, ITriggerHandler
 {
     public enum NeedProgressBar { No = 0, Yes = 1 }
     public enum NeedAttampt { No = 0, Yes = 1 }
@@ -66,7 +66,7 @@ public sealed class TaskToDo1 : Behaviour
         FarmerTools(Spawner?.currentPlayer)?.ShownAtStart(taskType)?.SetActive(true);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (closed || ThirdPersonController.Of(other) is not { } walker) return;
         currentPlayer = walker.SceneObject;
@@ -75,13 +75,13 @@ public sealed class TaskToDo1 : Behaviour
     }
 
     /// <summary>Out of the ring the hand button has nothing to do: it goes until the next ring.</summary>
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (closed || needActionButton != NeedActionButton.Yes || ThirdPersonController.Of(other) is null) return;
         Controls?.ShowActionButton(false);
     }
 
-    protected override void OnTriggerStay(Collider other)
+    void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (closed || needAttampt != NeedAttampt.No || ThirdPersonController.Of(other) is null) return;
         // The point's content (its second child) must be cleared first.

@@ -6,7 +6,7 @@ using Furrow.Platform.Scenes;
 namespace Furrow.Game.OnFoot;
 
 /// <summary>A zone that moves a driven vehicle to a set spot behind a blink of the screen (the road into town), with an optional message.</summary>
-public sealed class VehiclePositionChange : Behaviour
+public sealed class VehiclePositionChange : Behaviour, ITriggerHandler
 {
     public enum NeedPopup { Yes = 0, No = 1 }
     public enum NeedRotate { Yes = 0, No = 1 }
@@ -17,7 +17,7 @@ public sealed class VehiclePositionChange : Behaviour
     public string TaskInfoText = "";
     public LevelEvent onTriggerEnterEvent = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidBody;
         if (body?.SceneObject.GetComponentInParent<KitVehicle>() is null && other.SceneObject.GetComponentInParent<KitVehicle>() is null) return;

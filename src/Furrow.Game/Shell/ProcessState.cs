@@ -3,8 +3,8 @@ using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.Menus.Farmers;
 using Furrow.Game.Menus.Rewards;
-using Furrow.Platform.Device;
 using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Shell;
 

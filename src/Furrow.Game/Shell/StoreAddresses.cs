@@ -1,6 +1,6 @@
 using Furrow.Game.Services.Analytics;
-using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Shell;
 

@@ -21,9 +21,9 @@ public abstract class AnimatedComponent : Component
 
     public AnimationTime TimeMode { get; set; } = AnimationTime.Game;
 
-    protected override void OnEnable() => Engine.Current.Animations.Add(this);
+    protected override void OnEnable() => Engine.Current.FrameSystem<AnimationSystem>().Add(this);
 
-    protected override void OnDisable() => Engine.Current.Animations.Remove(this);
+    protected override void OnDisable() => Engine.Current.FrameSystem<AnimationSystem>().Remove(this);
 
     internal void Play(float scaled, float unscaled)
     {

@@ -1,4 +1,5 @@
 using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Animation;
 
@@ -6,7 +7,7 @@ namespace Furrow.Platform.Animation;
 /// The animators and animation components that play this frame, in the order they were switched
 /// on. One switched off while the frame plays leaves a hole closed after the pass.
 /// </summary>
-internal sealed class AnimationSystem
+internal sealed class AnimationSystem : IFrameSystem
 {
     private readonly List<AnimatedComponent?> slots = new();
     private int holes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Platform.Scenes;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 

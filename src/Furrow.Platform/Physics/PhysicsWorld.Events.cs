@@ -166,28 +166,28 @@ public sealed partial class PhysicsWorld
             switch (kind)
             {
                 case EventKind.TriggerEnter:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerEnter(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerEnter(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => (b as ITriggerHandler)?.OnTriggerEnter(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => (b as ITriggerHandler)?.OnTriggerEnter(o));
                     break;
                 case EventKind.TriggerStay:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerStay(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerStay(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => (b as ITriggerHandler)?.OnTriggerStay(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => (b as ITriggerHandler)?.OnTriggerStay(o));
                     break;
                 case EventKind.TriggerExit:
-                    Tell(p.A, p.BodyA, p.B, static (b, o) => b.CallTriggerExit(o));
-                    Tell(p.B, p.BodyB, p.A, static (b, o) => b.CallTriggerExit(o));
+                    Tell(p.A, p.BodyA, p.B, static (b, o) => (b as ITriggerHandler)?.OnTriggerExit(o));
+                    Tell(p.B, p.BodyB, p.A, static (b, o) => (b as ITriggerHandler)?.OnTriggerExit(o));
                     break;
                 case EventKind.CollisionEnter:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionEnter(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionEnter(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => (b as ICollisionHandler)?.OnCollisionEnter(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => (b as ICollisionHandler)?.OnCollisionEnter(c));
                     break;
                 case EventKind.CollisionStay:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionStay(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionStay(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => (b as ICollisionHandler)?.OnCollisionStay(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => (b as ICollisionHandler)?.OnCollisionStay(c));
                     break;
                 case EventKind.CollisionExit:
-                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => b.CallCollisionExit(c));
-                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => b.CallCollisionExit(c));
+                    Tell(p.A, p.BodyA, p.ForA!, static (b, c) => (b as ICollisionHandler)?.OnCollisionExit(c));
+                    Tell(p.B, p.BodyB, p.ForB!, static (b, c) => (b as ICollisionHandler)?.OnCollisionExit(c));
                     break;
             }
         }
@@ -227,13 +227,22 @@ public sealed partial class PhysicsWorld
             var type = receivers[i].GetType();
             if (!staysHeard.TryGetValue(type, out heard))
             {
-                var method = type.GetMethod("OnCollisionStay", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, [typeof(Collision)]);
-                heard = method is not null && method.DeclaringType != typeof(Behaviour);
+                heard = typeof(ICollisionHandler).IsAssignableFrom(type) && OwnsStay(type);
                 staysHeard[type] = heard;
             }
         }
         receivers.Clear();
         return heard;
+    }
+
+    /// <summary>Whether the type's OnCollisionStay is its own and not the interface's empty one.</summary>
+    private static bool OwnsStay(Type type)
+    {
+        var map = type.GetInterfaceMap(typeof(ICollisionHandler));
+        for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            if (map.InterfaceMethods[i].Name == nameof(ICollisionHandler.OnCollisionStay))
+                return map.TargetMethods[i].DeclaringType != typeof(ICollisionHandler);
+        return false;
     }
 
     private void TellObject<T>(SceneObject obj, T arg, Action<Behaviour, T> call)

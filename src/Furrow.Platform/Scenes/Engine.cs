@@ -30,7 +30,7 @@ public sealed class Engine
     internal readonly BehaviourList Behaviours = new();
     internal readonly InvokeQueue Invokes = new();
     internal readonly RoutineScheduler Routines = new();
-    internal readonly Animation.AnimationSystem Animations = new();
+    private readonly List<IFrameSystem> frameSystems = new();
 
     private Engine()
     {
@@ -76,6 +76,16 @@ public sealed class Engine
 
     public void RemoveFixedStepSystem(IFixedStepSystem system) => fixedSystems.Remove(system);
 
+    /// <summary>This engine's system of the kind, made and played from its first use.</summary>
+    internal T FrameSystem<T>() where T : class, IFrameSystem, new()
+    {
+        foreach (var system in frameSystems)
+            if (system is T known) return known;
+        var made = new T();
+        frameSystems.Add(made);
+        return made;
+    }
+
     /// <summary>Runs one frame that took the given real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
@@ -108,7 +118,7 @@ public sealed class Engine
         Routines.RunFrame();
         Invokes.RunDue(Clock.Time);
         MainThread.Pump();
-        Animations.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        for (int i = 0; i < frameSystems.Count; i++) frameSystems[i].Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
         RunPass(UpdatePass.AfterAllUpdates);
 
@@ -305,7 +315,8 @@ public sealed class Engine
         Behaviours.Clear();
         Invokes.Clear();
         Routines.Clear();
-        Animations.Clear();
+        foreach (var system in frameSystems) system.Clear();
+        frameSystems.Clear();
         fixedSystems.Clear();
         current = null;
     }

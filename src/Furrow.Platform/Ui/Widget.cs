@@ -15,7 +15,7 @@ public readonly record struct PointerEvent(Vector2 Position, Vector2 PressPositi
 /// moves the <see cref="Pivot"/> away from the anchors. <see cref="Scale"/> grows the widget and
 /// its children about the pivot.
 /// </summary>
-public class Widget : Furrow.Platform.Kits.Tween.IFadeable
+public class Widget : Furrow.Platform.Tweening.IFadeable
 {
     private readonly List<Widget> children = new();
     private List<WidgetEffect>? effects;

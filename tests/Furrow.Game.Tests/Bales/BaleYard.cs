@@ -1,9 +1,9 @@
 using System.Numerics;
 using Furrow.Content.Bales;
+using Furrow.Content.Playground;
 using Furrow.Game.Bales;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Bales;
@@ -15,7 +15,7 @@ namespace Furrow.Game.Tests.Bales;
 internal sealed class BaleYard : IDisposable
 {
     /// <summary>The lifter's pose on the yard tractor: its foot on the ground ahead of the bonnet.</summary>
-    public static readonly Vector3 LifterOnTractor = new(0f, -HitchingPlayground.TractorRestHeight + 0.02f, -2.2f);
+    public static readonly Vector3 LifterOnTractor = new(0f, -VehicleRigs.TractorRestHeight + 0.02f, -2.2f);
 
     public BaleYard(Action? build = null)
     {

@@ -2,8 +2,8 @@ using System.Numerics;
 using Furrow.Content.Bales;
 using Furrow.Game.Bales;
 using Furrow.Platform.Kits.Painting;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -48,8 +48,8 @@ public class BalerTests
         var yard = new BaleYard(() =>
         {
             field.Build();
-            var trailer = HitchingPlayground.Trailer(new Vector3(-20f, HitchingPlayground.TrailerRestHeight, 0f), "Baler");
-            baler = BalerParts.Fit(trailer.SceneObject, -HitchingPlayground.TrailerRestHeight, 1.6f);
+            var trailer = VehicleRigs.Trailer(new Vector3(-20f, VehicleRigs.TrailerRestHeight, 0f), "Baler");
+            baler = BalerParts.Fit(trailer.SceneObject, -VehicleRigs.TrailerRestHeight, 1.6f);
             baler.bundlesRequired = 2;
         });
         return (yard, baler!, field);

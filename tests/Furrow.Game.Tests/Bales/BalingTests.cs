@@ -19,7 +19,7 @@ public class BalingTests
         CoverageTextCounter? counter = null;
         using var yard = new BaleYard(() => counter = StrawField.Build(new SceneObject("Farm"), centre, size));
         var trailer = SceneObject.FindObjectOfType<KitTrailer>()!;
-        var baler = BalerParts.Fit(trailer.SceneObject, -Furrow.Platform.Physics.Playground.HitchingPlayground.TrailerRestHeight, 1.6f);
+        var baler = BalerParts.Fit(trailer.SceneObject, -VehicleRigs.TrailerRestHeight, 1.6f);
         baler.bundlesRequired = 5;
         baler.quantityToCollect = StrawField.QuantityPerBale(counter!, baler.bundlesRequired);
         var tractor = yard.Tractor;
@@ -53,8 +53,8 @@ public class BalingTests
         {
             var stack = new SceneObject("Bale stack").AddComponent<LiftableItems>();
             foreach (var x in new[] { -9f, 0f, 9f }) BaleModels.Bale(new Vector3(x, 0f, -24f), 90f, stack.SceneObject);
-            var trailer = Furrow.Platform.Physics.Playground.HitchingPlayground.Trailer(new Vector3(22f, Furrow.Platform.Physics.Playground.HitchingPlayground.TrailerRestHeight, -6f), "Loader");
-            loader = LoaderParts.Fit(trailer.SceneObject, -Furrow.Platform.Physics.Playground.HitchingPlayground.TrailerRestHeight, 0.25f);
+            var trailer = VehicleRigs.Trailer(new Vector3(22f, VehicleRigs.TrailerRestHeight, -6f), "Loader");
+            loader = LoaderParts.Fit(trailer.SceneObject, -VehicleRigs.TrailerRestHeight, 0.25f);
         });
         var lifter = yard.FitLifter();
         var tractor = yard.Tractor;

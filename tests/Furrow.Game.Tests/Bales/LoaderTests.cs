@@ -2,8 +2,8 @@ using System.Numerics;
 using Furrow.Content.Bales;
 using Furrow.Game.Bales;
 using Furrow.Game.OnFoot;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Bales;
@@ -15,9 +15,9 @@ public class LoaderTests
         LoaderController? loader = null;
         var yard = new BaleYard(() =>
         {
-            var trailer = HitchingPlayground.Trailer(at + new Vector3(0f, HitchingPlayground.TrailerRestHeight, 0f), "Loader");
+            var trailer = VehicleRigs.Trailer(at + new Vector3(0f, VehicleRigs.TrailerRestHeight, 0f), "Loader");
             trailer.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-            loader = LoaderParts.Fit(trailer.SceneObject, -HitchingPlayground.TrailerRestHeight, HitchingPlayground.TrailerBed.Y / 2f, HitchingPlayground.TrailerBed.Z, HitchingPlayground.TrailerEye.Z);
+            loader = LoaderParts.Fit(trailer.SceneObject, -VehicleRigs.TrailerRestHeight, VehicleRigs.TrailerBed.Y / 2f, VehicleRigs.TrailerBed.Z, VehicleRigs.TrailerEye.Z);
         });
         return (yard, loader!);
     }

@@ -3,7 +3,7 @@ using Furrow.Content.Machines;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
-using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;
@@ -49,12 +49,12 @@ public sealed class HitchGlideTests
         var t = yard.Tractor;
         var cultivator = yard.Cultivator;
         // The eye put `aside` to the right of the tractor's hitch and `behind` back from it, on its stand.
-        var hitch = t.Transform.TransformPoint(HitchingPlayground.TractorHitch);
+        var hitch = t.Transform.TransformPoint(VehicleRigs.TractorHitch);
         var eyeAt = hitch + t.Transform.Right * aside - t.Transform.Forward * behind;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180f);
         var body = cultivator.rigid;
         body.Rotation = t.Transform.Rotation * turn;
-        var eyeOffset = Vector3.Transform(HitchingPlayground.TrailerEye, body.Rotation);
+        var eyeOffset = Vector3.Transform(VehicleRigs.TrailerEye, body.Rotation);
         body.Position = new Vector3(eyeAt.X - eyeOffset.X, body.Position.Y, eyeAt.Z - eyeOffset.Z);
         yard.Host.RunSeconds(1f);
 
@@ -83,7 +83,7 @@ public sealed class HitchGlideTests
         var body = baler.rigid;
         body.Rotation = t.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yawDegrees * MathF.PI / 180f);
         var eyeAt = hitch - t.Transform.Forward * 1f;
-        var eyeOffset = Vector3.Transform(HitchingPlayground.TrailerEye, body.Rotation);
+        var eyeOffset = Vector3.Transform(VehicleRigs.TrailerEye, body.Rotation);
         body.Position = new Vector3(eyeAt.X - eyeOffset.X, body.Position.Y, eyeAt.Z - eyeOffset.Z);
         var standsAt = body.Position;
         yard.Host.RunSeconds(0.5f);

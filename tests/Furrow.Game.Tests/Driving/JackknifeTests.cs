@@ -4,7 +4,6 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;
@@ -24,12 +23,12 @@ public sealed class JackknifeTests
                 tractor.Transform.Position = new Vector3(0f, MachineParts.RestHeight + 0.03f, 0f);
                 // The gate post a few centimetres ahead of the bonnet.
                 var wall = new SceneObject("Gate Post");
-                wall.Transform.Position = new Vector3(0f, 1f, -HitchingPlayground.TractorChassis.Z / 2f - 0.05f - 0.25f);
+                wall.Transform.Position = new Vector3(0f, 1f, -VehicleRigs.TractorChassis.Z / 2f - 0.05f - 0.25f);
                 wall.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 2f, 0.5f) });
                 var towed = implement();
                 var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -foldDegrees * MathF.PI / 180f);
-                var hitch = tractor.Transform.TransformPoint(HitchingPlayground.TractorHitch);
-                towed.Transform.SetPositionAndRotation(hitch - Vector3.Transform(HitchingPlayground.TrailerEye, turn) + new Vector3(0f, 0.03f, 0f), turn);
+                var hitch = tractor.Transform.TransformPoint(VehicleRigs.TractorHitch);
+                towed.Transform.SetPositionAndRotation(hitch - Vector3.Transform(VehicleRigs.TrailerEye, turn) + new Vector3(0f, 0.03f, 0f), turn);
                 towed.GetComponent<UniversalJoint>()!.ConnectedBody = tractor.Rigid;
                 var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
                 desk.activePlayerVehicle = tractor;

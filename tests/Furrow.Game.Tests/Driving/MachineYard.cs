@@ -4,7 +4,6 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;
@@ -26,7 +25,7 @@ internal sealed class MachineYard : IDisposable
             var tractor = TractorTemplate.Build().GetComponent<KitVehicle>()!;
             tractor.Transform.Position = new Vector3(0f, MachineParts.RestHeight, 0f);
             var cultivator = (implement ?? ImplementTemplates.Cultivator)();
-            cultivator.Transform.Position = new Vector3(0f, ImplementBody.RestHeight, HitchingPlayground.TractorHitch.Z - HitchingPlayground.TrailerEye.Z + gap);
+            cultivator.Transform.Position = new Vector3(0f, ImplementBody.RestHeight, VehicleRigs.TractorHitch.Z - VehicleRigs.TrailerEye.Z + gap);
             var camera = VehicleCameras.Field().Instantiate();
             camera.SetActive(true);
             var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();

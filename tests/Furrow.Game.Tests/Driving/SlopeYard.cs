@@ -1,10 +1,10 @@
 using System.Numerics;
 using Furrow.Content.Machines;
+using Furrow.Content.Playground;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furrow.Content.Machines;
+using Furrow.Content.Playground;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Driving;

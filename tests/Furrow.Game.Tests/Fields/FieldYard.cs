@@ -7,7 +7,6 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -55,12 +54,12 @@ internal sealed class FieldYard : IDisposable
     private void Build(Func<SceneObject> makeImplement, PaintChannel channel, Vector3 fieldCentre, Vector2 fieldSize)
     {
         new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
-        Tractor = HitchingPlayground.Tractor(new Vector3(0f, HitchingPlayground.TractorRestHeight, 0f));
+        Tractor = VehicleRigs.Tractor(new Vector3(0f, VehicleRigs.TractorRestHeight, 0f));
         Tractor.SceneObject.Layer = LevelBodies.VehicleLayer;
         // Eye a hand's width behind the hitch: the attach closes it.
-        float z = HitchingPlayground.TractorHitch.Z - HitchingPlayground.TrailerEye.Z + 0.1f;
+        float z = VehicleRigs.TractorHitch.Z - VehicleRigs.TrailerEye.Z + 0.1f;
         var implement = makeImplement();
-        implement.Transform.Position = new Vector3(0f, HitchingPlayground.TrailerRestHeight, z);
+        implement.Transform.Position = new Vector3(0f, VehicleRigs.TrailerRestHeight, z);
         Trailer = implement.GetComponent<KitTrailer>()!;
         Implement = implement.GetComponentInChildren<FieldImplement>()!;
         new SceneObject("Vehicle Scene Manager").AddComponent(new VehicleSceneManager { activePlayerVehicle = Tractor });

@@ -4,7 +4,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Harvest;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Harvest;
@@ -37,8 +36,8 @@ public class DumperTests
                     targets = Silo,
                 });
                 foreach (var p in new[] { Pipe.extensionParticle, Pipe.smokeParticle1, Pipe.smokeParticle2 }) p!.SetActive(false);
-                First = Dumper(new Vector3(40f, HitchingPlayground.TrailerRestHeight, 0f));
-                Second = Dumper(new Vector3(40f, HitchingPlayground.TrailerRestHeight, 12f));
+                First = Dumper(new Vector3(40f, VehicleRigs.TrailerRestHeight, 0f));
+                Second = Dumper(new Vector3(40f, VehicleRigs.TrailerRestHeight, 12f));
             });
         }
 
@@ -50,7 +49,7 @@ public class DumperTests
         }
 
         /// <summary>Puts the dumper under the pipe.</summary>
-        public void Arrive(DumperController d) => d.rb!.Position = Zone + new Vector3(0f, HitchingPlayground.TrailerRestHeight, 0f);
+        public void Arrive(DumperController d) => d.rb!.Position = Zone + new Vector3(0f, VehicleRigs.TrailerRestHeight, 0f);
 
         public void Dispose() => Yard.Dispose();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Harvest;
+using Furrow.Content.Playground;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
@@ -7,7 +8,6 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
@@ -19,7 +19,7 @@ namespace Furrow.Game.Tests.Harvest;
 /// </summary>
 internal sealed class HarvestYard : IDisposable
 {
-    public static readonly HarvesterLayout Layout = new(Front: -1.7f, Ground: -HitchingPlayground.TractorRestHeight, HeaderWidth: 4f, Top: 0.4f, Side: 0.9f, Back: 1.7f);
+    public static readonly HarvesterLayout Layout = new(Front: -1.7f, Ground: -VehicleRigs.TractorRestHeight, HeaderWidth: 4f, Top: 0.4f, Side: 0.9f, Back: 1.7f);
 
     public HarvestYard(Action<HarvestYard>? build = null)
     {
@@ -28,7 +28,7 @@ internal sealed class HarvestYard : IDisposable
         Host.Scenes.Register("Yard", _ =>
         {
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(400f, 400f) });
-            Harvester = HitchingPlayground.Tractor(HitchingPlayground.TractorStart, "Harvester");
+            Harvester = VehicleRigs.Tractor(HitchingPlayground.TractorStart, "Harvester");
             Harvester.SceneObject.Layer = LevelBodies.VehicleLayer;
             Machinery = HarvesterMachinery.Fit(Harvester, Layout);
             var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();

@@ -4,7 +4,6 @@ using Furrow.Game.Core.Profile;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
 using Furrow.Game.Tests.Services;
-using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Logging;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Playground;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -6,7 +7,6 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.OnFoot;
@@ -25,7 +25,7 @@ public sealed class VehicleCheckpointTests : IDisposable
         host.Scenes.Register("Yard", _ =>
         {
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            var machine = HitchingPlayground.Tractor(HitchingPlayground.TractorStart);
+            var machine = VehicleRigs.Tractor(HitchingPlayground.TractorStart);
             new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>().activePlayerVehicle = machine;
         });
         host.StartScene("Yard");

@@ -1,7 +1,7 @@
 using Furrow.Content.Playground;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
-using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Playground;

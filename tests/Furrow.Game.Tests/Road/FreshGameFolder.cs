@@ -3,6 +3,7 @@ using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Tests.Road;

@@ -2,7 +2,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Analytics;
-using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

@@ -6,6 +6,7 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
+using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Tests.Services;

@@ -178,8 +178,8 @@ public class ThirdPersonControllerTests
         Assert.True(Vector3.Dot(farmer.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
 
-    private sealed class Spy(Action<Collider> onEnter) : Behaviour
+    private sealed class Spy(Action<Collider> onEnter) : Behaviour, ITriggerHandler
     {
-        protected override void OnTriggerEnter(Collider other) => onEnter(other);
+        void ITriggerHandler.OnTriggerEnter(Collider other) => onEnter(other);
     }
 }

@@ -9,20 +9,20 @@ namespace Furrow.Platform.Tests.Physics;
 public class CollisionStayTests
 {
     /// <summary>Numbers the physics steps and writes down each contact callback with the step it came in.</summary>
-    private sealed class StepLog : Behaviour
+    private sealed class StepLog : Behaviour, ICollisionHandler
     {
         public int Step;
         public readonly List<(int Step, string What)> Calls = new();
         public readonly List<int> StayContacts = new();
 
         protected override void FixedUpdate() => Step++;
-        protected override void OnCollisionEnter(Collision c) => Calls.Add((Step, "enter " + c.Collider.Name));
-        protected override void OnCollisionStay(Collision c)
+        void ICollisionHandler.OnCollisionEnter(Collision c) => Calls.Add((Step, "enter " + c.Collider.Name));
+        void ICollisionHandler.OnCollisionStay(Collision c)
         {
             Calls.Add((Step, "stay " + c.Collider.Name));
             StayContacts.Add(c.ContactCount);
         }
-        protected override void OnCollisionExit(Collision c) => Calls.Add((Step, "exit " + c.Collider.Name));
+        void ICollisionHandler.OnCollisionExit(Collision c) => Calls.Add((Step, "exit " + c.Collider.Name));
     }
 
     [Fact]

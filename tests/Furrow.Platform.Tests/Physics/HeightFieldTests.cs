@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using PhysicsApi = Furrow.Platform.Physics.Physics;

@@ -33,20 +33,20 @@ internal static class PhysicsFixtures
     }
 
     /// <summary>Writes down the trigger callbacks (and, apart, the contact callbacks) it gets, with the other object's name.</summary>
-    public sealed class Recorder : Behaviour
+    public sealed class Recorder : Behaviour, ICollisionHandler, ITriggerHandler
     {
         public readonly List<string> Events = new();
         public readonly List<string> Touches = new();
         public readonly List<Collision> Collisions = new();
 
-        protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
-        protected override void OnTriggerStay(Collider other)
+        void ITriggerHandler.OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+        void ITriggerHandler.OnTriggerStay(Collider other)
         {
             // One entry per run of stays keeps the log readable.
             if (Events.Count == 0 || Events[^1] != "stay " + other.Name) Events.Add("stay " + other.Name);
         }
-        protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
-        protected override void OnCollisionEnter(Collision c) { Touches.Add("hit " + c.Collider.Name); Collisions.Add(c); }
-        protected override void OnCollisionExit(Collision c) => Touches.Add("part " + c.Collider.Name);
+        void ITriggerHandler.OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+        void ICollisionHandler.OnCollisionEnter(Collision c) { Touches.Add("hit " + c.Collider.Name); Collisions.Add(c); }
+        void ICollisionHandler.OnCollisionExit(Collision c) => Touches.Add("part " + c.Collider.Name);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using static Furrow.Platform.Tests.Physics.PhysicsFixtures;
@@ -129,7 +130,7 @@ public class PhysicsMaterialTests
         var hill = StaticBox("Hill", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 200));
         hill.Transform.Rotation = tilt;
         hill.GetComponent<BoxCollider>()!.Material = Surface(friction);
-        var vehicle = Furrow.Platform.Physics.Playground.TestVehicle.Create(new Vector3(0, 1f, 0));
+        var vehicle = TestVehicle.Create(new Vector3(0, 1f, 0));
         vehicle.Transform.Rotation = tilt;
 
         host.Keyboard.Hold(Furrow.Platform.Input.Key.Space);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 using static Furrow.Platform.Tests.Physics.PhysicsFixtures;
 
@@ -10,85 +10,6 @@ namespace Furrow.Platform.Tests.Physics;
 
 public class VehicleTests
 {
-    private static TestVehicle StartPlayground(HeadlessHost host)
-    {
-        PhysicsPlayground.Register(host.Scenes);
-        host.StartScene(PhysicsPlayground.SceneName);
-        host.RunSeconds(2f); // settle on the suspension
-        return SceneObject.FindObjectOfType<TestVehicle>()!;
-    }
-
-    [Fact]
-    public void The_vehicle_rests_on_its_wheels_then_drives_forward_into_the_zone()
-    {
-        using var host = new HeadlessHost();
-        var vehicle = StartPlayground(host);
-        var zone = SceneObject.FindObjectOfType<VehicleZone>()!;
-        Assert.All(vehicle.Wheels, w => Assert.True(w.IsGrounded));
-        var rest = vehicle.Transform.Position;
-        Assert.InRange(rest.Y, 0.6f, 0.9f); // chassis clear of the ground, not bottomed out
-        Assert.True(vehicle.Body.Velocity.Length() < 0.05f);
-        Assert.False(zone.IsVehicleInside);
-
-        host.Keyboard.Hold(Key.W);
-        host.RunSeconds(2f);
-        Assert.True(vehicle.ForwardSpeed > 4f, $"speed {vehicle.ForwardSpeed}");
-        Assert.True(vehicle.Wheels[0].Rpm > 50f);
-        Assert.True(host.RunUntil(() => zone.IsVehicleInside, 10f));
-        Assert.Equal(0f, vehicle.Transform.Position.X, 0.5f); // straight on
-        Assert.Equal(1, zone.Entries);
-
-        host.RunUntil(() => !zone.IsVehicleInside, 10f);
-        Assert.Equal(1, zone.Exits);
-        Assert.True(vehicle.Transform.Position.Z < PhysicsPlayground.ZoneCenter.Z - 4f);
-        host.Keyboard.ReleaseAll();
-    }
-
-    [Theory]
-    [InlineData(Key.D, 1f)]  // positive steer angle: turns right, toward +X
-    [InlineData(Key.A, -1f)]
-    public void Steering_turns_the_vehicle_the_way_of_the_steer_angle(Key key, float side)
-    {
-        using var host = new HeadlessHost();
-        var vehicle = StartPlayground(host);
-        host.Keyboard.Hold(Key.W);
-        host.RunSeconds(1f);
-        host.Keyboard.Hold(key);
-        host.RunSeconds(0.5f);
-        Assert.Equal(side * 30f, vehicle.Wheels[0].SteerAngle);
-        Assert.Equal(0f, vehicle.Wheels[2].SteerAngle);
-        host.RunSeconds(1.5f);
-
-        var heading = vehicle.Transform.Forward;
-        Assert.True(heading.X * side > 0.3f, $"heading {heading}");
-        Assert.True(vehicle.Transform.Position.X * side > 1f, $"at {vehicle.Transform.Position}");
-        Assert.True(MathF.Abs(vehicle.Transform.Up.Y) > 0.95f, "it stays on its wheels");
-
-        // The drawn wheel turns with the steering: steering right swings the axle's end backward.
-        vehicle.Wheels[0].GetWorldPose(out var pos, out var rot);
-        var axle = Vector3.Transform(Vector3.UnitX, rot);
-        Assert.True(Vector3.Dot(axle, vehicle.Transform.Forward) * side < -0.3f, $"axle {axle}");
-        Assert.InRange(pos.Y, TestVehicle.WheelRadius - 0.05f, TestVehicle.WheelRadius + 0.35f); // on its travel, the inner one may lift
-    }
-
-    [Fact]
-    public void Braking_brings_the_vehicle_to_a_stop_and_holds_it()
-    {
-        using var host = new HeadlessHost();
-        var vehicle = StartPlayground(host);
-        host.Keyboard.Hold(Key.W);
-        host.RunSeconds(2.5f);
-        float speed = vehicle.ForwardSpeed;
-        Assert.True(speed > 5f);
-        host.Keyboard.Release(Key.W);
-        host.Keyboard.Hold(Key.Space);
-        Assert.True(host.RunUntil(() => vehicle.Body.Velocity.Length() < 0.05f, 4f), $"still at {vehicle.Body.Velocity}");
-        var stopped = vehicle.Transform.Position;
-        host.RunSeconds(2f);
-        Assert.True(Vector3.Distance(stopped, vehicle.Transform.Position) < 0.05f);
-        Assert.Equal(0f, vehicle.Wheels[2].Rpm, 1f);
-    }
-
     [Fact]
     public void On_a_gentle_slope_it_holds_on_the_brakes_and_climbs_under_power()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Hosting;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

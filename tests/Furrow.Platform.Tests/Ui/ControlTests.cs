@@ -61,7 +61,7 @@ public class ControlTests
     public void The_joystick_feeds_both_axes_and_centres_when_released()
     {
         using var t = new UiTestScene();
-        var stick = t.AddCentered(new Input.VirtualJoystick(), 300f, 300f);
+        var stick = t.AddCentered(new VirtualJoystick(), 300f, 300f);
         t.Host.Drag(Centre, Centre + new Vector2(400f, 0f), frames: 4, release: false);
         Assert.Equal(1f, PlatformInput.GetAxis(PlatformInput.Horizontal), 3);
         Assert.Equal(0f, PlatformInput.GetAxis(PlatformInput.Vertical), 3);
@@ -83,7 +83,7 @@ public class ControlTests
     public void Holding_a_steering_button_steers_that_way_until_released(string which, float expected)
     {
         using var t = new UiTestScene();
-        t.AddCentered(new Input.SteeringButtons("Steer"), 520f, 220f);
+        t.AddCentered(new SteeringButtons("Steer"), 520f, 220f);
         var button = t.Host.Locate("Menu/Steer/" + which);
         t.Host.Keyboard.PointerPosition = button.Rect.Center;
         t.Host.RunFrame();
@@ -99,7 +99,7 @@ public class ControlTests
     public void Turning_the_wheel_steers_and_it_springs_back_when_let_go()
     {
         using var t = new UiTestScene();
-        var wheel = t.AddCentered(new Input.SteeringWheel { MaxAngle = 180f, ReturnSpeed = 360f }, 300f, 300f);
+        var wheel = t.AddCentered(new SteeringWheel { MaxAngle = 180f, ReturnSpeed = 360f }, 300f, 300f);
         // From the top of the wheel a quarter turn clockwise, to its right side.
         var top = Centre + new Vector2(0f, -120f);
         t.Host.Keyboard.PointerPosition = top;
@@ -125,7 +125,7 @@ public class ControlTests
     public void Hiding_a_held_control_lets_go_of_its_axis()
     {
         using var t = new UiTestScene();
-        var steer = t.AddCentered(new Input.SteeringButtons("Steer"), 520f, 220f);
+        var steer = t.AddCentered(new SteeringButtons("Steer"), 520f, 220f);
         var right = t.Host.Locate("Menu/Steer/Right");
         t.Host.Keyboard.PointerPosition = right.Rect.Center;
         t.Host.RunFrame();

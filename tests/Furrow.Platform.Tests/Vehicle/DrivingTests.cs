@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics.Playground;
 
 namespace Furrow.Platform.Tests.Vehicle;
 
@@ -184,7 +183,7 @@ public class DrivingTests
         Assert.Same(yard.Tractor, desk.activePlayerVehicle);
         Assert.Same(desk.activePlayerCamera!.GetComponent<Rendering.Camera>(), MainCameraProvider.MainCamera);
 
-        var other = HitchingPlayground.Tractor(new Vector3(20f, HitchingPlayground.TractorRestHeight, 0f), "Second Tractor");
+        var other = VehicleRigs.Tractor(new Vector3(20f, VehicleRigs.TractorRestHeight, 0f), "Second Tractor");
         yard.Drive(1f, null);
         other.StartEngine();
         yard.Drive(1.2f, null);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Tests.Vehicle;
@@ -180,10 +179,10 @@ public class HitchingTests
     public void An_unhitched_trailer_on_a_slope_stands_still_for_a_minute_on_its_brakes(float degrees)
     {
         var placed = Vector3.Zero;
-        using var yard = VehicleYard.OnSlope(degrees, HitchingPlayground.TrailerRestHeight, (spot, lean) =>
+        using var yard = VehicleYard.OnSlope(degrees, VehicleRigs.TrailerRestHeight, (spot, lean) =>
         {
             placed = spot;
-            HitchingPlayground.Trailer(spot + new Vector3(0f, 0.05f, 0f)).Transform.Rotation = lean;
+            VehicleRigs.Trailer(spot + new Vector3(0f, 0.05f, 0f)).Transform.Rotation = lean;
         });
         var trailer = yard.Trailer;
         Assert.True(Vector3.Distance(placed, trailer.Transform.Position) < 0.1f, $"settled at {trailer.Transform.Position}, not on its wheels at {placed}");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Input;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 
 namespace Furrow.Platform.Tests.Vehicle;
 
@@ -15,9 +15,9 @@ public class ParkedOnASlopeTests
     public void A_braked_tractor_stands_for_a_minute_unless_the_slope_is_past_its_grip(float degrees, float friction, bool handbrake, bool holds)
     {
         var surface = new PhysicsMaterial("Slope") { StaticFriction = friction, DynamicFriction = friction };
-        using var yard = VehicleYard.OnSlope(degrees, HitchingPlayground.TractorRestHeight, (spot, lean) =>
+        using var yard = VehicleYard.OnSlope(degrees, VehicleRigs.TractorRestHeight, (spot, lean) =>
         {
-            var tractor = HitchingPlayground.Tractor(spot + new Vector3(0f, 0.05f, 0f));
+            var tractor = VehicleRigs.Tractor(spot + new Vector3(0f, 0.05f, 0f));
             tractor.Transform.Rotation = lean;
             tractor.canControl = handbrake;
         }, surface);

@@ -11,7 +11,7 @@ public class VehicleCameraTests
     private static VehicleYard BareYard() => new(build: _ =>
     {
         new SceneObject("Ground").AddComponent(new Furrow.Platform.Physics.GroundCollider { Size = new Vector2(300f, 300f) });
-        var tractor = Furrow.Platform.Physics.Playground.HitchingPlayground.Tractor(Furrow.Platform.Physics.Playground.HitchingPlayground.TractorStart);
+        var tractor = VehicleRigs.Tractor(new Vector3(0f, VehicleRigs.TractorRestHeight, 0f));
         var rig = new SceneObject("Vehicle Camera");
         rig.AddComponent(new Furrow.Platform.Rendering.Camera());
         var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
@@ -146,7 +146,7 @@ public class VehicleCameraTests
         var box = obstacle switch { "wall behind" => wall, "roof overhead" => roof, _ => shed };
         using var yard = new VehicleYard(build: scene =>
         {
-            Furrow.Platform.Physics.Playground.HitchingPlayground.Build(scene);
+            VehicleYard.Build(scene);
             new SceneObject("Shed").AddComponent(new Furrow.Platform.Physics.BoxCollider { Size = box.Size }).Transform.Position = box.Center;
         });
         var cam = VehicleSceneManager.Instance!.activePlayerCamera!;

@@ -3,18 +3,18 @@ using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
+using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Tests.Vehicle;
 
-/// <summary>The hitching yard in a headless host: the tractor settled on its wheels, by default with the engine running.</summary>
+/// <summary>The kit's yard in a headless host: the tractor settled on its wheels, by default with the engine running.</summary>
 internal sealed class VehicleYard : IDisposable
 {
     public VehicleYard(bool startEngine = true, Action<Scene>? build = null)
     {
         Host = new HeadlessHost();
-        Host.Scenes.Register("Yard", build ?? HitchingPlayground.Build);
+        Host.Scenes.Register("Yard", build ?? Build);
         Host.StartScene("Yard");
         Host.RunSeconds(1.5f);
         Tractor = SceneObject.FindObjectOfType<KitVehicle>()!;
@@ -37,9 +37,38 @@ internal sealed class VehicleYard : IDisposable
         return new VehicleYard(startEngine: false, build: _ =>
         {
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            HitchingPlayground.Slope("Slope", Vector3.Zero, size, degrees).GetComponent<BoxCollider>()!.Material = surface;
+            Slope("Slope", Vector3.Zero, size, degrees).GetComponent<BoxCollider>()!.Material = surface;
             place(spot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad));
         });
+    }
+
+    /// <summary>
+    /// The kit's tractor with its trailer standing behind it to back into, a 10° slope off ahead
+    /// on the left, and the vehicle camera on the tractor.
+    /// </summary>
+    public static void Build(Scene scene)
+    {
+        new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
+        Slope("Slope", new Vector3(-18f, 0f, -45f), new Vector3(14f, 0.6f, 30f), 10f);
+        var tractor = VehicleRigs.Tractor(new Vector3(0f, VehicleRigs.TractorRestHeight, 0f));
+        // A metre and a half between hitch and eye to back up.
+        VehicleRigs.Trailer(new Vector3(0f, VehicleRigs.TrailerRestHeight, VehicleRigs.TractorHitch.Z - VehicleRigs.TrailerEye.Z + 1.5f));
+        var rig = new SceneObject("Vehicle Camera");
+        rig.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });
+        var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
+        desk.activePlayerCamera = rig.AddComponent(new VehicleCamera { Distance = 11f, Pitch = 20f });
+        desk.activePlayerVehicle = tractor;
+    }
+
+    /// <summary>A ramp rising away (toward -Z) at <paramref name="degrees"/>, its low edge at the ground.</summary>
+    private static SceneObject Slope(string name, Vector3 center, Vector3 size, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var slope = new SceneObject(name);
+        slope.Transform.Position = center + new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f - size.Y * 0.5f / MathF.Cos(rad), 0f);
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
+        slope.AddComponent(new BoxCollider { Size = size });
+        return slope;
     }
 
     public HeadlessHost Host { get; }
@@ -77,7 +106,7 @@ internal sealed class VehicleYard : IDisposable
     public static float Roll(Transform t) => MathF.Asin(Math.Clamp(t.Right.Y, -1f, 1f)) * 180f / MathF.PI;
 
     public Vector3 HitchGap() =>
-        Tractor.Transform.TransformPoint(HitchingPlayground.TractorHitch) - Trailer.Transform.TransformPoint(HitchingPlayground.TrailerEye);
+        Tractor.Transform.TransformPoint(VehicleRigs.TractorHitch) - Trailer.Transform.TransformPoint(VehicleRigs.TrailerEye);
 
     public void Dispose()
     {

@@ -5,7 +5,7 @@ using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

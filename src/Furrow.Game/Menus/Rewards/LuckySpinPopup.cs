@@ -1,6 +1,6 @@
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Shell;
-using Furrow.Platform.Kits.Tween;
+using Furrow.Platform.Tweening;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

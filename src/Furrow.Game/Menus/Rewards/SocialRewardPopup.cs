@@ -1,6 +1,5 @@
 using System.Globalization;
 using Furrow.Game.Shell;
-using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

@@ -1,6 +1,5 @@
 using Furrow.Game.Core;
 using Furrow.Game.Services.Analytics;
-using Furrow.Platform.Device;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

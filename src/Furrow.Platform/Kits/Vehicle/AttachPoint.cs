@@ -7,9 +7,9 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// A hitch point: a small trigger on a vehicle's drawbar or a trailer's eye. When a vehicle's point
 /// touches a trailer's from behind the vehicle, the trailer hitches to that vehicle.
 /// </summary>
-public sealed class AttachPoint : Behaviour
+public sealed class AttachPoint : Behaviour, ITriggerHandler
 {
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (other.GetComponent<AttachPoint>() is null) return;
         var vehicle = GetComponentInParent<KitVehicle>();

@@ -11,7 +11,7 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// legs come down and its wheels are braked so it stands where it was left, on a slope too.
 /// After any attach or detach a second one waits for <see cref="timer"/> to run out.
 /// </summary>
-public sealed class KitTrailer : Behaviour
+public sealed class KitTrailer : Behaviour, ICollisionHandler
 {
     /// <summary>The towing vehicle, or null.</summary>
     public KitVehicle? carController;
@@ -170,7 +170,7 @@ public sealed class KitTrailer : Behaviour
         if (vehicle is { IsDestroyed: false, attacher: { IsDestroyed: false } hitch }) hitch.SceneObject.SetActive(true);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         if (rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
     }

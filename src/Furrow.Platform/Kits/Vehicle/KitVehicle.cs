@@ -12,7 +12,7 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// the spot, and a holding brake at a standstill so it never creeps. Forward is the object's -Z.
 /// Only the vehicle the player drives (<see cref="canControl"/>) reads the driver's inputs.
 /// </summary>
-public sealed class KitVehicle : Behaviour
+public sealed class KitVehicle : Behaviour, ICollisionHandler
 {
     private readonly List<VehicleWheel> wheels = new();
     private float startCountdown = -1f;
@@ -182,7 +182,7 @@ public sealed class KitVehicle : Behaviour
         rest.Step(Rigid, OnParkingBrake, dt);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         if (Rigid is { IsDestroyed: false } body) rest.Knocked(body, collision);
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Furrow.Game.Playground;
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Content.Playground;
 
 /// <summary>
 /// A test ground for the physics layer: flat ground, ramps, crates to push, a trigger zone, a

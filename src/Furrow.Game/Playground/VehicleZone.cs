@@ -1,9 +1,11 @@
+using Furrow.Platform.Kits.Vehicle;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Game.Playground;
 
 /// <summary>Watches a trigger volume and knows whether a test vehicle is in it.</summary>
-public sealed class VehicleZone : Behaviour
+public sealed class VehicleZone : Behaviour, ITriggerHandler
 {
     private readonly HashSet<Collider> inside = new();
 
@@ -14,14 +16,14 @@ public sealed class VehicleZone : Behaviour
 
     public int Exits { get; private set; }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!IsVehicle(other)) return;
         if (inside.Count == 0) Entries++;
         inside.Add(other);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!inside.Remove(other)) return;
         if (inside.Count == 0) Exits++;

@@ -1,4 +1,4 @@
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>
 /// Tweens and calls laid out on one timeline: appended one after another, joined to run with the

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Device;
+namespace Furrow.Platform.Scenes;
 
 /// <summary>The app as a whole: its identifier, quitting, focus, and opening store addresses.</summary>
 public static class Application

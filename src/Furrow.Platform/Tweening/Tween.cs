@@ -1,6 +1,6 @@
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>
 /// Something that changes over time: a value tween or a sequence of them. It waits its delay,

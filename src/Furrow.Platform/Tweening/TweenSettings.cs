@@ -1,4 +1,4 @@
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>Chained settings for any tween: <c>t.TweenMove(p, 1f).SetEase(Ease.OutBack).SetDelay(0.2f)</c>.</summary>
 public static class TweenSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>Creating tweens of any value, and controlling running tweens by what they animate.</summary>
 public static class Tweens

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Furrow.Game.Playground;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Content.Playground;
 
 /// <summary>A lively ball ahead on the left that bounces on the ground and is dropped again once it lies still.</summary>
 public static class BallDemo
@@ -23,30 +25,5 @@ public static class BallDemo
         ball.AddComponent(new SphereCollider { Radius = Radius, Material = Rubber });
         ball.AddComponent<BallDropper>();
         return body;
-    }
-}
-
-/// <summary>Lifts the ball back to where it was dropped from once it has lain still for a second.</summary>
-public sealed class BallDropper : Behaviour
-{
-    private Vector3 start;
-    private float still;
-
-    /// <summary>Times it was dropped again.</summary>
-    public int Drops { get; private set; }
-
-    protected override void Start() => start = Transform.Position;
-
-    protected override void FixedUpdate()
-    {
-        var body = GetComponent<RigidBody>();
-        if (body is null) return;
-        still = body.Velocity.LengthSquared() < 0.01f ? still + Timing.Clock.FixedDeltaTime : 0f;
-        if (still < 1f) return;
-        still = 0f;
-        Drops++;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Position = start;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
+using Furrow.Platform.Tweening;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Ui;
 
 /// <summary>
 /// Tweens of a widget: its anchored position, its scale and (through <see cref="FadeTweens"/>)

@@ -1,4 +1,4 @@
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 public enum LoopType
 {

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using InputAxes = Furrow.Platform.Input.Input;
 using Key = Furrow.Platform.Input.Key;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>
-/// A small four-wheeled test vehicle: "Vertical" drives, "Horizontal" steers, Space brakes.
-/// Forward is the object's -Z.
+/// A small four-wheeled test vehicle straight on the wheel colliders, with no engine or gearbox:
+/// "Vertical" drives, "Horizontal" steers, Space brakes. Forward is the object's -Z.
 /// </summary>
 public sealed class TestVehicle : Behaviour
 {

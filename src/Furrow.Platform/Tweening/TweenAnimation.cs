@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 public enum TweenAnimationKind
 {

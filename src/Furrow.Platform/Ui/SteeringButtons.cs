@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
+using InputAxes = Furrow.Platform.Input.Input;
 
-namespace Furrow.Platform.Input;
+namespace Furrow.Platform.Ui;
 
 /// <summary>Left and right touch buttons that steer: holding one sets the "Horizontal" axis to -1 or 1.</summary>
 public sealed class SteeringButtons : Widget
@@ -26,7 +26,7 @@ public sealed class SteeringButtons : Widget
 
     public Button Right { get; }
 
-    public string Axis { get; set; } = Input.Horizontal;
+    public string Axis { get; set; } = InputAxes.Horizontal;
 
     /// <summary>-1 steering left, 1 right, 0 neither (or both).</summary>
     public float Value => (Right.IsHeld ? 1f : 0f) - (Left.IsHeld ? 1f : 0f);
@@ -35,7 +35,7 @@ public sealed class SteeringButtons : Widget
     {
         Refresh();
         // A and D, and the autopilot's hands, show on the buttons they stand for.
-        float steer = Input.GetAxis(Axis);
+        float steer = InputAxes.GetAxis(Axis);
         Left.ShownHeld = steer < -0.5f;
         Right.ShownHeld = steer > 0.5f;
     }
@@ -45,11 +45,11 @@ public sealed class SteeringButtons : Widget
         float v = IsVisibleInHierarchy ? Value : 0f;
         if (v == sent) return;
         sent = v;
-        Input.SetVirtualAxis(Axis, v);
+        InputAxes.SetVirtualAxis(Axis, v);
     }
 
     protected override void OnVisibilityChanged()
     {
-        if (!Visible) { sent = 0f; Input.SetVirtualAxis(Axis, 0f); }
+        if (!Visible) { sent = 0f; InputAxes.SetVirtualAxis(Axis, 0f); }
     }
 }

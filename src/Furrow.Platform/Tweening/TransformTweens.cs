@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>Tweens of a transform; each has the transform as its target, so it ends with its object.</summary>
 public static class TransformTweens

@@ -1,4 +1,4 @@
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>Easing curves: how a tween's progress (0..1 in time) maps to progress in value.</summary>
 public enum Ease

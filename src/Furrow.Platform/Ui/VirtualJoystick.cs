@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
+using InputAxes = Furrow.Platform.Input.Input;
 
-namespace Furrow.Platform.Input;
+namespace Furrow.Platform.Ui;
 
 /// <summary>
 /// An on-screen stick: the knob follows the finger inside the base and feeds the "Horizontal" and
@@ -18,9 +18,9 @@ public sealed class VirtualJoystick : Widget
         Size = new Vector2(300f, 300f);
     }
 
-    public string HorizontalAxis { get; set; } = Input.Horizontal;
+    public string HorizontalAxis { get; set; } = InputAxes.Horizontal;
 
-    public string VerticalAxis { get; set; } = Input.Vertical;
+    public string VerticalAxis { get; set; } = InputAxes.Vertical;
 
     /// <summary>Below this share of the travel the stick reads 0.</summary>
     public float DeadZone { get; set; } = 0.08f;
@@ -48,7 +48,7 @@ public sealed class VirtualJoystick : Widget
         get
         {
             if (dragging) return KnobOffset;
-            var lean = new Vector2(Input.GetAxis(HorizontalAxis), -Input.GetAxis(VerticalAxis));
+            var lean = new Vector2(InputAxes.GetAxis(HorizontalAxis), -InputAxes.GetAxis(VerticalAxis));
             if (lean.Length() > 1f) lean = Vector2.Normalize(lean);
             return lean * Travel;
         }
@@ -108,8 +108,8 @@ public sealed class VirtualJoystick : Widget
         var v = Value;
         if (v == sent) return;
         sent = v;
-        Input.SetVirtualAxis(HorizontalAxis, v.X);
-        Input.SetVirtualAxis(VerticalAxis, v.Y);
+        InputAxes.SetVirtualAxis(HorizontalAxis, v.X);
+        InputAxes.SetVirtualAxis(VerticalAxis, v.Y);
     }
 
     protected internal override void Paint(UiDrawList list)

@@ -1,18 +1,15 @@
 using System.Numerics;
-using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Rendering;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>
-/// A yard for the vehicle kit: a tractor, a trailer standing behind it to back into, and a 10°
-/// slope to park on. The builders also serve the kit's tests and benchmark.
+/// The kit's two machines, bare of any look: a four-wheel-drive tractor and a single-axle trailer
+/// it backs into and tows. The game's tractors, harvesters and implements are built on them.
 /// </summary>
-public static class HitchingPlayground
+public static class VehicleRigs
 {
-    public const string SceneName = "Hitching Playground";
-
     public const float TractorMass = 4000f;
     public const float TrailerMass = 2500f;
     public static readonly Vector3 TractorChassis = new(1.8f, 0.8f, 3.4f);
@@ -28,44 +25,6 @@ public static class HitchingPlayground
     /// <summary>Root height of each at rest on flat ground.</summary>
     public const float TractorRestHeight = 1.14f;
     public const float TrailerRestHeight = 0.9f;
-
-    public static readonly Vector3 TractorStart = new(0f, TractorRestHeight, 0f);
-    /// <summary>The trailer stands behind the tractor, eye toward it, a metre and a half of gap to back up.</summary>
-    public static readonly Vector3 TrailerStart = new(0f, TrailerRestHeight, TractorHitch.Z - TrailerEye.Z + 1.5f);
-
-    public const float SlopeDegrees = 10f;
-    public static readonly Vector3 SlopeCenter = new(-18f, 0f, -45f);
-    public static readonly Vector3 SlopeSize = new(14f, 0.6f, 30f);
-
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
-
-    public static void Build(Scene scene)
-    {
-        var ground = new SceneObject("Ground");
-        ground.AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
-        Slope("Slope", SlopeCenter, SlopeSize, SlopeDegrees);
-
-        var tractor = Tractor(TractorStart);
-        Trailer(TrailerStart);
-
-        var rig = new SceneObject("Vehicle Camera");
-        rig.AddComponent(new Camera { FieldOfView = 55f, NearClipPlane = 0.3f, FarClipPlane = 600f });
-        var cam = rig.AddComponent(new VehicleCamera { Distance = 11f, Pitch = 20f });
-        var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
-        desk.activePlayerCamera = cam;
-        desk.activePlayerVehicle = tractor;
-    }
-
-    /// <summary>A ramp rising away (toward -Z) at <paramref name="degrees"/>, its low edge at the ground.</summary>
-    public static SceneObject Slope(string name, Vector3 center, Vector3 size, float degrees)
-    {
-        float rad = degrees * MathF.PI / 180f;
-        var slope = new SceneObject(name);
-        slope.Transform.Position = center + new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f - size.Y * 0.5f / MathF.Cos(rad), 0f);
-        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
-        slope.AddComponent(new BoxCollider { Size = size });
-        return slope;
-    }
 
     /// <summary>
     /// A four-wheel-drive tractor facing -Z, big wheels at the back, the hitch behind them. The rear

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Furrow.Game.Playground;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Content.Playground;
 
 /// <summary>
 /// A box that drives round a circle far ahead on the right, towing a two-wheeled trailer on a
@@ -26,7 +28,7 @@ public static class HitchDemo
     public static UniversalJoint Build()
     {
         var box = new SceneObject(BoxName);
-        var circuit = box.AddComponent(new HitchCircuit { Center = CircleCenter, Radius = CircleRadius });
+        var circuit = box.AddComponent(new HitchCircuit { Center = CircleCenter, Radius = CircleRadius, Height = BoxSize.Y * 0.5f });
         box.Transform.SetPositionAndRotation(circuit.PoseAt(0f, out var heading), heading);
         var boxBody = box.AddComponent(new RigidBody { Mass = 1500f, IsKinematic = true, Interpolation = RigidbodyInterpolation.Interpolate });
         box.AddComponent(new BoxCollider { Size = BoxSize });
@@ -49,35 +51,5 @@ public static class HitchDemo
         {
             Anchor = PinOnTrailer, Axis = Vector3.UnitZ, MaxSwing = 70f, ConnectedBody = boxBody,
         });
-    }
-}
-
-/// <summary>Moves its kinematic body round a circle, clockwise seen from above, facing the way it goes.</summary>
-public sealed class HitchCircuit : Behaviour
-{
-    private float angle;
-
-    public Vector3 Center { get; set; }
-
-    public float Radius { get; set; } = 9f;
-
-    /// <summary>Metres per second along the circle.</summary>
-    public float Speed { get; set; } = 3f;
-
-    /// <summary>Where the box sits at an angle round the circle, half its height up, and which way it faces.</summary>
-    public Vector3 PoseAt(float radians, out Quaternion heading)
-    {
-        heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians); // forward (-Z) along the circle
-        return Center + new Vector3(Radius * MathF.Cos(radians), HitchDemo.BoxSize.Y * 0.5f, -Radius * MathF.Sin(radians));
-    }
-
-    protected override void FixedUpdate()
-    {
-        var body = GetComponent<RigidBody>();
-        if (body is null || Radius <= 0f) return;
-        angle += Speed / Radius * Timing.Clock.FixedDeltaTime;
-        if (angle > MathF.PI * 2f) angle -= MathF.PI * 2f;
-        body.MovePosition(PoseAt(angle, out var heading));
-        body.MoveRotation(heading);
     }
 }

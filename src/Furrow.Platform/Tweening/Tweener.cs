@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>
 /// A tween of one value read and written through a getter and a setter. The start value is read

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Content.Playground;
 
 /// <summary>A gentle round hill of height-field ground off to the front left, to drive over.</summary>
 public static class HillDemo

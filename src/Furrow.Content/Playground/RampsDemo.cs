@@ -1,7 +1,8 @@
 using System.Numerics;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Platform.Physics.Playground;
+namespace Furrow.Content.Playground;
 
 /// <summary>
 /// Two ramps of the same slope side by side, ahead on the left, each with a crate near its top:

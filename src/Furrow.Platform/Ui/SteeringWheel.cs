@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
+using InputAxes = Furrow.Platform.Input.Input;
 
-namespace Furrow.Platform.Input;
+namespace Furrow.Platform.Ui;
 
 /// <summary>
 /// An on-screen steering wheel: turned by dragging around its centre, it feeds the "Horizontal"
@@ -19,7 +19,7 @@ public sealed class SteeringWheel : Widget
         Size = new Vector2(300f, 300f);
     }
 
-    public string Axis { get; set; } = Input.Horizontal;
+    public string Axis { get; set; } = InputAxes.Horizontal;
 
     /// <summary>Wheel turn (degrees) that gives full lock.</summary>
     public float MaxAngle { get; set; } = 200f;
@@ -31,7 +31,7 @@ public sealed class SteeringWheel : Widget
     public float Angle { get; private set; }
 
     /// <summary>The turn drawn: its own while turned by hand or springing back, else the steering the keys or the autopilot give.</summary>
-    public float ShownAngle => dragging || Angle != 0f ? Angle : Input.GetAxis(Axis) * MaxAngle;
+    public float ShownAngle => dragging || Angle != 0f ? Angle : InputAxes.GetAxis(Axis) * MaxAngle;
 
     public float Value => MaxAngle <= 0f ? 0f : Math.Clamp(Angle / MaxAngle, -1f, 1f);
 
@@ -89,7 +89,7 @@ public sealed class SteeringWheel : Widget
         float v = Value;
         if (v == sent) return;
         sent = v;
-        Input.SetVirtualAxis(Axis, v);
+        InputAxes.SetVirtualAxis(Axis, v);
     }
 
     protected override void OnVisibilityChanged()

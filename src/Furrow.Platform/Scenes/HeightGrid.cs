@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Furrow.Platform.Physics;
+namespace Furrow.Platform.Scenes;
 
 /// <summary>
 /// Heights on a regular grid, centred on its object: <c>heights[i, j]</c> stands at

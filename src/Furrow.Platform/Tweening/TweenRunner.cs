@@ -1,7 +1,7 @@
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
-namespace Furrow.Platform.Kits.Tween;
+namespace Furrow.Platform.Tweening;
 
 /// <summary>
 /// Advances every running tween once a frame. It lives on its own object kept across scene loads,
