@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using System.Numerics;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
@@ -13,7 +14,7 @@ public enum LineTextureMode { Stretch = 0, Tile = 1 }
 /// </summary>
 public sealed class PathManager : Behaviour
 {
-    private static PathManager? _instance;
+    private static PathManager? _instance { get => GameRun.Current.The<PathManager>(); set => GameRun.Current.Set(value); }
 
     public LineTextureMode LineTextureMode;
     public Transform? PlayerTransform;

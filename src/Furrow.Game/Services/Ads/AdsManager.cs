@@ -16,7 +16,7 @@ namespace Furrow.Game.Services.Ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance { get => GameRun.Current.The<AdsManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Devices that get test ads: the simulator and this developer machine's hash. A setting.</summary>
     public static List<string> TestDeviceIds = new(AdsSettings.DefaultTestDeviceIds);
