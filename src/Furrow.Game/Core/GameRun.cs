@@ -37,6 +37,9 @@ public sealed class GameRun
     /// <summary>What the player chose in the menus and how the level in progress ended.</summary>
     public MenuChoices Choices { get; } = new();
 
+    /// <summary>What the command line set for the run.</summary>
+    public RunSettings Settings { get; } = new();
+
     /// <summary>The run's values of one type, made with their defaults the first time they are asked for.</summary>
     public T Part<T>() where T : class, new()
     {
