@@ -79,7 +79,7 @@ public static class PlayedFrames
     private static string? Play(int? level, string? scene, int quality, double warmup, double seconds, string? shot)
     {
         var folder = Directory.CreateTempSubdirectory("furrow-bench-played-").FullName;
-        ProcessState.Reset();
+        GameRun.Start();
         DataFolder.Override(folder);
         Preferences.Reload();
         Network.Override = true;

@@ -18,7 +18,7 @@ internal sealed class StoreFixture : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Log.EchoToConsole = false;
-        ProcessState.Reset();
+        GameRun.Start();
         Host = new HeadlessHost();
     }
 
@@ -52,7 +52,6 @@ internal sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ProcessState.Reset();
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

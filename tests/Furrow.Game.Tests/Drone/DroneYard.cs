@@ -17,7 +17,7 @@ internal sealed class DroneYard : IDisposable
 
     public DroneYard()
     {
-        ProcessState.Reset();
+        GameRun.Start();
         DronePlaygroundScene.Register(Host.Scenes);
         Host.StartScene(DronePlaygroundScene.SceneName);
         Host.RunSeconds(2f);
@@ -51,7 +51,5 @@ internal sealed class DroneYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        // A flight leaves the HUD's task kind set.
-        ProcessState.Reset();
     }
 }

@@ -23,7 +23,7 @@ internal sealed class HarvestYard : IDisposable
 
     public HarvestYard(Action<HarvestYard>? build = null)
     {
-        ProcessState.Reset();
+        GameRun.Start();
         Host = new HeadlessHost();
         Host.Scenes.Register("Yard", _ =>
         {
@@ -82,6 +82,5 @@ internal sealed class HarvestYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ProcessState.Reset();
     }
 }

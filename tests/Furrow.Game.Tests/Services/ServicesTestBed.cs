@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;
@@ -24,9 +25,7 @@ internal sealed class ServicesTestBed : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        LocalRemoteConfig.PathOverride = null;
-        LocalRemoteConfig.Shipped = null;
-        ProcessState.Reset();
+        GameRun.Start();
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -71,11 +70,6 @@ internal sealed class ServicesTestBed : IDisposable
         Clock.TimeScale = 1f;
         Host.Dispose();
         Application.ResetWindowState();
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
-        LocalRemoteConfig.PathOverride = null;
-        LocalRemoteConfig.Shipped = null;
-        ProcessState.Reset();
         DataFolder.Override(null);
         Preferences.Reload();
         if (ownsFolder)
