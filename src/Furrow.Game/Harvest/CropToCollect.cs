@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using System.Numerics;
 using Furrow.Platform.Scenes;
 
@@ -9,7 +10,13 @@ namespace Furrow.Game.Harvest;
 /// </summary>
 public sealed class CropToCollect : Component
 {
-    private static readonly Random Yaws = new(19);
+    // The same yaws in every run: the draw starts again with the run.
+    private static Random Yaws => GameRun.Current.Part<Draw>().Yaws;
+
+    private sealed class Draw
+    {
+        public readonly Random Yaws = new(19);
+    }
 
     public CropCollection? cropCollection;
     public Transform? myTransform;
