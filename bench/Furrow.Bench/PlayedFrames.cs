@@ -6,7 +6,6 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;

@@ -1,7 +1,6 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;

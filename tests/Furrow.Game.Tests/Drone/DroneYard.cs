@@ -3,7 +3,6 @@ using Furrow.Content.Drone;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;

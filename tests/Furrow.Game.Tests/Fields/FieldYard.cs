@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Levels;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;

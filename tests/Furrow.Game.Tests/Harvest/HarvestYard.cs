@@ -3,7 +3,6 @@ using Furrow.Content.Harvest;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;

@@ -1,5 +1,4 @@
 using Furrow.Game.Core;
-using Furrow.Game.Shell;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Device;

@@ -3,7 +3,6 @@ using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
