@@ -1,7 +1,7 @@
-using Furrow.Game.Core;
 using System.Numerics;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;

@@ -1,8 +1,8 @@
-using Furrow.Game.Core;
 using System.Numerics;
 using Furrow.Content.Fishing;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
+using Furrow.Game.Core;
 using Furrow.Game.Fishing;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;

@@ -1,5 +1,5 @@
-using Furrow.Game.Core;
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;

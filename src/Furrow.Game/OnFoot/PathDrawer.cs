@@ -1,6 +1,6 @@
-using Furrow.Game.Core;
 using System.Collections;
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;

@@ -1,5 +1,5 @@
-using Furrow.Game.Core;
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;

@@ -1,6 +1,6 @@
-using Furrow.Game.Core;
 using System.Collections;
 using System.Globalization;
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;

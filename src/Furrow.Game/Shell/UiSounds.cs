@@ -19,12 +19,7 @@ public interface IMenuSound
 public static class UiSounds
 {
     /// <summary>Takes the facade's place when set (tests listen here).</summary>
-    public static IMenuSound? Override { get => GameRun.Current.Part<Listener>().Sound; set => GameRun.Current.Part<Listener>().Sound = value; }
-
-    private sealed class Listener
-    {
-        public IMenuSound? Sound;
-    }
+    public static IMenuSound? Override { get => GameRun.Current.The<IMenuSound>(); set => GameRun.Current.Set(value); }
 
     private static AudioManager? Live => AudioManager.instance is { IsDestroyed: false } a ? a : null;
 

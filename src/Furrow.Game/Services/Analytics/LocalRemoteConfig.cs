@@ -1,6 +1,6 @@
-using Furrow.Game.Core;
 using System.Text;
 using System.Text.Json;
+using Furrow.Game.Core;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 

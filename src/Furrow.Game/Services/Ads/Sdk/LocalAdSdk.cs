@@ -1,6 +1,6 @@
-using Furrow.Game.Core;
 using System.Security.Cryptography;
 using System.Text;
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Services.Ads.Sdk;
