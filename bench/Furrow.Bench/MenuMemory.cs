@@ -40,7 +40,7 @@ public static class MenuMemory
         }
         Log.EchoToConsole = false;
         var folder = Directory.CreateTempSubdirectory("furrow-bench-memory-").FullName;
-        ProcessState.Reset();
+        GameRun.Start();
         DataFolder.Override(folder);
         LoadingScreen.SecondsOverride = 0.5f;
 

@@ -6,7 +6,6 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
@@ -79,7 +78,7 @@ public static class PlayedFrames
     private static string? Play(int? level, string? scene, int quality, double warmup, double seconds, string? shot)
     {
         var folder = Directory.CreateTempSubdirectory("furrow-bench-played-").FullName;
-        ProcessState.Reset();
+        GameRun.Start();
         DataFolder.Override(folder);
         Preferences.Reload();
         Network.Override = true;

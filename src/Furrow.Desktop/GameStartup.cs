@@ -15,7 +15,7 @@ internal static class GameStartup
     /// <summary>Settings that hold before any engine starts.</summary>
     public static void Configure(GameOptions options)
     {
-        ProcessState.Reset();
+        GameRun.Start();
         DataFolder.Override(options.DataDir);
         Log.OpenFile(DataFolder.Path, GameVersion.Heading);
         Network.Override = options.Network;

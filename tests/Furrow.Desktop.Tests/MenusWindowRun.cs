@@ -1,7 +1,6 @@
 using Furrow.Content;
 using Furrow.Content.Menus;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Raylib.Hosting;
@@ -16,16 +15,14 @@ namespace Furrow.Desktop.Tests;
 internal static class MenusWindowRun
 {
     public static PngImage Shoot(string folder, string name, int frames, (int Frame, string Button)[] presses,
-        Action? onEveryFrame = null, Action? onLastFrame = null, int width = 1280, int height = 720)
+        Action? onEveryFrame = null, Action? onLastFrame = null, int width = 1280, int height = 720, Action? onStart = null)
     {
         string shot = Path.Combine(folder, name + ".png");
         var data = Path.Combine(folder, "data-" + name);
         Directory.CreateDirectory(data);
         DataFolder.Override(data);
-        PlayerDataController.instance = null;
-        MainMenuManager.instance = null;
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
+        GameRun.Start();
+        onStart?.Invoke();
         var missing = new List<string>();
         int frame = 0;
         var run = new DesktopOptions

@@ -15,10 +15,6 @@ public sealed class MenusWindowTests : IDisposable
     public void Dispose()
     {
         DataFolder.Override(null);
-        PlayerDataController.instance = null;
-        MainMenuManager.instance = null;
-        DataConstants.openLevels = false;
-        DataConstants.isFarmingMode = false;
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -1,6 +1,5 @@
 using Furrow.Game.Menus.Rewards;
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Ui;
@@ -14,14 +13,14 @@ public sealed class RewardPanelsWindowTests : IDisposable
 
     private (int Width, int Height) window = (1280, 720);
 
+    /// <summary>The player's day in every run the test opens.</summary>
+    private Func<DateOnly> today = RewardDay.LocalToday;
+
     public RewardPanelsWindowTests() => Log.EchoToConsole = false;
 
     public void Dispose()
     {
         DataFolder.Override(null);
-        PlayerDataController.instance = null;
-        MainMenuManager.instance = null;
-        RewardDay.Today = RewardDay.LocalToday;
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -31,7 +30,7 @@ public sealed class RewardPanelsWindowTests : IDisposable
         var outside = new List<string>();
         float cash = 0f;
         string message = "";
-        var png = MenusWindowRun.Shoot(folder, "rewards-" + name, frames, presses, onLastFrame: () =>
+        var png = MenusWindowRun.Shoot(folder, "rewards-" + name, frames, presses, onStart: () => RewardDay.Today = today, onLastFrame: () =>
         {
             cash = PlayerDataController.instance?.playerData.playerCash ?? -1f;
             message = UiSystem.Find<Label>("InfoPopup/Card/Message")?.Text ?? "";
@@ -57,7 +56,7 @@ public sealed class RewardPanelsWindowTests : IDisposable
     [DisplayFact]
     public void Daily_spin_and_social_panels_are_drawn_inside_the_window_and_pay_when_pressed()
     {
-        RewardDay.Today = () => new DateOnly(2026, 3, 2);
+        today = () => new DateOnly(2026, 3, 2);
         var daily = Shoot("daily", 80, "DailyReward", (20, "MainMenu/Actions/DailyReward"));
         var claimed = Shoot("daily-claimed", 80, "InfoPopup", (20, "MainMenu/Actions/DailyReward"), (40, "DailyReward/Card/Claim"));
         var spinning = Shoot("spin-turning", 90, "LuckySpin", (20, "MainMenu/Actions/LuckySpin"), (40, "LuckySpin/Card/Spin"));

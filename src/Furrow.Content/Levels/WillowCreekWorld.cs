@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;
@@ -29,7 +30,13 @@ public static class WillowCreekWorld
     private static readonly Color Wood = Color.FromHex(0x9A6B3F);
 
     /// <summary>The farm as the minimap shows it.</summary>
-    public static List<MapShape> MapShapes { get; } = new();
+    public static List<MapShape> MapShapes => GameRun.Current.Part<Built>().MapShapes;
+
+    /// <summary>What the last build of the farm in this run leaves for the minimap.</summary>
+    private sealed class Built
+    {
+        public readonly List<MapShape> MapShapes = new();
+    }
 
     public static void Build()
     {

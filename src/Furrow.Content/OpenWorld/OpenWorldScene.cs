@@ -26,7 +26,12 @@ public static class OpenWorldScene
     /// More of the valley, added when the scene is built: each gets the valley's root, where the
     /// named anchors ("Drone Pad", "Drop Zone 1".."Drop Zone 3", "Meadow Waypoints") stand.
     /// </summary>
-    public static readonly List<Action<SceneObject>> Extras = new();
+    public static List<Action<SceneObject>> Extras => GameRun.Current.Part<Additions>().Extras;
+
+    private sealed class Additions
+    {
+        public readonly List<Action<SceneObject>> Extras = new();
+    }
 
     /// <summary>The valley's first line: what there is to do and where.</summary>
     public const string Goal = "Fish at the jetty, or fly parcels from the drone pad to the village.";

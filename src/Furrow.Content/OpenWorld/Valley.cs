@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Fishing;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
+using Furrow.Game.Core;
 using Furrow.Game.Fishing;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -25,10 +26,19 @@ public static class Valley
     private static readonly Color Wood = Color.FromHex(0x9A6B3F);
     private static readonly Color Wall = Color.FromHex(0xF3E6C8);
 
-    public static List<MapShape> MapShapes { get; } = new();
+    public static List<MapShape> MapShapes => Run.MapShapes;
 
     /// <summary>Where the farmer stands to fish: near the jetty's far end.</summary>
-    public static Vector3 FishingPoint { get; private set; }
+    public static Vector3 FishingPoint { get => Run.FishingPoint; private set => Run.FishingPoint = value; }
+
+    private static Built Run => GameRun.Current.Part<Built>();
+
+    /// <summary>What the last build of the valley in this run leaves for the minimap and the fishing.</summary>
+    private sealed class Built
+    {
+        public readonly List<MapShape> MapShapes = new();
+        public Vector3 FishingPoint;
+    }
 
     public static SceneObject Build()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Timing;
 
@@ -16,7 +17,13 @@ public static class MachineControls
     /// <summary>km/h under which a let-up pedal brakes the machine to a stop.</summary>
     public const float CreepKmh = 1.5f;
 
-    private static readonly Pulse pedal = new(), steer = new();
+    private static Pulse pedal => GameRun.Current.Part<Pulses>().Pedal;
+    private static Pulse steer => GameRun.Current.Part<Pulses>().Steer;
+
+    private sealed class Pulses
+    {
+        public readonly Pulse Pedal = new(), Steer = new();
+    }
 
     /// <summary>Drives with the stick a brain would lean: x steers, y is throttle (brake and reverse below 0).</summary>
     public static void Drive(Vector2 stick)

@@ -14,7 +14,7 @@ namespace Furrow.Game.Core;
 /// </summary>
 public sealed class PlayerDataController : Behaviour
 {
-    public static PlayerDataController? instance;
+    public static PlayerDataController? instance { get => GameRun.Current.The<PlayerDataController>(); set => GameRun.Current.Set(value); }
 
     /// <summary>The live profile; everything else changes it in place and then calls <see cref="Save"/>.</summary>
     public PlayerData playerData = null!;

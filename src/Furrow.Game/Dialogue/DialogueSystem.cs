@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Tweening;
@@ -33,7 +34,7 @@ public sealed class DialogueSystem : Behaviour
     public bool IsOpen => box is { Visible: true };
 
     /// <summary>The level's dialogue box.</summary>
-    public static DialogueSystem? instance;
+    public static DialogueSystem? instance { get => GameRun.Current.The<DialogueSystem>(); set => GameRun.Current.Set(value); }
 
     protected override void Awake() => instance = this;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Vehicle;
@@ -13,7 +14,7 @@ namespace Furrow.Game.Driving;
 /// </summary>
 public sealed class HitchApproach : Behaviour
 {
-    public static HitchApproach? Current { get; private set; }
+    public static HitchApproach? Current { get => GameRun.Current.The<HitchApproach>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Metres from the spot that count as being there.</summary>
     public const float Reach = 3f;

@@ -15,7 +15,7 @@ namespace Furrow.Game.Driving;
 /// </summary>
 public sealed class MachineDestination : Behaviour, ITriggerHandler
 {
-    public static MachineDestination? Current { get; private set; }
+    public static MachineDestination? Current { get => GameRun.Current.The<MachineDestination>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The level's implement must arrive hitched; without one, the vehicle itself.</summary>
     public bool needsImplement;
@@ -38,7 +38,14 @@ public sealed class MachineDestination : Behaviour, ITriggerHandler
     public string arrivedText = "";
 
     /// <summary>The drive reached its end (before the level ends).</summary>
-    public static event Action<MachineDestination>? Reached;
+    public static event Action<MachineDestination>? Reached { add => Run.Reached += value; remove => Run.Reached -= value; }
+
+    private static Listeners Run => GameRun.Current.Part<Listeners>();
+
+    private sealed class Listeners
+    {
+        public Action<MachineDestination>? Reached;
+    }
 
     protected override void OnEnable()
     {
@@ -68,7 +75,7 @@ public sealed class MachineDestination : Behaviour, ITriggerHandler
         if (!arrived) return;
         reached = true;
         marker?.SetActive(false);
-        Reached?.Invoke(this);
+        Run.Reached?.Invoke(this);
         if (endsLevel) Complete(vehicle);
         else if (arrivedText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(arrivedText);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Vehicle;
@@ -36,7 +37,14 @@ public sealed class TowedImplement : Behaviour
     private bool listening, guidingCamera;
 
     /// <summary>Any implement was hitched, by the glide or by backing its eye onto the hitch.</summary>
-    public static event Action<TowedImplement, KitVehicle>? Hitched;
+    public static event Action<TowedImplement, KitVehicle>? Hitched { add => Run.Hitched += value; remove => Run.Hitched -= value; }
+
+    private static Listeners Run => GameRun.Current.Part<Listeners>();
+
+    private sealed class Listeners
+    {
+        public Action<TowedImplement, KitVehicle>? Hitched;
+    }
 
     public static TowedImplement? Of(KitTrailer? trailer) => trailer?.GetComponent<TowedImplement>();
 
@@ -95,7 +103,7 @@ public sealed class TowedImplement : Behaviour
         }
         objectToActive?.SetActive(true);
         if (vehicle == VehicleSceneManager.Instance?.activePlayerVehicle) OnHitchedByPlayer();
-        Hitched?.Invoke(this, vehicle);
+        Run.Hitched?.Invoke(this, vehicle);
     }
 
     /// <summary>However it was hitched, the HUD and the guides learn it and the route moves on.</summary>

@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -10,8 +11,16 @@ public sealed class TractorController : Behaviour
     public delegate void OnVehicleStart();
     public delegate void OnVehicleStop();
 
-    public static event OnVehicleStart? onVehicleStart;
-    public static event OnVehicleStop? onVehicleStop;
+    public static event OnVehicleStart? onVehicleStart { add => Run.onVehicleStart += value; remove => Run.onVehicleStart -= value; }
+    public static event OnVehicleStop? onVehicleStop { add => Run.onVehicleStop += value; remove => Run.onVehicleStop -= value; }
+
+    private static Listeners Run => GameRun.Current.Part<Listeners>();
+
+    private sealed class Listeners
+    {
+        public OnVehicleStart? onVehicleStart;
+        public OnVehicleStop? onVehicleStop;
+    }
 
     public KitVehicle? vehicle;
     public ParticleSystem? exhastParticle;
@@ -49,9 +58,9 @@ public sealed class TractorController : Behaviour
         onVehicleStop += VehicleStop;
     }
 
-    internal static void RaiseVehicleStart() => onVehicleStart?.Invoke();
+    internal static void RaiseVehicleStart() => Run.onVehicleStart?.Invoke();
 
-    internal static void RaiseVehicleStop() => onVehicleStop?.Invoke();
+    internal static void RaiseVehicleStop() => Run.onVehicleStop?.Invoke();
 
     public void VehicleStart() => PlayParticle();
 

@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Fishing;
@@ -5,7 +6,7 @@ namespace Furrow.Game.Fishing;
 /// <summary>The fish a fishing spot gives, in the order they bite, and the one on the line now.</summary>
 public sealed class FishesManager : Behaviour
 {
-    public static FishesManager? instance;
+    public static FishesManager? instance { get => GameRun.Current.The<FishesManager>(); set => GameRun.Current.Set(value); }
 
     /// <summary>Fish templates, one per catch of the level.</summary>
     public List<Template> spawnedFishes = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -19,7 +20,12 @@ public sealed class CropCollection : Behaviour
     /// <summary>Seconds from the task card to the outcome screen.</summary>
     public const int OutcomeDelay = 3;
 
-    private static readonly List<CropCollection> live = new();
+    private static List<CropCollection> live => GameRun.Current.Part<Standing>().Fields;
+
+    private sealed class Standing
+    {
+        public readonly List<CropCollection> Fields = new();
+    }
 
     public bool isRemainingCheck = true;
     public List<SceneObject> crops = new();

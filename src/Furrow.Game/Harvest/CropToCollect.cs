@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Harvest;
@@ -9,7 +10,13 @@ namespace Furrow.Game.Harvest;
 /// </summary>
 public sealed class CropToCollect : Component
 {
-    private static readonly Random Yaws = new(19);
+    // The same yaws in every run: the draw starts again with the run.
+    private static Random Yaws => GameRun.Current.Part<Draw>().Yaws;
+
+    private sealed class Draw
+    {
+        public readonly Random Yaws = new(19);
+    }
 
     public CropCollection? cropCollection;
     public Transform? myTransform;

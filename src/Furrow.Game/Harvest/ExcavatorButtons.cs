@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -17,7 +18,7 @@ public sealed class ExcavatorButtons : Behaviour
     public ExcavatorController? Controller;
 
     /// <summary>The panel of the level on screen.</summary>
-    public static ExcavatorButtons? Shown { get; private set; }
+    public static ExcavatorButtons? Shown { get => GameRun.Current.The<ExcavatorButtons>(); private set => GameRun.Current.Set(value); }
 
     protected override void Awake()
     {

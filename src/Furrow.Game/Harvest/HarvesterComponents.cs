@@ -18,8 +18,17 @@ public sealed class HarvesterComponents : Behaviour
     public delegate void SetCutterStates(bool isHarvestorON);
     public delegate void SetPipeStates(bool isPipeON);
 
-    public static SetCutterStates? setCutterStates;
-    public static SetPipeStates? setPipeStates;
+    public static SetCutterStates? setCutterStates { get => Run.setCutterStates; set => Run.setCutterStates = value; }
+    public static SetPipeStates? setPipeStates { get => Run.setPipeStates; set => Run.setPipeStates = value; }
+
+    private static Switches Run => GameRun.Current.Part<Switches>();
+
+    /// <summary>The switches of the harvester that started last in this run.</summary>
+    private sealed class Switches
+    {
+        public SetCutterStates? setCutterStates;
+        public SetPipeStates? setPipeStates;
+    }
 
     public bool isOneTimeAwaked;
     public ParticleSystem? exhastParticle;

@@ -10,7 +10,13 @@ namespace Furrow.Game.Harvest;
 /// </summary>
 public sealed class TemplateGridGenerator : Behaviour
 {
-    private static readonly Random Turns = new(91);
+    // The same turns in every run: the draw starts again with the run.
+    private static Random Turns => GameRun.Current.Part<Draw>().Turns;
+
+    private sealed class Draw
+    {
+        public readonly Random Turns = new(91);
+    }
 
     public CropType cropType;
     public float spacing = 1f;

@@ -1,3 +1,5 @@
+using Furrow.Game.Core;
+
 namespace Furrow.Game.Levels;
 
 /// <summary>
@@ -7,31 +9,37 @@ namespace Furrow.Game.Levels;
 /// </summary>
 public static class EventManager
 {
-    private static Action? onFuelStation;
-    private static Action? onVehicleStart;
-    private static Action? onVehicleStop;
-    private static Action<bool>? onBlueprintActivate;
+    private static Handlers Run => GameRun.Current.Part<Handlers>();
+
+    /// <summary>The run's subscribers; a new run starts with none.</summary>
+    private sealed class Handlers
+    {
+        public Action? onFuelStation;
+        public Action? onVehicleStart;
+        public Action? onVehicleStop;
+        public Action<bool>? onBlueprintActivate;
+    }
 
     /// <summary>The HUD's refuel button asks every active fuel station to fill up.</summary>
-    public static event Action OnFuelStation { add => Add(ref onFuelStation, value); remove => Remove(ref onFuelStation, value); }
+    public static event Action OnFuelStation { add => Add(ref Run.onFuelStation, value); remove => Remove(ref Run.onFuelStation, value); }
 
     /// <summary>The driven harvester's engine started.</summary>
-    public static event Action OnVehicleStart { add => Add(ref onVehicleStart, value); remove => Remove(ref onVehicleStart, value); }
+    public static event Action OnVehicleStart { add => Add(ref Run.onVehicleStart, value); remove => Remove(ref Run.onVehicleStart, value); }
 
     /// <summary>The driven harvester's engine stopped.</summary>
-    public static event Action OnVehicleStop { add => Add(ref onVehicleStop, value); remove => Remove(ref onVehicleStop, value); }
+    public static event Action OnVehicleStop { add => Add(ref Run.onVehicleStop, value); remove => Remove(ref Run.onVehicleStop, value); }
 
     /// <summary>Show (true) or hide (false) the hitching guides.</summary>
-    public static event Action<bool> OnBlueprintActivate { add => Add(ref onBlueprintActivate, value); remove => Remove(ref onBlueprintActivate, value); }
+    public static event Action<bool> OnBlueprintActivate { add => Add(ref Run.onBlueprintActivate, value); remove => Remove(ref Run.onBlueprintActivate, value); }
 
-    public static void FillFuel() => Volatile.Read(ref onFuelStation)?.Invoke();
+    public static void FillFuel() => Volatile.Read(ref Run.onFuelStation)?.Invoke();
 
     // The three below are raised by the vehicles when they land; nothing here calls them.
-    public static void VehicleStarted() => Volatile.Read(ref onVehicleStart)?.Invoke();
+    public static void VehicleStarted() => Volatile.Read(ref Run.onVehicleStart)?.Invoke();
 
-    public static void VehicleStopped() => Volatile.Read(ref onVehicleStop)?.Invoke();
+    public static void VehicleStopped() => Volatile.Read(ref Run.onVehicleStop)?.Invoke();
 
-    public static void BlueprintActivate(bool show) => Volatile.Read(ref onBlueprintActivate)?.Invoke(show);
+    public static void BlueprintActivate(bool show) => Volatile.Read(ref Run.onBlueprintActivate)?.Invoke(show);
 
     private static void Add<T>(ref T? field, T? handler) where T : Delegate
     {

@@ -19,7 +19,13 @@ public sealed class GameOverMenuManager : Behaviour
 {
     public const int LevelCount = 20;
 
-    public static int rateScreenCounter = 1;
+    public static int rateScreenCounter { get => GameRun.Current.Part<RateCounter>().Value; set => GameRun.Current.Part<RateCounter>().Value = value; }
+
+    /// <summary>Counts the run's wins towards the next rate prompt.</summary>
+    private sealed class RateCounter
+    {
+        public int Value = 1;
+    }
 
     public HudMenuManager? hudMenu;
     public SceneObject? levelCompletePopup;

@@ -18,10 +18,20 @@ namespace Furrow.Game.Levels;
 /// </summary>
 public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
 {
-    public static HudMenuManager? instance;
-    public static MachineType machineType = MachineType.None;
-    public static GameplayType gameplayType = GameplayType.ThirdPerson;
-    public static float percentageRequired = 90f;
+    public static HudMenuManager? instance { get => GameRun.Current.The<HudMenuManager>(); set => GameRun.Current.Set(value); }
+    public static MachineType machineType { get => Run.machineType; set => Run.machineType = value; }
+    public static GameplayType gameplayType { get => Run.gameplayType; set => Run.gameplayType = value; }
+    public static float percentageRequired { get => Run.percentageRequired; set => Run.percentageRequired = value; }
+
+    private static RunValues Run => GameRun.Current.Part<RunValues>();
+
+    /// <summary>The level in progress's machine, kind of play and share of the field to work.</summary>
+    private sealed class RunValues
+    {
+        public MachineType machineType = MachineType.None;
+        public GameplayType gameplayType = GameplayType.ThirdPerson;
+        public float percentageRequired = 90f;
+    }
 
     public PlayerSpanwer? playerSpanwer;
     public SceneObject? mobileButtons;

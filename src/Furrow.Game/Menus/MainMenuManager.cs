@@ -18,7 +18,7 @@ namespace Furrow.Game.Menus;
 /// </summary>
 public sealed class MainMenuManager : Behaviour, IWalletView
 {
-    public static MainMenuManager? instance;
+    public static MainMenuManager? instance { get => GameRun.Current.The<MainMenuManager>(); set => GameRun.Current.Set(value); }
 
     public PlayerData? playerData;
     public TopBarMenuManager? topBarMenu;

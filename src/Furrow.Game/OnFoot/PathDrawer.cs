@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;
@@ -19,7 +20,7 @@ public sealed class PathDrawer : Behaviour
 {
     public const int MaxCorners = 64;
 
-    public static PathDrawer? instance;
+    public static PathDrawer? instance { get => GameRun.Current.The<PathDrawer>(); set => GameRun.Current.Set(value); }
 
     public Transform? player;
     public Transform? target;

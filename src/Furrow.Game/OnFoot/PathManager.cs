@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Core;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -13,7 +14,7 @@ public enum LineTextureMode { Stretch = 0, Tile = 1 }
 /// </summary>
 public sealed class PathManager : Behaviour
 {
-    private static PathManager? _instance;
+    private static PathManager? _instance { get => GameRun.Current.The<PathManager>(); set => GameRun.Current.Set(value); }
 
     public LineTextureMode LineTextureMode;
     public Transform? PlayerTransform;

@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.OnFoot;
@@ -8,7 +9,7 @@ namespace Furrow.Game.OnFoot;
 /// </summary>
 public sealed class TaskManger : Behaviour
 {
-    public static TaskManger? instance;
+    public static TaskManger? instance { get => GameRun.Current.The<TaskManger>(); set => GameRun.Current.Set(value); }
 
     /// <summary>The task's steps in order: [0] shown on boarding, [1] once the implement is on.</summary>
     public SceneObject?[] Tasks = [];

@@ -14,7 +14,7 @@ namespace Furrow.Game.Shell;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public static AudioManager? instance;
+    public static AudioManager? instance { get => GameRun.Current.The<AudioManager>(); set => GameRun.Current.Set(value); }
 
     public AudioClip? backgroundMusicAudioClip;
     public AudioClip? clickButtonAudioClip;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
@@ -25,7 +26,7 @@ public sealed class LoadingScreen
     public const float LoadedProgress = 0.9f - 1e-4f;
 
     /// <summary>The command line's pacing for every loading screen of the run; null keeps each scene's own.</summary>
-    public static float? SecondsOverride { get; set; }
+    public static float? SecondsOverride { get => GameRun.Current.Settings.LoadingSeconds; set => GameRun.Current.Settings.LoadingSeconds = value; }
 
     /// <summary>The pacing in force for a screen whose scene asks for <paramref name="sceneSeconds"/>.</summary>
     public static float Pacing(float sceneSeconds)

@@ -1,3 +1,5 @@
+using Furrow.Game.Core;
+
 namespace Furrow.Game.Shell;
 
 /// <summary>What the buttons ask of the sound facade, in one place (tests put a recorder here).</summary>
@@ -17,7 +19,7 @@ public interface IMenuSound
 public static class UiSounds
 {
     /// <summary>Takes the facade's place when set (tests listen here).</summary>
-    public static IMenuSound? Override { get; set; }
+    public static IMenuSound? Override { get => GameRun.Current.The<IMenuSound>(); set => GameRun.Current.Set(value); }
 
     private static AudioManager? Live => AudioManager.instance is { IsDestroyed: false } a ? a : null;
 

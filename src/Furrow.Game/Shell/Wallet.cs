@@ -22,7 +22,7 @@ public interface IWalletView
 public static class Wallet
 {
     /// <summary>The screen that shows balances and messages; none in a level, so messages only go to the log.</summary>
-    public static IWalletView? View { get; set; }
+    public static IWalletView? View { get => GameRun.Current.The<IWalletView>(); set => GameRun.Current.Set(value); }
 
     /// <summary>What the player reads when coins come in.</summary>
     public static string ReceivedMessage(int coins) =>

@@ -1,4 +1,5 @@
 using Furrow.Content.Boot;
+using Furrow.Game.Core;
 using Furrow.Game.Menus.Boot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
@@ -30,8 +31,7 @@ internal sealed class BootFixture : IDisposable
         Preferences.Reload();
         if (consentStored) Preferences.SetInt(AdsConsentController.PreferenceKey, 1);
         Network.Override = network;
-        LocalRemoteConfig.PathOverride = null;
-        ProcessState.Reset();
+        GameRun.Start();
         Headless = presenter is null ? new HeadlessAdPresenter() : null;
         LocalAdSdk.Presenter = presenter ?? Headless;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -60,10 +60,7 @@ internal sealed class BootFixture : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        ProcessState.Reset();
         Network.Override = null;
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
         DataFolder.Override(null);
         Preferences.Reload();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

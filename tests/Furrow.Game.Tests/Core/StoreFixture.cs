@@ -1,7 +1,6 @@
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -18,7 +17,7 @@ internal sealed class StoreFixture : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Log.EchoToConsole = false;
-        ProcessState.Reset();
+        GameRun.Start();
         Host = new HeadlessHost();
     }
 
@@ -52,7 +51,6 @@ internal sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ProcessState.Reset();
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }

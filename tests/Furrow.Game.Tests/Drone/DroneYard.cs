@@ -3,7 +3,6 @@ using Furrow.Content.Drone;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
@@ -17,7 +16,7 @@ internal sealed class DroneYard : IDisposable
 
     public DroneYard()
     {
-        ProcessState.Reset();
+        GameRun.Start();
         DronePlaygroundScene.Register(Host.Scenes);
         Host.StartScene(DronePlaygroundScene.SceneName);
         Host.RunSeconds(2f);
@@ -51,7 +50,5 @@ internal sealed class DroneYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        // A flight leaves the HUD's task kind set.
-        ProcessState.Reset();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Levels;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
@@ -24,7 +23,7 @@ internal sealed class FieldYard : IDisposable
     /// <param name="fieldSize">The field's metres across (X) and along the tractor's way (Z); 40 by 40 unless given.</param>
     public FieldYard(Func<SceneObject> implement, PaintChannel channel = PaintChannel.Cultivated, Vector3? fieldCentre = null, Vector2? fieldSize = null)
     {
-        ProcessState.Reset();
+        GameRun.Start();
         Host = new HeadlessHost();
         Host.Scenes.Register("Field yard", _ => Build(implement, channel, fieldCentre ?? new Vector3(0f, 0f, -10f), fieldSize ?? new Vector2(40f, 40f)));
         Host.StartScene("Field yard");
@@ -107,6 +106,5 @@ internal sealed class FieldYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ProcessState.Reset();
     }
 }

@@ -4,7 +4,6 @@ using Furrow.Content.Playground;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
 using Furrow.Game.Levels;
-using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
@@ -23,7 +22,7 @@ internal sealed class HarvestYard : IDisposable
 
     public HarvestYard(Action<HarvestYard>? build = null)
     {
-        ProcessState.Reset();
+        GameRun.Start();
         Host = new HeadlessHost();
         Host.Scenes.Register("Yard", _ =>
         {
@@ -82,6 +81,5 @@ internal sealed class HarvestYard : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ProcessState.Reset();
     }
 }

@@ -35,7 +35,7 @@ internal sealed class LevelTestBed : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "furrow-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
-        ProcessState.Reset();
+        GameRun.Start();
         DataConstants.isFarmingMode = true;
         Host = new HeadlessHost();
         Host.Scenes.LoadFrames = 3;
@@ -181,9 +181,6 @@ internal sealed class LevelTestBed : IDisposable
         Input.ClearVirtualAxis(Input.Vertical);
         Clock.TimeScale = 1f;
         Host.Dispose();
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
-        ProcessState.Reset();
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

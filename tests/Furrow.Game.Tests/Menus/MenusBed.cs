@@ -45,7 +45,6 @@ internal sealed class MenusBed : IDisposable
 
     public MenusBed(string? folder = null)
     {
-        ProcessState.Reset();
         ownsFolder = folder is null;
         bed = new ServicesTestBed(folder: folder);
         Sounds = new SoundRecorder();

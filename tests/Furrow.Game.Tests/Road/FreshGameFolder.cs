@@ -1,4 +1,4 @@
-using Furrow.Game.Shell;
+using Furrow.Game.Core;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Platform.Device;
@@ -25,8 +25,7 @@ internal sealed class FreshGameFolder : IDisposable
         DataFolder.Override(Path);
         Preferences.Reload();
         Network.Override = true;
-        LocalRemoteConfig.PathOverride = null;
-        ProcessState.Reset();
+        GameRun.Start();
         Application.UrlHandler = OpenedUrls.Add;
     }
 
@@ -44,10 +43,7 @@ internal sealed class FreshGameFolder : IDisposable
     public void Dispose()
     {
         Clock.TimeScale = 1f;
-        ProcessState.Reset();
         Network.Override = null;
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);
         Preferences.Reload();

@@ -1,8 +1,8 @@
+using Furrow.Game.Core;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Analytics;
-using Furrow.Game.Shell;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -25,9 +25,7 @@ internal sealed class ServicesTestBed : IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Override(Folder);
         Preferences.Reload();
-        LocalRemoteConfig.PathOverride = null;
-        LocalRemoteConfig.Shipped = null;
-        ProcessState.Reset();
+        GameRun.Start();
         Presenter = new HeadlessAdPresenter();
         LocalAdSdk.Presenter = Presenter;
         LocalAdSdk.Settings = FastAdNetwork.Settings();
@@ -72,11 +70,6 @@ internal sealed class ServicesTestBed : IDisposable
         Clock.TimeScale = 1f;
         Host.Dispose();
         Application.ResetWindowState();
-        LocalAdSdk.Presenter = null;
-        LocalAdSdk.Settings = new LocalAdSdkSettings();
-        LocalRemoteConfig.PathOverride = null;
-        LocalRemoteConfig.Shipped = null;
-        ProcessState.Reset();
         DataFolder.Override(null);
         Preferences.Reload();
         if (ownsFolder)

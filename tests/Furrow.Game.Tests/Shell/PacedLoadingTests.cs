@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;
@@ -23,7 +24,7 @@ public class PacedLoadingTests : IDisposable
     public PacedLoadingTests()
     {
         Log.EchoToConsole = false;
-        ProcessState.Reset();
+        GameRun.Start();
         host.Scenes.Register(Next, _ => new SceneObject("Arrived"));
         screen.SetActive(false);
         owner = new SceneObject("Owner").AddComponent(new Owner());
@@ -33,7 +34,6 @@ public class PacedLoadingTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        ProcessState.Reset();
     }
 
     private sealed class Owner : Behaviour { }

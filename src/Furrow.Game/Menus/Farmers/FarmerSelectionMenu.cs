@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 
 namespace Furrow.Game.Menus.Farmers;
@@ -10,24 +11,36 @@ namespace Furrow.Game.Menus.Farmers;
 public static class FarmerSelectionMenu
 {
     /// <summary>Opens the coin store popup (coins do not suffice).</summary>
-    public static Action? OpenStore { get; set; }
+    public static Action? OpenStore { get => Run.OpenStore; set => Run.OpenStore = value; }
 
     /// <summary>Puts the text into the message box and opens it.</summary>
-    public static Action<string>? ShowMessage { get; set; }
+    public static Action<string>? ShowMessage { get => Run.ShowMessage; set => Run.ShowMessage = value; }
 
     /// <summary>Refreshes every coin balance label.</summary>
-    public static Action? RefreshTopBar { get; set; }
+    public static Action? RefreshTopBar { get => Run.RefreshTopBar; set => Run.RefreshTopBar = value; }
 
     /// <summary>The button click sound.</summary>
-    public static Action? PlayClick { get; set; }
+    public static Action? PlayClick { get => Run.PlayClick; set => Run.PlayClick = value; }
 
     /// <summary>Shows or hides the shell's drag layer (on while the farmer stage has the focus).</summary>
-    public static Action<bool>? SetMobileDrag { get; set; }
+    public static Action<bool>? SetMobileDrag { get => Run.SetMobileDrag; set => Run.SetMobileDrag = value; }
 
     /// <summary>The last message asked for, for the preview scene and for tests.</summary>
-    public static string? LastMessage { get; private set; }
+    public static string? LastMessage { get => Run.LastMessage; private set => Run.LastMessage = value; }
 
-    public static int StoreRequests { get; private set; }
+    public static int StoreRequests { get => Run.StoreRequests; private set => Run.StoreRequests = value; }
+
+    private static Bindings Run => GameRun.Current.Part<Bindings>();
+
+    /// <summary>The run's bindings and what the screen last asked for.</summary>
+    private sealed class Bindings
+    {
+        public Action? OpenStore, RefreshTopBar, PlayClick;
+        public Action<string>? ShowMessage;
+        public Action<bool>? SetMobileDrag;
+        public string? LastMessage;
+        public int StoreRequests;
+    }
 
     internal static void RequestStore()
     {

@@ -16,7 +16,7 @@ public static class RewardDay
     private const string Format = "yyyy-MM-dd";
 
     /// <summary>Today on the player's own clock; tests put their own day here.</summary>
-    public static Func<DateOnly> Today { get; set; } = LocalToday;
+    public static Func<DateOnly> Today { get => Run.Today; set => Run.Today = value; }
 
     public static DateOnly LocalToday() => DateOnly.FromDateTime(DateTime.Now);
 
@@ -42,5 +42,13 @@ public static class RewardDay
     }
 
     /// <summary>Claims of a run whose profile is not being saved.</summary>
-    public static Dictionary<string, DateOnly> ClaimedThisRun { get; } = new();
+    public static Dictionary<string, DateOnly> ClaimedThisRun => Run.ClaimedThisRun;
+
+    private static RunValues Run => GameRun.Current.Part<RunValues>();
+
+    private sealed class RunValues
+    {
+        public Func<DateOnly> Today = LocalToday;
+        public readonly Dictionary<string, DateOnly> ClaimedThisRun = new();
+    }
 }

@@ -1,4 +1,5 @@
 using Furrow.Game.Core.Profile;
+using Furrow.Game.Core;
 
 namespace Furrow.Game.Menus.Rewards;
 
@@ -19,7 +20,12 @@ public static class SocialPages
     public static readonly SocialPage[] All = Enum.GetValues<SocialPage>();
 
     /// <summary>The pages' addresses are settings; a page without one pays but opens nothing.</summary>
-    public static Dictionary<SocialPage, string> Addresses { get; } = new();
+    public static Dictionary<SocialPage, string> Addresses => GameRun.Current.Part<PageAddresses>().Addresses;
+
+    private sealed class PageAddresses
+    {
+        public readonly Dictionary<SocialPage, string> Addresses = new();
+    }
 
     public static string Caption(SocialPage page) => page switch
     {

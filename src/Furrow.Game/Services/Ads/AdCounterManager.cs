@@ -11,7 +11,7 @@ namespace Furrow.Game.Services.Ads;
 /// </summary>
 public sealed class AdCounterManager : Behaviour
 {
-    public static AdCounterManager? Instance { get; private set; }
+    public static AdCounterManager? Instance { get => GameRun.Current.The<AdCounterManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The countdown popup (an object carrying <see cref="AD_Counter"/>), hidden until due.</summary>
     public SceneObject? ViewAdMenuWithCounter;

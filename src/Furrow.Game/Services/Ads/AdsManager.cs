@@ -16,10 +16,15 @@ namespace Furrow.Game.Services.Ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance { get => GameRun.Current.The<AdsManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>Devices that get test ads: the simulator and this developer machine's hash. A setting.</summary>
-    public static List<string> TestDeviceIds = new(AdsSettings.DefaultTestDeviceIds);
+    public static List<string> TestDeviceIds { get => GameRun.Current.Part<TestDevices>().Ids; set => GameRun.Current.Part<TestDevices>().Ids = value; }
+
+    private sealed class TestDevices
+    {
+        public List<string> Ids = new(AdsSettings.DefaultTestDeviceIds);
+    }
 
     /// <summary>Empty: not started (or the start failed); false: starting; true: started and loading.</summary>
     public bool? _isInitialized;

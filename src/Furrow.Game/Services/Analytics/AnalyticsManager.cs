@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 
@@ -14,7 +15,7 @@ public sealed partial class AnalyticsManager : Behaviour
 
     private static readonly GameDataConfig BuiltIn = new();
 
-    public static AnalyticsManager? Instance { get; private set; }
+    public static AnalyticsManager? Instance { get => GameRun.Current.The<AnalyticsManager>(); private set => GameRun.Current.Set(value); }
 
     /// <summary>The record readers should use now: the live facade's, else the built-in defaults.</summary>
     public static GameDataConfig CurrentConfig => Instance is { IsDestroyed: false } m ? m._GameData : BuiltIn;
@@ -23,7 +24,14 @@ public sealed partial class AnalyticsManager : Behaviour
     /// Raised on the main thread once a fetched record is in force, for readers that act on a
     /// switch as soon as it changes rather than at their next use (the ad timer, the resume ad).
     /// </summary>
-    public static event Action<GameDataConfig>? ConfigApplied;
+    public static event Action<GameDataConfig>? ConfigApplied { add => Run.ConfigApplied += value; remove => Run.ConfigApplied -= value; }
+
+    private static Listeners Run => GameRun.Current.Part<Listeners>();
+
+    private sealed class Listeners
+    {
+        public Action<GameDataConfig>? ConfigApplied;
+    }
 
     public bool analyticsInitialized;
 
@@ -118,7 +126,7 @@ public sealed partial class AnalyticsManager : Behaviour
             GameDataJson = text;
             _GameData = fetched;
             Log.Info("Fetched GameData: " + text);
-            ConfigApplied?.Invoke(fetched);
+            Run.ConfigApplied?.Invoke(fetched);
         }
         catch (Exception e)
         {

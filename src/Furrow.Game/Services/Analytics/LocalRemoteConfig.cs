@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Furrow.Game.Core;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 
@@ -25,13 +26,13 @@ public sealed class LocalRemoteConfig
     private DateTimeOffset fetchedAt;
 
     /// <summary>Set from the command line's --remote-config; null uses the data folder's file.</summary>
-    public static string? PathOverride { get; set; }
+    public static string? PathOverride { get => GameRun.Current.Settings.RemoteConfigPath; set => GameRun.Current.Settings.RemoteConfigPath = value; }
 
     /// <summary>
     /// The remote keys this build ships, in the file's form, fetched when no file is given; null
     /// when it ships none. Each platform's build sets its own before the start-up.
     /// </summary>
-    public static string? Shipped { get; set; }
+    public static string? Shipped { get => GameRun.Current.Settings.ShippedRemoteConfig; set => GameRun.Current.Settings.ShippedRemoteConfig = value; }
 
     public static string FilePath => PathOverride ?? Path.Combine(DataFolder.Path, DefaultFileName);
 

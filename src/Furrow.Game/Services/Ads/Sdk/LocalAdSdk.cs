@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Furrow.Game.Core;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Services.Ads.Sdk;
@@ -27,35 +28,45 @@ public static class LocalAdSdk
 
     private const int MaxKeptRequests = 256;
 
-    private static Engine? engine;
-    private static LocalAdSdkRunner? runner;
-    private static Random random = new();
-    private static bool initialized;
-    private static readonly List<(AdFormat Format, AdRequest Request)> requests = new();
+    private static Network Run => GameRun.Current.Part<Network>();
 
-    public static LocalAdSdkSettings Settings { get; set; } = new();
+    /// <summary>The run's network: its settings, and the state of the engine it serves.</summary>
+    private sealed class Network
+    {
+        public Engine? engine;
+        public LocalAdSdkRunner? runner;
+        public Random random = new();
+        public bool initialized;
+        public readonly List<(AdFormat Format, AdRequest Request)> requests = new();
+        public LocalAdSdkSettings Settings = new();
+        public IAdPresenter? Presenter;
+        public bool PauseAppDuringFullScreenAds, RaiseAdEventsOnMainThread;
+        public RequestConfiguration RequestConfiguration = new();
+    }
+
+    public static LocalAdSdkSettings Settings { get => Run.Settings; set => Run.Settings = value; }
 
     /// <summary>Draws the ads; with none, full-screen ads fail to open and banners stay off screen.</summary>
-    public static IAdPresenter? Presenter { get; set; }
+    public static IAdPresenter? Presenter { get => Run.Presenter; set => Run.Presenter = value; }
 
     /// <summary>Pause the app while a full-screen ad covers it; honoured by mobile builds only.</summary>
-    public static bool PauseAppDuringFullScreenAds { get; set; }
+    public static bool PauseAppDuringFullScreenAds { get => Run.PauseAppDuringFullScreenAds; set => Run.PauseAppDuringFullScreenAds = value; }
 
     /// <summary>Events come on the main thread in this network whatever the setting; kept for the facade's start-up.</summary>
-    public static bool RaiseAdEventsOnMainThread { get; set; }
+    public static bool RaiseAdEventsOnMainThread { get => Run.RaiseAdEventsOnMainThread; set => Run.RaiseAdEventsOnMainThread = value; }
 
-    public static RequestConfiguration RequestConfiguration { get; private set; } = new();
+    public static RequestConfiguration RequestConfiguration { get => Run.RequestConfiguration; private set => Run.RequestConfiguration = value; }
 
     /// <summary>This machine's hashed identifier (32 hexadecimal digits), as a test-device list names it.</summary>
     public static string DeviceId { get; } = HashDevice();
 
-    public static bool IsInitialized { get { Sync(); return initialized; } }
+    public static bool IsInitialized { get { Sync(); return Run.initialized; } }
 
     public static bool IsTestDevice =>
         RequestConfiguration.TestDeviceIds.Contains(DeviceId) || RequestConfiguration.TestDeviceIds.Contains(SimulatorId);
 
     /// <summary>The requests sent in this engine's life (the latest few hundred), for checks of their extras.</summary>
-    public static IReadOnlyList<(AdFormat Format, AdRequest Request)> SentRequests { get { Sync(); return requests; } }
+    public static IReadOnlyList<(AdFormat Format, AdRequest Request)> SentRequests { get { Sync(); return Run.requests; } }
 
     public static void SetRequestConfiguration(RequestConfiguration configuration) =>
         RequestConfiguration = configuration ?? new RequestConfiguration();
@@ -70,7 +81,7 @@ public static class LocalAdSdk
                 onComplete(null);
                 return;
             }
-            initialized = true;
+            Run.initialized = true;
             var adapters = new Dictionary<string, AdapterStatus>
             {
                 ["LocalAdSdk"] = new(AdapterState.Ready, "Local ads are served."),
@@ -100,7 +111,7 @@ public static class LocalAdSdk
     /// <summary>Forgets the network's state (a new engine does this by itself).</summary>
     public static void Reset()
     {
-        engine = null;
+        Run.engine = null;
         Sync();
     }
 
@@ -111,22 +122,24 @@ public static class LocalAdSdk
         get
         {
             Sync();
-            if (runner is null || runner.IsDestroyed)
+            var network = Run;
+            if (network.runner is null || network.runner.IsDestroyed)
             {
                 var obj = new SceneObject("LocalAdSdk");
                 SceneObject.DontDestroyOnLoad(obj);
-                runner = obj.AddComponent<LocalAdSdkRunner>();
+                network.runner = obj.AddComponent<LocalAdSdkRunner>();
             }
-            return runner;
+            return network.runner;
         }
     }
 
     /// <summary>Whether the next request is filled.</summary>
-    internal static bool DrawFill() => random.NextDouble() < Settings.FillRate;
+    internal static bool DrawFill() => Run.random.NextDouble() < Settings.FillRate;
 
     internal static void RecordRequest(AdFormat format, AdRequest request)
     {
         Sync();
+        var requests = Run.requests;
         if (requests.Count >= MaxKeptRequests) requests.RemoveAt(0);
         requests.Add((format, request));
     }
@@ -138,12 +151,13 @@ public static class LocalAdSdk
     private static void Sync()
     {
         var now = Engine.IsRunning ? Engine.Current : null;
-        if (ReferenceEquals(now, engine)) return;
-        engine = now;
-        runner = null;
-        initialized = false;
-        requests.Clear();
-        random = Settings.RandomSeed != 0 ? new Random(Settings.RandomSeed) : new Random();
+        var network = Run;
+        if (ReferenceEquals(now, network.engine)) return;
+        network.engine = now;
+        network.runner = null;
+        network.initialized = false;
+        network.requests.Clear();
+        network.random = network.Settings.RandomSeed != 0 ? new Random(network.Settings.RandomSeed) : new Random();
         ConsentInformation.Reset();
     }
 

@@ -1,3 +1,5 @@
+using Furrow.Game.Core;
+
 namespace Furrow.Game.Services.Ads.Sdk;
 
 /// <summary>Which region the consent module pretends to be in on test devices.</summary>
@@ -30,9 +32,17 @@ public sealed class FormError(int code, string message)
 /// </summary>
 public static class ConsentInformation
 {
-    private static bool personalizedChosen;
+    private static Answer Run => GameRun.Current.Part<Answer>();
 
-    public static ConsentStatus ConsentStatus { get; private set; }
+    private sealed class Answer
+    {
+        public bool personalizedChosen;
+        public ConsentStatus ConsentStatus;
+    }
+
+    private static bool personalizedChosen { get => Run.personalizedChosen; set => Run.personalizedChosen = value; }
+
+    public static ConsentStatus ConsentStatus { get => Run.ConsentStatus; private set => Run.ConsentStatus = value; }
 
     /// <summary>Ads may be requested: no consent needed here, or the player agreed.</summary>
     public static bool CanRequestAds() =>
