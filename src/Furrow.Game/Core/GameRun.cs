@@ -1,4 +1,4 @@
-using Furrow.Platform.Device;
+using Furrow.Platform.Scenes;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 
