@@ -4,6 +4,7 @@ using Furrow.Content;
 using Furrow.Content.OpenWorld;
 using Furrow.Content.Profile;
 using Furrow.Game.Fishing;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;

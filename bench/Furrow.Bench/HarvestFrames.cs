@@ -4,6 +4,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;

@@ -4,6 +4,7 @@ using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;

@@ -3,6 +3,7 @@ using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Rendering;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Fishing;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;

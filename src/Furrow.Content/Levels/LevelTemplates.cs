@@ -7,6 +7,8 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Content.Showcase;
+using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 
 namespace Furrow.Content.Levels;
 

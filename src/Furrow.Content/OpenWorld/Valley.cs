@@ -3,6 +3,7 @@ using Furrow.Content.Fishing;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Fishing;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;

@@ -1,4 +1,5 @@
 using Furrow.Game.Driving;
+using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
@@ -29,7 +30,7 @@ public sealed class BalingLevel : Behaviour
 
     protected override void Update()
     {
-        if (fitted || Levels.HudMenuManager.instance?.playerSpanwer?.currentTrailer is not { IsDestroyed: false } implement) return;
+        if (fitted || Levels.ActiveHud.Current?.playerSpanwer?.currentTrailer is not { IsDestroyed: false } implement) return;
         if (implement.GetComponentInChildren<BalerController>() is not { } baler) return;
         fitted = true;
         baler.channelCounter = counter;

@@ -1,4 +1,5 @@
 using Furrow.Game.Driving;
+using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 
@@ -25,6 +26,6 @@ public sealed class NextPlaceBanner : Behaviour
 
     protected override void OnEnable()
     {
-        if (text.Length > 0) Levels.HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(text);
+        if (text.Length > 0) Levels.ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(text);
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.Services;
 using System.Globalization;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;

@@ -4,6 +4,7 @@ using Furrow.Content.Levels;
 using Furrow.Game.Animals;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Autopilot;
@@ -34,7 +35,7 @@ public sealed class HerdLevelTests : IDisposable
         bed.Host.AfterFrame += () =>
         {
             if (SceneObject.FindObjectOfType<HerdController>() is not { } herd
-                || Furrow.Game.Levels.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { } farmer) return;
+                || Furrow.Game.Hud.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { } farmer) return;
             followed |= herd.animals.Count(herd.IsFollowing) == herd.animals.Count;
             if (calledFrom is null && herd.animals.Any(herd.IsFollowing))
                 calledFrom = herd.animals.Min(a => Vector3.Distance(a.Transform.Position, farmer.Transform.Position));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Machines;
 using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;

@@ -1,5 +1,6 @@
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Platform.Input;
 
 namespace Furrow.Game.Tests.Drone;
@@ -41,6 +42,6 @@ public sealed class DeliveryBrainTests : IDisposable
         Assert.True(flew && carried);
         Assert.Equal(1, pad.drone!.droneController!.deliveries);
         Assert.False(pad.IsFlying);
-        Assert.Equal(GameplayType.ThirdPerson, Furrow.Game.Levels.HudMenuManager.gameplayType);
+        Assert.Equal(GameplayType.ThirdPerson, Furrow.Game.Hud.HudMenuManager.gameplayType);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Harvest;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;

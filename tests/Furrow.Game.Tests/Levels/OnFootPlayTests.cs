@@ -1,3 +1,4 @@
+using Furrow.Game.Driving;
 using System.Numerics;
 using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;

@@ -1,8 +1,9 @@
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Driving;
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// Keeps Get In on screen exactly while the farmer on foot stands within reach of the level's

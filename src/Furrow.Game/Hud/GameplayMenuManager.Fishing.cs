@@ -4,7 +4,9 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 // The overlay's fishing pieces: the reel tutorial and the fishing message.
 public sealed partial class GameplayMenuManager

@@ -5,7 +5,10 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Shell;
+using Furrow.Game.Levels;
+using Furrow.Game.Services;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>The rate prompt on the level-complete screen; once answered it is never shown again.</summary>
 public sealed class RateUsAsk : Behaviour

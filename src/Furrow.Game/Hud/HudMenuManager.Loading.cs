@@ -4,7 +4,9 @@ using Furrow.Platform.Logging;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 // Leaving the level: a loading screen paced to a minimum time, while the next scene loads behind it.
 public sealed partial class HudMenuManager

@@ -7,14 +7,16 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The driving panel's action buttons: hitch and front hitch, the implement's task and the front
 /// task, auto-accelerate, the harvester's cutter and the refuel button. Each acts on the vehicle
 /// the player drives now.
 /// </summary>
-public sealed class VehicleActionButtons : Behaviour
+public sealed class VehicleActionButtons : Behaviour, IVehicleButtons
 {
     public Widget? HarvesterControl;
     public Button? attachTrailerButton;
@@ -43,6 +45,15 @@ public sealed class VehicleActionButtons : Behaviour
 
     /// <summary>The task button was pressed (after the click, whatever it reached).</summary>
     public event Action? TaskPressed;
+
+    Button? IVehicleButtons.attachTrailerButton => attachTrailerButton;
+    Button? IVehicleButtons.attachFrontTrailerButton => attachFrontTrailerButton;
+    Button? IVehicleButtons.doTaskButton => doTaskButton;
+    Label? IVehicleButtons.doTaskButtonText => doTaskButtonText;
+    Label? IVehicleButtons.doTaskButtonText1 => doTaskButtonText1;
+    Widget? IVehicleButtons.HarvesterControl => HarvesterControl;
+    Button? IVehicleButtons.doFrontTaskButton => doFrontTaskButton;
+    Button? IVehicleButtons.refuelButton => refuelButton;
 
     private static KitVehicle? Active => VehicleSceneManager.Instance?.activePlayerVehicle is { IsDestroyed: false } v ? v : null;
 

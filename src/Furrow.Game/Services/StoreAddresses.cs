@@ -2,7 +2,7 @@ using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 
-namespace Furrow.Game.Shell;
+namespace Furrow.Game.Services;
 
 /// <summary>
 /// The two store pages the menus open, as the remote configuration gives them. Without an

@@ -3,7 +3,9 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>What the level-objective panel needs of the level scene's HUD.</summary>
 public interface IObjectiveHud

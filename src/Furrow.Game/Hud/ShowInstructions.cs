@@ -4,7 +4,9 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>A hint zone: the farmer (or a vehicle) entering it gets an instruction and, or, an icon.</summary>
 public sealed class ShowInstructions : Behaviour

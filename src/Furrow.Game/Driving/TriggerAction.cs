@@ -1,5 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Driving;
+using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Vehicle;
@@ -7,7 +7,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
 
-namespace Furrow.Game.Levels;
+namespace Furrow.Game.Driving;
 
 /// <summary>
 /// A destination zone: the farmer's arrival runs the content's actions and lights the next
@@ -26,7 +26,7 @@ public sealed class TriggerAction : Behaviour
 
     protected override void Start()
     {
-        if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+        if (ActiveHud.Current?.gameplayMenu is { } overlay)
         {
             overlay.isToShowInfo = istoShow;
             overlay.isPicker = isPicker;
@@ -35,12 +35,12 @@ public sealed class TriggerAction : Behaviour
 
     protected override void Update()
     {
-        if (HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true }) SceneObject.SetActive(false);
+        if (ActiveHud.Current?.gameplayMenu is { vehicelButtonPressed: true }) SceneObject.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (LevelBodies.IsFarmer(other))
         {
             AudioManager.instance?.Play_TrigerSound();
@@ -75,7 +75,7 @@ public sealed class TriggerAction : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (LevelBodies.IsFarmer(other))
         {
             exitZoneAction.Invoke();
@@ -92,7 +92,7 @@ public sealed class TriggerAction : Behaviour
     /// <summary>Bound by content to a zone that ends an on-foot level.</summary>
     public void GameOverTaskActionTrigger()
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.gameplayMenu?.ShowCompletionPopup("Task Complete");
         AudioManager.instance?.PlayTaskCompeleteSound();
         Invoke(DisableInfo, 2f);
@@ -100,5 +100,5 @@ public sealed class TriggerAction : Behaviour
         hud?.GameOver(4);
     }
 
-    public void DisableInfo() => HudMenuManager.instance?.gameplayMenu?.HideCompletionPopup();
+    public void DisableInfo() => ActiveHud.Current?.gameplayMenu?.HideCompletionPopup();
 }

@@ -8,7 +8,9 @@ using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The outcome screen: on a win it pays the level's reward the first time, unlocks the next

@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrow.Game.Core;
+using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Analytics;
@@ -10,18 +11,18 @@ using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The level scene's HUD and hub: takes the level from its content, spawns the player, opens
 /// the objective panel, starts play by the level's kind, shows progress and ends the level.
 /// </summary>
-public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
+public sealed partial class HudMenuManager : Behaviour, IObjectiveHud, ILevelHud
 {
-    public static HudMenuManager? instance;
-    public static MachineType machineType = MachineType.None;
-    public static GameplayType gameplayType = GameplayType.ThirdPerson;
-    public static float percentageRequired = 90f;
+    public static HudMenuManager? instance { get => ActiveHud.Current as HudMenuManager; set => ActiveHud.Current = value; }
+    public static MachineType machineType { get => ActiveHud.machineType; set => ActiveHud.machineType = value; }
+    public static GameplayType gameplayType { get => ActiveHud.gameplayType; set => ActiveHud.gameplayType = value; }
+    public static float percentageRequired { get => ActiveHud.percentageRequired; set => ActiveHud.percentageRequired = value; }
 
     public PlayerSpanwer? playerSpanwer;
     public SceneObject? mobileButtons;
@@ -47,6 +48,17 @@ public sealed partial class HudMenuManager : Behaviour, IObjectiveHud
     public AudioSource? audioSource;
 
     IReadOnlyList<Sprite?> IObjectiveHud.farmingObjectiveImage => farmingObjectiveImage;
+
+    // What the subsystems see of the HUD.
+    IGameplayHud? ILevelHud.gameplayMenu => gameplayMenu;
+    IVehicleButtons? ILevelHud.vehicleActionButtons => vehicleActionButtons;
+    PlayerSpanwer? ILevelHud.playerSpanwer => playerSpanwer;
+    LevelManager? ILevelHud.currentlyActiveLevel => currentlyActiveLevel;
+    SceneObject? ILevelHud.thirdPersonControls => thirdPersonControls;
+    SceneObject? ILevelHud.vehicleControls => vehicleControls;
+    AudioSource? ILevelHud.audioSource => audioSource;
+    SceneObject? ILevelHud.levelCompletePopup => gameOverMenu?.levelCompletePopup;
+    bool ILevelHud.isTrailerAttached { get => isTrailerAttached; set => isTrailerAttached = value; }
 
     protected override void Awake()
     {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+namespace Furrow.Game.Hud;
 
 /// <summary>A flat piece of the farm as the minimap draws it: a field, a building, the pond.</summary>
 public readonly record struct MapShape(Vector2 Center, Vector2 Size, float YawDegrees, UiColor Color, bool Round = false);
@@ -14,7 +15,7 @@ public readonly record struct MapPin(Vector2 Center, IconKind Icon, UiColor Colo
 /// The minimap: the farm seen from straight above, north up, centred on the object it follows,
 /// with the route and the target over it and the player as an arrow in the middle.
 /// </summary>
-public sealed class MinimapView : Widget
+public sealed class MinimapView : Widget, IMinimap
 {
     private readonly Vector2[] quad = new Vector2[4];
 
@@ -121,7 +122,7 @@ public sealed class MinimapView : Widget
 /// The minimap's route guide: asks the navigation grid for the way from the start point to the
 /// destination a few times a second and draws it over the map, with the destination marked.
 /// </summary>
-public sealed class MinimapRoute : Widget
+public sealed class MinimapRoute : Widget, IRouteGuide
 {
     private readonly Furrow.Platform.Navigation.NavPath path = new();
     private readonly Vector2[] arrow = new Vector2[4];
@@ -142,6 +143,10 @@ public sealed class MinimapRoute : Widget
 
     /// <summary>Set by a task list that moves on to a waypoint.</summary>
     public bool isShowingRoute;
+
+    Transform? IRouteGuide.start { get => start; set => start = value; }
+    Transform? IRouteGuide.destination { get => destination; set => destination = value; }
+    bool IRouteGuide.isShowingRoute { get => isShowingRoute; set => isShowingRoute = value; }
 
     public float RefreshSeconds { get; set; } = 0.3f;
 

@@ -1,20 +1,15 @@
 using Furrow.Game.Core;
+using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
-
-/// <summary>A coverage counter of a field that can count in a custom way; the paint bar switches it back.</summary>
-public interface ICoverageCounter
-{
-    bool UseCustomMode { get; set; }
-}
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// One of the overlay's task bars: a fill picture, a slider and a percentage label under one
 /// widget, the two coverage counters that measure its field and the implement icons.
 /// </summary>
-public sealed class ProgressBar
+public sealed class ProgressBar : ITaskBar
 {
     public Widget? root;
 
@@ -33,6 +28,11 @@ public sealed class ProgressBar
     /// <summary>The implement icons: 0 cultivator, 1 seed drill, 2 water tank.</summary>
     public Widget?[] tractorAttachments = [];
     public ICoverageCounter[] coverageCounters = [];
+
+    CoverageFillCounter? ITaskBar.counterFill => counterFill;
+    CoverageTextCounter? ITaskBar.channalCounter => channalCounter;
+    Slider? ITaskBar.taskProgresSlider => taskProgresSlider;
+    Label? ITaskBar.taskProgresstext => taskProgresstext;
 
     public bool IsShown => root is { Visible: true };
 

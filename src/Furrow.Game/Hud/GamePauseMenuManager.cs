@@ -7,7 +7,9 @@ using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The pause screen: game time stands still while it is up. It resumes, retries or leaves the

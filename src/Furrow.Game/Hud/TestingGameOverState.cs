@@ -2,7 +2,9 @@ using Furrow.Game.Core;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>A tester's shortcut: P wins the level, F loses it, each a second later.</summary>
 public sealed class TestingGameOverState : Behaviour

@@ -1,6 +1,8 @@
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// A scene without an objective panel says what to do in one line as play begins; the line

@@ -3,7 +3,9 @@ using Furrow.Game.Driving;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>The overlay's vehicle part: boarding with Get In, the one-line field banner and the harvester's cutter button.</summary>
 public sealed partial class GameplayMenuManager

@@ -1,7 +1,7 @@
 using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Game.OnFoot;
+namespace Furrow.Game.Hud;
 
 /// <summary>Makes its object where the minimap's route guide leads, and rings it on the minimap.</summary>
 public sealed class MinimapDestination : Behaviour

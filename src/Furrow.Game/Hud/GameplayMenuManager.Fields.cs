@@ -1,7 +1,9 @@
 using Furrow.Platform.Animation;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>The overlay's field card, naming whose field it is.</summary>
 public sealed partial class GameplayMenuManager

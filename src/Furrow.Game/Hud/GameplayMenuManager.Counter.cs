@@ -2,7 +2,9 @@ using System.Globalization;
 using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Game.Levels;
+using Furrow.Game.Levels;
+
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The overlay's objective counter ("Eggs: 1 of 3") and the short toast that confirms one piece of

@@ -1,11 +1,11 @@
 using Furrow.Game.Core;
-using Furrow.Game.OnFoot;
+using Furrow.Game.Levels;
 using Furrow.Game.Shell;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scenes;
 
 
-namespace Furrow.Game.Levels;
+namespace Furrow.Game.OnFoot;
 
 /// <summary>
 /// A level's list of on-foot tasks. Each task takes itself off the list when done and asks for
@@ -34,19 +34,19 @@ public sealed class TaskController : Behaviour
     protected override void Start()
     {
         total = Task.Count;
-        if (countCaption.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, 0, total);
+        if (countCaption.Length > 0) ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, 0, total);
     }
 
     public TaskObjects? FarmerTools => taskObjects;
 
     protected override void FixedUpdate()
     {
-        if (taskObjects is null && HudMenuManager.instance?.playerSpanwer?.currentPlayer is not null && !IsInvoking(nameof(AssignCurrentPlayer)))
+        if (taskObjects is null && ActiveHud.Current?.playerSpanwer?.currentPlayer is not null && !IsInvoking(nameof(AssignCurrentPlayer)))
             Invoke(AssignCurrentPlayer, 0.5f);
     }
 
     public void AssignCurrentPlayer() =>
-        taskObjects = HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<TaskObjects>();
+        taskObjects = ActiveHud.Current?.playerSpanwer?.currentPlayer?.GetComponent<TaskObjects>();
 
     public void CheckRemainingCrops() => Check(4, routeOnWaypoint: true);
 
@@ -55,7 +55,7 @@ public sealed class TaskController : Behaviour
     private void Check(int gameOverTime, bool routeOnWaypoint)
     {
         Task.RemoveAll(t => t is null || t.IsDestroyed);
-        if (countCaption.Length > 0 && HudMenuManager.instance?.gameplayMenu is { } overlay)
+        if (countCaption.Length > 0 && ActiveHud.Current?.gameplayMenu is { } overlay)
         {
             overlay.ShowCount(countCaption, Done, total);
             // The last one brings the completion card instead.
@@ -66,39 +66,39 @@ public sealed class TaskController : Behaviour
         {
             CompletionPopup();
             DataConstants.isPlayerWin = true;
-            HudMenuManager.instance?.GameOver(gameOverTime);
+            ActiveHud.Current?.GameOver(gameOverTime);
             return;
         }
         waypoint.Invoke();
-        if (routeOnWaypoint && HudMenuManager.instance?.gameplayMenu?.minimapRoute is { } route) route.isShowingRoute = true;
+        if (routeOnWaypoint && ActiveHud.Current?.gameplayMenu?.minimapRoute is { } route) route.isShowingRoute = true;
     }
 
     public void GameOverTaskController()
     {
         CompletionPopup();
         DataConstants.isPlayerWin = true;
-        HudMenuManager.instance?.GameOver(4);
+        ActiveHud.Current?.GameOver(4);
     }
 
     private void CompletionPopup()
     {
-        HudMenuManager.instance?.gameplayMenu?.ShowCompletionPopup(completeInfoText);
+        ActiveHud.Current?.gameplayMenu?.ShowCompletionPopup(completeInfoText);
         AudioManager.instance?.PlayTaskCompeleteSound();
         Invoke(DisableInfo, 2f);
     }
 
     public void disableObjects() => taskObjects?.seedBucket?.SetActive(false);
 
-    public void DisableInfo() => HudMenuManager.instance?.gameplayMenu?.HideCompletionPopup();
+    public void DisableInfo() => ActiveHud.Current?.gameplayMenu?.HideCompletionPopup();
 
     public void DisableActionButton() =>
-        HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>()?.ShowActionButton(false);
+        ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>()?.ShowActionButton(false);
 
     public void PlaySoundEffect()
     {
         if (PlayerDataController.instance?.playerData is { isSoundFxOn: false }) return;
-        HudMenuManager.instance?.audioSource?.PlayOneShot(soundEffect);
+        ActiveHud.Current?.audioSource?.PlayOneShot(soundEffect);
     }
 
-    public void StopSoundEffect() => HudMenuManager.instance?.audioSource?.Stop();
+    public void StopSoundEffect() => ActiveHud.Current?.audioSource?.Stop();
 }

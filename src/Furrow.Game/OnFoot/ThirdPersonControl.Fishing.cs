@@ -55,7 +55,7 @@ public sealed partial class ThirdPersonControl
     /// <summary>One frame of the fight: the power follows the reel button, the fish tires in the band.</summary>
     public void FightStep(float dt)
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer)
+        if (ActiveHud.Current?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer)
             fishControls = FishingRodController.On(farmer);
         if (powerSlider is null) return;
         float power = Math.Clamp(powerSlider.Value + (reelPress ? fillSpeed : -drainSpeed) * dt, 0f, 1f);
@@ -114,7 +114,7 @@ public sealed partial class ThirdPersonControl
     {
         if (Power < TutorialPower || isgreen) return;
         isgreen = true;
-        HudMenuManager.instance?.gameplayMenu?.OnClick_TutorialPopup();
+        ActiveHud.Current?.gameplayMenu?.OnClick_TutorialPopup();
     }
 
     public void OnCatchFish()
@@ -163,10 +163,10 @@ public sealed partial class ThirdPersonControl
         }
         yield return Wait.Seconds(1f);
         if (styleSprite is not null) styleSprite.Visible = false;
-        if (HudMenuManager.instance?.currentlyActiveLevel is { tutorial: true } level)
+        if (ActiveHud.Current?.currentlyActiveLevel is { tutorial: true } level)
         {
             level.tutorial = false;
-            HudMenuManager.instance.gameplayMenu?.ShowReelTutorial(true);
+            ActiveHud.Current.gameplayMenu?.ShowReelTutorial(true);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class ThirdPersonControl
         else if (value > 0.9f && fishHealth >= 5f)
         {
             SetFill(2);
-            HudMenuManager.instance?.gameplayMenu?.ShowFishInfoText(TooHardText, new UiColor(255, 0, 0, 255));
+            ActiveHud.Current?.gameplayMenu?.ShowFishInfoText(TooHardText, new UiColor(255, 0, 0, 255));
         }
     }
 

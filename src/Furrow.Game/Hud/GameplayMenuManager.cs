@@ -1,18 +1,20 @@
 using Furrow.Game.Core;
+using Furrow.Game.Levels;
 using Furrow.Game.Shell;
+using Furrow.Platform.Animation;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 
-namespace Furrow.Game.Levels;
+namespace Furrow.Game.Hud;
 
 /// <summary>
 /// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,
 /// the hitch picture, the task-complete card and the pause button.
 /// </summary>
-public sealed partial class GameplayMenuManager : Behaviour
+public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
 {
     public MinimapView? minimap;
     public MinimapRoute? minimapRoute;
@@ -48,6 +50,31 @@ public sealed partial class GameplayMenuManager : Behaviour
     public bool isLoader;
     public bool isPicker;
     public bool isToShowInfo;
+
+    // What the subsystems see of the overlay.
+    ITaskBar IGameplayHud.paintProgressBar => paintProgressBar;
+    ITaskBar IGameplayHud.collectProgressBar => collectProgressBar;
+    ITaskBar IGameplayHud.cropProgressBar => cropProgressBar;
+    ITaskBar IGameplayHud.progressBar => progressBar;
+    IMinimap? IGameplayHud.minimap => minimap;
+    IRouteGuide? IGameplayHud.minimapRoute => minimapRoute;
+    Widget? IGameplayHud.infoPopUpForField => infoPopUpForField;
+    Label? IGameplayHud.infoPopUpForFieldText => infoPopUpForFieldText;
+    Widget? IGameplayHud.infoPopup => infoPopup;
+    Label? IGameplayHud.inforPopupText => inforPopupText;
+    Picture? IGameplayHud.taskCompeleteImage => taskCompeleteImage;
+    Sprite?[] IGameplayHud.taskCompeleteSprite => taskCompeleteSprite;
+    Animator? IGameplayHud.fieldInfoAnim => fieldInfoAnim;
+    Label? IGameplayHud.fieldOwnerNameText => fieldOwnerNameText;
+    Label? IGameplayHud.fieldTypeNameText => fieldTypeNameText;
+    Widget? IGameplayHud.dimmer => dimmer;
+    Picture? IGameplayHud.trailerAttachedImage => trailerAttachedImage;
+    Widget? IGameplayHud.infoPopUpForInstruction => infoPopUpForInstruction;
+    Label? IGameplayHud.instructionText => instructionText;
+    bool IGameplayHud.vehicelButtonPressed { get => vehicelButtonPressed; set => vehicelButtonPressed = value; }
+    bool IGameplayHud.isLoader { get => isLoader; set => isLoader = value; }
+    bool IGameplayHud.isPicker { get => isPicker; set => isPicker = value; }
+    bool IGameplayHud.isToShowInfo { get => isToShowInfo; set => isToShowInfo = value; }
 
     protected override void Awake()
     {
