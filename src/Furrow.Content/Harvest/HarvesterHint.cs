@@ -3,6 +3,7 @@ using Furrow.Content.Chores;
 using Furrow.Game.Harvest;
 using Furrow.Game.Hud;
 using Furrow.Game.Levels;
+using Furrow.Game.Tutorial;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Ui;
 

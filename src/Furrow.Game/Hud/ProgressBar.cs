@@ -29,8 +29,9 @@ public sealed class ProgressBar : ITaskBar
     public Widget?[] tractorAttachments = [];
     public ICoverageCounter[] coverageCounters = [];
 
-    CoverageFillCounter? ITaskBar.counterFill => counterFill;
-    CoverageTextCounter? ITaskBar.channalCounter => channalCounter;
+    int ITaskBar.channelType { get => channelType; set => channelType = value; }
+    CoverageFillCounter? ITaskBar.counterFill { get => counterFill; set => counterFill = value; }
+    CoverageTextCounter? ITaskBar.channalCounter { get => channalCounter; set => channalCounter = value; }
     Slider? ITaskBar.taskProgresSlider => taskProgresSlider;
     Label? ITaskBar.taskProgresstext => taskProgresstext;
 

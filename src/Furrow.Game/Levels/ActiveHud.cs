@@ -104,11 +104,17 @@ public interface IGameplayHud
 public interface ITaskBar
 {
     bool IsShown { get; }
-    CoverageFillCounter? counterFill { get; }
-    CoverageTextCounter? channalCounter { get; }
+
+    /// <summary>The mask channel the text counter counts (0 cultivated, 1 sown, 2 wet, 3 marked).</summary>
+    int channelType { get; set; }
+    CoverageFillCounter? counterFill { get; set; }
+    CoverageTextCounter? channalCounter { get; set; }
     Slider? taskProgresSlider { get; }
     Label? taskProgresstext { get; }
     void ShowImplementIcon(TrailerType trailerType);
+
+    /// <summary>The text counter counts the bar's channel.</summary>
+    void SetMaskLayer();
     void SetActive(bool value);
     void ShowFraction(float fraction);
     void ShowFill(string text, float value);

@@ -1,13 +1,11 @@
-using Furrow.Game.Hud;
 using Furrow.Game.Levels;
-using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Chores;
+namespace Furrow.Game.OnFoot;
 
 /// <summary>
 /// A place where the farmer does one piece of a chore: it knows whether he stands in it and
@@ -82,9 +80,9 @@ public sealed class ChoreHands : Behaviour
 {
     private ThirdPersonControl? listening;
 
-    public static ThirdPersonControl? Controls => HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
+    public static ThirdPersonControl? Controls => ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
 
-    public static SceneObject? Farmer => HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } f ? f : null;
+    public static SceneObject? Farmer => ActiveHud.Current?.playerSpanwer?.currentPlayer is { IsDestroyed: false } f ? f : null;
 
     public static TaskObjects? Tools => Farmer?.GetComponent<TaskObjects>();
 
@@ -120,7 +118,7 @@ public sealed class ChoreHands : Behaviour
     /// <summary>Swings the farmer's camera round to his side, so his work shows.</summary>
     public static void FrameWork()
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is not { } cam || Farmer is not { } farmer) return;
+        if (ActiveHud.Current?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is not { } cam || Farmer is not { } farmer) return;
         cam.Yaw = ThirdPersonCamera.YawBehind(farmer.Transform) + 115f;
         cam.Pitch = 24f;
     }
@@ -137,7 +135,7 @@ public sealed class ChoreHands : Behaviour
         Controls?.ShowJoystick(false);
         After(seconds, () =>
         {
-            if (walker is { IsDestroyed: false } && HudMenuManager.instance?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
+            if (walker is { IsDestroyed: false } && ActiveHud.Current?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
             Controls?.ShowJoystick(true);
         });
     }
