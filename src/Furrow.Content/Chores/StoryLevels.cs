@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Game.Behaviours;
 using Furrow.Game.Core;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Driving;

@@ -1,8 +1,7 @@
-using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Chores;
+namespace Furrow.Game.Driving;
 
 /// <summary>Lights the first stop of a drive once the farmer has got into the vehicle, so the route leads to the machine first.</summary>
 public sealed class LightWhenBoarded : Behaviour
@@ -13,7 +12,7 @@ public sealed class LightWhenBoarded : Behaviour
 
     protected override void Update()
     {
-        if (lit || first is null || HudMenuManager.instance?.gameplayMenu is not { vehicelButtonPressed: true }) return;
+        if (lit || first is null || ActiveHud.Current?.gameplayMenu is not { vehicelButtonPressed: true }) return;
         lit = true;
         first.SetActive(true);
     }
