@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Menus;
 using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
@@ -264,7 +265,7 @@ public class FarmerScreenInMenusTests : IDisposable
     public void The_farmer_button_opens_the_farmer_screen_with_the_camera_on_the_stage_and_back_returns()
     {
         var shell = bed.Open();
-        var director = Platform.Scenes.SceneObject.FindObjectOfType<Content.Menus.MenuCameraDirector>()!;
+        var director = Platform.Scenes.SceneObject.FindObjectOfType<Game.Menus.MenuCameraDirector>()!;
         Assert.Equal(0f, director.Blend);
 
         bed.Click("MainMenu/Farmer");
