@@ -3,7 +3,7 @@ using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 using PointerInput = Furrow.Platform.Input.Input;
 
-namespace Furrow.Content.Farmers;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>
 /// Turns the farmer stage when the player drags across it (not over a widget), with a little

@@ -5,7 +5,7 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 using InputKeys = Furrow.Platform.Input.Input;
 
-namespace Furrow.Content.Playground;
+namespace Furrow.Game.Driving;
 
 /// <summary>
 /// The yard's driver's seat: starts the tractor's engine, shows the on-screen steering and a line

@@ -1,10 +1,9 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus.Farmers;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Content.Farmers;
+namespace Furrow.Game.Menus.Farmers;
 
 /// <summary>One piece button of the outfit panel: its lock badge and its "looked at" ring.</summary>
 public sealed record PieceButton(int Farmer, SkinType Kind, int Index, Button Button, Widget Lock, Widget Ring);
@@ -16,6 +15,9 @@ public sealed class FarmerSelectionView : Behaviour
     public FarmersStore store = null!;
     public List<PieceButton> buttons = new();
     public Label? pieceName;
+
+    /// <summary>The name of a farmer's piece of a kind, from the wardrobe.</summary>
+    public Func<int, SkinType, int, string>? nameOf;
 
     protected override void LateUpdate()
     {
@@ -30,16 +32,6 @@ public sealed class FarmerSelectionView : Behaviour
             b.Lock.Visible = locked;
             b.Ring.Visible = b.Index == looked;
         }
-        if (pieceName is not null)
-        {
-            var look = FarmerWardrobe.For(shown);
-            pieceName.Text = kind switch
-            {
-                SkinType.shirt => look.Shirt(looked).Name,
-                SkinType.pent => look.Pant(looked).Name,
-                SkinType.shoes => look.Shoe(looked).Name,
-                _ => look.Hair(looked).Name,
-            };
-        }
+        if (pieceName is not null && nameOf is not null) pieceName.Text = nameOf(shown, kind, looked);
     }
 }
