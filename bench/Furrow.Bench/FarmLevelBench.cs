@@ -3,7 +3,6 @@ using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 

@@ -5,7 +5,6 @@ using Furrow.Content.OpenWorld;
 using Furrow.Content.Profile;
 using Furrow.Game.Fishing;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

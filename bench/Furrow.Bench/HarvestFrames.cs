@@ -5,7 +5,6 @@ using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;

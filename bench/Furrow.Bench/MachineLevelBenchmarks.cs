@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics.Playground;

@@ -5,7 +5,6 @@ using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.Services.Analytics;
 using Furrow.Game.Shell;
 using Furrow.Platform.Device;

@@ -4,7 +4,6 @@ using Furrow.Game.Animals;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Animals;
 

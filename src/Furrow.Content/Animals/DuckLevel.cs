@@ -6,7 +6,6 @@ using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Animals;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Animals;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Animals;
 

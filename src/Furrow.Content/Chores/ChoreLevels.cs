@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
 using Furrow.Platform.Kits.Tween;

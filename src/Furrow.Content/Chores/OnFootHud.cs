@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Tutorial;
 using Furrow.Platform.Input;

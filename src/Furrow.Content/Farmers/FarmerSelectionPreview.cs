@@ -6,7 +6,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Menus.Farmers;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Content.Farmers;

@@ -1,6 +1,5 @@
-using Furrow.Game.Hud;
 using System.Numerics;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

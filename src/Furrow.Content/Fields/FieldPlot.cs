@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
-using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Physics;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
-using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;

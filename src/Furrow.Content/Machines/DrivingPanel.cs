@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Driving;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;

@@ -1,8 +1,7 @@
-using Furrow.Game.Animals;
 using System.Numerics;
+using Furrow.Game.Animals;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Menus;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;
-using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

@@ -4,7 +4,6 @@ using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Fishing;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;

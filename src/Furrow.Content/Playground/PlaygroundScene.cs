@@ -61,7 +61,7 @@ public static class PlaygroundScene
         pad.Transform.LocalPosition = new Vector3(0f, -PhysicsPlayground.ZoneSize.Y / 2f + 0.03f, 0f);
         var material = new Material(ZoneLight.Idle) { Unlit = true, Name = "Zone" };
         pad.AddComponent(new MeshRenderer(Mesh.Box(new Vector3(PhysicsPlayground.ZoneSize.X, 0.04f, PhysicsPlayground.ZoneSize.Z)), material) { CastShadows = false });
-        pad.AddComponent(new ZoneLight { Zone = zone, Material = material });
+        pad.AddComponent(new ZoneLight { VehicleInside = () => zone.IsVehicleInside, Material = material });
     }
 
     /// <summary>A tyre and hub of the wheel's size; not a child of the wheel, it follows the suspension's pose.</summary>

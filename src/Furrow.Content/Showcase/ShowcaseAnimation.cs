@@ -1,5 +1,5 @@
-using Furrow.Game.Showcase;
 using System.Numerics;
+using Furrow.Game.Showcase;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Kits.Tween;
 using Furrow.Platform.Rendering;

@@ -1,9 +1,8 @@
-using Furrow.Game.Showcase;
 using System.Numerics;
+using Furrow.Game.Showcase;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Showcase;
 

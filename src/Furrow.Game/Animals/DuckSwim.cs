@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

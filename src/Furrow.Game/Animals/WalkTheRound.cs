@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Bales;
 using Furrow.Game.Fuel;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

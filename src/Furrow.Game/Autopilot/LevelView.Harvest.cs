@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Harvest;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

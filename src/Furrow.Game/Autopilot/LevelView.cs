@@ -1,6 +1,5 @@
-using Furrow.Game.Hud;
 using System.Numerics;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Rendering;
 

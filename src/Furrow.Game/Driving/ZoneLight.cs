@@ -1,6 +1,3 @@
-using System.Numerics;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -12,7 +9,8 @@ public sealed class ZoneLight : Behaviour
     public static readonly Color Idle = Color.FromHex(0x9AA39A);
     public static readonly Color Lit = Color.FromHex(0x6CF05A);
 
-    public VehicleZone? Zone { get; set; }
+    /// <summary>Whether the vehicle is in the zone now.</summary>
+    public Func<bool>? VehicleInside { get; set; }
 
     public Material? Material { get; set; }
 
@@ -20,8 +18,8 @@ public sealed class ZoneLight : Behaviour
 
     protected override void Update()
     {
-        if (Zone is null || Material is null) return;
-        IsLit = Zone.IsVehicleInside;
+        if (VehicleInside is null || Material is null) return;
+        IsLit = VehicleInside();
         Material.Color = IsLit ? Lit : Idle;
     }
 }

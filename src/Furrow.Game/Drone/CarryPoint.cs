@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Platform.Kits.Drone;
 using Furrow.Platform.Kits.Rope;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;

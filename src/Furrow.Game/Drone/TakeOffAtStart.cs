@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 

@@ -1,5 +1,4 @@
 using Furrow.Game.Driving;
-using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Furrow.Game.Core;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Game.Harvest;
 

@@ -8,7 +8,6 @@ using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Furrow.Game.Shell;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

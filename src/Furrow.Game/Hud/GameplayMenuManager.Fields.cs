@@ -1,7 +1,6 @@
 using Furrow.Platform.Animation;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

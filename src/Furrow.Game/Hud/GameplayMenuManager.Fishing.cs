@@ -4,7 +4,6 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

@@ -3,7 +3,6 @@ using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

@@ -1,4 +1,3 @@
-using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Hud;

@@ -1,5 +1,4 @@
 using Furrow.Game.Dialogue;
-using Furrow.Game.Levels;
 using Furrow.Game.Tutorial;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

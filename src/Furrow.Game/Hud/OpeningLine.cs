@@ -1,6 +1,5 @@
 using Furrow.Platform.Scenes;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

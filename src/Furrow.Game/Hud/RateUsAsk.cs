@@ -5,7 +5,6 @@ using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 using Furrow.Platform.Ui;
 
-using Furrow.Game.Levels;
 using Furrow.Game.Services;
 
 namespace Furrow.Game.Hud;

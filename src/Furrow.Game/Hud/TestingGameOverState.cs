@@ -2,7 +2,6 @@ using Furrow.Game.Core;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scenes;
 
-using Furrow.Game.Levels;
 
 namespace Furrow.Game.Hud;
 

@@ -1,6 +1,5 @@
 using Furrow.Game.Core;
 using Furrow.Game.Driving;
-using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Hud;

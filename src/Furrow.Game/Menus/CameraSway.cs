@@ -1,6 +1,4 @@
-using System.Numerics;
 using Furrow.Platform.Rendering;
-using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Menus;
 

@@ -1,5 +1,5 @@
-using Furrow.Game.Services;
 using System.Globalization;
+using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

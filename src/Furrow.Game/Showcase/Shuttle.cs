@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Platform.Kits.Painting;
-using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 

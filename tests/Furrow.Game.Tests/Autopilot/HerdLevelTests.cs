@@ -4,7 +4,6 @@ using Furrow.Content.Levels;
 using Furrow.Game.Animals;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
-using Furrow.Game.Hud;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Game.Tests.Autopilot;

@@ -1,7 +1,6 @@
 using Furrow.Content.Bales;
 using Furrow.Game.Bales;
 using Furrow.Game.Core;
-using Furrow.Game.Fields;
 using Furrow.Game.Fuel;
 using Furrow.Game.Tests.Levels;
 using Furrow.Platform.Kits.Vehicle;

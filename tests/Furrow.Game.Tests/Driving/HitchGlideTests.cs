@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Content.Machines;
 using Furrow.Game.Driving;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Input;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Scenes;

@@ -4,7 +4,6 @@ using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Tests.Levels;
-using Furrow.Game.Tutorial;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;

@@ -1,6 +1,5 @@
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
-using Furrow.Game.Hud;
 using Furrow.Platform.Input;
 
 namespace Furrow.Game.Tests.Drone;

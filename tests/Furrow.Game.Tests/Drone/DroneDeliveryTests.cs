@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
 

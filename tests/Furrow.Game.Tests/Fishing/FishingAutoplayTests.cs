@@ -5,7 +5,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Drone;
 using Furrow.Game.Fishing;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Tests.Road;
 using Furrow.Platform.Hosting;

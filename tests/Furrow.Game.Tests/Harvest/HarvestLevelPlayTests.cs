@@ -5,7 +5,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Harvest;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.Tutorial;
 using Furrow.Game.Tests.Autopilot;
 using Furrow.Platform.Kits.Vehicle;

@@ -3,7 +3,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
-using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

@@ -6,7 +6,6 @@ using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
 using Furrow.Game.Hud;
-using Furrow.Game.Levels;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;

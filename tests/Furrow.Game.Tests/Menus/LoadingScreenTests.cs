@@ -1,5 +1,4 @@
 using Furrow.Game.Core;
-using Furrow.Game.Hud;
 using Furrow.Game.Menus;
 using Furrow.Game.Shell;
 using Furrow.Platform.Hosting;

@@ -1,7 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Menus;
 using Furrow.Game.Services;
-using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Ui;
 
