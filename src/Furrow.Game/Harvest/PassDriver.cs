@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
