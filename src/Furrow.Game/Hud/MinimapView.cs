@@ -145,7 +145,6 @@ public sealed class MinimapRoute : Widget, IRouteGuide
     public bool isShowingRoute;
 
     Transform? IRouteGuide.start { get => start; set => start = value; }
-    Transform? IRouteGuide.destination { get => destination; set => destination = value; }
     bool IRouteGuide.isShowingRoute { get => isShowingRoute; set => isShowingRoute = value; }
 
     public float RefreshSeconds { get; set; } = 0.3f;

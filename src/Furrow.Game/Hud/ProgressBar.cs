@@ -5,6 +5,12 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Hud;
 
+/// <summary>A coverage counter of a field that can count in a custom way; the paint bar switches it back.</summary>
+public interface ICoverageCounter
+{
+    bool UseCustomMode { get; set; }
+}
+
 /// <summary>
 /// One of the overlay's task bars: a fill picture, a slider and a percentage label under one
 /// widget, the two coverage counters that measure its field and the implement icons.

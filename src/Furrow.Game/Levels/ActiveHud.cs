@@ -42,9 +42,7 @@ public interface ILevelHud
     void ShowCollectPercentage(float currentPercentage);
     void SetTaskButtonOnSprites();
     void SetTaskButtonOffSprites();
-    void DisableInfo();
     void GameOver(int delay);
-    void GameOverLost(int delay);
 }
 
 /// <summary>The in-play overlay as the subsystems see it: banners, counts, bars, the minimap's route.</summary>
@@ -87,7 +85,6 @@ public interface IGameplayHud
     void ShowFieldBanner(string text);
     void HideFieldBanner();
     void ShowCount(string what, int done, int total);
-    void HideCount();
     void Confirm(string text);
     void ShowCompletionPopup(string text);
     void HideCompletionPopup();
@@ -103,8 +100,6 @@ public interface IGameplayHud
 /// <summary>One of the overlay's task bars and the coverage counters that measure its field.</summary>
 public interface ITaskBar
 {
-    bool IsShown { get; }
-
     /// <summary>The mask channel the text counter counts (0 cultivated, 1 sown, 2 wet, 3 marked).</summary>
     int channelType { get; set; }
     CoverageFillCounter? counterFill { get; set; }
@@ -115,17 +110,9 @@ public interface ITaskBar
 
     /// <summary>The text counter counts the bar's channel.</summary>
     void SetMaskLayer();
+
     void SetActive(bool value);
     void ShowFraction(float fraction);
-    void ShowFill(string text, float value);
-    void ResetValue();
-    void SetCountersDefault();
-}
-
-/// <summary>A coverage counter of a field that can count in a custom way; the paint bar switches it back.</summary>
-public interface ICoverageCounter
-{
-    bool UseCustomMode { get; set; }
 }
 
 /// <summary>The minimap: whom it follows.</summary>
@@ -134,13 +121,11 @@ public interface IMinimap
     Transform? Follow { get; set; }
 }
 
-/// <summary>The minimap's route guide: where it starts and where it leads.</summary>
+/// <summary>The minimap's route guide: where it starts.</summary>
 public interface IRouteGuide
 {
     bool Visible { get; set; }
     Transform? start { get; set; }
-    void ShowRoute();
-    Transform? destination { get; set; }
     bool isShowingRoute { get; set; }
 }
 
