@@ -2,7 +2,7 @@ using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 

@@ -4,7 +4,7 @@ using Furrow.Content;
 using Furrow.Content.OpenWorld;
 using Furrow.Content.Profile;
 using Furrow.Game.Fishing;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

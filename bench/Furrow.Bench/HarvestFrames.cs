@@ -4,7 +4,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Device;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Logging;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;
 

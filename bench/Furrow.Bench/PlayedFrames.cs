@@ -4,7 +4,7 @@ using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Services.Analytics;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;

@@ -4,7 +4,6 @@ using Furrow.Game.Animals;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Animals;
 
@@ -65,59 +64,5 @@ public static class AnimalModels
         var mover = root.AddComponent(new WaypointMover { agent = agent, loop = false });
         root.AddComponent(new Waddle { model = model.Transform, agent = agent, rate = waddle });
         return mover;
-    }
-}
-
-/// <summary>Rocks and bobs a walking animal's model with its pace; still when it stands.</summary>
-public sealed class Waddle : Behaviour
-{
-    public Transform? model;
-    public NavAgent? agent;
-
-    /// <summary>Steps a second at full pace.</summary>
-    public float rate = 8f;
-
-    private float phase;
-    private float sway;
-    private Quaternion rest = Quaternion.Identity;
-
-    protected override void Start()
-    {
-        if (model is not null) rest = model.LocalRotation;
-    }
-
-    protected override void Update()
-    {
-        if (model is null) return;
-        float pace = agent is { Enabled: true } a && a.speed > 0f ? MathF.Min(1f, a.velocity.Length() / a.speed) : 0f;
-        sway = MathX.Lerp(sway, pace, 8f * Clock.DeltaTime);
-        phase += rate * MathF.PI * Clock.DeltaTime * (0.3f + pace);
-        float rock = MathF.Sin(phase) * 9f * sway;
-        model.LocalRotation = rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rock * MathX.Deg2Rad);
-        model.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Cos(phase)) * 0.05f * sway, 0f);
-    }
-}
-
-/// <summary>Keeps animals of a flock from standing in one another: each pair closer than the spacing is nudged apart.</summary>
-public sealed class FlockSpacing : Behaviour
-{
-    public List<Transform> members = new();
-    public float spacing = 0.9f;
-
-    protected override void LateUpdate()
-    {
-        for (int i = 0; i < members.Count; i++)
-            for (int j = i + 1; j < members.Count; j++)
-            {
-                var a = members[i];
-                var c = members[j];
-                var d = (c.Position - a.Position) with { Y = 0f };
-                float len = d.Length();
-                if (len >= spacing) continue;
-                var push = len > 1e-4f ? d / len : new Vector3(1f, 0f, 0f);
-                var step = push * ((spacing - len) * 0.5f * MathF.Min(1f, 10f * Clock.DeltaTime));
-                a.Position -= step;
-                c.Position += step;
-            }
     }
 }

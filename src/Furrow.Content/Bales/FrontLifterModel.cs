@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Content.Levels;
 using Furrow.Content.Showcase;
 using Furrow.Game.Bales;
+using Furrow.Game.Behaviours;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Physics;

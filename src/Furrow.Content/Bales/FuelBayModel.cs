@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Game.Behaviours;
 using Furrow.Game.Fuel;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Physics;

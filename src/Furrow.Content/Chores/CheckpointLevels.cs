@@ -1,5 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 

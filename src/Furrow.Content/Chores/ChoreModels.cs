@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
+using Furrow.Game.Behaviours;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
@@ -252,22 +253,5 @@ public static class FairModels
             b.Cone("Flag", 0.14f, 0.26f, ModelBuilder.Paint(flags[i % flags.Length]), new Vector3(x, 2.35f - 0.12f * MathF.Sin(i / 8f * MathF.PI), 0.7f), new Vector3(180f, 0f, 0f), segments: 3);
         }
         return b.Root;
-    }
-}
-
-/// <summary>An animal's head that nods and looks about a little, so the yard feels alive.</summary>
-public sealed class Nod : Behaviour
-{
-    public float speed = 1f;
-    private float t;
-    private System.Numerics.Quaternion rest;
-
-    protected override void Start() => rest = Transform.LocalRotation;
-
-    protected override void Update()
-    {
-        t += Furrow.Platform.Timing.Clock.DeltaTime * speed;
-        var swing = new Vector3(6f * MathF.Sin(t * 1.3f), 14f * MathF.Sin(t * 0.5f), 0f) * MathX.Deg2Rad;
-        Transform.LocalRotation = rest * System.Numerics.Quaternion.CreateFromYawPitchRoll(swing.Y, swing.X, 0f);
     }
 }

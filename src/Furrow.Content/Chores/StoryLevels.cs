@@ -1,8 +1,10 @@
 using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Game.Behaviours;
 using Furrow.Game.Core;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Rendering;

@@ -84,23 +84,3 @@ public static class DronePlaygroundScene
         b.Root.AddComponent(new BoxCollider { Size = new Vector3(6f, 3.9f, 5f), Center = new Vector3(0f, 1.95f, 0f) });
     }
 }
-
-/// <summary>Lifts the playground's drone off its pad at the first frame, so the scene opens in flight.</summary>
-public sealed class TakeOffAtStart : Behaviour
-{
-    public DronePad? pad;
-    private float climb = 1.2f;
-    private bool tookOff;
-
-    protected override void Update()
-    {
-        if (pad is null) return;
-        // Once, after every pad has set itself up.
-        if (!tookOff) pad.TakeOff();
-        tookOff = true;
-        if (climb <= 0f || pad.drone?.droneMovement is not { } flight) return;
-        // A short climb off the pad, then it hovers for the pilot.
-        climb -= Platform.Timing.Clock.DeltaTime;
-        flight.Input.Override = climb > 0f ? new Platform.Kits.Drone.DroneInputs(0f, 0f, 1f, 0f) : null;
-    }
-}

@@ -77,7 +77,7 @@ public static class FarmerSelectionContent
         var ui = screen.AddComponent(new UiRoot { SortOrder = sortOrder });
         var manager = new FarmerSelectionMenuManager { farmersStore = store };
         store.farmerSelection = manager;
-        var view = new FarmerSelectionView { screen = manager, store = store };
+        var view = new FarmerSelectionView { screen = manager, store = store, nameOf = FarmerWardrobe.PieceName };
         Widgets(ui.Root, manager, store, view);
         screen.AddComponent(manager);
         screen.AddComponent(view);

@@ -1,3 +1,4 @@
+using Furrow.Game.Core;
 using Furrow.Platform.Rendering;
 
 namespace Furrow.Content.Farmers;
@@ -110,4 +111,17 @@ public static class FarmerWardrobe
 
     /// <summary>The look of farmer 0 (male) or 1 (female); any other index gets the male look.</summary>
     public static FarmerLook For(int farmerIndex) => farmerIndex == 1 ? Rosie : Walt;
+
+    /// <summary>The name of the farmer's piece of the kind.</summary>
+    public static string PieceName(int farmer, SkinType kind, int index)
+    {
+        var look = For(farmer);
+        return kind switch
+        {
+            SkinType.shirt => look.Shirt(index).Name,
+            SkinType.pent => look.Pant(index).Name,
+            SkinType.shoes => look.Shoe(index).Name,
+            _ => look.Hair(index).Name,
+        };
+    }
 }

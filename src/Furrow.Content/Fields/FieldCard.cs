@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -29,7 +29,7 @@ public static class FieldCard
 
         var o = new SceneObject("Field card", overlay.SceneObject);
         var anim = o.AddComponent(new Animator(Controller()));
-        o.AddComponent(new FieldCardSlide { card = card, anim = anim });
+        o.AddComponent(new FieldCardSlide { card = card, anim = anim, hiddenAt = HiddenAt, shownAt = ShownAt });
         overlay.fieldInfoAnim = anim;
         overlay.fieldOwnerNameText = owner;
         overlay.fieldTypeNameText = crop;
@@ -63,27 +63,5 @@ public static class FieldCard
         layer.FindState("Hiding")!.To("Showing").When("ShowFieldInfo");
         layer.FindState("Showing")!.To("Hiding").When("HideFieldInfo");
         return c;
-    }
-
-    /// <summary>Places the card where its animator's state has it.</summary>
-    private sealed class FieldCardSlide : Behaviour
-    {
-        public Widget? card;
-        public Animator? anim;
-
-        protected override void LateUpdate()
-        {
-            if (card is null || anim is null) return;
-            float t = anim.CurrentStateName() switch
-            {
-                "Shown" => 1f,
-                "Showing" => Math.Clamp(anim.NormalizedTime(), 0f, 1f),
-                "Hiding" => 1f - Math.Clamp(anim.NormalizedTime(), 0f, 1f),
-                _ => 0f,
-            };
-            card.Visible = t > 0f;
-            float eased = 1f - (1f - t) * (1f - t);
-            card.Position = Vector2.Lerp(HiddenAt, ShownAt, eased);
-        }
     }
 }

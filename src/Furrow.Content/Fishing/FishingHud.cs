@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

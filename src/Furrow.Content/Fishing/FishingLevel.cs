@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Fishing;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
@@ -87,25 +88,4 @@ public static class FishingLevel
 
     /// <summary>The yaw that turns forward (-Z) along a direction.</summary>
     public static float Yaw(Vector3 d) => MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
-}
-
-/// <summary>Sets the length of the spawned farmer's line for this water, once he is there.</summary>
-public sealed class PondLine : Behaviour
-{
-    public float length = FishingGear.LineLength;
-
-    /// <summary>Height of the water the float lands on.</summary>
-    public float waterLevel = float.NaN;
-
-    protected override void Update()
-    {
-        if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
-        if (farmer.GetComponentInChildren<RopeController>(includeInactive: true) is { } rope)
-        {
-            rope.ropeLength = length;
-            rope.UpdateSpring();
-        }
-        if (farmer.GetComponentInChildren<FishingFloat>(includeInactive: true) is { } bobber) bobber.waterLevel = waterLevel;
-        Enabled = false;
-    }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Furrow.Content.Chores;
 using Furrow.Game.Harvest;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
+using Furrow.Game.Tutorial;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Ui;
 

@@ -7,6 +7,9 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Content.Showcase;
+using Furrow.Game.Behaviours;
+using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 
 namespace Furrow.Content.Levels;
 
@@ -112,18 +115,5 @@ public static class LevelTemplates
         b.Cone("Arrow", 0.45f, 0.9f, arrow, new Vector3(0f, 2.6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
         b.Root.AddComponent(new Bob());
         return b.Root;
-    }
-}
-
-/// <summary>Lets a marker float up and down and turn, so it catches the eye.</summary>
-public sealed class Bob : Behaviour
-{
-    private float t;
-
-    protected override void Update()
-    {
-        t += Furrow.Platform.Timing.Clock.DeltaTime;
-        Transform.LocalPosition = new Vector3(0f, 0.15f * MathF.Sin(t * 2.2f), 0f);
-        Transform.LocalEulerAngles = new Vector3(0f, t * 60f, 0f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Farmers;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;

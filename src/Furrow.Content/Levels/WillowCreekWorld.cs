@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Driving;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;

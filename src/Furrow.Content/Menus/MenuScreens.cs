@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
-using Furrow.Game.Shell;
+using Furrow.Game.Services;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

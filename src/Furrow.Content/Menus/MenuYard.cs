@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
+using Furrow.Game.Menus;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -83,57 +84,5 @@ public static class MenuYard
         orbit.Enabled = false;
         o.AddComponent(new CameraSway { Orbit = orbit, CenterYaw = 30f, Amplitude = 28f, Period = 80f });
         return o;
-    }
-}
-
-/// <summary>Swings the menu camera slowly to and fro about the yard, so the barn never fills the view.</summary>
-public sealed class CameraSway : Furrow.Platform.Scenes.Behaviour
-{
-    public OrbitCamera? Orbit { get; set; }
-
-    public float CenterYaw { get; set; }
-
-    /// <summary>Degrees either side of the centre.</summary>
-    public float Amplitude { get; set; } = 25f;
-
-    /// <summary>Seconds for one swing there and back.</summary>
-    public float Period { get; set; } = 60f;
-
-    protected override void Update()
-    {
-        if (Orbit is null || Period <= 0f) return;
-        Orbit.Yaw = CenterYaw + Amplitude * MathF.Sin(Furrow.Platform.Timing.Clock.RealTime / Period * MathF.Tau);
-    }
-}
-
-/// <summary>
-/// Places the menu camera: the swaying view of the yard, or the farmer stage while farmer
-/// selection has the focus, gliding between the two.
-/// </summary>
-public sealed class MenuCameraDirector : Furrow.Platform.Scenes.Behaviour
-{
-    private float blend;
-
-    public Furrow.Game.Menus.Farmers.FarmersStore? Store { get; set; }
-
-    public Vector3 StageView { get; set; }
-
-    public Vector3 StageLook { get; set; }
-
-    /// <summary>0 on the yard, 1 on the stage.</summary>
-    public float Blend => blend;
-
-    protected override void LateUpdate()
-    {
-        var orbit = GetComponent<OrbitCamera>();
-        if (orbit is null) return;
-        float target = Store is { IsDestroyed: false, currentFocusPoint: Furrow.Game.Core.CameraFocus.FarmerSelection } ? 1f : 0f;
-        float dt = Furrow.Platform.Timing.Clock.UnscaledDeltaTime;
-        blend += (target - blend) * (1f - MathF.Exp(-dt * 3.5f));
-        if (MathF.Abs(target - blend) < 0.002f) blend = target;
-        float t = blend * blend * (3f - 2f * blend);
-        var yardPos = orbit.Focus + OrbitCamera.Offset(orbit.Yaw, orbit.Pitch, orbit.Distance);
-        Transform.Position = Vector3.Lerp(yardPos, StageView, t);
-        Transform.LookAt(Vector3.Lerp(orbit.Focus, StageLook, t));
     }
 }

@@ -3,6 +3,7 @@ using Furrow.Content.Farmers;
 using Furrow.Content.Levels;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.OnFoot;

@@ -4,7 +4,7 @@ using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Fishing;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
+using Furrow.Game.Driving;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Showcase;
+using Furrow.Game.Driving;
 using Furrow.Game.Playground;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
@@ -61,7 +62,7 @@ public static class PlaygroundScene
         pad.Transform.LocalPosition = new Vector3(0f, -PhysicsPlayground.ZoneSize.Y / 2f + 0.03f, 0f);
         var material = new Material(ZoneLight.Idle) { Unlit = true, Name = "Zone" };
         pad.AddComponent(new MeshRenderer(Mesh.Box(new Vector3(PhysicsPlayground.ZoneSize.X, 0.04f, PhysicsPlayground.ZoneSize.Z)), material) { CastShadows = false });
-        pad.AddComponent(new ZoneLight { Zone = zone, Material = material });
+        pad.AddComponent(new ZoneLight { VehicleInside = () => zone.IsVehicleInside, Material = material });
     }
 
     /// <summary>A tyre and hub of the wheel's size; not a child of the wheel, it follows the suspension's pose.</summary>
@@ -89,38 +90,5 @@ public static class PlaygroundScene
         var follow = cam.AddComponent(new FollowCamera { Target = root.Transform, Distance = 10f, Height = 4.5f, LookHeight = 1f });
         cam.Transform.Position = root.Transform.Position + new Vector3(0f, 4.5f, 10f);
         follow.Snap();
-    }
-}
-
-/// <summary>Puts a wheel's model where its suspension says the wheel is.</summary>
-public sealed class WheelModel : Behaviour
-{
-    public WheelCollider? Wheel { get; set; }
-
-    protected override void LateUpdate()
-    {
-        if (Wheel is null || Wheel.IsDestroyed) return;
-        Wheel.GetWorldPose(out var position, out var rotation);
-        Transform.SetPositionAndRotation(position, rotation);
-    }
-}
-
-/// <summary>Lights the zone's pad while the vehicle is inside it.</summary>
-public sealed class ZoneLight : Behaviour
-{
-    public static readonly Color Idle = Color.FromHex(0x9AA39A);
-    public static readonly Color Lit = Color.FromHex(0x6CF05A);
-
-    public VehicleZone? Zone { get; set; }
-
-    public Material? Material { get; set; }
-
-    public bool IsLit { get; private set; }
-
-    protected override void Update()
-    {
-        if (Zone is null || Material is null) return;
-        IsLit = Zone.IsVehicleInside;
-        Material.Color = IsLit ? Lit : Idle;
     }
 }

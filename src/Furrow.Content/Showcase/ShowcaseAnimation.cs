@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Showcase;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Tweening;
 using Furrow.Platform.Rendering;
@@ -211,18 +212,6 @@ public static class ShowcaseAnimation
         card.TweenPosition(new Vector2(-48f, -48f), 0.8f).SetEase(Ease.OutBack).SetRealTime();
         card.TweenFade(1f, 0.6f).SetRealTime();
         card.TweenScale(1.06f, 0.9f).SetDelay(0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime();
-        obj.AddComponent(new StatusFollower { Door = door, Status = status });
-    }
-
-    private sealed class StatusFollower : Behaviour
-    {
-        public required DoorCycle Door { get; init; }
-        public required Label Status { get; init; }
-
-        // After the animators have played, so the card shows this frame's events.
-        protected override void LateUpdate()
-        {
-            if (!ReferenceEquals(Status.Text, Door.Status)) Status.Text = Door.Status;
-        }
+        obj.AddComponent(new StatusFollower { Source = () => door.Status, Status = status });
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Furrow.Game.Showcase;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Platform.Timing;
 
 namespace Furrow.Content.Showcase;
 
@@ -32,7 +32,7 @@ public static class ShowcasePainting
         var tines = Tool(b, "Tines", 0f, PaintChannel.Cultivated, 2.4f);
         var drill = Tool(b, "Drill", -0.9f, PaintChannel.Sown, 1.8f);
         var spray = Tool(b, "Spray", -1.3f, PaintChannel.Wet, 0.9f);
-        b.Root.AddComponent(new Shuttle(mask, tines, drill, spray));
+        b.Root.AddComponent(new Shuttle(mask, tines, drill, spray, FieldLength, FieldDepth));
         return mask;
     }
 
@@ -53,43 +53,5 @@ public static class ShowcasePainting
         // A painter's width lies along its right: turned a quarter so it lies across the drive.
         var o = b.Group(name, new Vector3(behind, 0f, 0f), new Vector3(0f, 90f, 0f));
         return o.AddComponent(new Painter { Channel = channel, Width = width, Length = 0.3f });
-    }
-
-    /// <summary>Drives the box in lanes over the field: tines every lane, seed from the second, water on every other.</summary>
-    private sealed class Shuttle(PaintableTexture field, Painter tines, Painter drill, Painter spray) : Behaviour
-    {
-        private const float Speed = 5f, LaneWidth = 2.2f, Margin = 1.4f;
-        private int lane;
-        private float x = -FieldLength / 2f + Margin;
-
-        private int Lanes => (int)((FieldDepth - 2f * Margin) / LaneWidth) + 1;
-
-        protected override void Start() => Place();
-
-        protected override void FixedUpdate()
-        {
-            float dir = lane % 2 == 0 ? 1f : -1f;
-            x += dir * Speed * Clock.FixedDeltaTime;
-            if (MathF.Abs(x) > FieldLength / 2f - Margin)
-            {
-                lane++;
-                if (lane == Lanes) { lane = 0; field.Clear(); }
-                x = Math.Clamp(x, -FieldLength / 2f + Margin, FieldLength / 2f - Margin);
-                tines.Lift();
-                drill.Lift();
-                spray.Lift();
-            }
-            Place();
-        }
-
-        private void Place()
-        {
-            var centre = field.Transform.Position;
-            float z = -FieldDepth / 2f + Margin + lane * LaneWidth;
-            Transform.Position = centre + new Vector3(x, 0f, z);
-            Transform.LocalEulerAngles = new Vector3(0f, lane % 2 == 0 ? 0f : 180f, 0f);
-            drill.Enabled = lane >= 1;
-            spray.Enabled = lane % 2 == 1;
-        }
     }
 }

@@ -51,7 +51,7 @@ public sealed class HerdController : Behaviour
 
     protected override void Start()
     {
-        if (HudMenuManager.instance?.playerSpanwer is { currentPlayer: null } spawner) spawner.SpawnOpenWorldPlayer(farmerSpawn);
+        if (ActiveHud.Current?.playerSpanwer is { currentPlayer: null } spawner) spawner.SpawnOpenWorldPlayer(farmerSpawn);
         foreach (var animal in animals)
         {
             var a = animal;
@@ -61,15 +61,15 @@ public sealed class HerdController : Behaviour
         straysMarker?.SetActive(true);
         // The objective shows from the first moment, not only once the first call is made.
         Banner(callHint);
-        HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, 0, animals.Count);
-        if (HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && controls.birdButtons.Length >= 2)
+        ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, 0, animals.Count);
+        if (ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && controls.birdButtons.Length >= 2)
         {
             controls.birdButtons[0]?.onClick.AddListener(Call);
             controls.birdButtons[1]?.onClick.AddListener(Shoo);
         }
     }
 
-    private Vector3? Farmer => HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } f ? f.Transform.Position : null;
+    private Vector3? Farmer => ActiveHud.Current?.playerSpanwer?.currentPlayer is { IsDestroyed: false } f ? f.Transform.Position : null;
 
     /// <summary>The first bird button: strays near the farmer follow.</summary>
     public void Call()
@@ -108,10 +108,10 @@ public sealed class HerdController : Behaviour
         if (!shooed.Contains(animal) || !homeAnimals.Add(animal)) return;
         if (animal.agent is { } agent) agent.Enabled = false;
         ReachedHome?.Invoke(animal);
-        HudMenuManager.instance?.gameplayMenu?.ShowCount(countCaption, homeAnimals.Count, animals.Count);
+        ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, homeAnimals.Count, animals.Count);
         if (homeAnimals.Count < animals.Count)
         {
-            HudMenuManager.instance?.gameplayMenu?.Confirm("A duck is home!");
+            ActiveHud.Current?.gameplayMenu?.Confirm("A duck is home!");
             // Strays still out there: the route leads back to them.
             if (animals.Any(a => !a.isPlayerToFollow && !IsHome(a) && !shooed.Contains(a)))
             {
@@ -124,10 +124,10 @@ public sealed class HerdController : Behaviour
         completed = true;
         homeMarker?.SetActive(false);
         Banner(doneText);
-        HudMenuManager.instance?.gameplayMenu?.ShowCompletionPopup("Task Complete");
+        ActiveHud.Current?.gameplayMenu?.ShowCompletionPopup("Task Complete");
         AudioManager.instance?.PlayTaskCompeleteSound();
         animal.GameCompelete();
     }
 
-    private static void Banner(string text) => HudMenuManager.instance?.gameplayMenu?.ShowInstruction(text);
+    private static void Banner(string text) => ActiveHud.Current?.gameplayMenu?.ShowInstruction(text);
 }

@@ -61,7 +61,7 @@ public sealed class WaypointMover : Behaviour
 
     /// <summary>The farmer's position: the level's spawned farmer, or <see cref="farmer"/>.</summary>
     public Vector3? FarmerPosition =>
-        HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } spawned ? spawned.Transform.Position
+        ActiveHud.Current?.playerSpanwer?.currentPlayer is { IsDestroyed: false } spawned ? spawned.Transform.Position
         : farmer is { } f && !f.SceneObject.IsDestroyed ? f.Position : null;
 
     protected override void Awake()
@@ -177,10 +177,10 @@ public sealed class WaypointMover : Behaviour
 
     public bool PlayerFollow() => isPlayerToFollow;
 
-    public void GameCompelete() => HudMenuManager.instance?.GameOver(2);
+    public void GameCompelete() => ActiveHud.Current?.GameOver(2);
 
     public void DisabelInstructions()
     {
-        if (HudMenuManager.instance?.gameplayMenu?.infoPopUpForInstruction is { } banner) banner.Visible = false;
+        if (ActiveHud.Current?.gameplayMenu?.infoPopUpForInstruction is { } banner) banner.Visible = false;
     }
 }

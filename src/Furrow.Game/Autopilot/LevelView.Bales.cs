@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Bales;
 using Furrow.Game.Fuel;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Driving;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Ui;

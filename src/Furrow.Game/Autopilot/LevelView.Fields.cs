@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Fields;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;

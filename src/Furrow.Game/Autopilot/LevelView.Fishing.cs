@@ -1,5 +1,5 @@
 using Furrow.Game.Fishing;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Ui;
 

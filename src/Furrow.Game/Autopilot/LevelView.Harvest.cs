@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Harvest;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 

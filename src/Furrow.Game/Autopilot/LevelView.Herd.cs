@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Animals;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

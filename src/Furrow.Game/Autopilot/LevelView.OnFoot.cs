@@ -1,5 +1,5 @@
 using Furrow.Game.Dialogue;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Ui;
 

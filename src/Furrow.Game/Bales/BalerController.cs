@@ -119,11 +119,11 @@ public sealed class BalerController : VehicleComponents
                 isTaskCompleted = true;
                 machineAudioSource?.Stop();
                 TaskCompleted?.Invoke();
-                HudMenuManager.instance?.GameOver(3);
-                HudMenuManager.instance?.DisableAllProgressBars();
+                ActiveHud.Current?.GameOver(3);
+                ActiveHud.Current?.DisableAllProgressBars();
             }
         }
-        HudMenuManager.instance?.ShowCollectPercentage(1f - (taskCount - targetCount) / quantityToCollect);
+        ActiveHud.Current?.ShowCollectPercentage(1f - (taskCount - targetCount) / quantityToCollect);
     }
 
     /// <summary>The chamber opens and a bale rolls out, when it is ready for one.</summary>

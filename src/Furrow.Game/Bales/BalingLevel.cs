@@ -29,7 +29,7 @@ public sealed class BalingLevel : Behaviour
 
     protected override void Update()
     {
-        if (fitted || Levels.HudMenuManager.instance?.playerSpanwer?.currentTrailer is not { IsDestroyed: false } implement) return;
+        if (fitted || Levels.ActiveHud.Current?.playerSpanwer?.currentTrailer is not { IsDestroyed: false } implement) return;
         if (implement.GetComponentInChildren<BalerController>() is not { } baler) return;
         fitted = true;
         baler.channelCounter = counter;

@@ -26,21 +26,21 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
 
     protected override void OnEnable()
     {
-        if (HudMenuManager.instance?.vehicleActionButtons is { } buttons) buttons.TaskPressed += Pressed;
+        if (ActiveHud.Current?.vehicleActionButtons is { } buttons) buttons.TaskPressed += Pressed;
     }
 
     protected override void OnDisable()
     {
-        if (HudMenuManager.instance?.vehicleActionButtons is { } buttons) buttons.TaskPressed -= Pressed;
+        if (ActiveHud.Current?.vehicleActionButtons is { } buttons) buttons.TaskPressed -= Pressed;
     }
 
     /// <summary>The task button started or stopped the pick-up: its label and the banner follow.</summary>
     private void Pressed()
     {
-        if (baler is null || HudMenuManager.instance?.vehicleActionButtons is not { } buttons) return;
+        if (baler is null || ActiveHud.Current?.vehicleActionButtons is not { } buttons) return;
         if (buttons.doTaskButtonText is { } main) main.Text = baler.isOpen ? "Stop" : "Start";
         if (buttons.doTaskButtonText1 is { } second) second.Text = "Baling";
-        HudMenuManager.instance.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
+        ActiveHud.Current.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
     }
 
     void ITriggerHandler.OnTriggerEnter(Collider other)
@@ -55,10 +55,10 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
             baler.BaleDropped += Counted;
         }
         if (baler.isTaskCompleted) return;
-        HudMenuManager.instance?.gameplayMenu?.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
+        ActiveHud.Current?.gameplayMenu?.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
         marker?.SetActive(false);
         ShowTaskButton(true);
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
+        ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
     }
 
     void ITriggerHandler.OnTriggerExit(Collider other)
@@ -76,7 +76,7 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
     private void Counted(SceneObject? bale)
     {
         if (baler is null) return;
-        if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+        if (ActiveHud.Current?.gameplayMenu is { } overlay)
         {
             overlay.ShowFieldBanner(CountText(baler.collectedBundle, baler.bundlesRequired));
             overlay.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
@@ -87,6 +87,6 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
 
     private static void ShowTaskButton(bool show)
     {
-        if (HudMenuManager.instance?.vehicleActionButtons?.doTaskButton is { } button) button.Visible = show;
+        if (ActiveHud.Current?.vehicleActionButtons?.doTaskButton is { } button) button.Visible = show;
     }
 }

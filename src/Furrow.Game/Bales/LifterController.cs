@@ -101,9 +101,9 @@ public sealed class LifterController : FrontComponent, ITriggerHandler
         PickUpLifter();
         particel?.SetActive(false);
         if (TaskManger.instance is { } tasks) tasks.isAttached = true;
-        if (HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isPicker = false;
+        if (ActiveHud.Current?.gameplayMenu is { } overlay) overlay.isPicker = false;
         // Nothing is left to fit: the front hitch button goes.
-        if (HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = false;
+        if (ActiveHud.Current?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = false;
     }
 
     public void PickUpLifter()
@@ -117,7 +117,7 @@ public sealed class LifterController : FrontComponent, ITriggerHandler
         SceneObject.SetParent(vehicle.SceneObject, keepWorld: false);
         Transform.LocalPosition = offSetPosition;
         Transform.LocalRotation = MathX.FromEulerDegrees(offSetRotation);
-        HudMenuManager.instance?.vehicleActionButtons?.OnAttachedFrontLifter();
+        ActiveHud.Current?.vehicleActionButtons?.OnAttachedFrontLifter();
         PickedUp?.Invoke(this);
     }
 
@@ -154,7 +154,7 @@ public sealed class LifterController : FrontComponent, ITriggerHandler
         if (isAttach || !other.SceneObject.CompareTag(BaleTags.FrontAttachment)) return;
         vehicle = VehicleSceneManager.Instance?.activePlayerVehicle ?? KitVehicle.Of(other);
         if (vehicle?.GetComponent<DrivenVehicle>() is { } driven) driven.frontComponent = this;
-        if (HudMenuManager.instance?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = true;
+        if (ActiveHud.Current?.vehicleActionButtons?.attachFrontTrailerButton is { } button) button.Visible = true;
         particel?.SetActive(false);
         FrontHitchOffered?.Invoke(this);
     }

@@ -115,7 +115,7 @@ public sealed class LoaderController : VehicleComponents, ITriggerHandler
     private void Guide()
     {
         var tasks = TaskManger.instance;
-        var overlay = HudMenuManager.instance?.gameplayMenu;
+        var overlay = ActiveHud.Current?.gameplayMenu;
         bool guiding = false;
         if (tasks is { isAttached: true })
         {
@@ -140,7 +140,7 @@ public sealed class LoaderController : VehicleComponents, ITriggerHandler
                 tasks.isAttached = false;
                 tasks.isLoaded = true;
                 if (overlay?.infoPopUpForFieldText is { } text) text.Text = ConnectText;
-                if (HudMenuManager.instance?.vehicleActionButtons?.doFrontTaskButton is { } front) front.Visible = false;
+                if (ActiveHud.Current?.vehicleActionButtons?.doFrontTaskButton is { } front) front.Visible = false;
                 FullLoadReady?.Invoke();
             }
         }

@@ -45,7 +45,7 @@ public sealed class LoadingLevel : Behaviour
             loader.tractoBluePrint = guide;
             guide?.SetActive(false);
         }
-        if (!boarded && HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true })
+        if (!boarded && ActiveHud.Current?.gameplayMenu is { vehicelButtonPressed: true })
         {
             boarded = true;
             TaskManger.instance?.ShowTask(0, true);
@@ -68,7 +68,7 @@ public sealed class LoadingLevel : Behaviour
             if (last.GetComponent<MachineDestination>() is { } destination) destination.Lead();
             else if (PathDrawer.instance is { } drawer) drawer.target = last.Transform;
         }
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner("Drive to the Farm.");
+        ActiveHud.Current?.gameplayMenu?.ShowFieldBanner("Drive to the Farm.");
         tasks.isAttached = false;
     }
 }

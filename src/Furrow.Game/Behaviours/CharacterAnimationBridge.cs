@@ -10,6 +10,6 @@ public sealed class CharacterAnimationBridge : Behaviour, ITriggerHandler
 {
     void ITriggerHandler.OnTriggerEnter(Collider other)
     {
-        if (ThirdPersonController.Of(other) is not null) HudMenuManager.instance?.ShowThirdPersonControl(false);
+        if (ThirdPersonController.Of(other) is not null) ActiveHud.Current?.ShowThirdPersonControl(false);
     }
 }

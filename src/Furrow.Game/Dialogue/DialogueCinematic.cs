@@ -6,7 +6,7 @@ namespace Furrow.Game.Dialogue;
 /// <summary>A shot during a dialogue: the farmer's camera stands aside while it is shown.</summary>
 public sealed class DialogueCinematic : Behaviour
 {
-    public HudMenuManager? hudMenu;
+    public ILevelHud? hudMenu;
 
     protected override void OnEnable() => Camera(false);
 
@@ -14,6 +14,6 @@ public sealed class DialogueCinematic : Behaviour
 
     private static void Camera(bool shown)
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentCamera is { IsDestroyed: false } cam) cam.SetActive(shown);
+        if (ActiveHud.Current?.playerSpanwer?.currentCamera is { IsDestroyed: false } cam) cam.SetActive(shown);
     }
 }

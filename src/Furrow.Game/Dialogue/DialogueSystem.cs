@@ -52,7 +52,7 @@ public sealed class DialogueSystem : Behaviour
             return;
         }
         if (currentDialogue is null || currentDialogue.enableCutscene) return;
-        if (HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<CharacterLookAt>() is { } look) look.Enabled = false;
+        if (ActiveHud.Current?.playerSpanwer?.currentPlayer?.GetComponent<CharacterLookAt>() is { } look) look.Enabled = false;
         Show(false);
     }
 
@@ -67,7 +67,7 @@ public sealed class DialogueSystem : Behaviour
             .SetEase(Ease.Linear).SetTarget(label).OnComplete(() => label.VisibleCharacters = -1);
     }
 
-    public void SetEnablePlayerInput(bool setInput) => HudMenuManager.instance?.ShowThirdPersonControl(setInput);
+    public void SetEnablePlayerInput(bool setInput) => ActiveHud.Current?.ShowThirdPersonControl(setInput);
 
     public void Show(bool value)
     {

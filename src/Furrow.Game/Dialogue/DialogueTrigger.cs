@@ -35,7 +35,7 @@ public sealed class DialogueTrigger : Behaviour, ITriggerHandler
         {
             if (GetComponent<BoxCollider>() is { } box) box.Enabled = false;
             InvokeCompleteEvent();
-            HudMenuManager.instance?.gameOverMenu?.levelCompletePopup?.SetActive(true);
+            ActiveHud.Current?.levelCompletePopup?.SetActive(true);
             return;
         }
         if (LevelBodies.IsVehicle(other))
@@ -49,9 +49,9 @@ public sealed class DialogueTrigger : Behaviour, ITriggerHandler
     {
         OnCompleteEvent.Invoke();
         if (!needLevelComplete) return;
-        HudMenuManager.instance?.ShowThirdPersonControl(false);
+        ActiveHud.Current?.ShowThirdPersonControl(false);
         DataConstants.isPlayerWin = true;
-        HudMenuManager.instance?.GameOver(2);
+        ActiveHud.Current?.GameOver(2);
     }
 
     public void InvokeEvent() => customEvent.Invoke();

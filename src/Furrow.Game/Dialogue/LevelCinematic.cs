@@ -11,7 +11,7 @@ namespace Furrow.Game.Dialogue;
 /// </summary>
 public sealed class LevelCinematic : Behaviour
 {
-    public HudMenuManager? hudMenu;
+    public ILevelHud? hudMenu;
     public LevelManager? levelManager;
     public float completeTime = 5f;
 
@@ -24,10 +24,10 @@ public sealed class LevelCinematic : Behaviour
     protected override void OnEnable()
     {
         Finished = false;
-        hudMenu ??= HudMenuManager.instance;
+        hudMenu ??= ActiveHud.Current;
         hudMenu?.gameplayMenu?.SceneObject.SetActive(false);
         Invoke(OnFinishCinematic, completeTime);
-        HudMenuManager.instance?.playerSpanwer?.currentCamera?.SetActive(false);
+        ActiveHud.Current?.playerSpanwer?.currentCamera?.SetActive(false);
         if (skipButton is not null)
         {
             skipButton.onClick.RemoveListener(OnClick_Skip);
@@ -55,11 +55,11 @@ public sealed class LevelCinematic : Behaviour
             skipButton.Visible = false;
             skipButton.onClick.RemoveListener(OnClick_Skip);
         }
-        var spawner = HudMenuManager.instance?.playerSpanwer;
+        var spawner = ActiveHud.Current?.playerSpanwer;
         if (spawner is null) return;
         // The vehicle's camera only once the farmer is at the wheel; before that it would look from the
         // shed while he walks there.
-        bool driving = HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true };
+        bool driving = ActiveHud.Current?.gameplayMenu is { vehicelButtonPressed: true };
         if (levelManager?.levelType == LevelType.ThirdPersonAndVehicel && driving && spawner.currentVehicelCamera is { IsDestroyed: false } car) car.SetActive(true);
         else if (spawner.currentCamera is { IsDestroyed: false } cam) cam.SetActive(true);
     }

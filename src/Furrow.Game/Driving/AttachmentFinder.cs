@@ -134,7 +134,7 @@ public sealed class AttachmentFinder : Behaviour, ITriggerHandler
             vehicle.GetComponent<DrivenVehicle>()?.attachmentTransforms?.SceneObject.SetActive(false);
         }
 
-        if (HudMenuManager.instance?.gameplayMenu?.trailerAttachedImage is { } picture)
+        if (ActiveHud.Current?.gameplayMenu?.trailerAttachedImage is { } picture)
         {
             picture.Visible = true;
             CancelInvoke(nameof(TurnOffImage));
@@ -162,12 +162,12 @@ public sealed class AttachmentFinder : Behaviour, ITriggerHandler
 
     public void SetAttachTrailerButton(bool isActive)
     {
-        attachTrailerButton ??= HudMenuManager.instance?.vehicleActionButtons?.attachTrailerButton;
+        attachTrailerButton ??= ActiveHud.Current?.vehicleActionButtons?.attachTrailerButton;
         if (attachTrailerButton is not null) attachTrailerButton.Visible = isActive;
     }
 
     public void TurnOffImage()
     {
-        if (HudMenuManager.instance?.gameplayMenu?.trailerAttachedImage is { } picture) picture.Visible = false;
+        if (ActiveHud.Current?.gameplayMenu?.trailerAttachedImage is { } picture) picture.Visible = false;
     }
 }

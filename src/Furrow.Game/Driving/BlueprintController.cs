@@ -25,7 +25,7 @@ public sealed class BlueprintController : Behaviour, ITriggerHandler
 
     void ITriggerHandler.OnTriggerExit(Collider other)
     {
-        if (HudMenuManager.instance is { isTrailerAttached: true } || !LevelBodies.IsVehicle(other)) return;
+        if (ActiveHud.Current is { isTrailerAttached: true } || !LevelBodies.IsVehicle(other)) return;
         if (mesh is not null) mesh.Enabled = true;
         particel?.SetActive(true);
     }

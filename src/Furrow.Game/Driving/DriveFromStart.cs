@@ -19,7 +19,7 @@ public sealed class DriveFromStart : Behaviour
 
     protected override void Awake()
     {
-        if (HudMenuManager.instance?.playerSpanwer is not { } spawner) return;
+        if (ActiveHud.Current?.playerSpanwer is not { } spawner) return;
         spawner.currentPlayer = vehicle;
         spawner.currentVehicel = vehicle;
         spawner.currentVehicelCamera = vehicleCamera;
@@ -27,7 +27,7 @@ public sealed class DriveFromStart : Behaviour
 
     protected override void Update()
     {
-        if (boarded || HudMenuManager.instance is not { vehicleControls.ActiveInHierarchy: true } hud) return;
+        if (boarded || ActiveHud.Current is not { vehicleControls.ActiveInHierarchy: true } hud) return;
         boarded = true;
         VehicleDesk.TakeTheWheel(vehicle, vehicleCamera);
         if (hint.Length > 0) hud.gameplayMenu?.ShowFieldBanner(hint);

@@ -69,5 +69,5 @@ public sealed class DrivenVehicle : Behaviour
         TractorController.RaiseVehicleStop();
     }
 
-    private static void PermanentThrottleChanged(bool on) => HudMenuManager.instance?.vehicleActionButtons?.ShowAutoDrive(on);
+    private static void PermanentThrottleChanged(bool on) => ActiveHud.Current?.vehicleActionButtons?.ShowAutoDrive(on);
 }

@@ -40,7 +40,7 @@ public sealed class HitchApproach : Behaviour
         if (VehicleSceneManager.Instance?.activePlayerVehicle is not { IsDestroyed: false } vehicle) return;
         if (!Reached(vehicle.Transform.Position)) return;
         reached = true;
-        if (backUpText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(backUpText);
+        if (backUpText.Length > 0) ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(backUpText);
         MachineRoute.Next();
     }
 

@@ -77,14 +77,14 @@ public sealed class MachineDestination : Behaviour, ITriggerHandler
         marker?.SetActive(false);
         Run.Reached?.Invoke(this);
         if (endsLevel) Complete(vehicle);
-        else if (arrivedText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(arrivedText);
+        else if (arrivedText.Length > 0) ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(arrivedText);
     }
 
     /// <summary>The task-complete sequence: stop the vehicle, the card, its sound, the driving panel and minimap away, then the outcome.</summary>
     public void Complete(KitVehicle vehicle)
     {
         VehicleDesk.Stop(vehicle);
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.gameplayMenu?.ShowCompletionPopup(completeText);
         AudioManager.instance?.PlayTaskCompeleteSound();
         hud?.ShowVehicleControl(false);

@@ -14,7 +14,7 @@ public static class MachineRoute
     public static void Next()
     {
         if (PathDrawer.instance is not { } drawer) return;
-        var implement = HudMenuManager.instance?.playerSpanwer?.currentTrailer?.GetComponent<TowedImplement>();
+        var implement = ActiveHud.Current?.playerSpanwer?.currentTrailer?.GetComponent<TowedImplement>();
         if (implement is { trailer.attached: false, tractorBluePrint: { IsDestroyed: false } guide })
         {
             guide.SetActive(true);

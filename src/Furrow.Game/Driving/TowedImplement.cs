@@ -77,7 +77,7 @@ public sealed class TowedImplement : Behaviour
 
     protected override void Update()
     {
-        if (HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true } && tractorBluePrint is { ActiveSelf: false } guide)
+        if (ActiveHud.Current?.gameplayMenu is { vehicelButtonPressed: true } && tractorBluePrint is { ActiveSelf: false } guide)
             guide.SetActive(true);
         GuideCamera();
     }
@@ -109,7 +109,7 @@ public sealed class TowedImplement : Behaviour
     /// <summary>However it was hitched, the HUD and the guides learn it and the route moves on.</summary>
     private static void OnHitchedByPlayer()
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (hud is not null) hud.isTrailerAttached = true;
         if (hud?.vehicleActionButtons?.attachTrailerButton is { } button) button.Visible = false;
         // The hub's guide switch has no raiser of its own: hitching is when the guides are done.

@@ -35,7 +35,7 @@ public static class VehicleDesk
         vehicle.Rigid.Constraints = ~RigidbodyConstraints.FreezeAll & RigidbodyConstraints.FreezeAll;
         vehicle.StartEngine();
 
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         // The panel is shared by every machine of the level: its auto-drive picture is this one's.
         hud?.vehicleActionButtons?.ShowAutoDrive(vehicle.permanentThrottle);
         if (PathDrawer.instance is { } drawer)
@@ -66,7 +66,7 @@ public static class VehicleDesk
     public static void GetOut(KitVehicle? vehicle)
     {
         Stop(vehicle);
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         var spawner = hud?.playerSpanwer;
         if (VehicleSceneManager.Instance is { } desk && desk.activePlayerVehicle == vehicle)
         {

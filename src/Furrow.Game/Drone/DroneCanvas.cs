@@ -29,13 +29,13 @@ public sealed class DroneCanvas : Behaviour
     public DroneComponents? drone;
 
     private DroneComponents? Flying =>
-        HudMenuManager.instance?.playerSpanwer?.drone?.GetComponent<DroneComponents>() ?? drone;
+        ActiveHud.Current?.playerSpanwer?.drone?.GetComponent<DroneComponents>() ?? drone;
 
     /// <summary>The task button: deliver in a zone, or switch the spray.</summary>
     public void DoTask()
     {
-        if (HudMenuManager.gameplayType != GameplayType.Drone || Flying is not { } d) return;
-        if (HudMenuManager.machineType == MachineType.Delivery) d.droneController?.DoTask();
+        if (ActiveHud.gameplayType != GameplayType.Drone || Flying is not { } d) return;
+        if (ActiveHud.machineType == MachineType.Delivery) d.droneController?.DoTask();
         else d.DoTask();
     }
 

@@ -38,7 +38,7 @@ public sealed class DroneComponents : Behaviour
         dronePropelers = GetComponent<DronePropelers>();
         droneCollision = GetComponent<DroneCollision>();
         droneController = GetComponentInChildren<DroneTaskController>();
-        droneType = HudMenuManager.machineType;
+        droneType = ActiveHud.machineType;
         droneCollider?.SetActive(true);
         droneExtension?.SetActive(droneType == MachineType.Delivery);
     }

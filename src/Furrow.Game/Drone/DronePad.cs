@@ -81,10 +81,10 @@ public sealed class DronePad : Behaviour, ITriggerHandler
     {
         if (IsFlying || drone is null) return;
         IsFlying = true;
-        HudMenuManager.gameplayType = GameplayType.Drone;
-        HudMenuManager.machineType = task;
+        ActiveHud.gameplayType = GameplayType.Drone;
+        ActiveHud.machineType = task;
         drone.SetDroneType(task);
-        if (HudMenuManager.instance is { } hud)
+        if (ActiveHud.Current is { } hud)
         {
             hud.ShowThirdPersonControl(false);
             if (hud.gameplayMenu?.minimap is { } map) map.Follow = drone.Transform;
@@ -96,7 +96,7 @@ public sealed class DronePad : Behaviour, ITriggerHandler
         }
         // The farmer stands still while the drone flies, wherever he is: the same keys fly it.
         pilot = farmerOnPad
-            ?? HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<ThirdPersonController>()
+            ?? ActiveHud.Current?.playerSpanwer?.currentPlayer?.GetComponent<ThirdPersonController>()
             ?? SceneObject.FindObjectOfType<ThirdPersonController>();
         if (pilot is not null) pilot.InputEnabled = false;
         if (drone.droneMovement is { } flight)
@@ -132,14 +132,14 @@ public sealed class DronePad : Behaviour, ITriggerHandler
         if (!IsFlying || drone is null) return;
         IsFlying = false;
         drone.droneController?.DropItem();
-        HudMenuManager.gameplayType = GameplayType.ThirdPerson;
-        HudMenuManager.machineType = MachineType.None;
+        ActiveHud.gameplayType = GameplayType.ThirdPerson;
+        ActiveHud.machineType = MachineType.None;
         droneCamera?.SetActive(false);
         if (drone.droneMovement is { } flight) flight.canControl = false;
         Park();
         if (pilot is not null) pilot.InputEnabled = true;
         pilot = null;
-        if (HudMenuManager.instance is { } hud)
+        if (ActiveHud.Current is { } hud)
         {
             hud.ShowThirdPersonControl(true);
             if (hud.gameplayMenu?.minimap is { } map) map.Follow = hud.playerSpanwer?.currentPlayer?.Transform;

@@ -61,7 +61,7 @@ public sealed class DroneTaskController : Behaviour, ITriggerHandler
         item.SetColliders(false);
         item.SetInteractable(false);
         item.AttachToDrone(itemAttachTransform ?? Transform);
-        item.SetItemType(droneComponents?.droneType ?? HudMenuManager.machineType);
+        item.SetItemType(droneComponents?.droneType ?? ActiveHud.machineType);
         droneComponents?.SetColliders(true);
         SetDroneState(true);
         foreach (var zone in dropZones) zone.EnableDropZone();

@@ -50,7 +50,7 @@ public sealed class CultivatorController : FieldImplement
     public override void DOTask()
     {
         TakeDrivenVehicle();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (isActivate)
         {
             hud?.SetTaskButtonOffSprites();

@@ -20,7 +20,7 @@ public abstract class FieldImplement : VehicleComponents
     public Behaviour? navigation;
 
     /// <summary>The overlay's paint bar, taken at start.</summary>
-    public ProgressBar? PaintProgressBar;
+    public ITaskBar? PaintProgressBar;
 
     public bool isTaskComplete;
 
@@ -35,12 +35,12 @@ public abstract class FieldImplement : VehicleComponents
 
     protected override void Start()
     {
-        PaintProgressBar ??= HudMenuManager.instance?.gameplayMenu?.paintProgressBar;
+        PaintProgressBar ??= ActiveHud.Current?.gameplayMenu?.paintProgressBar;
     }
 
     protected override void Update()
     {
-        if (tractorBluePrint is not null && HudMenuManager.instance?.gameplayMenu is { vehicelButtonPressed: true })
+        if (tractorBluePrint is not null && ActiveHud.Current?.gameplayMenu is { vehicelButtonPressed: true })
             tractorBluePrint.SetActive(true);
     }
 
@@ -60,7 +60,7 @@ public abstract class FieldImplement : VehicleComponents
 
     /// <summary>The job's progress against its end: 1 and over is done; what the paint bar shows, clamped.</summary>
     public float JobDone => PaintProgressBar?.channalCounter is { } counter
-        ? counter.Percentage * 100f / HudMenuManager.percentageRequired / ProgressScale
+        ? counter.Percentage * 100f / ActiveHud.percentageRequired / ProgressScale
         : 0f;
 
     /// <summary>The coverage check; runs whether the implement is working or not.</summary>

@@ -9,7 +9,7 @@ namespace Furrow.Game.Fields;
 /// </summary>
 public sealed class FieldInfoController : Behaviour
 {
-    public HudMenuManager? hudMenuManager;
+    public ILevelHud? hudMenuManager;
     public string OwnerName = "";
     public string fieldTypeName = "";
 
@@ -20,7 +20,7 @@ public sealed class FieldInfoController : Behaviour
 
     protected override void Start()
     {
-        hudMenuManager ??= HudMenuManager.instance;
+        hudMenuManager ??= ActiveHud.Current;
         field ??= GetComponent<TaskField>();
     }
 

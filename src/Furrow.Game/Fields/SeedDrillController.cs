@@ -49,7 +49,7 @@ public sealed class SeedDrillController : FieldImplement
     public override void DOTask()
     {
         TakeDrivenVehicle();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (isOpen)
         {
             hud?.SetTaskButtonOffSprites();
@@ -124,7 +124,7 @@ public sealed class SeedDrillController : FieldImplement
         {
             if (PaintProgressBar?.channalCounter is { } counter) currentPercentage = counter.Percentage;
             CheckPaintProgress();
-            percentage = currentPercentage * 100f / HudMenuManager.percentageRequired;
+            percentage = currentPercentage * 100f / ActiveHud.percentageRequired;
             if (particleEffect is { IsPlaying: false } spray) spray.Play();
         }
         else if (particleEffect is { IsPlaying: true } spray) spray.Stop();

@@ -18,10 +18,10 @@ public static class TaskCompleteSequence
     /// <param name="bar">The overlay's bar that showed the job (hidden now).</param>
     /// <param name="outcomeDelay">Seconds before the outcome screen; the level counts as won at once.</param>
     /// <param name="ownStep">The implement's own last step (its dust or spray stops).</param>
-    public static void Run(ProgressBar? bar, int outcomeDelay, Action? ownStep)
+    public static void Run(ITaskBar? bar, int outcomeDelay, Action? ownStep)
     {
         bar?.SetActive(false);
-        var hud = HudMenuManager.instance is { IsDestroyed: false } h ? h : null;
+        var hud = ActiveHud.Current is { IsDestroyed: false } h ? h : null;
         if (VehicleSceneManager.Instance is { IsDestroyed: false } desk)
         {
             if (desk.activePlayerVehicle is { IsDestroyed: false } vehicle)

@@ -17,7 +17,7 @@ namespace Furrow.Game.Fields;
 public sealed class TaskField : Behaviour, ITriggerHandler
 {
     public CropType cropType;
-    public ProgressBar? paintProgressBar;
+    public ITaskBar? paintProgressBar;
     public CoverageFillCounter? counterFill;
     public CoverageTextCounter? channalCounter;
     public Behaviour? navigation;
@@ -37,7 +37,7 @@ public sealed class TaskField : Behaviour, ITriggerHandler
 
     protected override void Start()
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         paintProgressBar ??= hud?.gameplayMenu?.paintProgressBar;
         if (hud?.currentlyActiveLevel is { } level) paintProgressBar?.ShowImplementIcon(level.trailerType);
     }
@@ -89,7 +89,7 @@ public sealed class TaskField : Behaviour, ITriggerHandler
     private void RigEntered()
     {
         if (isPlayerEnter || isTaskComplete) return;
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         SetCropTypeForTrailers();
         // A harvester's field shows the harvest buttons instead.
         if (hud?.currentlyActiveLevel is { vehicleType: VehicleType.Harvestor })
@@ -105,14 +105,14 @@ public sealed class TaskField : Behaviour, ITriggerHandler
     {
         if (!isPlayerEnter || isTaskComplete) return;
         DisableFieldControls();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (hud?.currentlyActiveLevel is not { vehicleType: VehicleType.Harvestor } && hud?.gameplayMenu?.infoPopUpForField is { } banner) banner.Visible = true;
     }
 
     public void EnableFieldControls()
     {
         isPlayerEnter = true;
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.EnableProgressBar(true);
         ShowTaskButton(hud, true);
         SetTaskRequirement();
@@ -122,7 +122,7 @@ public sealed class TaskField : Behaviour, ITriggerHandler
     public void DisableFieldControls()
     {
         isPlayerEnter = false;
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.EnableProgressBar(false);
         ShowTaskButton(hud, false);
     }
@@ -132,20 +132,20 @@ public sealed class TaskField : Behaviour, ITriggerHandler
     {
         counterFill ??= paintProgressBar?.counterFill;
         channalCounter ??= paintProgressBar?.channalCounter;
-        if (counterFill is not null) counterFill.Requirement = HudMenuManager.percentageRequired;
-        if (channalCounter is not null) channalCounter.Requirement = HudMenuManager.percentageRequired;
+        if (counterFill is not null) counterFill.Requirement = ActiveHud.percentageRequired;
+        if (channalCounter is not null) channalCounter.Requirement = ActiveHud.percentageRequired;
     }
 
     /// <summary>A baler takes the crop of the field it works.</summary>
     public void SetCropTypeForTrailers()
     {
-        if (HudMenuManager.instance?.currentlyActiveLevel is not { trailerType: TrailerType.Baler }) return;
+        if (ActiveHud.Current?.currentlyActiveLevel is not { trailerType: TrailerType.Baler }) return;
         if (VehicleSceneManager.Instance?.activePlayerVehicle?.attachedTrailer is { } towed)
             TowedImplement.Of(towed)?.vehicleComponents?.SetCropType((int)cropType);
     }
 
-    private static void ShowTaskButton(HudMenuManager? hud, bool show)
+    private static void ShowTaskButton(ILevelHud? hud, bool show)
     {
-        if (hud?.vehicleControls?.GetComponent<VehicleActionButtons>()?.doTaskButton is { } button) button.Visible = show;
+        if (hud?.vehicleControls?.GetComponent<IVehicleButtons>()?.doTaskButton is { } button) button.Visible = show;
     }
 }

@@ -27,7 +27,7 @@ public sealed class WaterTankController : FieldImplement
     public override void DOTask()
     {
         TakeDrivenVehicle();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (isOpen) hud?.SetTaskButtonOffSprites();
         else hud?.SetTaskButtonOnSprites();
         isOpen = !isOpen;

@@ -17,7 +17,7 @@ public static class WorkingRig
     public static KitVehicle? Ready()
     {
         if (VehicleSceneManager.Instance?.activePlayerVehicle is not { IsDestroyed: false } vehicle) return null;
-        var level = HudMenuManager.instance?.currentlyActiveLevel;
+        var level = ActiveHud.Current?.currentlyActiveLevel;
         bool needsImplement = level is { trailerType: not TrailerType.none, vehicleType: not VehicleType.Harvestor };
         return needsImplement && vehicle.attachedTrailer is not { attached: true } ? null : vehicle;
     }

@@ -23,7 +23,7 @@ public sealed class AnimationTrigers : Behaviour
     public void CatchFish()
     {
         var rod = Rod();
-        var controls = HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
+        var controls = ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
         if (rod is null) return;
         rod.fishSpawned = false;
         if (controls is not null)

@@ -18,12 +18,12 @@ public sealed class CatchCounter : Behaviour
 
     protected override void Start()
     {
-        if (Counts) HudMenuManager.instance?.gameplayMenu?.ShowCount(Caption, 0, fishes!.spawnedFishes.Count);
+        if (Counts) ActiveHud.Current?.gameplayMenu?.ShowCount(Caption, 0, fishes!.spawnedFishes.Count);
     }
 
     protected override void Update()
     {
-        if (rod is not null || HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
+        if (rod is not null || ActiveHud.Current?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
         rod = FishingRodController.On(farmer);
         if (rod is not null) rod.FishLanded += Landed;
     }
@@ -35,7 +35,7 @@ public sealed class CatchCounter : Behaviour
 
     private void Landed()
     {
-        if (HudMenuManager.instance?.gameplayMenu is not { } overlay || rod is null || fishes is null) return;
+        if (ActiveHud.Current?.gameplayMenu is not { } overlay || rod is null || fishes is null) return;
         if (!Counts)
         {
             overlay.Confirm("Fish caught!");

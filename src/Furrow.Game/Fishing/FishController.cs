@@ -13,7 +13,7 @@ public sealed class FishController : Behaviour
     protected override void Start()
     {
         fishHealth = maxhealth;
-        if (HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls)
+        if (ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls)
             controls.fishHealth = maxhealth;
     }
 }

@@ -26,7 +26,7 @@ public sealed class FishPull : Behaviour
     {
         if (body is null || rod is not { fishSpawned: true } r || FishesManager.instance?.currentFish is not { IsDestroyed: false } fish) return;
         if (fish.Parent is null) return; // landed already
-        float health = HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>()?.fishHealth ?? 100f;
+        float health = ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>()?.fishHealth ?? 100f;
         float tired = Math.Clamp(health / 100f, 0.25f, 1f);
         // Out from the farmer, across a little, in jerks.
         var away = (Transform.Position - r.Transform.Position) with { Y = 0f };

@@ -16,7 +16,7 @@ namespace Furrow.Game.Fishing;
 /// events call back here to hook a fish, land it and drop it in the bucket. Switched off until
 /// the farmer stands at the water to fish.
 /// </summary>
-public sealed class FishingRodController : Behaviour
+public sealed class FishingRodController : Behaviour, IFishingGear
 {
     /// <summary>Seconds from the float landing to the bite.</summary>
     public const float BiteSeconds = 2f;
@@ -77,7 +77,7 @@ public sealed class FishingRodController : Behaviour
         // The fishing clips pose the arms; the walk's swing stays out of it.
         if (GetComponent<CharacterWalkAnimation>() is { } walk) walk.Enabled = false;
         fishmanager = FishesManager.instance;
-        HudMenuManager.instance?.gameplayMenu?.ShowMinimap(false);
+        ActiveHud.Current?.gameplayMenu?.ShowMinimap(false);
         StartRoutine(FrameTheFisherman());
     }
 
@@ -86,7 +86,7 @@ public sealed class FishingRodController : Behaviour
     {
         yield return null;
         yield return null;
-        if (HudMenuManager.instance?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } cam)
+        if (ActiveHud.Current?.playerSpanwer?.currentCamera?.GetComponent<ThirdPersonCamera>() is { } cam)
         {
             cam.Yaw = MathX.Wrap360(ThirdPersonCamera.YawBehind(Transform) + SideViewDegrees);
             cam.Pitch = 14f;
@@ -238,9 +238,9 @@ public sealed class FishingRodController : Behaviour
         var controls = Controls();
         if (fishmanager is { endless: false, AllCaught: true })
         {
-            if (fishmanager.completeText.Length > 0) HudMenuManager.instance?.gameplayMenu?.ShowCompletionPopup(fishmanager.completeText);
+            if (fishmanager.completeText.Length > 0) ActiveHud.Current?.gameplayMenu?.ShowCompletionPopup(fishmanager.completeText);
             AudioManager.instance?.PlayTaskCompeleteSound();
-            HudMenuManager.instance?.GameOver(3);
+            ActiveHud.Current?.GameOver(3);
             return;
         }
         controls?.ShowCastButton(true);
@@ -248,7 +248,7 @@ public sealed class FishingRodController : Behaviour
         // In the open world the rod goes away after each catch: walk on, or cast again.
         Enabled = false;
         controls?.ShowJoystick(true);
-        HudMenuManager.instance?.gameplayMenu?.ShowMinimap(true);
+        ActiveHud.Current?.gameplayMenu?.ShowMinimap(true);
     }
 
     public void SetRodPositionIdel() =>
@@ -262,7 +262,7 @@ public sealed class FishingRodController : Behaviour
     }
 
     private static ThirdPersonControl? Controls() =>
-        HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
+        ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
 
     /// <summary>The rod on this farmer's hand; null when the farmer carries none.</summary>
     public static FishingRodController? On(SceneObject? farmer) => farmer?.GetComponent<FishingRodController>();

@@ -18,14 +18,14 @@ public sealed class FishingSpot : Behaviour
 
     protected override void Update()
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
+        if (ActiveHud.Current?.playerSpanwer?.currentPlayer is not { IsDestroyed: false } farmer) return;
         var d = farmer.Transform.Position - Transform.Position;
         bool on = new Vector2(d.X, d.Z).Length() <= reach && MathF.Abs(d.Y) < 2f;
         if (on == standing) return;
         standing = on;
         // Arrived: the route line has nothing more to show from here.
         if (PathDrawer.instance?.lineRenderer is { } line) line.Enabled = !on;
-        if (HudMenuManager.instance.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && FishingRodController.On(farmer) is not { Enabled: true })
+        if (ActiveHud.Current.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && FishingRodController.On(farmer) is not { Enabled: true })
             controls.ShowCastButton(on);
     }
 }

@@ -39,7 +39,7 @@ public sealed class FuelGauge : Behaviour
         // Each warning goes up once, when the tank crosses into it; other banners are left alone after.
         if (text is null || text == Shown) return;
         Shown = text;
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(text);
+        ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(text);
     }
 
     /// <summary>The refuel button with an empty tank: the spare can goes in and the engine starts again.</summary>

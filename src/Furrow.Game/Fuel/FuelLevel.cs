@@ -56,7 +56,7 @@ public sealed class FuelLevel : Behaviour
 
     protected override void Update()
     {
-        if (HudMenuManager.instance?.playerSpanwer?.currentVehicel?.GetComponent<KitVehicle>() is not { } vehicle) return;
+        if (ActiveHud.Current?.playerSpanwer?.currentVehicel?.GetComponent<KitVehicle>() is not { } vehicle) return;
         if (!tankSet)
         {
             tankSet = true;
@@ -95,6 +95,6 @@ public sealed class FuelLevel : Behaviour
         gauge?.FilledUp();
         wayIn?.SetActive(false);
         wayBackIn?.SetActive(true);
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(filledText);
+        ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(filledText);
     }
 }

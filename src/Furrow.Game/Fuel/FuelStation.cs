@@ -63,8 +63,8 @@ public sealed class FuelStation : Behaviour, ITriggerHandler
         if (vehicle.Rigid is { } body) body.Constraints |= RigidbodyConstraints.FreezePosition;
         vehicle.fuelInput = 0f;
         vehicle.StopEngine();
-        HudMenuManager.instance?.ShowVehicleControl(false);
-        HudMenuManager.instance?.gameplayMenu?.collectProgressBar.SetActive(true);
+        ActiveHud.Current?.ShowVehicleControl(false);
+        ActiveHud.Current?.gameplayMenu?.collectProgressBar.SetActive(true);
         pumpAudio?.Play();
     }
 
@@ -94,9 +94,9 @@ public sealed class FuelStation : Behaviour, ITriggerHandler
         Done = true;
         if (bay is not null) bay.Enabled = false;
         pumpAudio?.Stop();
-        HudMenuManager.instance?.gameplayMenu?.collectProgressBar.SetActive(false);
+        ActiveHud.Current?.gameplayMenu?.collectProgressBar.SetActive(false);
         if (vehicle.Rigid is { } body) body.Constraints = RigidbodyConstraints.None;
-        HudMenuManager.instance?.ShowVehicleControl(true);
+        ActiveHud.Current?.ShowVehicleControl(true);
         vehicle.StartEngine();
         InvokeFuelFilledEvent(1f);
     }
@@ -106,7 +106,7 @@ public sealed class FuelStation : Behaviour, ITriggerHandler
         if (targetVehicle is not { fuelTankCapacity: > 0f } vehicle) return;
         float r = vehicle.fuelTank / vehicle.fuelTankCapacity;
         fuelInPercentage = (int)(r * 100f);
-        if (HudMenuManager.instance?.gameplayMenu?.collectProgressBar is not { } bar) return;
+        if (ActiveHud.Current?.gameplayMenu?.collectProgressBar is not { } bar) return;
         if (bar.taskProgresstext is not null) bar.taskProgresstext.Text = fuelInPercentage + "%";
         bar.taskProgresSlider?.SetValueWithoutNotify(r);
     }

@@ -29,7 +29,7 @@ public sealed class CollectorStop : Behaviour, ITriggerHandler
 
     public void SetDoTaskButton(bool isActive)
     {
-        if (HudMenuManager.instance?.vehicleControls?.GetComponent<VehicleActionButtons>()?.doTaskButton is { } button) button.Visible = isActive;
+        if (ActiveHud.Current?.vehicleControls?.GetComponent<IVehicleButtons>()?.doTaskButton is { } button) button.Visible = isActive;
     }
 
     public void DisableAllDoButtons() => SetDoTaskButton(false);

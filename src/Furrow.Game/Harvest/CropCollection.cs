@@ -92,8 +92,8 @@ public sealed class CropCollection : Behaviour
     {
         int n = crops.Count;
         if (n <= 0 || cropQuantity <= 0) return;
-        float a = (1f - (float)n / cropQuantity) * 100f / HudMenuManager.percentageRequired;
-        HudMenuManager.instance?.ShowCropPercentage(Math.Clamp(a / CompleteShare, 0f, 1f));
+        float a = (1f - (float)n / cropQuantity) * 100f / ActiveHud.percentageRequired;
+        ActiveHud.Current?.ShowCropPercentage(Math.Clamp(a / CompleteShare, 0f, 1f));
         // Widened, as 18 of 100 lands exactly on the share.
         if ((double)a >= CompleteShare && !isTaskComplete)
         {

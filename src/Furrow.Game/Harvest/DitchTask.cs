@@ -55,8 +55,8 @@ public sealed class DitchTask : Behaviour, ITriggerHandler
         excavator.Enabled = true;
         buttons ??= ExcavatorButtons.Shown;
         buttons?.Show(excavator);
-        HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(ArrivedText);
-        HudMenuManager.instance?.gameplayMenu?.ShowCount(CountCaption, seen, bucketsToDig);
+        ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(ArrivedText);
+        ActiveHud.Current?.gameplayMenu?.ShowCount(CountCaption, seen, bucketsToDig);
     }
 
     protected override void Update()
@@ -68,7 +68,7 @@ public sealed class DitchTask : Behaviour, ITriggerHandler
             if (seen < ditchStages.Length) ditchStages[seen].SetActive(true);
             if (seen < spoilHeaps.Length) spoilHeaps[seen].SetActive(true);
             seen++;
-            if (HudMenuManager.instance?.gameplayMenu is { } overlay)
+            if (ActiveHud.Current?.gameplayMenu is { } overlay)
             {
                 overlay.ShowCount(CountCaption, seen, bucketsToDig);
                 if (seen < bucketsToDig) overlay.Confirm("Bucket dug!");

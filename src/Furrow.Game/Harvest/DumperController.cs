@@ -95,7 +95,7 @@ public sealed class DumperController : VehicleComponents
         unfillPlaneBox?.SceneObject.SetActive(false);
         IsFull = false;
         IsTipping = false;
-        HudMenuManager.instance?.GameOver(OutcomeDelay);
+        ActiveHud.Current?.GameOver(OutcomeDelay);
     }
 
     public void SetClosedState()
@@ -139,7 +139,7 @@ public sealed class DumperController : VehicleComponents
     {
         IsFull = true;
         HarvesterComponents.setPipeStates?.Invoke(false);
-        if (HudMenuManager.instance is not { IsDestroyed: false } hud) return;
+        if (ActiveHud.Current is not { IsDestroyed: false } hud) return;
         if (hud.playerSpanwer?.currentVehicel?.GetComponent<KitVehicle>() is { } driven)
             driven.Rigid.Constraints = ~RigidbodyConstraints.FreezeAll;
         hud.ShowVehicleControl(true);
@@ -166,6 +166,6 @@ public sealed class DumperController : VehicleComponents
 
     private static void SetTaskButton(bool show)
     {
-        if (HudMenuManager.instance?.vehicleControls?.GetComponent<VehicleActionButtons>()?.doTaskButton is { } button) button.Visible = show;
+        if (ActiveHud.Current?.vehicleControls?.GetComponent<IVehicleButtons>()?.doTaskButton is { } button) button.Visible = show;
     }
 }

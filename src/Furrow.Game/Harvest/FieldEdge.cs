@@ -25,6 +25,6 @@ public sealed class NextPlaceBanner : Behaviour
 
     protected override void OnEnable()
     {
-        if (text.Length > 0) Levels.HudMenuManager.instance?.gameplayMenu?.ShowFieldBanner(text);
+        if (text.Length > 0) Levels.ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(text);
     }
 }

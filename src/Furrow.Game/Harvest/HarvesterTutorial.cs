@@ -19,7 +19,7 @@ public sealed class HarvesterTutorial : Behaviour
 
     /// <summary>The machine the hint holds: the spawner's current player when it is one, else the one being driven.</summary>
     private static KitVehicle? Machine =>
-        HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<KitVehicle>()
+        ActiveHud.Current?.playerSpanwer?.currentPlayer?.GetComponent<KitVehicle>()
         ?? (VehicleSceneManager.Instance?.activePlayerVehicle is { IsDestroyed: false } v ? v : null);
 
     private static bool CutterOn(KitVehicle machine) => machine.GetComponent<DrivenVehicle>() is { isHarvestOn: true };

@@ -48,7 +48,7 @@ public sealed class HarvestorPipeController : Behaviour, ITriggerHandler
     public void DumpHarvestor()
     {
         HarvesterComponents.setPipeStates?.Invoke(true);
-        if (HudMenuManager.instance is { IsDestroyed: false } hud)
+        if (ActiveHud.Current is { IsDestroyed: false } hud)
         {
             if (hud.playerSpanwer?.currentVehicel?.GetComponent<KitVehicle>() is { } vehicle)
                 vehicle.Rigid.Constraints = RigidbodyConstraints.FreezePosition;

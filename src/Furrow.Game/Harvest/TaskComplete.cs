@@ -14,9 +14,9 @@ public static class TaskComplete
 {
     public const string CardText = "Task Complete";
 
-    public static void Run(Action<GameplayMenuManager>? hideBar, int delay)
+    public static void Run(Action<IGameplayHud>? hideBar, int delay)
     {
-        var hud = HudMenuManager.instance is { IsDestroyed: false } h ? h : null;
+        var hud = ActiveHud.Current is { IsDestroyed: false } h ? h : null;
         if (hud?.gameplayMenu is { } overlay) hideBar?.Invoke(overlay);
         if (VehicleSceneManager.Instance is { IsDestroyed: false } desk)
         {

@@ -49,7 +49,7 @@ public sealed class UnloadCropsToTruck : Behaviour, ITriggerHandler
 
     private static void SetPopup(bool show, string? text)
     {
-        if (HudMenuManager.instance?.gameplayMenu is not { } g) return;
+        if (ActiveHud.Current?.gameplayMenu is not { } g) return;
         if (g.infoPopup is not null) g.infoPopup.Visible = show;
         if (text is not null && g.inforPopupText is not null) g.inforPopupText.Text = text;
     }

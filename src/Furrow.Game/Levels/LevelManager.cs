@@ -32,13 +32,13 @@ public sealed class LevelManager : Behaviour
     protected override void Start()
     {
         if (diableField == DiableField.Yes) fieldToCrop?.SetActive(false);
-        HudMenuManager.instance?.SetCurrentLevel(this);
+        ActiveHud.Current?.SetCurrentLevel(this);
     }
 
     public void ShowCinametics()
     {
         cinematicObject?.SetActive(true);
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (hud is null) return;
         hud.ShowVehicleControl(false);
         hud.ShowThirdPersonControl(false);
@@ -49,13 +49,13 @@ public sealed class LevelManager : Behaviour
     /// <summary>The level's cinematic calls this when it has played.</summary>
     public void CutSceneCompleted()
     {
-        HudMenuManager.instance?.CinameticsCompleted();
-        HudMenuManager.instance?.playerSpanwer?.currentCamera?.SetActive(false);
+        ActiveHud.Current?.CinameticsCompleted();
+        ActiveHud.Current?.playerSpanwer?.currentCamera?.SetActive(false);
     }
 
     public void SetEnablePlayerInput(bool setInput)
     {
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         if (hud is null) return;
         if (levelType == LevelType.ThirdPersonAndVehicel) hud.ShowVehicleControl(setInput);
         else hud.ShowThirdPersonControl(setInput);

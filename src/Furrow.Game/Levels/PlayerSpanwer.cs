@@ -35,7 +35,7 @@ public sealed class PlayerSpanwer : Behaviour
         {
             case LevelType.Fisher:
                 SpawnFarmer(playerPosition);
-                if (Fishing.FishingRodController.On(currentPlayer) is { } rod) rod.Enabled = true;
+                if (currentPlayer?.GetComponent<IFishingGear>() is { } rod) rod.Enabled = true;
                 break;
             case LevelType.ThirdPersonAndVehicel:
                 SpawnFarmer(playerPosition);
@@ -105,4 +105,10 @@ public sealed class PlayerSpanwer : Behaviour
 
     private static SceneObject Create(Template template, Transform? at) =>
         at is null ? template.Instantiate() : template.Instantiate(at.Position, at.Rotation);
+}
+
+/// <summary>The farmer's rod, taken up as a fishing level starts.</summary>
+public interface IFishingGear
+{
+    bool Enabled { get; set; }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 

@@ -1,6 +1,7 @@
 using Furrow.Game.Menus.Rewards;
 using System.Numerics;
 using Furrow.Game.Core;
+using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Tweening;
 using Furrow.Platform.Logging;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

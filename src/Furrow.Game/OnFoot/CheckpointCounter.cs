@@ -12,12 +12,12 @@ public sealed class CheckpointCounter : Behaviour
 
     public int Passed { get; private set; }
 
-    protected override void Start() => HudMenuManager.instance?.gameplayMenu?.ShowCount(Caption, Passed, total);
+    protected override void Start() => ActiveHud.Current?.gameplayMenu?.ShowCount(Caption, Passed, total);
 
     public void Pass()
     {
         Passed++;
-        if (HudMenuManager.instance?.gameplayMenu is not { } overlay) return;
+        if (ActiveHud.Current?.gameplayMenu is not { } overlay) return;
         overlay.ShowCount(Caption, Passed, total);
         if (Passed < total) overlay.Confirm("Checkpoint passed!");
     }

@@ -38,7 +38,7 @@ public sealed class MInimapItemController : Behaviour, ITriggerHandler
         if (waypoint == Waypoint.LastWaypoint)
         {
             DataConstants.isPlayerWin = true;
-            HudMenuManager.instance?.GameOver(3);
+            ActiveHud.Current?.GameOver(3);
         }
         SecondPass(other);
     }
@@ -46,13 +46,13 @@ public sealed class MInimapItemController : Behaviour, ITriggerHandler
     /// <summary>The vehicle's part: its stop and the end card at a last checkpoint, the farmer's steps when he rides in the cab.</summary>
     private void SecondPass(Collider other)
     {
-        if (lastPoint && HudMenuManager.instance?.gameplayMenu is { } overlay) overlay.isLoader = true;
+        if (lastPoint && ActiveHud.Current?.gameplayMenu is { } overlay) overlay.isLoader = true;
         nextWaypoint?.SetActive(true);
         var body = other.AttachedRigidBody;
         var vehicle = (body?.SceneObject ?? other.SceneObject).GetComponentInParent<KitVehicle>();
         if (waypoint == Waypoint.LastWaypoint)
         {
-            if (HudMenuManager.instance?.playerSpanwer?.currentVehicel is { IsDestroyed: false } spawned)
+            if (ActiveHud.Current?.playerSpanwer?.currentVehicel is { IsDestroyed: false } spawned)
             {
                 if (spawned.GetComponent<RigidBody>() is { } rb) rb.Constraints = RigidbodyConstraints.FreezeAll;
                 spawned.GetComponent<KitVehicle>()?.StopEngine();
@@ -88,13 +88,13 @@ public sealed class MInimapItemController : Behaviour, ITriggerHandler
         Count();
     }
 
-    private static void HideRouteGuide() => HudMenuManager.instance?.gameplayMenu?.ShowRouteGuide(false);
+    private static void HideRouteGuide() => ActiveHud.Current?.gameplayMenu?.ShowRouteGuide(false);
 
     private static void EndPopup()
     {
         ScreenBlink.ShowMessage(ScreenBlink.CardTitle, ScreenBlink.CardTitle);
         AudioManager.instance?.PlayTaskCompeleteSound();
         DataConstants.isPlayerWin = true;
-        HudMenuManager.instance?.GameOver(4);
+        ActiveHud.Current?.GameOver(4);
     }
 }

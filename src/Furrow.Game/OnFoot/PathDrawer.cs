@@ -69,7 +69,7 @@ public sealed class PathDrawer : Behaviour
     {
         while (true)
         {
-            if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer)
+            if (ActiveHud.Current?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer)
             {
                 player = farmer.Transform;
                 yield break;

@@ -31,7 +31,7 @@ public static class ScreenBlink
         dimmer.Visible = false;
     }
 
-    public static Widget? Dimmer => HudMenuManager.instance?.gameplayMenu?.dimmer;
+    public static Widget? Dimmer => ActiveHud.Current?.gameplayMenu?.dimmer;
 
     /// <summary>The title the message card wears for a word on the way (the card's own title is for a finished task).</summary>
     public const string MessageTitle = "On the way";
@@ -45,7 +45,7 @@ public static class ScreenBlink
     /// </summary>
     public static void ShowMessage(string text, string title = MessageTitle)
     {
-        if (HudMenuManager.instance?.gameplayMenu is not { } g) return;
+        if (ActiveHud.Current?.gameplayMenu is not { } g) return;
         if (g.infoPopup is not null) g.infoPopup.Visible = true;
         int level = Core.DataConstants.currentlySelectedLevel;
         if (g.taskCompeleteImage is not null && (uint)level < (uint)g.taskCompeleteSprite.Length && g.taskCompeleteSprite[level] is { } sprite)
@@ -60,7 +60,7 @@ public static class ScreenBlink
     /// <summary>Hides the message card and gives it back its own title.</summary>
     public static void HideMessage()
     {
-        if (HudMenuManager.instance?.gameplayMenu is not { } g) return;
+        if (ActiveHud.Current?.gameplayMenu is not { } g) return;
         g.HideCompletionPopup();
         if (g.infoPopup?.Find<Label>("Title") is { } label) label.Text = CardTitle;
     }

@@ -32,7 +32,7 @@ public sealed class TPSPositionChange : Behaviour, ITriggerHandler
     {
         if (ThirdPersonController.Of(other) is not { } walker) return;
         onTriggerEnterEvent.Invoke();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.ShowThirdPersonControl(false);
         ScreenBlink.Blink(ScreenBlink.Dimmer);
         if (newPostion is not null) walker.Teleport(newPostion);
@@ -56,7 +56,7 @@ public sealed class TPSPositionChange : Behaviour, ITriggerHandler
 
     public void resetPlayer()
     {
-        var farmer = HudMenuManager.instance?.playerSpanwer?.currentPlayer;
+        var farmer = ActiveHud.Current?.playerSpanwer?.currentPlayer;
         if (farmer is { IsDestroyed: false })
         {
             if (farmer.GetComponent<CharacterLookAt>() is { } look) look.Enabled = false;
@@ -71,7 +71,7 @@ public sealed class TPSPositionChange : Behaviour, ITriggerHandler
             }
         }
         ScreenBlink.Hide(ScreenBlink.Dimmer);
-        HudMenuManager.instance?.ShowThirdPersonControl(true);
+        ActiveHud.Current?.ShowThirdPersonControl(true);
         particle?.SetActive(false);
     }
 }

@@ -165,7 +165,7 @@ public sealed class TaskToDo1 : Behaviour, ITriggerHandler
         yield return Wait.Seconds(WorkingPoseSeconds);
         Controls?.ShowJoystick(true);
         // The farmer walks on, unless the level's end has taken his controls meanwhile.
-        if (walker is { IsDestroyed: false } && HudMenuManager.instance?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
+        if (walker is { IsDestroyed: false } && ActiveHud.Current?.thirdPersonControls is { ActiveSelf: true }) walker.InputEnabled = true;
         SceneObject.SetActive(false);
     }
 
@@ -187,11 +187,11 @@ public sealed class TaskToDo1 : Behaviour, ITriggerHandler
         taskController?.Task.Remove(SceneObject);
     }
 
-    private static PlayerSpanwer? Spawner => HudMenuManager.instance?.playerSpanwer;
+    private static PlayerSpanwer? Spawner => ActiveHud.Current?.playerSpanwer;
 
-    private static GameplayMenuManager? Overlay => HudMenuManager.instance?.gameplayMenu;
+    private static IGameplayHud? Overlay => ActiveHud.Current?.gameplayMenu;
 
-    private static ThirdPersonControl? Controls => HudMenuManager.instance?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
+    private static ThirdPersonControl? Controls => ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>();
 
     private static TaskObjects? FarmerTools(SceneObject? farmer) =>
         farmer is { IsDestroyed: false } ? farmer.GetComponent<TaskObjects>() : null;

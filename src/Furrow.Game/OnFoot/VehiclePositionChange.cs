@@ -22,7 +22,7 @@ public sealed class VehiclePositionChange : Behaviour, ITriggerHandler
         var body = other.AttachedRigidBody;
         if (body?.SceneObject.GetComponentInParent<KitVehicle>() is null && other.SceneObject.GetComponentInParent<KitVehicle>() is null) return;
         onTriggerEnterEvent.Invoke();
-        var hud = HudMenuManager.instance;
+        var hud = ActiveHud.Current;
         hud?.ShowVehicleControl(false);
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeAll;
         ScreenBlink.Blink(ScreenBlink.Dimmer);

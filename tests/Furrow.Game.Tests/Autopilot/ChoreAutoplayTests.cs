@@ -1,7 +1,7 @@
 using Furrow.Content.Chores;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Tests.Levels;
 using Furrow.Game.Tests.OnFoot;

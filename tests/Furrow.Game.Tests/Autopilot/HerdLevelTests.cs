@@ -34,7 +34,7 @@ public sealed class HerdLevelTests : IDisposable
         bed.Host.AfterFrame += () =>
         {
             if (SceneObject.FindObjectOfType<HerdController>() is not { } herd
-                || Furrow.Game.Levels.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { } farmer) return;
+                || Furrow.Game.Hud.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not { } farmer) return;
             followed |= herd.animals.Count(herd.IsFollowing) == herd.animals.Count;
             if (calledFrom is null && herd.animals.Any(herd.IsFollowing))
                 calledFrom = herd.animals.Min(a => Vector3.Distance(a.Transform.Position, farmer.Transform.Position));

@@ -54,7 +54,7 @@ public sealed class BaleLevelTests : IDisposable
                 Assert.True(station.Done, "the tank was never filled");
                 Assert.True(trailer.attached, "the cultivator was not taken to the field");
                 // Won by cultivating the east field after the fill, past the cultivator's share of it.
-                var worked = SceneObject.FindObjectOfType<Furrow.Content.Fields.FieldSetup>()!.mask!.PaintedFraction(Furrow.Platform.Kits.Painting.PaintChannel.Cultivated);
+                var worked = SceneObject.FindObjectOfType<Furrow.Game.Fields.FieldSetup>()!.mask!.PaintedFraction(Furrow.Platform.Kits.Painting.PaintChannel.Cultivated);
                 Assert.True(worked * 100.0 / 90.0 > Furrow.Game.Fields.CultivatorController.Scale, $"only {worked:P1} of the east field was cultivated");
                 break;
         }

@@ -158,7 +158,7 @@ public sealed class MachineLevelTests : IDisposable
         bed.Play();
         var overlay = bed.Hud.gameplayMenu!;
         var tractor = Tractor;
-        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        var hint = SceneObject.FindObjectOfType<Game.Tutorial.HintWhenShown>()!.hint!;
         Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!.Teleport(tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f, Quaternion.Identity);
         Assert.True(bed.Host.RunUntil(() => hint.SceneObject.ActiveInHierarchy, 2f), "the hand never pointed at Get In");
         bed.Host.RunSeconds(0.5f);
@@ -187,7 +187,7 @@ public sealed class MachineLevelTests : IDisposable
         bed.OpenLevel(0);
         bed.Play();
         var tractor = Tractor;
-        var hint = SceneObject.FindObjectOfType<Content.Chores.HintWhenShown>()!.hint!;
+        var hint = SceneObject.FindObjectOfType<Game.Tutorial.HintWhenShown>()!.hint!;
         var farmer = Spawner.currentPlayer!.GetComponent<ThirdPersonController>()!;
         var side = tractor.Transform.Position with { Y = 0f } + tractor.Transform.Right * 2.5f;
         farmer.Teleport(side, Quaternion.Identity);

@@ -41,6 +41,6 @@ public sealed class DeliveryBrainTests : IDisposable
         Assert.True(flew && carried);
         Assert.Equal(1, pad.drone!.droneController!.deliveries);
         Assert.False(pad.IsFlying);
-        Assert.Equal(GameplayType.ThirdPerson, Furrow.Game.Levels.HudMenuManager.gameplayType);
+        Assert.Equal(GameplayType.ThirdPerson, Furrow.Game.Hud.HudMenuManager.gameplayType);
     }
 }

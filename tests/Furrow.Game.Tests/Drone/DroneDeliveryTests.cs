@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scenes;
 

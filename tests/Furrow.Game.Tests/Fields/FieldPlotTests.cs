@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Fields;
 using Furrow.Game.Core;
+using Furrow.Game.Fields;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Painting;

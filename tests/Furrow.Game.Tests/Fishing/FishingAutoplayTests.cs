@@ -4,7 +4,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Drone;
 using Furrow.Game.Fishing;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Tests.Road;
 using Furrow.Platform.Hosting;

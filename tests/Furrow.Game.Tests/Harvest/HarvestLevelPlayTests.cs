@@ -4,7 +4,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.Harvest;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Tutorial;
 using Furrow.Game.Tests.Autopilot;
 using Furrow.Platform.Kits.Vehicle;

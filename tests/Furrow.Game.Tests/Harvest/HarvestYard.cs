@@ -3,6 +3,7 @@ using Furrow.Content.Harvest;
 using Furrow.Content.Playground;
 using Furrow.Game.Core;
 using Furrow.Game.Harvest;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Kits.Vehicle;

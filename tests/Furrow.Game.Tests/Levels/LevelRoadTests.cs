@@ -1,5 +1,6 @@
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
@@ -163,8 +164,8 @@ public class LevelRoadTests : IDisposable
         Assert.True(bed.Shown("RateUs"));
         bed.Host.Click("RateUs/Card/Rate");
         // No store page configured: a thank-you on the prompt, then it goes.
-        Assert.Equal(Furrow.Game.Shell.StoreAddresses.ThankYouMessage, ((Furrow.Platform.Ui.Label)bed.Host.Locate("RateUs/Card/Text")).Text);
-        bed.Host.RunSeconds(Furrow.Game.Shell.RateUsAsk.ThanksSeconds + 0.2f);
+        Assert.Equal(Furrow.Game.Services.StoreAddresses.ThankYouMessage, ((Furrow.Platform.Ui.Label)bed.Host.Locate("RateUs/Card/Text")).Text);
+        bed.Host.RunSeconds(Furrow.Game.Hud.RateUsAsk.ThanksSeconds + 0.2f);
         Assert.False(bed.Shown("RateUs"));
         Assert.Empty(bed.OpenedUrls);
         // Answered for good, and stored with the next save of the profile.

@@ -5,7 +5,7 @@ using Furrow.Game.Autopilot;
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Services.Ads;
 using Furrow.Game.Services.Ads.Controllers;
 using Furrow.Game.Services.Ads.Sdk;

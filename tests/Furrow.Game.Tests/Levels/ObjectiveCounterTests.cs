@@ -1,4 +1,5 @@
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Hosting;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Levels;
+using Furrow.Game.Driving;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;

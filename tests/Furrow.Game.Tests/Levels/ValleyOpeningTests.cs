@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Content.OpenWorld;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Tests.Autopilot;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Ui;

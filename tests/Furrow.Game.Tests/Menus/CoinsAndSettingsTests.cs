@@ -1,7 +1,9 @@
 using Furrow.Game.Core;
 using Furrow.Game.Core.Profile;
 using Furrow.Game.Core.Save;
+using Furrow.Game.Hud;
 using Furrow.Game.Menus;
+using Furrow.Game.Services;
 using Furrow.Game.Shell;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Rendering;

@@ -121,7 +121,7 @@ public class LoadingScreenTests : IDisposable
         Assert.Equal(ModeType.OpenWorld, shell.modeType);
         Assert.Equal(4, DataConstants.currentlySelectedLevel);
         // The open world skips the objective panel: the farmer is there at once, on foot.
-        Assert.True(bed.Host.RunUntil(() => Furrow.Game.Levels.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not null, 5f));
+        Assert.True(bed.Host.RunUntil(() => Furrow.Game.Hud.HudMenuManager.instance?.playerSpanwer?.currentPlayer is not null, 5f));
         Assert.True(bed.Shown("OnFootControls"));
     }
 }

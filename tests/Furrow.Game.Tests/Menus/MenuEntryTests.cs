@@ -1,5 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Levels;
+using Furrow.Game.Hud;
 using Furrow.Game.Menus;
 using Furrow.Game.Services.Ads.Sdk;
 using Furrow.Game.Services.Analytics;

@@ -1,5 +1,5 @@
 using Furrow.Game.Core;
-using Furrow.Game.Shell;
+using Furrow.Game.Services;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Ui;
 
@@ -263,7 +263,7 @@ public class FarmerScreenInMenusTests : IDisposable
     public void The_farmer_button_opens_the_farmer_screen_with_the_camera_on_the_stage_and_back_returns()
     {
         var shell = bed.Open();
-        var director = Platform.Scenes.SceneObject.FindObjectOfType<Content.Menus.MenuCameraDirector>()!;
+        var director = Platform.Scenes.SceneObject.FindObjectOfType<Game.Menus.MenuCameraDirector>()!;
         Assert.Equal(0f, director.Blend);
 
         bed.Click("MainMenu/Farmer");

@@ -116,6 +116,6 @@ public sealed class StandInPointTests : IDisposable
         lid.SetActive(false);
         bed.Host.RunFrames(2);
         Assert.True(crate.IsClosed);
-        Assert.DoesNotContain(crate.SceneObject, SceneObject.FindObjectOfType<Furrow.Game.Levels.TaskController>()!.Task);
+        Assert.DoesNotContain(crate.SceneObject, SceneObject.FindObjectOfType<Furrow.Game.OnFoot.TaskController>()!.Task);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Behaviours;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Animation;

@@ -1,4 +1,5 @@
 using Furrow.Content.Playground;
+using Furrow.Game.Driving;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Vehicle;

@@ -1,5 +1,6 @@
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.Tests.Levels;

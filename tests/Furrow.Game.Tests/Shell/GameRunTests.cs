@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.Menus.Rewards;
 using Furrow.Game.Services.Ads;
@@ -46,6 +47,7 @@ public class GameRunTests
         "PieceSprites.Cache",
 
         // Fixed tables: arrays filled where they are declared and only read.
+        "HitchDemo.WheelSpots",
         "TutorialSystem.DismissKeys",
         "WheatSheaf.Angles",
         "WheatSheaf.Lengths",
