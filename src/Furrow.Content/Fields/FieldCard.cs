@@ -30,9 +30,9 @@ public static class FieldCard
         var o = new SceneObject("Field card", overlay.SceneObject);
         var anim = o.AddComponent(new Animator(Controller()));
         o.AddComponent(new FieldCardSlide { card = card, anim = anim, hiddenAt = HiddenAt, shownAt = ShownAt });
-        overlay.fieldInfoAnim = anim;
-        overlay.fieldOwnerNameText = owner;
-        overlay.fieldTypeNameText = crop;
+        overlay.fieldCard.fieldInfoAnim = anim;
+        overlay.fieldCard.fieldOwnerNameText = owner;
+        overlay.fieldCard.fieldTypeNameText = crop;
         ImplementIcons(overlay.paintProgressBar);
     }
 

@@ -85,13 +85,13 @@ public static class FishingHud
         var hint = tutorial.Add(new Label("Text", "Hold Reel to keep the power in the green!") { FontSize = 32f, Bold = true, Color = UiColor.White, Wrap = true, ShrinkToFit = true });
         hint.Stretch(110f, 8f, 20f, 8f);
         tutorial.Visible = false;
-        overlay.reelButtonTutorial = tutorial;
+        overlay.fishingPanel.reelButtonTutorial = tutorial;
 
         var message = root.Add(new Label("Fishing Message") { FontSize = 44f, Bold = true, ShadowColor = new UiColor(255, 255, 255, 200), ShadowOffset = new Vector2(0f, 3f) });
         // Under the fish's health bar, above the farmer's head.
         message.Place(Anchor.Top, new Vector2(0f, 240f), new Vector2(1100f, 70f));
         message.Visible = false;
-        overlay.fishingPopupText = message;
+        overlay.fishingPanel.fishingPopupText = message;
     }
 
     /// <summary>A one-colour picture the bars fill with.</summary>

@@ -144,8 +144,8 @@ public static class LevelHud
         var text = counter.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = Title, ShrinkToFit = true });
         text.Stretch(18f, 6f, 18f, 6f);
         counter.Visible = false;
-        g.counter = counter;
-        g.counterText = text;
+        g.countBanner.counter = counter;
+        g.countBanner.counterText = text;
 
         var toast = root.Add(new Panel("Toast") { RaycastTarget = false }.Shaded(UiPalette.Leaf, 0.12f));
         toast.Place(Anchor.Top, new Vector2(0f, 330f), new Vector2(720f, 88f));
@@ -153,8 +153,8 @@ public static class LevelHud
         var line = toast.Add(new Label("Text") { FontSize = 40f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
         line.Stretch(20f, 6f, 20f, 6f);
         toast.Visible = false;
-        g.toast = toast;
-        g.toastText = line;
+        g.countBanner.toast = toast;
+        g.countBanner.toastText = line;
     }
 
     internal static ProgressBar Bar(UiRoot root, string name, string caption, float y)

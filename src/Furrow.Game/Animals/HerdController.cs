@@ -61,7 +61,7 @@ public sealed class HerdController : Behaviour
         straysMarker?.SetActive(true);
         // The objective shows from the first moment, not only once the first call is made.
         Banner(callHint);
-        ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, 0, animals.Count);
+        ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(countCaption, 0, animals.Count);
         if (ActiveHud.Current?.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { } controls && controls.birdButtons.Length >= 2)
         {
             controls.birdButtons[0]?.onClick.AddListener(Call);
@@ -108,10 +108,10 @@ public sealed class HerdController : Behaviour
         if (!shooed.Contains(animal) || !homeAnimals.Add(animal)) return;
         if (animal.agent is { } agent) agent.Enabled = false;
         ReachedHome?.Invoke(animal);
-        ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, homeAnimals.Count, animals.Count);
+        ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(countCaption, homeAnimals.Count, animals.Count);
         if (homeAnimals.Count < animals.Count)
         {
-            ActiveHud.Current?.gameplayMenu?.Confirm("A duck is home!");
+            ActiveHud.Current?.gameplayMenu?.countBanner.Confirm("A duck is home!");
             // Strays still out there: the route leads back to them.
             if (animals.Any(a => !a.isPlayerToFollow && !IsHome(a) && !shooed.Contains(a)))
             {

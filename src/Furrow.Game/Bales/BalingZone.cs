@@ -55,7 +55,7 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
             baler.BaleDropped += Counted;
         }
         if (baler.isTaskCompleted) return;
-        ActiveHud.Current?.gameplayMenu?.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
+        ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
         marker?.SetActive(false);
         ShowTaskButton(true);
         ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(baler.isOpen ? CountText(baler.collectedBundle, baler.bundlesRequired) : StartText);
@@ -79,8 +79,8 @@ public sealed class BalingZone : Behaviour, ITriggerHandler
         if (ActiveHud.Current?.gameplayMenu is { } overlay)
         {
             overlay.ShowFieldBanner(CountText(baler.collectedBundle, baler.bundlesRequired));
-            overlay.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
-            if (baler.collectedBundle < baler.bundlesRequired) overlay.Confirm("Bale dropped!");
+            overlay.countBanner.ShowCount(CountCaption, baler.collectedBundle, baler.bundlesRequired);
+            if (baler.collectedBundle < baler.bundlesRequired) overlay.countBanner.Confirm("Bale dropped!");
         }
         if (baler.isTaskCompleted) ShowTaskButton(false);
     }

@@ -29,13 +29,7 @@ public sealed class FieldInfoController : Behaviour
         bool inside = field is { RigInside: true };
         if (inside == shown || hudMenuManager?.gameplayMenu is not { } overlay) return;
         shown = inside;
-        if (!inside)
-        {
-            overlay.fieldInfoAnim?.SetTrigger("HideFieldInfo");
-            return;
-        }
-        overlay.fieldInfoAnim?.SetTrigger("ShowFieldInfo");
-        if (overlay.fieldOwnerNameText is not null) overlay.fieldOwnerNameText.Text = OwnerName;
-        if (overlay.fieldTypeNameText is not null) overlay.fieldTypeNameText.Text = fieldTypeName;
+        if (inside) overlay.fieldCard.Show(OwnerName, fieldTypeName);
+        else overlay.fieldCard.Hide();
     }
 }

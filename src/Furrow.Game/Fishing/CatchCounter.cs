@@ -18,7 +18,7 @@ public sealed class CatchCounter : Behaviour
 
     protected override void Start()
     {
-        if (Counts) ActiveHud.Current?.gameplayMenu?.ShowCount(Caption, 0, fishes!.spawnedFishes.Count);
+        if (Counts) ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(Caption, 0, fishes!.spawnedFishes.Count);
     }
 
     protected override void Update()
@@ -35,14 +35,14 @@ public sealed class CatchCounter : Behaviour
 
     private void Landed()
     {
-        if (ActiveHud.Current?.gameplayMenu is not { } overlay || rod is null || fishes is null) return;
+        if (ActiveHud.Current?.gameplayMenu?.countBanner is not { } counts || rod is null || fishes is null) return;
         if (!Counts)
         {
-            overlay.Confirm("Fish caught!");
+            counts.Confirm("Fish caught!");
             return;
         }
         int total = fishes.spawnedFishes.Count;
-        overlay.ShowCount(Caption, rod.Landed, total);
-        if (rod.Landed < total) overlay.Confirm("Fish in the bucket!");
+        counts.ShowCount(Caption, rod.Landed, total);
+        if (rod.Landed < total) counts.Confirm("Fish in the bucket!");
     }
 }

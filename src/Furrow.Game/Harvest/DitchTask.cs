@@ -56,7 +56,7 @@ public sealed class DitchTask : Behaviour, ITriggerHandler
         buttons ??= ExcavatorButtons.Shown;
         buttons?.Show(excavator);
         ActiveHud.Current?.gameplayMenu?.ShowFieldBanner(ArrivedText);
-        ActiveHud.Current?.gameplayMenu?.ShowCount(CountCaption, seen, bucketsToDig);
+        ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(CountCaption, seen, bucketsToDig);
     }
 
     protected override void Update()
@@ -70,8 +70,8 @@ public sealed class DitchTask : Behaviour, ITriggerHandler
             seen++;
             if (ActiveHud.Current?.gameplayMenu is { } overlay)
             {
-                overlay.ShowCount(CountCaption, seen, bucketsToDig);
-                if (seen < bucketsToDig) overlay.Confirm("Bucket dug!");
+                overlay.countBanner.ShowCount(CountCaption, seen, bucketsToDig);
+                if (seen < bucketsToDig) overlay.countBanner.Confirm("Bucket dug!");
             }
         }
         if (seen < bucketsToDig || excavator.isDig || !excavator.canControl) return;

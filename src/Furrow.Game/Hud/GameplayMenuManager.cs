@@ -1,8 +1,9 @@
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Game.Shell;
-using Furrow.Platform.Animation;
 using Furrow.Platform.Kits.Character;
+using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
@@ -11,11 +12,16 @@ using Furrow.Platform.Ui;
 namespace Furrow.Game.Hud;
 
 /// <summary>
-/// The in-play overlay: minimap and route guide, the three task bars, the instruction banner,
-/// the hitch picture, the task-complete card and the pause button.
+/// The in-play overlay: minimap and route guide, the three task bars, the instruction and field
+/// banners, the hitch picture, the task-complete card, the pause button and boarding with Get In.
+/// The field card, the fishing panel and the count banner are pieces of it of their own.
 /// </summary>
-public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
+public sealed class GameplayMenuManager : Behaviour, IGameplayHud
 {
+    public readonly FieldCardPanel fieldCard = new();
+    public readonly FishingPanel fishingPanel;
+    public readonly CountBanner countBanner;
+
     public MinimapView? minimap;
     public MinimapRoute? minimapRoute;
     public ProgressBar paintProgressBar = new();
@@ -39,6 +45,14 @@ public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
 
     public Button? pauseButton;
 
+    /// <summary>The one-line banner of the vehicle tasks and its text.</summary>
+    public Widget? infoPopUpForField;
+    public Label? infoPopUpForFieldText;
+    public Picture? infoPopUpForFieldIcon;
+
+    /// <summary>The harvester's cutter, flipped by its button.</summary>
+    public HarvesterState harvesterState = HarvesterState.CutterOff;
+
     /// <summary>The button that boards the vehicle, shown by zones next to it.</summary>
     public Button? vehicleEnterButton;
 
@@ -51,6 +65,12 @@ public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
     public bool isPicker;
     public bool isToShowInfo;
 
+    public GameplayMenuManager()
+    {
+        fishingPanel = new FishingPanel(this);
+        countBanner = new CountBanner(this);
+    }
+
     // What the subsystems see of the overlay.
     ITaskBar IGameplayHud.paintProgressBar => paintProgressBar;
     ITaskBar IGameplayHud.collectProgressBar => collectProgressBar;
@@ -58,15 +78,15 @@ public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
     ITaskBar IGameplayHud.progressBar => progressBar;
     IMinimap? IGameplayHud.minimap => minimap;
     IRouteGuide? IGameplayHud.minimapRoute => minimapRoute;
+    IFieldCard IGameplayHud.fieldCard => fieldCard;
+    IFishingHud IGameplayHud.fishingPanel => fishingPanel;
+    ICountBanner IGameplayHud.countBanner => countBanner;
     Widget? IGameplayHud.infoPopUpForField => infoPopUpForField;
     Label? IGameplayHud.infoPopUpForFieldText => infoPopUpForFieldText;
     Widget? IGameplayHud.infoPopup => infoPopup;
     Label? IGameplayHud.inforPopupText => inforPopupText;
     Picture? IGameplayHud.taskCompeleteImage => taskCompeleteImage;
     Sprite?[] IGameplayHud.taskCompeleteSprite => taskCompeleteSprite;
-    Animator? IGameplayHud.fieldInfoAnim => fieldInfoAnim;
-    Label? IGameplayHud.fieldOwnerNameText => fieldOwnerNameText;
-    Label? IGameplayHud.fieldTypeNameText => fieldTypeNameText;
     Widget? IGameplayHud.dimmer => dimmer;
     Picture? IGameplayHud.trailerAttachedImage => trailerAttachedImage;
     Widget? IGameplayHud.infoPopUpForInstruction => infoPopUpForInstruction;
@@ -128,7 +148,7 @@ public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
     {
         if (infoPopup is not null) infoPopup.Visible = true;
         // The card says it all: a confirmation still showing makes way.
-        HideToast();
+        countBanner.HideToast();
         // The task is done and the level ends: the farmer stays where the card found him.
         HoldFarmer();
         int level = DataConstants.currentlySelectedLevel;
@@ -164,5 +184,73 @@ public sealed partial class GameplayMenuManager : Behaviour, IGameplayHud
     public void ShowRouteGuide(bool value)
     {
         if (minimapRoute is not null) minimapRoute.Visible = value;
+    }
+
+    /// <summary>Puts the farmer into the level's vehicle: the driving panel, its camera and its engine take over.</summary>
+    public void ActivateVehicel()
+    {
+        var hud = HudMenuManager.instance;
+        var spawner = hud?.playerSpanwer;
+        if (hud is null || spawner?.currentVehicel is not { IsDestroyed: false } vehicleObject) return;
+        if (isPicker) ShowFieldBanner("Connect Trailer");
+        hud.ShowThirdPersonControl(false);
+        hud.ShowVehicleControl(true);
+        spawner.currentCamera?.SetActive(false);
+        spawner.currentPlayer?.SetActive(false);
+        VehicleDesk.TakeTheWheel(vehicleObject, spawner.currentVehicelCamera);
+        if (vehicleEnterButton is not null) vehicleEnterButton.Visible = false;
+        // The walking hint has had its day; the driving banner takes its place.
+        if (infoPopUpForInstruction is not null) infoPopUpForInstruction.Visible = false;
+
+        var level = hud.currentlyActiveLevel;
+        if (level?.vehicleType == VehicleType.Harvestor) cropProgressBar.SetActive(true);
+        else if (isToShowInfo)
+        {
+            if (level?.trailerType is TrailerType.Cultivator or TrailerType.SeedDrill or TrailerType.Water)
+                ShowFieldBanner($"Connect the {MachineNames.Implement(level.trailerType)} to your tractor.");
+        }
+        vehicelButtonPressed = true;
+        // The hub's guide switch has no raiser of its own: boarding is when the guides show.
+        EventManager.BlueprintActivate(true);
+        MachineRoute.Next();
+    }
+
+    /// <summary>The vehicle stopped at a zone: the farmer gets out and walks again.</summary>
+    public void LeaveVehicle(KitVehicle? vehicle)
+    {
+        VehicleDesk.GetOut(vehicle);
+        var hud = HudMenuManager.instance;
+        hud?.ShowVehicleControl(false);
+        hud?.ShowThirdPersonControl(true);
+    }
+
+    public void ShowFieldBanner(string text)
+    {
+        if (infoPopUpForFieldText is not null) infoPopUpForFieldText.Text = text;
+        // The banner speaks for the machine being driven, and wears its picture.
+        if (infoPopUpForFieldIcon is not null && HudMenuManager.instance?.currentlyActiveLevel is { } level)
+            infoPopUpForFieldIcon.Sprite = Sprite.Of(MachineNames.Icon(level.vehicleType));
+        if (infoPopUpForField is not null) infoPopUpForField.Visible = true;
+    }
+
+    public void HideFieldBanner()
+    {
+        if (infoPopUpForField is not null) infoPopUpForField.Visible = false;
+    }
+
+    /// <summary>The harvester's cutter button: on starts the harvester's engine too.</summary>
+    public void On_ClickHarvester()
+    {
+        harvesterState = harvesterState == HarvesterState.CutterOff ? HarvesterState.CutterOn : HarvesterState.CutterOff;
+        bool on = harvesterState == HarvesterState.CutterOn;
+        if (on) HudMenuManager.instance?.playerSpanwer?.currentPlayer?.GetComponent<KitVehicle>()?.StartEngine();
+        Harvest.HarvesterComponents.setCutterStates?.Invoke(on);
+    }
+
+    /// <summary>Bound by content: the level is won and ends after <paramref name="time"/> seconds.</summary>
+    public void GameOverComplete(int time)
+    {
+        DataConstants.isPlayerWin = true;
+        HudMenuManager.instance?.GameOver(time);
     }
 }

@@ -1,5 +1,4 @@
 using Furrow.Game.Core;
-using Furrow.Platform.Animation;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Kits.Vehicle;
@@ -45,7 +44,7 @@ public interface ILevelHud
     void GameOver(int delay);
 }
 
-/// <summary>The in-play overlay as the subsystems see it: banners, counts, bars, the minimap's route.</summary>
+/// <summary>The in-play overlay as the subsystems see it: banners, bars, the minimap's route, and its pieces (field card, fishing, counts).</summary>
 public interface IGameplayHud
 {
     SceneObject SceneObject { get; }
@@ -57,6 +56,9 @@ public interface IGameplayHud
     ITaskBar progressBar { get; }
     IMinimap? minimap { get; }
     IRouteGuide? minimapRoute { get; }
+    IFieldCard fieldCard { get; }
+    IFishingHud fishingPanel { get; }
+    ICountBanner countBanner { get; }
     Widget? dimmer { get; }
     Picture? trailerAttachedImage { get; }
     Widget? infoPopUpForInstruction { get; }
@@ -72,10 +74,6 @@ public interface IGameplayHud
     Picture? taskCompeleteImage { get; }
     Sprite?[] taskCompeleteSprite { get; }
 
-    /// <summary>The field card: its animation, owner and kind.</summary>
-    Animator? fieldInfoAnim { get; }
-    Label? fieldOwnerNameText { get; }
-    Label? fieldTypeNameText { get; }
     bool vehicelButtonPressed { get; set; }
     bool isLoader { get; set; }
     bool isPicker { get; set; }
@@ -84,17 +82,34 @@ public interface IGameplayHud
     void ShowInstruction(string text);
     void ShowFieldBanner(string text);
     void HideFieldBanner();
-    void ShowCount(string what, int done, int total);
-    void Confirm(string text);
     void ShowCompletionPopup(string text);
     void HideCompletionPopup();
     void ShowMinimap(bool value);
     void ShowRouteGuide(bool value);
     void ShowVehicleEnterButton(bool value);
     void LeaveVehicle(KitVehicle? vehicle);
+}
+
+/// <summary>The field card: whose field the machine drove onto, and what grows there.</summary>
+public interface IFieldCard
+{
+    void Show(string owner, string fieldType);
+    void Hide();
+}
+
+/// <summary>The fishing pieces of the overlay: the reel tutorial and the fishing message.</summary>
+public interface IFishingHud
+{
     void ShowReelTutorial(bool value);
     void OnClick_TutorialPopup();
     void ShowFishInfoText(string text, UiColor color);
+}
+
+/// <summary>The objective's count and the toast that confirms each piece of the work.</summary>
+public interface ICountBanner
+{
+    void ShowCount(string what, int done, int total);
+    void Confirm(string text);
 }
 
 /// <summary>One of the overlay's task bars and the coverage counters that measure its field.</summary>

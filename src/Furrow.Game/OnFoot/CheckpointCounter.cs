@@ -12,13 +12,13 @@ public sealed class CheckpointCounter : Behaviour
 
     public int Passed { get; private set; }
 
-    protected override void Start() => ActiveHud.Current?.gameplayMenu?.ShowCount(Caption, Passed, total);
+    protected override void Start() => ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(Caption, Passed, total);
 
     public void Pass()
     {
         Passed++;
-        if (ActiveHud.Current?.gameplayMenu is not { } overlay) return;
-        overlay.ShowCount(Caption, Passed, total);
-        if (Passed < total) overlay.Confirm("Checkpoint passed!");
+        if (ActiveHud.Current?.gameplayMenu?.countBanner is not { } counts) return;
+        counts.ShowCount(Caption, Passed, total);
+        if (Passed < total) counts.Confirm("Checkpoint passed!");
     }
 }

@@ -34,7 +34,7 @@ public sealed class TaskController : Behaviour
     protected override void Start()
     {
         total = Task.Count;
-        if (countCaption.Length > 0) ActiveHud.Current?.gameplayMenu?.ShowCount(countCaption, 0, total);
+        if (countCaption.Length > 0) ActiveHud.Current?.gameplayMenu?.countBanner.ShowCount(countCaption, 0, total);
     }
 
     public TaskObjects? FarmerTools => taskObjects;
@@ -57,9 +57,9 @@ public sealed class TaskController : Behaviour
         Task.RemoveAll(t => t is null || t.IsDestroyed);
         if (countCaption.Length > 0 && ActiveHud.Current?.gameplayMenu is { } overlay)
         {
-            overlay.ShowCount(countCaption, Done, total);
+            overlay.countBanner.ShowCount(countCaption, Done, total);
             // The last one brings the completion card instead.
-            if (Task.Count > 0 && doneText.Length > 0) overlay.Confirm(doneText);
+            if (Task.Count > 0 && doneText.Length > 0) overlay.countBanner.Confirm(doneText);
         }
         if (Task.Count > 0) return;
         if (needGameOver == NeedGameOver.Yes)

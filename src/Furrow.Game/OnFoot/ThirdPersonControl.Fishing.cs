@@ -114,7 +114,7 @@ public sealed partial class ThirdPersonControl
     {
         if (Power < TutorialPower || isgreen) return;
         isgreen = true;
-        ActiveHud.Current?.gameplayMenu?.OnClick_TutorialPopup();
+        ActiveHud.Current?.gameplayMenu?.fishingPanel.OnClick_TutorialPopup();
     }
 
     public void OnCatchFish()
@@ -166,7 +166,7 @@ public sealed partial class ThirdPersonControl
         if (ActiveHud.Current?.currentlyActiveLevel is { tutorial: true } level)
         {
             level.tutorial = false;
-            ActiveHud.Current.gameplayMenu?.ShowReelTutorial(true);
+            ActiveHud.Current.gameplayMenu?.fishingPanel.ShowReelTutorial(true);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class ThirdPersonControl
         else if (value > 0.9f && fishHealth >= 5f)
         {
             SetFill(2);
-            ActiveHud.Current?.gameplayMenu?.ShowFishInfoText(TooHardText, new UiColor(255, 0, 0, 255));
+            ActiveHud.Current?.gameplayMenu?.fishingPanel.ShowFishInfoText(TooHardText, new UiColor(255, 0, 0, 255));
         }
     }
 

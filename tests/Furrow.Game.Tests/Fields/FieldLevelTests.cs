@@ -95,8 +95,8 @@ public sealed class FieldCardTests : IDisposable
         Assert.Equal((shown, shown, shown), (card, task, overlay.paintProgressBar.IsShown));
         if (shown)
         {
-            Assert.Equal(FieldLevels.Owner, overlay.fieldOwnerNameText!.Text);
-            Assert.Equal("South field", overlay.fieldTypeNameText!.Text);
+            Assert.Equal(FieldLevels.Owner, overlay.fieldCard.fieldOwnerNameText!.Text);
+            Assert.Equal("South field", overlay.fieldCard.fieldTypeNameText!.Text);
         }
         if (where == "the tractor alone in the field")
         {

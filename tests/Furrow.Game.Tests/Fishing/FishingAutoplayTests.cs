@@ -42,10 +42,10 @@ public class FishingAutoplayTests : IDisposable
         {
             if (HudMenuManager.instance?.playerSpanwer?.currentPlayer is { IsDestroyed: false } farmer && FishingRodController.On(farmer) is { } rod)
                 landedSeen = Math.Max(landedSeen, rod.Landed);
-            if (HudMenuManager.instance?.gameplayMenu is { counter.IsVisibleInHierarchy: true, counterText: { } count } overlay)
+            if (HudMenuManager.instance?.gameplayMenu?.countBanner is { counter.IsVisibleInHierarchy: true, counterText: { } count } banner)
             {
                 counts.Add(count.Text);
-                if (overlay is { toast.IsVisibleInHierarchy: true, toastText: { } toast }) toasts.Add(toast.Text);
+                if (banner is { toast.IsVisibleInHierarchy: true, toastText: { } toast }) toasts.Add(toast.Text);
             }
         };
         var report = HeadlessAutoplay.Play(host, AutoplayPlan.OneLevel, () =>
@@ -74,8 +74,8 @@ public class FishingAutoplayTests : IDisposable
             return rod is { Landed: > 0 } || pilot.Report is not null;
         }, maxSeconds: 240f);
         Assert.True(landed && rod is { Landed: > 0 }, pilot.Report?.Summary ?? "no fish landed");
-        Assert.Equal("Fish caught!", HudMenuManager.instance!.gameplayMenu!.toastText!.Text);
-        Assert.True(HudMenuManager.instance.gameplayMenu.toast!.IsVisibleInHierarchy);
+        Assert.Equal("Fish caught!", HudMenuManager.instance!.gameplayMenu!.countBanner.toastText!.Text);
+        Assert.True(HudMenuManager.instance.gameplayMenu.countBanner.toast!.IsVisibleInHierarchy);
         var farmer = HudMenuManager.instance!.playerSpanwer!.currentPlayer!;
         Assert.True(System.Numerics.Vector3.Distance(farmer.Transform.Position, Valley.FishingPoint) < 3f);
         // The rod is put away after the catch in the valley: the farmer may walk on.

@@ -102,8 +102,8 @@ public class DitchTaskTests
             var stages = Enumerable.Range(0, 3).Select(i => new SceneObject($"Stage {i}")).ToArray();
             foreach (var s in stages) s.SetActive(false);
             site = zone.AddComponent(new DitchTask { excavator = arm, ditchStages = stages });
-            y.Hud.gameplayMenu!.counterText = count;
-            y.Hud.gameplayMenu.toastText = toast;
+            y.Hud.gameplayMenu!.countBanner.counterText = count;
+            y.Hud.gameplayMenu.countBanner.toastText = toast;
         });
         Assert.False(arm.Enabled);
         yard.Harvester.StartEngine();

@@ -23,7 +23,7 @@ public sealed class ObjectiveCounterTests : IDisposable
     {
         overlay = new SceneObject("Overlay").AddComponent(new GameplayMenuManager
         {
-            counter = countPanel, counterText = count, toast = toastPanel, toastText = toast,
+            countBanner = { counter = countPanel, counterText = count, toast = toastPanel, toastText = toast },
             infoPopup = new Widget("Card") { Visible = false }, inforPopupText = new Label("CardText"),
         });
         var panel = new SceneObject("OnFoot");
@@ -95,7 +95,7 @@ public sealed class ObjectiveCounterTests : IDisposable
     [InlineData(5, 4, "Checkpoints: 4 of 4")] // never more than there are
     [InlineData(2, 5, "Checkpoints: 2 of 5")]
     public void A_count_is_shown_as_done_of_total_within_the_total(int done, int total, string shown) =>
-        Assert.Equal(shown, GameplayMenuManager.CountText("Checkpoints", done, total));
+        Assert.Equal(shown, CountBanner.CountText("Checkpoints", done, total));
 
     [Fact]
     public void Each_checkpoint_passed_counts_once_and_all_but_the_last_chime_with_a_line()

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Furrow.Game.Levels;
 using Furrow.Game.Shell;
+using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
 
@@ -9,7 +11,7 @@ namespace Furrow.Game.Hud;
 /// The overlay's objective counter ("Eggs: 1 of 3") and the short toast that confirms one piece of
 /// the work with a chime.
 /// </summary>
-public sealed partial class GameplayMenuManager
+public sealed class CountBanner(Behaviour overlay) : ICountBanner
 {
     /// <summary>Seconds a confirmation stays on screen.</summary>
     public const float ToastSeconds = 1.8f;
@@ -42,8 +44,9 @@ public sealed partial class GameplayMenuManager
         if (toastText is not null) toastText.Text = text;
         if (toast is null) return;
         toast.Visible = true;
-        CancelInvoke(nameof(HideToast));
-        Invoke(HideToast, ToastSeconds);
+        // The overlay times the toast: it goes with the overlay when the level scene does.
+        overlay.CancelInvoke(nameof(HideToast));
+        overlay.Invoke(HideToast, ToastSeconds);
     }
 
     public void HideToast()

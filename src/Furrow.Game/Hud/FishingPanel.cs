@@ -1,4 +1,5 @@
 using System.Collections;
+using Furrow.Game.Levels;
 using Furrow.Platform.Tweening;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
@@ -7,8 +8,8 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Game.Hud;
 
-// The overlay's fishing pieces: the reel tutorial and the fishing message.
-public sealed partial class GameplayMenuManager
+/// <summary>The overlay's fishing pieces: the reel tutorial and the fishing message.</summary>
+public sealed class FishingPanel(Behaviour overlay) : IFishingHud
 {
     public Widget? reelButtonTutorial;
     public Label? fishingPopupText;
@@ -34,8 +35,9 @@ public sealed partial class GameplayMenuManager
             fishingPopupText.Scale = 0.8f;
             fishingPopupText.TweenScale(1f, 0.2f);
         }
-        StopRoutine(fishInfo);
-        fishInfo = StartRoutine(HideFishInfo());
+        // The overlay runs the second: the message goes with it when the level scene does.
+        overlay.StopRoutine(fishInfo);
+        fishInfo = overlay.StartRoutine(HideFishInfo());
     }
 
     private IEnumerator HideFishInfo()
