@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Showcase;
 using Furrow.Game.Bales;
 using Furrow.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Fuel;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.Widgets;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -25,7 +25,7 @@ public static class OnFootHud
     {
         if (hud.gameplayMenu is not { } overlay) return;
         var root = overlay.SceneObject.GetComponent<UiRoot>()!;
-        overlay.progressBar = LevelHud.Bar(root, "ChoreProgress", "Chore", 160f);
+        overlay.progressBar = HudKit.Bar(root, "ChoreProgress", "Chore", 160f);
 
         var blink = new SceneObject("ScreenBlink");
         var blinkRoot = blink.AddComponent(new UiRoot { SortOrder = 18 });

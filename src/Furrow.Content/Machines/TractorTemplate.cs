@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Platform.Physics.Playground;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
