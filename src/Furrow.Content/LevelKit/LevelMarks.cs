@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Content.Showcase;
 
 namespace Furrow.Content.LevelKit;
 

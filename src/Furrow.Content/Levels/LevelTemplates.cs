@@ -4,10 +4,7 @@ using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Content.Showcase;
 
 namespace Furrow.Content.Levels;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Content.MachineKit;
 using Furrow.Game.Core;
-using Furrow.Game.Driving;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
