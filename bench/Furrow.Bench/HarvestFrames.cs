@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Furrow.Content.LevelKit;
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Content.Profile;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Furrow.Content.LevelKit;
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;

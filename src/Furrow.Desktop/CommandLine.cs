@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Furrow.Content;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Platform.Device;
 using Furrow.Platform.Raylib.Hosting;
 

@@ -1,3 +1,4 @@
+using Furrow.Content.LevelKit;
 using Furrow.Content;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Content.Menus;
 using Furrow.Game.Animals;
 using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;

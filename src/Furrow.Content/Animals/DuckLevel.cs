@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Animals;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
@@ -32,7 +32,7 @@ public static class DuckLevel
     public static SceneObject Build(LevelPlan plan)
     {
         var root = new SceneObject($"Level {plan.Number}");
-        var start = LevelTemplates.Point("Player Spawn", root, LevelTable.FarmerStart, LevelTemplates.Facing(LevelTable.FarmerStart, Strays));
+        var start = LevelMarks.Point("Player Spawn", root, LevelTable.FarmerStart, LevelMarks.Facing(LevelTable.FarmerStart, Strays));
         var herd = root.AddComponent(new HerdController { farmerSpawn = start });
         root.AddComponent(new LevelManager
         {
@@ -52,21 +52,21 @@ public static class DuckLevel
             duck.SceneObject.SetParent(ducks);
             // The last steps home: down the bank, a little apart from the others.
             var side = new Vector3((i - 2) * 1.3f, 0f, 0f);
-            duck.waypoints.Add(LevelTemplates.Point($"Bank {i + 1}", ducks, Bank + side, 0f));
-            duck.waypoints.Add(LevelTemplates.Point($"Shore {i + 1}", ducks, Bank + side + new Vector3(0f, 0f, 0.8f), 0f));
+            duck.waypoints.Add(LevelMarks.Point($"Bank {i + 1}", ducks, Bank + side, 0f));
+            duck.waypoints.Add(LevelMarks.Point($"Shore {i + 1}", ducks, Bank + side + new Vector3(0f, 0f, 0.8f), 0f));
             herd.animals.Add(duck);
             spacing.members.Add(duck.Transform);
         }
 
         var strays = new SceneObject("Strays Marker", root);
         strays.Transform.Position = Strays + new Vector3(0f, 0f, -2.5f);
-        LevelTemplates.Marker(strays, 1.4f);
+        LevelMarks.Marker(strays, 1.4f);
         strays.AddComponent(new PathTargets());
         herd.straysMarker = strays;
 
         var home = new SceneObject("Pond Bank", root);
         home.Transform.Position = Bank;
-        LevelTemplates.Marker(home, 2.2f);
+        LevelMarks.Marker(home, 2.2f);
         home.SetActive(false);
         home.AddComponent(new PathTargets());
         herd.homeMarker = home;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Fields;
-using Furrow.Content.Levels;
-using Furrow.Content.Machines;
+using Furrow.Content.LevelKit;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Bales;
 using Furrow.Game.Driving;
 using Furrow.Game.Fuel;
@@ -48,7 +48,7 @@ public static class BaleLevels
     public static readonly Vector2[] FromTheBay = [new(70f, -19f), new(58f, -16f), new(44f, -16.5f)];
 
     private static Transform[] Spots(SceneObject root, string name, Vector2[] at) =>
-        at.Select(a => LevelTemplates.Point(name, root, new Vector3(a.X, 0f, a.Y), 0f)).ToArray();
+        at.Select(a => LevelMarks.Point(name, root, new Vector3(a.X, 0f, a.Y), 0f)).ToArray();
 
     public static bool Builds(int number) => number is 7 or 8 or 13;
 
@@ -73,9 +73,9 @@ public static class BaleLevels
         end.SetActive(false);
         SceneObject.Destroy(end);
         var counter = StrawField.Build(root, SouthField, StrawArea);
-        var zone = LevelTemplates.Zone("Straw field zone", root, SouthField with { Y = 0f }, new Vector3(StrawArea.X + 2f, 4f, StrawArea.Y + 2f));
+        var zone = LevelMarks.Zone("Straw field zone", root, SouthField with { Y = 0f }, new Vector3(StrawArea.X + 2f, 4f, StrawArea.Y + 2f));
         zone.AddComponent(new RouteVia { spots = Spots(root, "Field Approach", FieldLevels.SouthApproach) });
-        var marker = LevelTemplates.Marker(zone, 2.2f);
+        var marker = LevelMarks.Marker(zone, 2.2f);
         zone.AddComponent(new BalingZone { marker = marker });
         root.AddComponent(new BalingLevel
         {

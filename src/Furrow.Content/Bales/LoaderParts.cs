@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Content.Levels;
 using Furrow.Content.Showcase;
 using Furrow.Game.Bales;
 using Furrow.Game.Driving;

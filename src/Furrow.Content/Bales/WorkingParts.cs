@@ -1,4 +1,4 @@
-using Furrow.Content.Machines;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Driving;
 using Furrow.Platform.Scenes;
 
@@ -10,7 +10,7 @@ internal static class WorkingParts
     public static T Install<T>(SceneObject implement, T behaviour) where T : VehicleComponents
     {
         if (implement.GetComponent<TowedImplement>() is not null && implement.Transform.Find(ImplementBody.WorkingPartsName) is not null)
-            return ImplementTemplates.Work(implement, behaviour);
+            return ImplementBody.Work(implement, behaviour);
         new SceneObject(ImplementBody.WorkingPartsName, implement).AddComponent(behaviour);
         return behaviour;
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Driving;
 using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
@@ -35,9 +35,9 @@ public static class CheckpointLevels
 
     private static void LookoutJump(SceneObject root)
     {
-        var zone = LevelTemplates.Zone("Lookout", root, Lookout, new Vector3(3f, 3f, 14f));
-        var onward = LevelTemplates.Point("Down the road", root, DownTheRoad + new Vector3(0f, Furrow.Content.Machines.MachineParts.RestHeight, 0f),
-            LevelTemplates.Facing(DownTheRoad, DownTheRoad + Vector3.UnitX));
+        var zone = LevelMarks.Zone("Lookout", root, Lookout, new Vector3(3f, 3f, 14f));
+        var onward = LevelMarks.Point("Down the road", root, DownTheRoad + new Vector3(0f, Furrow.Content.MachineKit.MachineParts.RestHeight, 0f),
+            LevelMarks.Facing(DownTheRoad, DownTheRoad + Vector3.UnitX));
         var jump = zone.AddComponent(new VehiclePositionChange
         {
             newPostion = onward,
@@ -56,8 +56,8 @@ public static class CheckpointLevels
         var counter = route.AddComponent(new CheckpointCounter { total = points.Count });
         for (int i = points.Count - 1; i >= 0; i--)
         {
-            var zone = LevelTemplates.Zone("Checkpoint " + (i + 1), route, points[i], new Vector3(4f, 3f, 7f));
-            LevelTemplates.Marker(zone, 1.8f);
+            var zone = LevelMarks.Zone("Checkpoint " + (i + 1), route, points[i], new Vector3(4f, 3f, 7f));
+            LevelMarks.Marker(zone, 1.8f);
             zone.AddComponent(new PathTargets());
             zone.AddComponent(new MinimapDestination());
             zone.AddComponent(new MInimapItemController

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
@@ -50,9 +50,9 @@ public static class ChoreLevels
     /// <summary>A task point's zone with its ring; the farmer works standing in it, facing <paramref name="work"/>.</summary>
     private static TaskToDo1 Point(TaskController list, string name, Vector3 at, Vector3 work, TaskType kind, float size = 2.4f)
     {
-        var zone = LevelTemplates.Zone(name, list.SceneObject, at, new Vector3(size, 3f, size));
-        LevelTemplates.Marker(zone, size * 0.45f);
-        zone.Transform.EulerAngles = new Vector3(0f, LevelTemplates.Facing(at, work), 0f);
+        var zone = LevelMarks.Zone(name, list.SceneObject, at, new Vector3(size, 3f, size));
+        LevelMarks.Marker(zone, size * 0.45f);
+        zone.Transform.EulerAngles = new Vector3(0f, LevelMarks.Facing(at, work), 0f);
         zone.AddComponent(new PathTargets());
         var point = zone.AddComponent(new TaskToDo1 { taskController = list, taskType = kind, needActionButton = TaskToDo1.NeedActionButton.Yes, playerPosition = zone });
         list.Task.Add(zone);
@@ -205,7 +205,7 @@ public static class ChoreLevels
         var list = List(root, "Goat Wash", "The goats are clean and happy!", "Goats", "Goat washed!");
         // The pen's gate swings out as the farmer comes by.
         var gate = GateModels.Gate(things, new Vector3(-58f, 0f, 26f), 3.5f);
-        var gateZone = LevelTemplates.Zone("Pen gate zone", root, new Vector3(-56f, 0f, 25f), new Vector3(7f, 3f, 5f));
+        var gateZone = LevelMarks.Zone("Pen gate zone", root, new Vector3(-56f, 0f, 25f), new Vector3(7f, 3f, 5f));
         gateZone.AddComponent(new GateTrigger { door = gate });
         (Vector3 Goat, float Yaw, Vector3 Stand)[] goats =
         [
@@ -247,9 +247,9 @@ public static class ChoreLevels
         {
             var melon = ChoreModels.Melon(things, melons[i]);
             var stand = melons[i] with { Y = 0f } + new Vector3(0f, 0f, -1.1f);
-            var pickup = LevelTemplates.Zone("Melon", root, stand, new Vector3(2.2f, 3f, 2.2f));
-            LevelTemplates.Marker(pickup, 1f);
-            pickup.Transform.EulerAngles = new Vector3(0f, LevelTemplates.Facing(stand, melons[i]), 0f);
+            var pickup = LevelMarks.Zone("Melon", root, stand, new Vector3(2.2f, 3f, 2.2f));
+            LevelMarks.Marker(pickup, 1f);
+            pickup.Transform.EulerAngles = new Vector3(0f, LevelMarks.Facing(stand, melons[i]), 0f);
             pickup.AddComponent(new PathTargets());
             var spot = pickup.AddComponent(new ChoreSpot { showsActionButton = true });
 

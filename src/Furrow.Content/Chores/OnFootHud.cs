@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.Widgets;
 using Furrow.Game.Dialogue;
 using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
@@ -25,7 +25,7 @@ public static class OnFootHud
     {
         if (hud.gameplayMenu is not { } overlay) return;
         var root = overlay.SceneObject.GetComponent<UiRoot>()!;
-        overlay.progressBar = LevelHud.Bar(root, "ChoreProgress", "Chore", 160f);
+        overlay.progressBar = HudKit.Bar(root, "ChoreProgress", "Chore", 160f);
 
         var blink = new SceneObject("ScreenBlink");
         var blinkRoot = blink.AddComponent(new UiRoot { SortOrder = 18 });
@@ -37,12 +37,12 @@ public static class OnFootHud
         var hints = overlay.SceneObject.AddComponent(new OnFootHints());
         if (hud.thirdPersonControls?.GetComponent<ThirdPersonControl>() is { actionButton: { } action } controls)
         {
-            StandsFor(action, Key.E);
+            KeyButton.StandFor(action, Key.E);
             hints.action = Pointer(controls.SceneObject.GetComponent<UiRoot>()!, action, "ActionHint");
         }
         if (overlay.vehicleEnterButton is { } getIn)
         {
-            StandsFor(getIn, Key.F);
+            KeyButton.StandFor(getIn, Key.F);
             // The first levels point at Get In the first time it shows; however the farmer gets in
             // (the button, the G key, the autopilot), the hand has done its job.
             var pointer = Pointer(root, getIn, "GetInHint");
@@ -50,12 +50,6 @@ public static class OnFootHud
         }
         hints.dialogue = DialogueBox();
         hints.skip = SkipButton();
-    }
-
-    private static void StandsFor(Button button, Key key)
-    {
-        button.onPress.AddListener(() => Input.SetVirtualKey(key, true));
-        button.onRelease.AddListener(() => Input.SetVirtualKey(key, false));
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Platform.Scenes;
 
 namespace Furrow.Content.Chores;

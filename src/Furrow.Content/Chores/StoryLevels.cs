@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Behaviours;
 using Furrow.Game.Core;
 using Furrow.Game.Dialogue;
@@ -50,7 +50,7 @@ public static class StoryLevels
             square.SceneObject.SetActive(false);
             SceneObject.Destroy(square.SceneObject);
         }
-        Road(root, Machines.MachineLevels.Arrived(plan));
+        Road(root, MachineKit.MachineLevels.Arrived(plan));
     }
 
     private static SceneObject Cinematic(SceneObject root, LevelManager level)
@@ -90,18 +90,18 @@ public static class StoryLevels
         var road = new SceneObject("Story stops", root);
         var dialogue = OnFootHints.Current?.dialogue;
         var stops = new SceneObject[Stops.Length];
-        var stall = LevelTemplates.Point("Prize pumpkin", root, FairStall + new Vector3(-1.05f, 1.3f, 0f), 0f);
+        var stall = LevelMarks.Point("Prize pumpkin", root, FairStall + new Vector3(-1.05f, 1.3f, 0f), 0f);
         var prizeShot = PrizeShot(root, stall.Position);
         for (int i = 0; i < Stops.Length; i++)
         {
             var (at, lines) = Stops[i];
-            var zone = LevelTemplates.Zone("Story stop " + (i + 1), road, at, new Vector3(4f, 3f, 7f));
-            LevelTemplates.Marker(zone, 1.6f);
+            var zone = LevelMarks.Zone("Story stop " + (i + 1), road, at, new Vector3(4f, 3f, 7f));
+            LevelMarks.Marker(zone, 1.6f);
             if (i > 0)
             {
                 zone.AddComponent(new PathTargets());
                 // The first drive goes up the lane from where the pickup waits, then along the road.
-                if (i == 1) zone.AddComponent(new RouteVia { spots = [LevelTemplates.Point("Up The Lane", road, Machines.MachineLevels.UpTheLane, 0f)] });
+                if (i == 1) zone.AddComponent(new RouteVia { spots = [LevelMarks.Point("Up The Lane", road, MachineKit.MachineLevels.UpTheLane, 0f)] });
                 zone.AddComponent(new MinimapDestination());
             }
             bool last = i == Stops.Length - 1;

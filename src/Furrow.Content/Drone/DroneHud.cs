@@ -63,6 +63,6 @@ public static class DroneHud
     {
         var b = parent.Add(new KeyButton(key, key.ToString(), text) { Icon = icon, Color = color });
         b.Place(anchor, at, new Vector2(160f, 160f));
-        if (text is not null) Menus.MenuKit.StackCaption(b);
+        if (text is not null) Widgets.MenuKit.StackCaption(b);
     }
 }

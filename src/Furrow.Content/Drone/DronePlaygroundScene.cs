@@ -70,7 +70,7 @@ public static class DronePlaygroundScene
     {
         var o = new SceneObject("Playground Instruction");
         var root = o.AddComponent(new Platform.Ui.UiRoot { SortOrder = 4 });
-        Levels.LevelHud.Banner(root, "Instruction", Platform.Ui.IconKind.Drone, out var text).Visible = true;
+        Widgets.HudKit.Banner(root, "Instruction", Platform.Ui.IconKind.Drone, out var text).Visible = true;
         text.Text = InstructionText;
     }
 

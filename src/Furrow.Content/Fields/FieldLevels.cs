@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Content.Levels;
-using Furrow.Content.Machines;
+using Furrow.Content.LevelKit;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Core;
 using Furrow.Game.Fields;
 using Furrow.Game.OnFoot;
@@ -92,7 +92,7 @@ public static class FieldLevels
         var entrance = new SceneObject(name, levelRoot) { Transform = { Position = new Vector3(gate.X, 0f, gate.Y) } };
         var spots = approach.Select(a => new SceneObject("Field Approach", levelRoot) { Transform = { Position = new Vector3(a.X, 0f, a.Y) } }.Transform).ToArray();
         entrance.AddComponent(new RouteVia { spots = spots });
-        entrance.AddComponent(new FieldEntrance { field = field, marker = LevelTemplates.Marker(entrance, 2.2f) });
+        entrance.AddComponent(new FieldEntrance { field = field, marker = LevelMarks.Marker(entrance, 2.2f) });
         return entrance;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Core;
 using Furrow.Game.Fishing;
 using Furrow.Game.Hud;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Content.Menus;
 using Furrow.Game.Harvest;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;

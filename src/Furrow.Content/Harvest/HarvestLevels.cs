@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Content.Fields;
-using Furrow.Content.Levels;
-using Furrow.Content.Machines;
+using Furrow.Content.LevelKit;
+using Furrow.Content.MachineKit;
 using Furrow.Content.Showcase;
 using Furrow.Game.Core;
 using Furrow.Game.Driving;
@@ -111,7 +111,7 @@ public static class HarvestLevels
             max = Vector3.Max(max, at + half);
         }
         var size = new Vector3(max.X - min.X, 4f, max.Z - min.Z);
-        var zone = LevelTemplates.Zone("Field zone", root, new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f), size);
+        var zone = LevelMarks.Zone("Field zone", root, new Vector3((min.X + max.X) / 2f, 0f, (min.Z + max.Z) / 2f), size);
         zone.AddComponent(new TaskField { cropType = crop });
     }
 
@@ -125,8 +125,8 @@ public static class HarvestLevels
         var spout = harvester.Transform.TransformPoint(HarvesterMachinery.SpoutWhenOpen(HarvesterFit));
         var zoneAt = spout with { Y = 0f };
 
-        var silo = LevelTemplates.Zone("Silo Pit", root, SiloPit, new Vector3(12f, 3f, 6f));
-        var blueprint = LevelTemplates.Marker(silo, 2.2f);
+        var silo = LevelMarks.Zone("Silo Pit", root, SiloPit, new Vector3(12f, 3f, 6f));
+        var blueprint = LevelMarks.Marker(silo, 2.2f);
         silo.AddComponent(new CollectorStop { blueprint = blueprint });
         silo.AddComponent(new PathTargets());
         silo.AddComponent(new NextPlaceBanner { text = "The dumper is full: drive to the silo and press the task button to tip the grain." });
@@ -143,10 +143,10 @@ public static class HarvestLevels
             edge.arrivedText = "";
         }
         // The pipe swings out as the dumper comes up, so it is out by the time the dumper stops under it.
-        var reach = LevelTemplates.Zone("Pipe Reach", root, zoneAt, PipeReach);
+        var reach = LevelMarks.Zone("Pipe Reach", root, zoneAt, PipeReach);
         var pipe = reach.AddComponent(new HarvestPipe());
         if (machinery is not null) machinery.harvestPipe = pipe;
-        var pipeZone = LevelTemplates.Zone("Under The Pipe", root, zoneAt, new Vector3(1.5f, 3f, 1.5f));
+        var pipeZone = LevelMarks.Zone("Under The Pipe", root, zoneAt, new Vector3(1.5f, 3f, 1.5f));
         // The dumper's front reaches the zone first: set it ahead so the tub, not the tractor, stops under the spout.
         if (pipeZone.GetComponent<BoxCollider>() is { } under) under.Center += new Vector3(GrainRunHeading.X, 0f, GrainRunHeading.Y) * TubToFront;
         var grain = HarvesterMachinery.Particles("Grain Stream", pipeZone, spout - zoneAt, ParticlePreset.Spray, Color.FromHex(0xE3B548), rate: 90f);
@@ -182,8 +182,8 @@ public static class HarvestLevels
 
         // The machine level's own end is the ditch here.
         root.Transform.Find("Destination")?.SceneObject.SetActive(false);
-        var site = LevelTemplates.Zone("Ditch", root, DitchSite, new Vector3(7f, 3f, 7f));
-        var marker = LevelTemplates.Marker(site, 2.6f);
+        var site = LevelMarks.Zone("Ditch", root, DitchSite, new Vector3(7f, 3f, 7f));
+        var marker = LevelMarks.Marker(site, 2.6f);
         var earth = ModelBuilder.Paint(Color.FromHex(0x5A3E26), 0.02f);
         var spoil = ModelBuilder.Paint(Color.FromHex(0x7A5A3A), 0.02f);
         var stages = new SceneObject[3];

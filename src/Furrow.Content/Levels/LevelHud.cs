@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Menus;
+using Furrow.Content.Widgets;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
 using Furrow.Game.Levels;
@@ -21,7 +23,7 @@ public static class LevelHud
 {
     private static readonly UiColor Dim = new(18, 28, 14, 105);
     private static readonly UiColor CardTop = UiColor.Hex(0xFFFBF0);
-    private static readonly UiColor Title = UiColor.Hex(0x2E5B22);
+    private static readonly UiColor Title = HudKit.Title;
 
     public static HudMenuManager Build(PlayerSpanwer spawner, string sceneName)
     {
@@ -74,13 +76,13 @@ public static class LevelHud
         g.minimap = map;
         g.minimapRoute = route;
 
-        var banner = Banner(root, "Instruction", IconKind.Info, out var text);
+        var banner = HudKit.Banner(root, "Instruction", IconKind.Info, out var text);
         g.infoPopUpForInstruction = banner;
         g.instructionText = text;
 
-        g.paintProgressBar = Bar(root, "PaintProgress", "Field work", 160f);
-        g.collectProgressBar = Bar(root, "CollectProgress", "Fuel", 160f);
-        g.cropProgressBar = Bar(root, "CropProgress", "Harvested", 160f);
+        g.paintProgressBar = HudKit.Bar(root, "PaintProgress", "Field work", 160f);
+        g.collectProgressBar = HudKit.Bar(root, "CollectProgress", "Fuel", 160f);
+        g.cropProgressBar = HudKit.Bar(root, "CropProgress", "Harvested", 160f);
 
         Counter(root, g);
 
@@ -117,20 +119,6 @@ public static class LevelHud
         return g;
     }
 
-    /// <summary>A one-line banner across the top, hidden until a level has something to say.</summary>
-    internal static Panel Banner(UiRoot root, string name, IconKind icon, out Label text)
-    {
-        var banner = root.Add(new Panel(name) { RaycastTarget = false }.Shaded(UiPalette.DeepLeaf, 0.1f));
-        banner.Place(Anchor.Top, new Vector2(0f, 36f), new Vector2(980f, 104f));
-        banner.OutlineColor = UiColor.White.WithAlpha(0.6f);
-        var picture = banner.Add(new Picture("Icon", icon) { Color = UiPalette.Gold });
-        picture.Place(Anchor.Left, new Vector2(26f, 0f), new Vector2(64f, 64f));
-        text = banner.Add(new Label("Text") { FontSize = 38f, Bold = true, Color = UiColor.White, ShrinkToFit = true, ShadowColor = new UiColor(0, 0, 0, 80) });
-        text.Stretch(106f, 8f, 28f, 8f);
-        banner.Visible = false;
-        return banner;
-    }
-
     /// <summary>
     /// The objective's count under the pause button and the toast that confirms a piece of the work,
     /// between the bars (and the fishing message) and the farmer.
@@ -155,22 +143,6 @@ public static class LevelHud
         toast.Visible = false;
         g.countBanner.toast = toast;
         g.countBanner.toastText = line;
-    }
-
-    internal static ProgressBar Bar(UiRoot root, string name, string caption, float y)
-    {
-        var panel = root.Add(new Panel(name) { RaycastTarget = false }.Shaded(UiPalette.Cream, 0.05f));
-        panel.Place(Anchor.Top, new Vector2(0f, y), new Vector2(640f, 92f));
-        var label = panel.Add(new Label("Caption", caption) { FontSize = 30f, Bold = true, Align = TextAlign.Left, Color = Title });
-        label.Place(Anchor.TopLeft, new Vector2(28f, 8f), new Vector2(300f, 40f));
-        var slider = panel.Add(new Slider("Slider") { Interactable = false, HandleRadius = 0f, FillColor = UiPalette.Leaf });
-        slider.Place(Anchor.BottomLeft, new Vector2(28f, -16f), new Vector2(460f, 26f));
-        var fill = panel.Add(new Picture("Fill") { Fill = FillMethod.Horizontal, Color = UiPalette.Gold, CornerRadius = 12f, FillAmount = 0f });
-        fill.Place(Anchor.BottomLeft, new Vector2(28f, -16f), new Vector2(460f, 26f));
-        var text = panel.Add(new Label("Percent", "0%") { FontSize = 44f, Bold = true, Color = UiPalette.Ink });
-        text.Place(Anchor.Right, new Vector2(-24f, 0f), new Vector2(130f, 70f));
-        panel.Visible = false;
-        return new ProgressBar { root = panel, taskProgresSlider = slider, taskProgressImage = fill, taskProgresstext = text };
     }
 
     // ---- control panels ----

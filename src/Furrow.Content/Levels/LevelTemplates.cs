@@ -1,15 +1,12 @@
 using System.Numerics;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Core;
+using Furrow.Game.Driving;
+using Furrow.Game.Hud;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Game.Shell;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
-using Furrow.Content.Showcase;
-using Furrow.Game.Behaviours;
-using Furrow.Game.Driving;
-using Furrow.Game.Hud;
 
 namespace Furrow.Content.Levels;
 
@@ -19,8 +16,6 @@ namespace Furrow.Content.Levels;
 /// </summary>
 public static class LevelTemplates
 {
-    private static readonly Color GoalGold = Color.FromHex(0xFFD23F);
-
     /// <summary>Registers the twenty templates under their keys; returns the references in level order.</summary>
     public static Furrow.Platform.Scenes.ContentReference[] Register(ContentRegistry registry)
     {
@@ -42,7 +37,7 @@ public static class LevelTemplates
         if (Fields.FieldLevels.PlanFor(plan.Number) is { } field) return Fields.FieldLevels.Build(plan, field);
         if (Harvest.HarvestLevels.Builds(plan.Number)) return Harvest.HarvestLevels.Build(plan);
         if (Bales.BaleLevels.Builds(plan.Number)) return Bales.BaleLevels.Build(plan);
-        if (Machines.MachineLevels.Drives(plan)) return Chores.RoadLevels.OnTheMachine(Machines.MachineLevels.Build(plan), plan);
+        if (MachineKit.MachineLevels.Drives(plan)) return Chores.RoadLevels.OnTheMachine(MachineKit.MachineLevels.Build(plan), plan);
         var root = new SceneObject($"Level {plan.Number}");
         // On foot until the vehicles and chores of this kind of level are built.
         var level = root.AddComponent(new LevelManager
@@ -52,12 +47,12 @@ public static class LevelTemplates
             trailerType = plan.Implement,
             cinematics = Cinematics.No,
         });
-        var start = Point("Player Spawn", root, LevelTable.FarmerStart, Facing(LevelTable.FarmerStart, plan.Nests?[0] ?? plan.Goal));
+        var start = LevelMarks.Point("Player Spawn", root, LevelTable.FarmerStart, LevelMarks.Facing(LevelTable.FarmerStart, plan.Nests?[0] ?? plan.Goal));
         level.playerInsPos = start;
-        level.vehicelInPosition = Point("Vehicle Spawn", root, LevelTable.VehicleStart, 0f);
-        level.TrailerInPosition = Point("Trailer Spawn", root, LevelTable.ImplementStart, 90f);
+        level.vehicelInPosition = LevelMarks.Point("Vehicle Spawn", root, LevelTable.VehicleStart, 0f);
+        level.TrailerInPosition = LevelMarks.Point("Trailer Spawn", root, LevelTable.ImplementStart, 90f);
 
-        var hint = Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
+        var hint = LevelMarks.Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
         if (Chores.ChoreLevels.Builds(plan.Number)) Chores.ChoreLevels.Build(root, plan);
@@ -67,8 +62,8 @@ public static class LevelTemplates
 
     private static void Goal(SceneObject root, Vector3 at)
     {
-        var goal = Zone("Goal", root, at, new Vector3(4f, 3f, 4f));
-        var marker = Marker(goal, 1.8f);
+        var goal = LevelMarks.Zone("Goal", root, at, new Vector3(4f, 3f, 4f));
+        var marker = LevelMarks.Marker(goal, 1.8f);
         var trigger = goal.AddComponent(new TriggerAction { lastdestination = true });
         bool reached = false;
         trigger.enterZoneAction.AddListener(() =>
@@ -79,41 +74,5 @@ public static class LevelTemplates
             trigger.GameOverTaskActionTrigger();
         });
         goal.AddComponent(new PathTargets());
-    }
-
-    internal static Transform Point(string name, SceneObject parent, Vector3 at, float yaw)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        return o.Transform;
-    }
-
-    /// <summary>The yaw that turns forward (-Z) toward a point.</summary>
-    internal static float Facing(Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        return MathF.Atan2(-d.X, -d.Z) * MathX.Rad2Deg;
-    }
-
-    internal static SceneObject Zone(string name, SceneObject parent, Vector3 at, Vector3 size)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
-        o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true });
-        return o;
-    }
-
-    /// <summary>A glowing ring on the ground with a floating arrow over it.</summary>
-    internal static SceneObject Marker(SceneObject zone, float radius)
-    {
-        var b = new ModelBuilder("Marker", zone);
-        var glow = new Material(GoalGold.WithAlpha(0.55f)) { Unlit = true, Name = "Goal glow" };
-        var ring = b.Cylinder("Ring", radius, 0.05f, glow, new Vector3(0f, 0.04f, 0f), segments: 28);
-        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var arrow = new Material(GoalGold) { Unlit = true, Name = "Goal arrow" };
-        b.Cone("Arrow", 0.45f, 0.9f, arrow, new Vector3(0f, 2.6f, 0f), new Vector3(180f, 0f, 0f), segments: 10);
-        b.Root.AddComponent(new Bob());
-        return b.Root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Farmers;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Profile;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
@@ -47,7 +48,7 @@ public static class WillowCreekScene
             fisherManCamera = FarmerTemplates.FarmerCamera(),
         });
         Machines.MachineSpawner.Fill(spawner);
-        Fields.FieldImplementTemplates.Fill(spawner);
+        Machines.FieldImplementTemplates.Fill(spawner);
         var routeLine = new SceneObject("Route Line");
         routeLine.AddComponent(new LineRenderer { Width = 0.5f, Lift = 0.06f });
         routeLine.AddComponent(new PathDrawer());

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.Widgets;
 using Furrow.Game.Driving;
 using Furrow.Game.Hud;
 using Furrow.Platform.Input;
@@ -100,7 +100,7 @@ public static class DrivingPanel
     /// <summary>The overlay's vehicle pieces: the one-line field banner, and Get In shown only by the vehicle.</summary>
     public static void DressOverlay(SceneObject overlayObject, UiRoot root, GameplayMenuManager overlay)
     {
-        var banner = LevelHud.Banner(root, "FieldInstruction", IconKind.Tractor, out var text);
+        var banner = HudKit.Banner(root, "FieldInstruction", IconKind.Tractor, out var text);
         overlay.infoPopUpForField = banner;
         overlay.infoPopUpForFieldText = text;
         overlay.infoPopUpForFieldIcon = banner.Find<Picture>("Icon");

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Core;
-using Furrow.Game.Driving;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
@@ -9,7 +9,7 @@ namespace Furrow.Content.Machines;
 /// <summary>
 /// The six implements in the farm's yellow, each on the same towed body with its hitch zone and
 /// parking guide. Each builder is its own method: an implement's machinery is added to the
-/// "Working Parts" child of what it returns (<see cref="Work{T}"/> swaps in its behaviour).
+/// "Working Parts" child of what it returns (<see cref="ImplementBody.Work{T}"/> swaps in its behaviour).
 /// </summary>
 public static class ImplementTemplates
 {
@@ -76,7 +76,7 @@ public static class ImplementTemplates
         body.Box("Tailgate", new Vector3(2.0f, 0.9f, 0.1f), MachineLook.Dark, new Vector3(0f, 0.75f, 1.5f));
         b.Box("Chassis", new Vector3(1.4f, 0.25f, 3.0f), MachineLook.Dark, new Vector3(0f, 0.05f, 0f));
         ImplementBody.Dress(t, b);
-        Work(t.SceneObject, Harvest.DumperBody.Fit(t, body.Root));
+        ImplementBody.Work(t.SceneObject, Harvest.DumperBody.Fit(t, body.Root));
         return t.SceneObject;
     }
 
@@ -105,16 +105,6 @@ public static class ImplementTemplates
         TrailerType.Loader => Loader(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No implement of that kind."),
     };
-
-    /// <summary>Puts an implement's own behaviour in place of the plain one on its working parts.</summary>
-    public static T Work<T>(SceneObject implement, T behaviour) where T : VehicleComponents
-    {
-        var parts = implement.Transform.Find(ImplementBody.WorkingPartsName)!.SceneObject;
-        if (parts.GetComponent<VehicleComponents>() is { } plain && plain != behaviour) SceneObject.Destroy(plain);
-        parts.AddComponent(behaviour);
-        implement.GetComponent<TowedImplement>()!.vehicleComponents = behaviour;
-        return behaviour;
-    }
 
     private static ModelBuilder Model(SceneObject root) => new(new SceneObject("Model", root));
 }

@@ -1,3 +1,5 @@
+using Furrow.Content.Harvest;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;

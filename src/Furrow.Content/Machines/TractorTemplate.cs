@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;

@@ -10,7 +10,7 @@ public static class FarmLevelTable
     public const string LevelScene = "Willow Creek Farm";
 
     /// <summary>What each of the twenty farming levels asks of the player, in level order: the level's own texts, so the menu and the level say the same.</summary>
-    public static readonly string[] Objectives = Levels.LevelTable.Objectives();
+    public static readonly string[] Objectives = LevelKit.LevelTable.Objectives();
 
     /// <summary>Per map: the objective texts (one map, Willow Creek).</summary>
     public static LevelObjectives[] ObjectivesByMap() => [new LevelObjectives { farmingModeObjectives = (string[])Objectives.Clone() }];

@@ -1,3 +1,4 @@
+using Furrow.Content.Widgets;
 using Furrow.Game.Menus.Rewards;
 using System.Globalization;
 using System.Numerics;

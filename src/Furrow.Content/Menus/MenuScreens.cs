@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Widgets;
 using Furrow.Game.Core;
 using Furrow.Game.Menus;
 using Furrow.Game.Services;

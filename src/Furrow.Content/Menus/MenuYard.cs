@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Animals;
 using Furrow.Content.Look;
 using Furrow.Content.Showcase;
 using Furrow.Game.Menus;

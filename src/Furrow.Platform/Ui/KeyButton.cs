@@ -24,6 +24,14 @@ public class KeyButton : Button
         }
     }
 
+    /// <summary>Makes a plain button hold <paramref name="key"/> from its press to its release, as a key button does.</summary>
+    public static void StandFor(Button button, Key key)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.onPress.AddListener(() => Input.Input.SetVirtualKey(key, true));
+        button.onRelease.AddListener(() => Input.Input.SetVirtualKey(key, false));
+    }
+
     /// <summary>The button is holding its key now.</summary>
     public bool IsHoldingKey => holding;
 

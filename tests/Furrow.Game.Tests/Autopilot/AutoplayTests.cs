@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Services.Ads.Controllers;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Profile;
 using Furrow.Game.Autopilot;
 using Furrow.Platform.Device;

@@ -1,5 +1,4 @@
 using Furrow.Content.Chores;
-using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Hud;
 using Furrow.Game.OnFoot;
@@ -97,7 +96,7 @@ public sealed class RoadStoryAutoplayTests : IDisposable
 
         // Straight into the square, beside the prize stall, without a stop on the road.
         var pickup = bed.Hud.playerSpanwer!.currentVehicel!.GetComponent<Furrow.Platform.Kits.Vehicle.KitVehicle>()!;
-        var at = new System.Numerics.Vector3(112f, Content.Machines.MachineParts.RestHeight, -11.5f);
+        var at = new System.Numerics.Vector3(112f, Content.MachineKit.MachineParts.RestHeight, -11.5f);
         pickup.Rigid.Position = at;
         pickup.Rigid.Velocity = System.Numerics.Vector3.Zero;
         pickup.Transform.Position = at;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Animals;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Levels;
 using Furrow.Game.Animals;
 using Furrow.Game.Autopilot;

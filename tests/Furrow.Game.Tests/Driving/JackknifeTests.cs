@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Content.Machines;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Input;

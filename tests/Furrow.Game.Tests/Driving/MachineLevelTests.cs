@@ -1,5 +1,6 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Driving;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
@@ -305,7 +306,7 @@ public sealed class MachineLevelTests : IDisposable
     public void A_destination_that_does_not_end_the_level_only_tells_it_was_reached_and_the_tractor_drives_on()
     {
         // The first level towing an implement to a destination (the field levels work their field instead).
-        bed.OpenLevel(LevelTable.Levels.First(l => Content.Machines.MachineLevels.Drives(l) && l.Implement != Game.Core.TrailerType.none
+        bed.OpenLevel(LevelTable.Levels.First(l => Content.MachineKit.MachineLevels.Drives(l) && l.Implement != Game.Core.TrailerType.none
             && Content.Fields.FieldLevels.PlanFor(l.Number) is null).Number - 1);
         bed.Play();
         var goal = SceneObject.FindObjectOfType<MachineDestination>()!;
@@ -329,7 +330,7 @@ public sealed class MachineLevelTests : IDisposable
     }
 
     /// <summary>The machine levels after the first whose drive is the whole level (the field and harvest levels go on to their work; their own tests play them).</summary>
-    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.Machines.MachineLevels.Drives).Skip(1)
+    public static TheoryData<int> MachineLevels() => new(LevelTable.Levels.Where(Content.MachineKit.MachineLevels.Drives).Skip(1)
         .Where(l => Content.Fields.FieldLevels.PlanFor(l.Number) is null && !Content.Harvest.HarvestLevels.Builds(l.Number))
         .Where(l => !Content.Chores.CheckpointLevels.Builds(l.Number)) // the market road's last checkpoint holds the pickup fast
         .Where(l => l.Number is not (7 or 8 or 13)) // the baling, loading and fuel levels end with their own work

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Content.Machines;
 using Furrow.Content.Playground;
 using Furrow.Platform.Hosting;

@@ -1,4 +1,5 @@
 using Furrow.Content.Fields;
+using Furrow.Content.Machines;
 using Furrow.Platform.Kits.Painting;
 using Furrow.Platform.Scenes;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.LevelKit;
 using Furrow.Content.Levels;
 using Furrow.Game.Autopilot;
 using Furrow.Game.Core;

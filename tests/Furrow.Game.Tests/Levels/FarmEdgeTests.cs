@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Content.Levels;
 using Furrow.Game.Levels;
 using Furrow.Platform.Input;
 using Furrow.Platform.Kits.Character;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Content.Drone;
-using Furrow.Content.Levels;
 using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Kits.Character;

@@ -1,4 +1,4 @@
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
 using Furrow.Game.Levels;

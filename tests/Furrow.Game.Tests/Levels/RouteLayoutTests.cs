@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Driving;
 using Furrow.Game.Fields;
 using Furrow.Game.Fuel;

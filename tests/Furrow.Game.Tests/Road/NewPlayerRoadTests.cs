@@ -1,3 +1,4 @@
+using Furrow.Content.LevelKit;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
@@ -49,7 +50,7 @@ public class NewPlayerRoadTests : IDisposable
         LevelTestBed.PlayUntil(bed.Host, () => Platform.Ui.UiSystem.Find("Gameplay/TaskComplete") is { IsVisibleInHierarchy: true }, 180f, "the task-complete card");
         var plan = LevelTable.Levels[DataConstants.currentlySelectedLevel];
         // A field level ends with its field worked, the others where the drive ends.
-        string card = Furrow.Content.Fields.FieldLevels.PlanFor(plan.Number) is not null ? Furrow.Game.Fields.TaskCompleteSequence.CardText : Furrow.Content.Machines.MachineLevels.Arrived(plan);
+        string card = Furrow.Content.Fields.FieldLevels.PlanFor(plan.Number) is not null ? Furrow.Game.Fields.TaskCompleteSequence.CardText : Furrow.Content.MachineKit.MachineLevels.Arrived(plan);
         Assert.Equal(card, Text("Gameplay/TaskComplete/Text"));
         Assert.False(bed.Shown("GameOver"));
         LevelTestBed.WalkTheRoute(bed.Host);

@@ -34,4 +34,16 @@ public class FolderImportTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [Theory]
+    [InlineData("Furrow.Platform")]
+    [InlineData("Furrow.Platform.Raylib")]
+    [InlineData("Furrow.Game")]
+    [InlineData("Furrow.Content")]
+    public void No_circle_runs_through_more_than_two_folders(string project)
+    {
+        var graph = FolderGraph.Read(SourceTree.Project(project), project);
+        var wide = graph.Circles().Where(c => c.Count > 2).Select(c => string.Join(", ", c)).ToList();
+        Assert.True(wide.Count == 0, $"Folders importing each other round a loop:\n{string.Join("\n", wide)}\n\n{graph.Describe()}");
+    }
 }

@@ -3,7 +3,7 @@ using Furrow.Game.Animals;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Menus;
+namespace Furrow.Content.Animals;
 
 /// <summary>Low-poly farm animals from primitives, standing about the menu's yard. Each faces +Z.</summary>
 public static class MenuAnimals

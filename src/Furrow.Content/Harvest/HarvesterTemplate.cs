@@ -1,8 +1,9 @@
 using System.Numerics;
+using Furrow.Content.MachineKit;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.Harvest;
 
 /// <summary>
 /// The green harvester as a drivable machine: a tall body with the cab up front, a grain tank on

@@ -3,7 +3,7 @@ using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>
 /// The orange excavator as a drivable machine: tracks either side, a turret with its cab and a

@@ -8,7 +8,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>
 /// What every driven machine is made of: the kit's four-wheeled body (heavy, slow and steady),

@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Game.Core;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Content.Levels;
+namespace Furrow.Content.LevelKit;
 
 /// <summary>One farming level of Willow Creek: its text, where the farmer starts and where the level's work is.</summary>
 public sealed record LevelPlan(
@@ -76,7 +76,7 @@ public static class LevelTable
             "Follow the green line to the pickup by the shed.", new(112f, 0f, -11f), LevelType.ThirdPersonAndVehicel, VehicleType.PickupTruck, TrailerType.none, IconKind.Trophy),
     ];
 
-    public static string[] Objectives() => Levels.Select(l => l.Objective).ToArray();
+    public static string[] Objectives() => LevelTable.Levels.Select(l => l.Objective).ToArray();
 
     /// <summary>The content key of a level's template.</summary>
     public static string Key(int index) => $"Willow Creek/Level {index + 1:00}";

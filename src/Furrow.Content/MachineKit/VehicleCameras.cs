@@ -3,7 +3,7 @@ using Furrow.Platform.Kits.Vehicle;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>
 /// The cameras that follow a driven machine from behind (a drag orbits them): a higher, wider one

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Furrow.Content.Machines;
+using Furrow.Content.Fields;
+using Furrow.Content.MachineKit;
 using Furrow.Game.Core;
 using Furrow.Game.Levels;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Fields;
+namespace Furrow.Content.Machines;
 
 /// <summary>
 /// The farm's cultivator, seed drill and water tank with their working parts: the machines'
@@ -22,21 +23,21 @@ public static class FieldImplementTemplates
     public static SceneObject Cultivator()
     {
         var o = ImplementTemplates.Cultivator();
-        ImplementTemplates.Work(o, ImplementParts.Cultivator(Parts(o), new Vector3(0f, 0f, -0.45f), drop: 0.3f, width: 2.8f, carried: Models(o, "Tine")));
+        ImplementBody.Work(o, ImplementParts.Cultivator(Parts(o), new Vector3(0f, 0f, -0.45f), drop: 0.3f, width: 2.8f, carried: Models(o, "Tine")));
         return o;
     }
 
     public static SceneObject SeedDrill()
     {
         var o = ImplementTemplates.SeedDrill();
-        ImplementTemplates.Work(o, ImplementParts.SeedDrill(Parts(o), new Vector3(0f, 0f, 0.9f), drop: 0.2f, width: 2.6f, carried: Models(o, "Coulter")));
+        ImplementBody.Work(o, ImplementParts.SeedDrill(Parts(o), new Vector3(0f, 0f, 0.9f), drop: 0.2f, width: 2.6f, carried: Models(o, "Coulter")));
         return o;
     }
 
     public static SceneObject WaterTank()
     {
         var o = ImplementTemplates.WaterTank();
-        ImplementTemplates.Work(o, ImplementParts.WaterTank(Parts(o), new Vector3(0f, -0.2f, 1.55f), width: 3.4f, modelled: true));
+        ImplementBody.Work(o, ImplementParts.WaterTank(Parts(o), new Vector3(0f, -0.2f, 1.55f), width: 3.4f, modelled: true));
         return o;
     }
 

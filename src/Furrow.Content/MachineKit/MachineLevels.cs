@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Content.Levels;
+using Furrow.Content.LevelKit;
 using Furrow.Game.Core;
 using Furrow.Game.Driving;
 using Furrow.Game.Hud;
@@ -7,7 +7,7 @@ using Furrow.Game.Levels;
 using Furrow.Game.OnFoot;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>
 /// The content of a level played with a machine: the farmer walks to the shed and gets in, the
@@ -47,7 +47,7 @@ public static class MachineLevels
     public static readonly Vector3 UpTheLane = new(22f, 0f, -15f);
 
     /// <summary>The excavator waits behind the farmhouse, facing the hill field.</summary>
-    public static readonly Start BehindTheHouse = new(new(-2f, MachineParts.RestHeight, -15f), LevelTemplates.Facing(new(-2f, 0f, -15f), new(-45f, 0f, -33f)), new(-2f, 0f, -10f), []);
+    public static readonly Start BehindTheHouse = new(new(-2f, MachineParts.RestHeight, -15f), LevelMarks.Facing(new(-2f, 0f, -15f), new(-45f, 0f, -33f)), new(-2f, 0f, -10f), []);
 
     public static Start StartOf(LevelPlan plan) => plan.Number switch
     {
@@ -79,9 +79,9 @@ public static class MachineLevels
             cinematics = Cinematics.No,
         });
         var start = StartOf(plan);
-        level.playerInsPos = LevelTemplates.Point("Player Spawn", root, LevelTable.FarmerStart, LevelTemplates.Facing(LevelTable.FarmerStart, start.Door));
-        level.vehicelInPosition = LevelTemplates.Point("Vehicle Spawn", root, start.Spot, start.Yaw);
-        level.TrailerInPosition = LevelTemplates.Point("Trailer Spawn", root, YardSpot, YardYaw);
+        level.playerInsPos = LevelMarks.Point("Player Spawn", root, LevelTable.FarmerStart, LevelMarks.Facing(LevelTable.FarmerStart, start.Door));
+        level.vehicelInPosition = LevelMarks.Point("Vehicle Spawn", root, start.Spot, start.Yaw);
+        level.TrailerInPosition = LevelMarks.Point("Trailer Spawn", root, YardSpot, YardYaw);
         if (plan.IntendedType == LevelType.Vehicle) InTheMachine(root, plan, start);
         else OnFootFirst(root, plan, start);
         return root;
@@ -89,17 +89,17 @@ public static class MachineLevels
 
     private static void OnFootFirst(SceneObject root, LevelPlan plan, Start start)
     {
-        var hint = LevelTemplates.Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
+        var hint = LevelMarks.Zone("Start Hint", root, LevelTable.FarmerStart, new Vector3(4f, 3f, 4f));
         hint.AddComponent(new ShowInstructions { showInstructions = true, instructionText = plan.Hint });
 
         // The walk ends by the machine: Get In shows there.
-        var shed = LevelTemplates.Zone("Machine Shed", root, start.Door, new Vector3(4f, 3f, 4f));
-        LevelTemplates.Marker(shed, 1.6f);
+        var shed = LevelMarks.Zone("Machine Shed", root, start.Door, new Vector3(4f, 3f, 4f));
+        LevelMarks.Marker(shed, 1.6f);
         shed.AddComponent(new TriggerAction { istoShow = true });
         shed.AddComponent(new PathTargets());
 
-        var goal = LevelTemplates.Zone("Destination", root, plan.Goal, DestinationSize);
-        var marker = LevelTemplates.Marker(goal, 2.2f);
+        var goal = LevelMarks.Zone("Destination", root, plan.Goal, DestinationSize);
+        var marker = LevelMarks.Marker(goal, 2.2f);
         goal.AddComponent(new MachineDestination { needsImplement = plan.Implement != TrailerType.none, marker = marker, completeText = Arrived(plan) });
         var wayOut = WayOut(root, start);
         if (plan.Implement == TrailerType.none) goal.AddComponent(new RouteVia { spots = wayOut });
@@ -107,7 +107,7 @@ public static class MachineLevels
     }
 
     private static Transform[] WayOut(SceneObject root, Start start) =>
-        start.WayOut.Select(at => LevelTemplates.Point("Way Out", root, at, 0f)).ToArray();
+        start.WayOut.Select(at => LevelMarks.Point("Way Out", root, at, 0f)).ToArray();
 
     /// <summary>
     /// The spot ahead of an implement's drawbar where the route line stops the tractor facing away,
@@ -120,7 +120,7 @@ public static class MachineLevels
         var guide = standsAt with { Y = 0f } + forward * MachineParts.HitchedImplement.Z;
         var spot = new SceneObject("Hitch Approach", root) { Transform = { Position = guide + forward * BackUpRun } };
         spot.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        var lineUp = LevelTemplates.Point("Hitch Line-up", root, guide + forward * (BackUpRun / 2f), yaw);
+        var lineUp = LevelMarks.Point("Hitch Line-up", root, guide + forward * (BackUpRun / 2f), yaw);
         spot.AddComponent(new RouteVia { spots = [.. wayOut, lineUp] });
         spot.AddComponent(new HitchApproach { backUpText = $"Back up onto the green guide and press Hitch to connect the {MachineNames.Implement(implement)}." });
         return spot;
@@ -146,8 +146,8 @@ public static class MachineLevels
         var camera = VehicleCameras.Field().Instantiate(root);
         root.AddComponent(new DriveFromStart { vehicle = machine, vehicleCamera = camera, hint = plan.Hint });
 
-        var goal = LevelTemplates.Zone("Destination", root, plan.Goal, DestinationSize);
-        LevelTemplates.Marker(goal, 2.2f);
+        var goal = LevelMarks.Zone("Destination", root, plan.Goal, DestinationSize);
+        LevelMarks.Marker(goal, 2.2f);
         goal.AddComponent(new TriggerAction { lastdestination = true });
         goal.AddComponent(new PathTargets());
     }

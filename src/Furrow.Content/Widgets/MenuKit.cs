@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Ui;
 
-namespace Furrow.Content.Menus;
+namespace Furrow.Content.Widgets;
 
 /// <summary>The menu scene's building blocks: roots, rounded cards, chunky buttons and labels in one style.</summary>
 internal static class MenuKit

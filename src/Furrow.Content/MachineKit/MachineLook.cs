@@ -1,7 +1,7 @@
 using Furrow.Content.Showcase;
 using Furrow.Platform.Rendering;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>The machines' paint: a red tractor, a green harvester, yellow implements, a blue pickup, an orange digger.</summary>
 internal static class MachineLook

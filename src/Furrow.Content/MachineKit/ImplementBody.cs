@@ -7,7 +7,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 
-namespace Furrow.Content.Machines;
+namespace Furrow.Content.MachineKit;
 
 /// <summary>
 /// What every implement is made of: the kit's towed body on its hitch, the game's implement on
@@ -98,5 +98,15 @@ public static class ImplementBody
             tyre.Cylinder("Hub", r * 0.55f, 0.34f, MachineLook.Steel, Vector3.Zero, new Vector3(0f, 0f, 90f), segments: 10);
             wheel.wheelModel = tyre.Root.Transform;
         }
+    }
+
+    /// <summary>Puts an implement's own behaviour in place of the plain one on its working parts.</summary>
+    public static T Work<T>(SceneObject implement, T behaviour) where T : VehicleComponents
+    {
+        var parts = implement.Transform.Find(ImplementBody.WorkingPartsName)!.SceneObject;
+        if (parts.GetComponent<VehicleComponents>() is { } plain && plain != behaviour) SceneObject.Destroy(plain);
+        parts.AddComponent(behaviour);
+        implement.GetComponent<TowedImplement>()!.vehicleComponents = behaviour;
+        return behaviour;
     }
 }
