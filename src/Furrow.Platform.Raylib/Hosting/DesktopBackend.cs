@@ -11,7 +11,6 @@ public static class DesktopBackend
     public static void Install(DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Furrow.Platform.Ui.UiSystem.Reset();
         // Sounds are built in the background so the first frames are not held up.
         Task.Run(ClipSynth.WarmUp);
         RaylibUi.Install(a => host.BeforeFrame += a, a => host.DrawOverlay += a, a => host.BeforeScene += a);

@@ -24,7 +24,6 @@ public sealed class HeadlessHost : IDisposable
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
         // Widgets take the pointer before the frame; sound plays on the silent device in step with it.
-        Ui.UiSystem.Reset();
         BeforeFrame += Ui.UiSystem.Update;
         Audio.AudioSystem.UseDevice(null);
         AfterFrame += () => Audio.AudioSystem.Update(FrameSeconds);
