@@ -3,8 +3,6 @@ using Furrow.Game.Levels;
 using Furrow.Game.Menus;
 using Furrow.Game.Menus.Farmers;
 using Furrow.Game.Menus.Rewards;
-using Furrow.Platform.Device;
-using Furrow.Platform.Rendering;
 
 namespace Furrow.Game.Shell;
 
@@ -50,8 +48,6 @@ public static class ProcessState
         RewardDay.Today = RewardDay.LocalToday;
         RewardDay.ClaimedThisRun.Clear();
         SocialPages.Addresses.Clear();
-        Application.ResetWindowState();
-        Graphics.SetQualityLevel(Graphics.DefaultQualityLevel);
         Harvest.HarvesterComponents.setCutterStates = null;
         Harvest.HarvesterComponents.setPipeStates = null;
     }

@@ -70,7 +70,6 @@ internal sealed class ServicesTestBed : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        Application.ResetWindowState();
         LocalAdSdk.Presenter = null;
         LocalAdSdk.Settings = new LocalAdSdkSettings();
         LocalRemoteConfig.PathOverride = null;
