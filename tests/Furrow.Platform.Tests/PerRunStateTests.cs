@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Collections.Immutable;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Furrow.Platform.Scenes;
+
+namespace Furrow.Platform.Tests;
+
+public class PerRunStateTests
+{
+    /// <summary>Statics that are the process's, not a run's: each is named with why in the notes on per-run state.</summary>
+    private static readonly string[] ProcessWide =
+    [
+    ];
+
+    [Fact]
+    public void Every_static_that_can_change_is_on_the_process_wide_list()
+    {
+        var found = MutableStatics(typeof(Engine).Assembly);
+        var unlisted = found.Except(ProcessWide).ToList();
+        Assert.True(unlisted.Count == 0,
+            "Static state outside the engine's services (move it into a service's state, or name it as process-wide):\n  "
+            + string.Join("\n  ", unlisted));
+        var gone = ProcessWide.Except(found).ToList();
+        Assert.True(gone.Count == 0, "Listed as process-wide but no longer there:\n  " + string.Join("\n  ", gone));
+    }
+
+    private static List<string> MutableStatics(Assembly assembly)
+    {
+        var names = new List<string>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (IsCompilerMade(type)) continue;
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsLiteral) continue;
+                if (f.IsInitOnly && !IsMutableCollection(f.FieldType)) continue;
+                names.Add(Describe(type, f));
+            }
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    private static bool IsCompilerMade(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+            if (t.IsDefined(typeof(CompilerGeneratedAttribute), false) || t.Name.StartsWith('<')) return true;
+        return false;
+    }
+
+    /// <summary>Arrays, lists, maps and sets, and the platform's own holders of them (a registry of renderers).</summary>
+    private static bool IsMutableCollection(Type type) => IsBareCollection(type)
+        || (type.Assembly == typeof(Engine).Assembly && !type.IsValueType
+            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => IsBareCollection(f.FieldType)));
+
+    private static bool IsBareCollection(Type type)
+    {
+        if (type.IsArray) return true;
+        if (type.Namespace == typeof(ImmutableArray).Namespace) return false;
+        return typeof(ICollection).IsAssignableFrom(type)
+            || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>))
+            || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>));
+    }
+
+    private static string Describe(Type type, FieldInfo f)
+    {
+        string owner = type.FullName!.Replace('+', '.');
+        const string root = "Furrow.Platform.";
+        if (owner.StartsWith(root, StringComparison.Ordinal)) owner = owner[root.Length..];
+        string name = f.Name;
+        // An auto-property's backing field goes by the property's name.
+        if (name.StartsWith('<') && name.IndexOf('>') is > 1 and var end) name = name[1..end];
+        return $"{owner}.{name}";
+    }
+}
