@@ -11,6 +11,43 @@ public class PerRunStateTests
     /// <summary>Statics that are the process's, not a run's: each is named with why in the notes on per-run state.</summary>
     private static readonly string[] ProcessWide =
     [
+        // The engine and the services the next one takes over.
+        "Scenes.Engine.current",
+        "Scenes.Engine.standby",
+        // Id counters: numbers stay unique across runs.
+        "Scenes.EngineServices.slotCount",
+        "Physics.Collider.nextId",
+        "Rendering.Mesh.nextId",
+        "Rendering.Texture.nextId",
+        // The process's folder, preferences file, log and crash watcher.
+        "Device.DataFolder.overridePath",
+        "Device.Preferences.keepFileAsIs",
+        "Device.Preferences.loadedFrom",
+        "Device.Preferences.values",
+        "Logging.Log.Captures",
+        "Logging.Log.EchoToConsole",
+        "Logging.Log.file",
+        "Logging.Log.filePath",
+        "Logging.Log.heading",
+        "Logging.Log.held",
+        "Logging.CrashReport.LastFile",
+        "Logging.CrashReport.watching",
+        // The process's wiring to the system, set from the command line or by a test around its bed.
+        "Device.Network.Override",
+        "Device.Application.Time",
+        "Device.Application.UrlHandler",
+        // The game's layer names, the same in every run.
+        "Scenes.Layers.names",
+        // Built once on first use and never changed after.
+        "Animation.EventReceivers.methods",
+        "Audio.ClipSynth.Cache",
+        "Physics.PhysicsWorld.staysHeard",
+        "Rendering.Mesh.Shared",
+        "Rendering.ModelBuilder.Paints",
+        "Ui.Sprite.Icons",
+        "Physics.Playground.HitchDemo.WheelSpots",
+        // Scratch list of one body rebuild, empty between calls.
+        "Physics.PhysicsBody.scratch",
     ];
 
     [Fact]
