@@ -10,24 +10,38 @@ namespace Furrow.Platform.Scenes;
 public sealed class EngineServices
 {
     private static int slotCount;
+    private readonly Lock gate = new();
     private object?[] slots = new object?[16];
 
     /// <summary>This set's state of one service, made on first use.</summary>
     public T Get<T>() where T : class, new()
     {
         int i = Slot<T>.Index;
-        if (i < slots.Length && slots[i] is T known) return known;
-        if (i >= slots.Length) Array.Resize(ref slots, Math.Max(slots.Length * 2, i + 1));
-        var made = new T();
-        slots[i] = made;
-        return made;
+        var known = slots;
+        if (i < known.Length && known[i] is T found) return found;
+        return Make<T>(i);
+    }
+
+    // Once per service and engine; locked so two threads that touch a service first never make two.
+    private T Make<T>(int i) where T : class, new()
+    {
+        lock (gate)
+        {
+            if (i < slots.Length && slots[i] is T found) return found;
+            var grown = slots;
+            if (i >= grown.Length) Array.Resize(ref grown, Math.Max(grown.Length * 2, i + 1));
+            var made = new T();
+            grown[i] = made;
+            slots = grown;
+            return made;
+        }
     }
 
     /// <summary>Closes what the services hold open (the sound device) when their engine ends.</summary>
     internal void Dispose()
     {
         foreach (var s in slots) (s as IDisposable)?.Dispose();
-        Array.Clear(slots);
+        lock (gate) slots = new object?[slots.Length];
     }
 
     private static class Slot<T>
