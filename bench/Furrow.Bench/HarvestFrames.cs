@@ -93,7 +93,6 @@ public static class HarvestFrames
         }
         foreach (int quality in qualities)
         {
-            Graphics.SetQualityLevel(quality);
             var times = new List<double>();
             var cpu = new List<double>();
             var window = new DesktopHost(new DesktopOptions
@@ -107,6 +106,7 @@ public static class HarvestFrames
                 ScreenshotPath = shot is null ? null : $"{shot}-{quality}.png",
                 Setup = h =>
                 {
+                    Graphics.SetQualityLevel(quality);
                     DesktopBackend.Install(h);
                     GameContent.RegisterScenes(h.Scenes);
                     h.Scenes.Load(WillowCreekScene.SceneName);

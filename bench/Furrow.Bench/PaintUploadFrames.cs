@@ -35,7 +35,6 @@ public static class PaintUploadFrames
         }
         Log.EchoToConsole = false;
         int result = UploadCalls();
-        Graphics.SetQualityLevel(0);
         Console.WriteLine($"Worked field at 1280x720, {frames} frames after {warmup} warm-up frames, unthrottled, low quality");
         Console.WriteLine($"{"Mask",-11} {"Upload",-10} {"median ms",10} {"p90 ms",10} {"pixels/frame",13}");
         foreach (int cells in new[] { PaintResolution.Small, 2048 })
@@ -49,6 +48,7 @@ public static class PaintUploadFrames
                     FrameTimes = times,
                     Setup = h =>
                     {
+                        Graphics.SetQualityLevel(0);
                         h.Scenes.Register("Worked field", _ =>
                         {
                             var field = ShowcasePainting.BuildSeenFromAbove(cells);

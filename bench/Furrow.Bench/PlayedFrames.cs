@@ -84,7 +84,6 @@ public static class PlayedFrames
         Preferences.Reload();
         Network.Override = true;
         LocalRemoteConfig.Shipped = ReadShippedConfig();
-        Graphics.SetQualityLevel(quality);
         var times = new List<double>();
         var cpu = new List<double>();
         var latencies = new List<(double At, double Seconds)>();
@@ -108,6 +107,7 @@ public static class PlayedFrames
             ScreenshotEverySeconds = shot is null ? 0f : 5f,
             Setup = h =>
             {
+                Graphics.SetQualityLevel(quality);
                 DesktopBackend.Install(h);
                 GameContent.RegisterScenes(h.Scenes);
                 if (level is { } n)

@@ -50,7 +50,6 @@ public static class ShadowFrames
         foreach (int level in levels)
             foreach (var mover in Enum.GetValues<Mover>())
             {
-                Graphics.SetQualityLevel(level);
                 var times = new List<double>();
                 var host = new DesktopHost(new DesktopOptions
                 {
@@ -59,6 +58,7 @@ public static class ShadowFrames
                     FrameTimes = times,
                     Setup = h =>
                     {
+                        Graphics.SetQualityLevel(level);
                         h.Scenes.Register("Shadow cost", _ => Build(mover));
                         h.Scenes.Load("Shadow cost");
                     },

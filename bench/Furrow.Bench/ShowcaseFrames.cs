@@ -24,7 +24,7 @@ public static class ShowcaseFrames
         int frames = 300, warmup = 60, width = 1280, height = 720;
         string? scene = null, shot = null;
         int crops = 0;
-        bool cacheStillWidgets = true, veilsIntoScene = true, cardsHideScene = true;
+        bool instancing = true, cacheStillWidgets = true, veilsIntoScene = true, cardsHideScene = true;
         int[] levels = { 0, 2, 5 };
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -33,7 +33,7 @@ public static class ShowcaseFrames
             if (args[i] == "--scene") scene = args[i + 1];
             if (args[i] == "--screenshot") shot = args[i + 1];
             if (args[i] == "--crops" && int.TryParse(args[i + 1], out var c) && c >= 0) crops = c;
-            if (args[i] == "--instancing") Graphics.Instancing = args[i + 1] != "off";
+            if (args[i] == "--instancing") instancing = args[i + 1] != "off";
             if (args[i] == "--widget-cache") cacheStillWidgets = args[i + 1] != "off";
             if (args[i] == "--veils") veilsIntoScene = args[i + 1] != "blended";
             if (args[i] == "--card-cover") cardsHideScene = args[i + 1] != "off";
@@ -49,7 +49,7 @@ public static class ShowcaseFrames
         // The game makes its sounds in the background during its first seconds; make them now.
         Furrow.Platform.Audio.ClipSynth.WarmUp();
         Console.WriteLine($"{scene ?? "Showcase"} at {width}x{height}, {frames} frames after {warmup} warm-up frames, unthrottled"
-            + (crops > 0 ? $", {crops} crops drawn {(Graphics.Instancing ? "instanced" : "one call each")}" : "")
+            + (crops > 0 ? $", {crops} crops drawn {(instancing ? "instanced" : "one call each")}" : "")
             + (cacheStillWidgets ? "" : ", widgets drawn every frame")
             + (veilsIntoScene ? "" : ", veils blended")
             + (cardsHideScene ? "" : ", the scene shaded under cards"));
@@ -57,7 +57,6 @@ public static class ShowcaseFrames
         int result = 0;
         foreach (int level in levels)
         {
-            Graphics.SetQualityLevel(level);
             var times = new List<double>();
             var cpu = new List<double>();
             var host = new DesktopHost(new DesktopOptions
@@ -71,6 +70,9 @@ public static class ShowcaseFrames
                 ScreenshotPath = shot is null ? null : $"{shot}-{level}.png",
                 Setup = h =>
                 {
+                    // The run's settings go on the window's own engine.
+                    Graphics.SetQualityLevel(level);
+                    Graphics.Instancing = instancing;
                     Furrow.Platform.Device.DataFolder.Override(Path.Combine(Path.GetTempPath(), "furrow-frames"));
                     DesktopBackend.Install(h);
                     var ui = h.Widgets!;

@@ -33,7 +33,6 @@ public sealed class CachedWidgetsWindowTests : IDisposable
 
     private static void Build(Scene _)
     {
-        Lighting.Reset();
         Lighting.FogDensity = 0f;
         new SceneObject("Ground").AddComponent(new MeshRenderer(Mesh.Plane(40f, 40f), new Material(new Color(0.3f, 0.6f, 0.25f)) { Name = "Grass" }));
         new SceneObject("Crate").AddComponent(new MeshRenderer(Mesh.Box(2f, 2f, 2f), new Material(new Color(0.8f, 0.3f, 0.2f)) { Name = "Crate" }));

@@ -18,7 +18,6 @@ public sealed class FarMeshWindowTests : IDisposable
 
     private static Action<Scene> Build(bool coarse) => _ =>
     {
-        Lighting.Reset();
         Lighting.FogDensity = 0f;
         new SceneObject("Ground").AddComponent(new MeshRenderer(Mesh.Plane(200f, 200f), new Material(new Color(0.45f, 0.3f, 0.2f)) { Name = "Soil" }));
         var fine = Mesh.Cone(0.5f, 2f, 24);

@@ -18,7 +18,6 @@ public sealed class InstancingWindowTests : IDisposable
 
     private static void Build(Scene _)
     {
-        Lighting.Reset();
         Lighting.SunDirection = new Vector3(-0.5f, -0.8f, -0.3f);
         Lighting.FogDensity = 0f;
         var soil = new Material(new Color(0.45f, 0.3f, 0.2f)) { Name = "Soil" };
@@ -45,22 +44,20 @@ public sealed class InstancingWindowTests : IDisposable
     private string Shot(bool instanced)
     {
         string path = Path.Combine(folder, instanced ? "instanced.png" : "one-by-one.png");
-        bool before = Graphics.Instancing;
-        int calls;
-        try
+        // The switch belongs to the run: set on the window's engine, gone with it.
+        var host = new DesktopHost(new DesktopOptions
         {
-            Graphics.Instancing = instanced;
-            var host = new DesktopHost(new DesktopOptions
+            MaxFrames = 6,
+            ScreenshotPath = path,
+            Setup = h =>
             {
-                MaxFrames = 6,
-                ScreenshotPath = path,
-                Setup = h => h.Scenes.Register(SceneName, Build),
-                StartScene = SceneName,
-            });
-            Assert.Equal(0, host.Run());
-            calls = host.LastDrawCalls;
-        }
-        finally { Graphics.Instancing = before; }
+                Graphics.Instancing = instanced;
+                h.Scenes.Register(SceneName, Build);
+            },
+            StartScene = SceneName,
+        });
+        Assert.Equal(0, host.Run());
+        int calls = host.LastDrawCalls;
         (instanced ? ref instancedCalls : ref singleCalls) = calls;
         return path;
     }

@@ -23,7 +23,6 @@ public sealed class ShadowWindowTests : IDisposable
 
     private static void Build(Scene _)
     {
-        Lighting.Reset();
         Lighting.SunDirection = Sun;
         Lighting.ShadowStrength = 1f;
         Lighting.ShadowDistance = 40f;

@@ -17,7 +17,6 @@ public static class FarmDaylight
 
     public static void Apply(Vector3 sunDirection, float fogDensity, float shadowDistance, float ambientIntensity = 0.62f, float shadowStrength = 0.55f)
     {
-        Lighting.Reset();
         Lighting.SunDirection = sunDirection;
         Lighting.SunColor = Sun;
         Lighting.SunIntensity = 1.05f;

@@ -1,6 +1,3 @@
-using Furrow.Platform.Scenes;
-using Furrow.Platform.Kits.Vehicle;
-using Furrow.Platform.Rendering;
 
 namespace Furrow.Game.Core;
 
@@ -26,11 +23,8 @@ public sealed class GameRun
     /// <summary>A new run: every value back to what a fresh process has.</summary>
     public static GameRun Start()
     {
-        // The window, the quality level and the steering choice are still the platform's statics;
-        // they go from here once the engine owns them.
-        Application.ResetWindowState();
-        Graphics.SetQualityLevel(Graphics.DefaultQualityLevel);
-        VehicleKitSettings.MobileController = MobileControlMode.TouchScreen;
+        // The platform's own state (the window, the quality level, the steering choice) belongs to
+        // the engine and starts anew with it.
         return Current = new GameRun();
     }
 

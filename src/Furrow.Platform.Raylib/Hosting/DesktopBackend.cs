@@ -11,7 +11,6 @@ public static class DesktopBackend
     public static void Install(DesktopHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Furrow.Platform.Ui.UiSystem.Reset();
         // Sounds are built in the background so the first frames are not held up.
         Task.Run(ClipSynth.WarmUp);
         var widgets = new RaylibUi(host.Veil, host.Cover);

@@ -8,23 +8,19 @@ namespace Furrow.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static float volume = 1f;
-    private static int liveCount;
-    private static int fallbackLiveCount;
-    private static int sceneListenerCount;
-    private static readonly List<AudioListener> liveListeners = new();
+    private static AudioState S => Engine.Services.Get<AudioState>();
 
     /// <summary>Master volume of everything heard (0..1).</summary>
     public static float Volume
     {
-        get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => S.Volume;
+        set => S.Volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Holds all playback where it is (the mix is silent and nothing advances).</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause { get => S.Pause; set => S.Pause = value; }
 
-    public static int LiveCount => liveCount;
+    public static int LiveCount => S.LiveCount;
 
     /// <summary>
     /// Ears for scenes without a camera of their own (the menus). A fallback listener is heard only
@@ -41,6 +37,7 @@ public sealed class AudioListener : Component
     {
         get
         {
+            var liveListeners = S.LiveListeners;
             AudioListener? best = null;
             for (int i = liveListeners.Count - 1; i >= 0; i--)
             {
@@ -51,30 +48,39 @@ public sealed class AudioListener : Component
         }
     }
 
-    internal static float EffectiveGain =>
-        liveCount > 0 || (sceneListenerCount == 0 && fallbackLiveCount > 0) ? volume : 0f;
+    internal static float EffectiveGain
+    {
+        get
+        {
+            var s = S;
+            return s.LiveCount > 0 || (s.SceneListenerCount == 0 && s.FallbackLiveCount > 0) ? s.Volume : 0f;
+        }
+    }
 
     protected override void Awake()
     {
-        if (!IsFallback) sceneListenerCount++;
+        if (!IsFallback) S.SceneListenerCount++;
     }
 
     protected override void OnDestroy()
     {
-        if (!IsFallback) sceneListenerCount = Math.Max(0, sceneListenerCount - 1);
+        var s = S;
+        if (!IsFallback) s.SceneListenerCount = Math.Max(0, s.SceneListenerCount - 1);
     }
 
     protected override void OnEnable()
     {
-        if (IsFallback) fallbackLiveCount++;
-        else liveCount++;
-        liveListeners.Add(this);
+        var s = S;
+        if (IsFallback) s.FallbackLiveCount++;
+        else s.LiveCount++;
+        s.LiveListeners.Add(this);
     }
 
     protected override void OnDisable()
     {
-        if (IsFallback) fallbackLiveCount = Math.Max(0, fallbackLiveCount - 1);
-        else liveCount = Math.Max(0, liveCount - 1);
-        liveListeners.Remove(this);
+        var s = S;
+        if (IsFallback) s.FallbackLiveCount = Math.Max(0, s.FallbackLiveCount - 1);
+        else s.LiveCount = Math.Max(0, s.LiveCount - 1);
+        s.LiveListeners.Remove(this);
     }
 }

@@ -1,3 +1,5 @@
+using Furrow.Platform.Scenes;
+
 namespace Furrow.Platform.Audio;
 
 /// <summary>The live audio sources, the device their mix goes to, and the mixer.</summary>
@@ -6,18 +8,19 @@ public static class AudioSystem
     /// <summary>The rate the mixer works at; clips at other rates are resampled.</summary>
     public const int OutputRate = 44100;
 
-    private static readonly List<AudioSource> sources = new();
+    private static AudioState S => Engine.Services.Get<AudioState>();
 
-    public static IAudioDevice Device { get; private set; } = new NullAudioDevice();
+    public static IAudioDevice Device => S.Device;
 
-    public static IReadOnlyList<AudioSource> Sources => sources;
+    public static IReadOnlyList<AudioSource> Sources => S.Sources;
 
     /// <summary>Switches to a device; null means the silent one. The previous device is closed.</summary>
     public static void UseDevice(IAudioDevice? device)
     {
-        var old = Device;
-        Device = device ?? new NullAudioDevice();
-        if (!ReferenceEquals(old, Device)) old.Dispose();
+        var state = S;
+        var old = state.Device;
+        state.Device = device ?? new NullAudioDevice();
+        if (!ReferenceEquals(old, state.Device)) old.Dispose();
     }
 
     /// <summary>Once a frame from the host.</summary>
@@ -25,15 +28,17 @@ public static class AudioSystem
 
     internal static void Register(AudioSource s)
     {
+        var sources = S.Sources;
         if (!sources.Contains(s)) sources.Add(s);
     }
 
-    internal static void Unregister(AudioSource s) => sources.Remove(s);
+    internal static void Unregister(AudioSource s) => S.Sources.Remove(s);
 
     /// <summary>Moves every playing source on by this much time without producing sound.</summary>
     public static void Advance(double seconds)
     {
         if (AudioListener.Pause || seconds <= 0) return;
+        var sources = S.Sources;
         for (int i = sources.Count - 1; i >= 0; i--)
             if (i < sources.Count) sources[i].Advance(seconds);
     }
@@ -46,6 +51,7 @@ public static class AudioSystem
     {
         output.Clear();
         if (AudioListener.Pause || rate <= 0) return;
+        var sources = S.Sources;
         float gain = AudioListener.EffectiveGain;
         var ears = AudioListener.HeardFrom;
         for (int i = sources.Count - 1; i >= 0; i--)

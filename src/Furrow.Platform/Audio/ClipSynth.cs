@@ -63,10 +63,10 @@ public static class ClipSynth
         return new AudioClip(sound.ToString(), data, SynthBuffer.Rate);
     }
 
-    private static readonly float[] Sine = [1f];
-    private static readonly float[] Soft = [1f, 0.3f, 0.1f];
-    private static readonly float[] Square = [1f, 0f, 0.33f, 0f, 0.2f, 0f, 0.14f];
-    private static readonly float[] Brass = [1f, 0.7f, 0.5f, 0.35f, 0.22f, 0.12f];
+    private static ReadOnlySpan<float> Sine => [1f];
+    private static ReadOnlySpan<float> Soft => [1f, 0.3f, 0.1f];
+    private static ReadOnlySpan<float> Square => [1f, 0f, 0.33f, 0f, 0.2f, 0f, 0.14f];
+    private static ReadOnlySpan<float> Brass => [1f, 0.7f, 0.5f, 0.35f, 0.22f, 0.12f];
 
     private static float[] MakeClick()
     {

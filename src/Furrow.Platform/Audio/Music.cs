@@ -3,10 +3,10 @@ namespace Furrow.Platform.Audio;
 /// <summary>The two music loops: a gentle menu tune and a livelier one for levels. Tails wrap so each loops seamlessly.</summary>
 internal static class Music
 {
-    private static readonly float[] Marimba = [1f, 0.12f, 0f, 0.25f];
-    private static readonly float[] Pad = [1f, 0.35f, 0.12f, 0.05f];
-    private static readonly float[] Bass = [1f, 0.45f, 0.1f];
-    private static readonly float[] Pluck = [1f, 0.5f, 0.3f, 0.1f];
+    private static ReadOnlySpan<float> Marimba => [1f, 0.12f, 0f, 0.25f];
+    private static ReadOnlySpan<float> Pad => [1f, 0.35f, 0.12f, 0.05f];
+    private static ReadOnlySpan<float> Bass => [1f, 0.45f, 0.1f];
+    private static ReadOnlySpan<float> Pluck => [1f, 0.5f, 0.3f, 0.1f];
 
     // Chords as MIDI triads, one a bar (two entries in a bar split it in halves).
     public static float[] Menu()
@@ -64,7 +64,7 @@ internal static class Music
         return b.Normalized(0.6f);
     }
 
-    private static readonly float[] Sine1 = [1f];
+    private static ReadOnlySpan<float> Sine1 => [1f];
 
     public static float[] Level()
     {

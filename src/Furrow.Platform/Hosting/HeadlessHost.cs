@@ -24,7 +24,6 @@ public sealed class HeadlessHost : IDisposable
         Keyboard = new ScriptedInput();
         Input.Input.Use(Keyboard);
         // Sound plays on the silent device, in step with the frames.
-        Ui.UiSystem.Reset();
         Audio.AudioSystem.UseDevice(null);
     }
 

@@ -1,192 +1,87 @@
 using System.Numerics;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Input;
 
 /// <summary>
-/// Keyboard, pointer (the mouse acts as a touch) and named axes, sampled once at the start of
-/// each frame. On-screen controls feed the axes through <see cref="SetVirtualAxis"/>.
+/// Keyboard, pointer (the mouse acts as a touch) and named axes of the running engine, sampled
+/// once at the start of each frame. On-screen controls feed the axes through <see cref="SetVirtualAxis"/>.
 /// </summary>
-public static partial class Input
+public static class Input
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private static bool[] now = new bool[KeyCount];
-    private static bool[] before = new bool[KeyCount];
-    private static readonly bool[] consumed = new bool[KeyCount];
-    private static readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private static bool pointerBefore;
-
-    // Edges not yet handed to the game, one control at a time (the keys, then the pointer last).
-    // Levels alternate, so a control's backlog is a count of flips still to come and the level
-    // after the last of them; each frame takes one flip, so a press and release that came
-    // between two frames become a press this frame and a release the next.
-    private static readonly int[] pendingFlips = new int[KeyCount + 1];
-    private static readonly bool[] queuedLevel = new bool[KeyCount + 1];
-    private static readonly List<InputEdge> edges = new();
-    private const int PointerSlot = -1;
-
-    /// <summary>More flips than this in a backlog are hammering, not play: whole press-release pairs go.</summary>
-    private const int MaxBacklog = 4;
+    private static InputState S => Engine.Services.Get<InputState>();
 
     /// <summary>
     /// A full-screen layer that takes every key while it is up (an ad): the rest of the game
     /// reads the keyboard, the back key and the axes as idle until it lets go.
     /// </summary>
-    public static object? KeyHolder { get; private set; }
+    public static object? KeyHolder => S.KeyHolder;
 
-    public static IInputDevice? Device { get; private set; }
+    public static IInputDevice? Device => S.Device;
 
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => S.PointerPosition;
 
     /// <summary>The pointer on the 1920×1080 widget canvas.</summary>
-    public static Vector2 PointerCanvasPosition { get; private set; }
+    public static Vector2 PointerCanvasPosition => S.PointerCanvasPosition;
 
-    public static bool IsPointerHeld { get; private set; }
+    public static bool IsPointerHeld => S.IsPointerHeld;
 
-    public static bool PointerPressed => IsPointerHeld && !pointerBefore;
+    public static bool PointerPressed => S.PointerPressed;
 
-    public static bool PointerReleased => !IsPointerHeld && pointerBefore;
+    public static bool PointerReleased => S.PointerReleased;
 
     /// <summary>Pointer movement this frame, in window pixels.</summary>
-    public static Vector2 PointerDelta { get; private set; }
+    public static Vector2 PointerDelta => S.PointerDelta;
 
-    public static float Scroll { get; private set; }
+    public static float Scroll => S.Scroll;
 
     /// <summary>The platform's back key (Escape) went down this frame.</summary>
-    public static bool BackPressed => GetKeyDown(Key.Escape);
+    public static bool BackPressed => S.BackPressed;
 
-    public static void Use(IInputDevice? device)
-    {
-        Device = device;
-        Array.Clear(now);
-        Array.Clear(before);
-        Array.Clear(consumed);
-        Array.Clear(pendingFlips);
-        Array.Clear(queuedLevel);
-        virtualAxes.Clear();
-        ReleaseVirtualKeys();
-        pointerBefore = false;
-        IsPointerHeld = false;
-        KeyHolder = null;
-    }
+    /// <summary>Reads from this device (null: nothing held) starting with every key up.</summary>
+    public static void Use(IInputDevice? device) => S.Use(device);
 
     /// <summary>Samples the device; the frame loop calls this first thing in a frame.</summary>
-    public static void BeginFrame()
-    {
-        (before, now) = (now, before);
-        Array.Clear(consumed);
-        pointerBefore = IsPointerHeld;
-        var d = Device;
-        if (d is null)
-        {
-            Array.Clear(now);
-            Array.Clear(pendingFlips);
-            Array.Clear(queuedLevel);
-            MergeVirtualKeys(now);
-            IsPointerHeld = false;
-            PointerDelta = Vector2.Zero;
-            Scroll = 0f;
-            return;
-        }
-        edges.Clear();
-        d.TakeEdges(edges);
-        foreach (var e in edges)
-        {
-            // A key an on-screen control holds stays down whatever the keyboard does under it.
-            if (e.Key is { } k && IsVirtualKeyHeld(k)) continue;
-            Queue(e.Key is { } key ? (int)key : PointerSlot, e.Down);
-        }
-        // The levels are the truth: a change no edge told of is queued after the edges.
-        foreach (var k in AllKeys) Settle((int)k, k != Key.None && (d.IsKeyDown(k) || IsVirtualKeyHeld(k)));
-        Settle(PointerSlot, d.IsPointerDown);
+    public static void BeginFrame() => S.BeginFrame();
 
-        foreach (var k in AllKeys) now[(int)k] = Step((int)k, before[(int)k]);
-        var p = d.PointerPosition;
-        PointerDelta = p - PointerPosition;
-        PointerPosition = p;
-        PointerCanvasPosition = Ui.Canvas.WindowToCanvas(p, d.WindowSize);
-        IsPointerHeld = Step(PointerSlot, pointerBefore);
-        Scroll = d.Scroll;
-    }
+    public static bool GetKey(Key key) => S.GetKey(key);
 
-    private static int Slot(int control) => control == PointerSlot ? KeyCount : control;
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
 
-    private static void Queue(int control, bool down)
-    {
-        int i = Slot(control);
-        if (down == queuedLevel[i])
-        {
-            // A second press with no release between: the release came and went unseen.
-            if (!down) return;
-            pendingFlips[i] += 2;
-        }
-        else
-        {
-            pendingFlips[i]++;
-            queuedLevel[i] = down;
-        }
-        while (pendingFlips[i] > MaxBacklog) pendingFlips[i] -= 2;
-    }
-
-    private static void Settle(int control, bool level)
-    {
-        int i = Slot(control);
-        if (queuedLevel[i] == level) return;
-        pendingFlips[i]++;
-        queuedLevel[i] = level;
-    }
-
-    private static bool Step(int control, bool previous)
-    {
-        int i = Slot(control);
-        if (pendingFlips[i] == 0) return previous;
-        pendingFlips[i]--;
-        return !previous;
-    }
-
-    /// <summary>Keys are the holder's alone while one holds them.</summary>
-    private static bool Readable => KeyHolder is null;
-
-    public static bool GetKey(Key key) => Readable && now[(int)key];
-
-    public static bool GetKeyDown(Key key) => Readable && IsDownEdge(key);
-
-    public static bool GetKeyUp(Key key) => Readable && !now[(int)key] && before[(int)key];
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
     /// <summary>The holder's own view of a key's press this frame.</summary>
-    public static bool GetKeyDown(Key key, object holder) => KeyHolder == holder && IsDownEdge(key);
-
-    private static bool IsDownEdge(Key key) => now[(int)key] && !before[(int)key] && !consumed[(int)key];
+    public static bool GetKeyDown(Key key, object holder) => S.GetKeyDown(key, holder);
 
     /// <summary>Takes every key from the rest of the game until <see cref="ReleaseKeys"/> (a full-screen ad).</summary>
-    public static void HoldKeys(object holder) => KeyHolder = holder;
+    public static void HoldKeys(object holder) => S.HoldKeys(holder);
 
-    public static void ReleaseKeys(object holder)
-    {
-        if (KeyHolder == holder) KeyHolder = null;
-    }
+    public static void ReleaseKeys(object holder) => S.ReleaseKeys(holder);
 
     /// <summary>A press that has been acted on: nobody else sees it go down this frame.</summary>
-    public static void ConsumeKeyDown(Key key) => consumed[(int)key] = true;
+    public static void ConsumeKeyDown(Key key) => S.ConsumeKeyDown(key);
 
     /// <summary>An on-screen control's contribution to an axis (-1..1); the strongest of keyboard and control wins.</summary>
-    public static void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = Math.Clamp(value, -1f, 1f);
+    public static void SetVirtualAxis(string axis, float value) => S.SetVirtualAxis(axis, value);
 
-    public static void ClearVirtualAxis(string axis) => virtualAxes.Remove(axis);
+    public static void ClearVirtualAxis(string axis) => S.ClearVirtualAxis(axis);
 
     /// <summary>"Horizontal" (A/D, arrows) and "Vertical" (W/S, arrows), mixed with on-screen controls.</summary>
-    public static float GetAxis(string axis)
-    {
-        float keys = axis switch
-        {
-            Horizontal => (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f),
-            Vertical => (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f),
-            _ => 0f,
-        };
-        float touch = virtualAxes.TryGetValue(axis, out var v) ? v : 0f;
-        return MathF.Abs(touch) > MathF.Abs(keys) ? touch : keys;
-    }
+    public static float GetAxis(string axis) => S.GetAxis(axis);
+
+    /// <summary>
+    /// Holds a key down (or lets it go) from an on-screen control. From the next frame the key
+    /// reads exactly as if it were pressed on the keyboard, edges included; the key counts as down
+    /// while either the keyboard or a control holds it.
+    /// </summary>
+    public static void SetVirtualKey(Key key, bool held) => S.SetVirtualKey(key, held);
+
+    /// <summary>A control holds this key.</summary>
+    public static bool IsVirtualKeyHeld(Key key) => S.IsVirtualKeyHeld(key);
+
+    /// <summary>Lets go of every key the controls hold (a screen closing under a held button).</summary>
+    public static void ReleaseVirtualKeys() => S.ReleaseVirtualKeys();
 }

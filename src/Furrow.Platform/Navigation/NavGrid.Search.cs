@@ -8,8 +8,8 @@ public sealed partial class NavGrid
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly int[] NeighbourX = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] NeighbourZ = [0, 0, 1, -1, 1, -1, 1, -1];
+    private static ReadOnlySpan<int> NeighbourX => [1, -1, 0, 0, 1, 1, -1, -1];
+    private static ReadOnlySpan<int> NeighbourZ => [0, 0, 1, -1, 1, -1, 1, -1];
 
     private float[] costSoFar = [];
     private int[] cameFrom = [];

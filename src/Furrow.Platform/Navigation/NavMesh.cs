@@ -14,22 +14,20 @@ public static class NavMesh
     /// <summary>Every area; the grid knows only one.</summary>
     public const int AllAreas = -1;
 
-    private static NavGrid? grid;
-    private static Engine? owner;
-
-    /// <summary>The grid of the running engine, or null before a bake.</summary>
-    public static NavGrid? Grid
+    /// <summary>One engine's grid and how often it was baked.</summary>
+    private sealed class State
     {
-        get
-        {
-            if (grid is null) return null;
-            if (owner is not null && (!Engine.IsRunning || Engine.Current != owner)) return null;
-            return grid;
-        }
+        public NavGrid? Grid;
+        public int Version;
     }
 
+    private static State S => Engine.Services.Get<State>();
+
+    /// <summary>The grid of the running engine, or null before a bake.</summary>
+    public static NavGrid? Grid => S.Grid;
+
     /// <summary>Goes up by one at every bake, so agents know to plan again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Version;
 
     /// <summary>Bakes the ground of the bounds around every enabled <see cref="NavObstacle"/> on an active object.</summary>
     public static NavGrid Bake(NavBounds bounds, float cellSize, float agentRadius)
@@ -46,9 +44,9 @@ public static class NavMesh
     /// <summary>Makes a grid built elsewhere the current one (null clears it).</summary>
     public static void Use(NavGrid? baked)
     {
-        grid = baked;
-        owner = Engine.IsRunning ? Engine.Current : null;
-        Version++;
+        var s = S;
+        s.Grid = baked;
+        s.Version++;
     }
 
     /// <summary>True when a route was found, complete or partial; the path says which.</summary>

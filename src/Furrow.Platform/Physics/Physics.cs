@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Physics;
 
@@ -11,7 +12,11 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << Scenes.Layers.IgnoreRaycast);
 
     /// <summary>Whether queries see triggers when they do not say.</summary>
-    public static bool QueriesHitTriggers { get; set; }
+    public static bool QueriesHitTriggers
+    {
+        get => Engine.Services.Get<PhysicsState>().QueriesHitTriggers;
+        set => Engine.Services.Get<PhysicsState>().QueriesHitTriggers = value;
+    }
 
     public static Vector3 Gravity
     {

@@ -15,8 +15,6 @@ namespace Furrow.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem
 {
-    private static PhysicsWorld? current;
-
     private readonly Engine engine;
     private readonly World world;
     private readonly ShapeFilter filter;
@@ -28,11 +26,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly uint[] ignoreMasks = new uint[Layers.Count];
 
-    static PhysicsWorld()
-    {
-        SceneObject.ParentChanged += o => TryCurrent?.Regroup(o);
-    }
-
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -41,6 +34,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         engine.AddFixedStepSystem(this);
+        engine.ParentChanged += Regroup;
     }
 
     /// <summary>The world of the running engine, made on first use (a new engine gets a new world).</summary>
@@ -49,16 +43,20 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         get
         {
             var e = Engine.Current;
-            if (current is not null && current.engine == e) return current;
-            current?.world.Dispose();
-            current = new PhysicsWorld(e);
-            return current;
+            var state = Engine.Services.Get<PhysicsState>();
+            return state.World ??= new PhysicsWorld(e);
         }
     }
 
     /// <summary>The running engine's world if it has one; never makes one.</summary>
-    internal static PhysicsWorld? TryCurrent =>
-        current is not null && Engine.IsRunning && current.engine == Engine.Current ? current : null;
+    internal static PhysicsWorld? TryCurrent => Engine.IsRunning ? Engine.Services.Get<PhysicsState>().World : null;
+
+    /// <summary>Frees the simulation when its engine ends.</summary>
+    internal void DisposeWorld()
+    {
+        engine.ParentChanged -= Regroup;
+        world.Dispose();
+    }
 
     public Vector3 Gravity
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
 
 namespace Furrow.Platform.Rendering;
@@ -11,14 +13,14 @@ public enum QualityTier { Low, Medium, High }
 /// </summary>
 public static class Graphics
 {
-    private static readonly string[] Names = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
+    private static readonly ImmutableArray<string> Names = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
     /// <summary>The level a process starts at.</summary>
     public const int DefaultQualityLevel = 2;
 
-    private static int level = DefaultQualityLevel;
+    private static GraphicsState S => Engine.Services.Get<GraphicsState>();
 
     /// <summary>Raised after the quality level changes.</summary>
-    public static event Action<int>? QualityChanged;
+    public static event Action<int>? QualityChanged { add => S.QualityChanged += value; remove => S.QualityChanged -= value; }
 
     public static IReadOnlyList<string> QualityNames => Names;
 
@@ -27,7 +29,7 @@ public static class Graphics
     /// <summary>The current level, 0 to <see cref="QualityLevelCount"/> − 1.</summary>
     public static int QualityLevel
     {
-        get => level;
+        get => S.Level;
         set => SetQualityLevel(value);
     }
 
@@ -37,13 +39,14 @@ public static class Graphics
     /// </summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
+        var s = S;
         int clamped = Math.Clamp(index, 0, Names.Length - 1);
-        if (clamped == level) return;
-        level = clamped;
-        QualityChanged?.Invoke(level);
+        if (clamped == s.Level) return;
+        s.Level = clamped;
+        s.QualityChanged?.Invoke(clamped);
     }
 
-    public static QualityTier Tier => level == 0 ? QualityTier.Low : level <= 2 ? QualityTier.Medium : QualityTier.High;
+    public static QualityTier Tier => S.Level switch { 0 => QualityTier.Low, <= 2 => QualityTier.Medium, _ => QualityTier.High };
 
     /// <summary>Pixels on a side of the sun's still picture, which covers the whole scenery.</summary>
     public static int ShadowMapResolution => Tier switch { QualityTier.Low => 1024, QualityTier.Medium => 2048, _ => 4096 };
@@ -76,7 +79,7 @@ public static class Graphics
     /// Draws many copies of the same mesh and material (crops, posts, bales) in one call each;
     /// off draws one call per object, to measure what it saves.
     /// </summary>
-    public static bool Instancing { get; set; } = true;
+    public static bool Instancing { get => S.Instancing; set => S.Instancing = value; }
 
     /// <summary>Scales where objects switch to their coarse mesh and stop being drawn: nearer at Low, further at High.</summary>
     public static float DetailDistanceScale => Tier switch { QualityTier.Low => 0.6f, QualityTier.Medium => 1f, _ => 1.3f };

@@ -1,3 +1,5 @@
+using Furrow.Platform.Scenes;
+
 namespace Furrow.Platform.Rendering;
 
 /// <summary>
@@ -6,10 +8,21 @@ namespace Furrow.Platform.Rendering;
 /// </summary>
 internal static class RenderRegistry
 {
-    public static readonly Registry<MeshRenderer> MeshRenderers = new();
-    public static readonly Registry<Camera> Cameras = new();
-    public static readonly Registry<LineRenderer> Lines = new();
-    public static readonly Registry<ParticleSystem> Particles = new();
+    /// <summary>One engine's lists.</summary>
+    private sealed class Lists
+    {
+        public readonly Registry<MeshRenderer> MeshRenderers = new();
+        public readonly Registry<Camera> Cameras = new();
+        public readonly Registry<LineRenderer> Lines = new();
+        public readonly Registry<ParticleSystem> Particles = new();
+    }
+
+    private static Lists S => Engine.Services.Get<Lists>();
+
+    public static Registry<MeshRenderer> MeshRenderers => S.MeshRenderers;
+    public static Registry<Camera> Cameras => S.Cameras;
+    public static Registry<LineRenderer> Lines => S.Lines;
+    public static Registry<ParticleSystem> Particles => S.Particles;
 }
 
 /// <summary>An unordered list with O(1) removal; each item keeps its own slot number.</summary>

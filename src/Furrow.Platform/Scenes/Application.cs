@@ -8,7 +8,9 @@ public static class Application
 {
     public const string Identifier = "com.furrow.farming";
 
-    public static bool HasFocus { get; private set; } = true;
+    private static WindowState S => Engine.Services.Get<WindowState>();
+
+    public static bool HasFocus => S.HasFocus;
 
     /// <summary>
     /// The shortest time away from a minimised window that counts as leaving the game. A glance
@@ -17,17 +19,14 @@ public static class Application
     /// </summary>
     public const double ResumeAbsenceSeconds = 30;
 
-    private static long? minimisedAt;
-    private static bool pageOpened;
-
-    public static bool IsMinimised => minimisedAt is not null;
+    public static bool IsMinimised => S.MinimisedAt is not null;
 
     /// <summary>
     /// Raised when the player comes back to the game: the window is restored from minimised after
     /// at least <see cref="ResumeAbsenceSeconds"/>, and not from a page the game itself opened.
     /// Focus alone (alt-tab, a dialog, the browser closing) is never a resume.
     /// </summary>
-    public static event Action? Resumed;
+    public static event Action? Resumed { add => S.Resumed += value; remove => S.Resumed -= value; }
 
     /// <summary>The clock absences are measured on; tests put a hand-driven one here.</summary>
     public static TimeProvider Time { get; set; } = TimeProvider.System;
@@ -44,35 +43,29 @@ public static class Application
     /// <summary>Called by the host when the window's focus changes.</summary>
     public static void ReportFocus(bool focused)
     {
-        if (HasFocus == focused) return;
-        HasFocus = focused;
+        var s = S;
+        if (s.HasFocus == focused) return;
+        s.HasFocus = focused;
         // Back in the window without it having been minimised: a page of ours is behind us.
-        if (focused && !IsMinimised) pageOpened = false;
+        if (focused && s.MinimisedAt is null) s.PageOpened = false;
     }
 
     /// <summary>Called by the host every frame with whether the window is minimised.</summary>
     public static void ReportMinimised(bool minimised)
     {
-        if (minimised == IsMinimised) return;
+        var s = S;
+        if (minimised == (s.MinimisedAt is not null)) return;
         if (minimised)
         {
-            minimisedAt = Time.GetTimestamp();
+            s.MinimisedAt = Time.GetTimestamp();
             return;
         }
-        double away = Time.GetElapsedTime(minimisedAt!.Value).TotalSeconds;
-        minimisedAt = null;
-        bool fromOwnPage = pageOpened;
-        pageOpened = false;
+        double away = Time.GetElapsedTime(s.MinimisedAt!.Value).TotalSeconds;
+        s.MinimisedAt = null;
+        bool fromOwnPage = s.PageOpened;
+        s.PageOpened = false;
         if (fromOwnPage || away < ResumeAbsenceSeconds) return;
-        Resumed?.Invoke();
-    }
-
-    /// <summary>Back to the state of a fresh start: shown, focused, no page of ours open.</summary>
-    public static void ResetWindowState()
-    {
-        minimisedAt = null;
-        pageOpened = false;
-        HasFocus = true;
+        s.Resumed?.Invoke();
     }
 
     /// <summary>Opens a web address; anything but an absolute http(s) URL is refused.</summary>
@@ -84,7 +77,7 @@ public static class Application
             return false;
         }
         // The player went to a page of ours: coming back from it is not a return to the game.
-        pageOpened = true;
+        S.PageOpened = true;
         UrlHandler(uri.AbsoluteUri);
         return true;
     }

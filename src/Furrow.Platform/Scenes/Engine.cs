@@ -17,6 +17,8 @@ public interface IFixedStepSystem
 public sealed class Engine
 {
     private static Engine? current;
+    private static EngineServices standby = new();
+    private readonly EngineServices services;
 
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -32,8 +34,9 @@ public sealed class Engine
     internal readonly RoutineScheduler Routines = new();
     private readonly List<IFrameSystem> frameSystems = new();
 
-    private Engine()
+    private Engine(EngineServices services)
     {
+        this.services = services;
         Scenes = new SceneManager();
         Content = new ContentRegistry();
         MainThread = new MainThreadContext();
@@ -42,6 +45,14 @@ public sealed class Engine
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool IsRunning => current is not null;
+
+    /// <summary>The running engine's services, or the standby set the next engine takes over.</summary>
+    public static EngineServices Services => current?.services ?? standby;
+
+    /// <summary>An object moved to a new parent (the physics world regroups its colliders).</summary>
+    internal event Action<SceneObject>? ParentChanged;
+
+    internal void OnParentChanged(SceneObject o) => ParentChanged?.Invoke(o);
 
     public SceneManager Scenes { get; }
 
@@ -57,12 +68,17 @@ public sealed class Engine
 
     public int LiveObjectCount => Objects.All.Count;
 
-    /// <summary>Starts a fresh engine, replacing any previous one and its objects.</summary>
+    /// <summary>
+    /// Starts a fresh engine, replacing any previous one with its objects and services. The new
+    /// engine takes over the standby services (what was set while no engine ran) and leaves a fresh
+    /// standby behind.
+    /// </summary>
     public static Engine Start()
     {
         current?.Shutdown();
-        Clock.Reset();
-        current = new Engine();
+        var services = standby;
+        standby = new EngineServices();
+        current = new Engine(services);
         SynchronizationContext.SetSynchronizationContext(current.MainThread);
         return current;
     }
@@ -318,6 +334,7 @@ public sealed class Engine
         foreach (var system in frameSystems) system.Clear();
         frameSystems.Clear();
         fixedSystems.Clear();
+        services.Dispose();
         current = null;
     }
 }

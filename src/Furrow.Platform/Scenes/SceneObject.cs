@@ -224,11 +224,9 @@ public sealed class SceneObject
                 ps.Z == 0 ? worldScale.Z : worldScale.Z / ps.Z);
         }
         UpdateHierarchyActivity();
-        ParentChanged?.Invoke(this);
+        // Physics regroups colliders under bodies.
+        if (Engine.IsRunning) Engine.Current.OnParentChanged(this);
     }
-
-    /// <summary>After an object moved to another parent (physics regroups colliders under bodies).</summary>
-    internal static event Action<SceneObject>? ParentChanged;
 
     internal void SetSceneRecursive(Scene? s)
     {

@@ -10,60 +10,64 @@ namespace Furrow.Platform.Tweening;
 /// </summary>
 public sealed class TweenRunner : Behaviour
 {
-    private static readonly List<Tween> running = new();
-    private static readonly List<Tween> arriving = new();
-    private static TweenRunner? runner;
-    private static Engine? owner;
-    private static bool advancing;
+    /// <summary>One engine's tweens and the runner that advances them.</summary>
+    private sealed class State : IDisposable
+    {
+        public readonly List<Tween> Running = new();
+        public readonly List<Tween> Arriving = new();
+        public TweenRunner? Runner;
+        public bool Advancing;
+
+        /// <summary>The engine's tweens go with it; one played again later registers anew.</summary>
+        public void Dispose()
+        {
+            foreach (var t in Running) t.registered = false;
+            foreach (var t in Arriving) t.registered = false;
+            Running.Clear();
+            Arriving.Clear();
+            Runner = null;
+        }
+    }
+
+    private static State S => Engine.Services.Get<State>();
 
     /// <summary>Tweens held by the runner (running, paused, or kept after completing).</summary>
     public static int Count
     {
         get
         {
-            if (!IsCurrent) return 0;
+            var s = S;
             int n = 0;
-            foreach (var t in running) if (Live(t)) n++;
-            foreach (var t in arriving) if (Live(t)) n++;
+            foreach (var t in s.Running) if (Live(t)) n++;
+            foreach (var t in s.Arriving) if (Live(t)) n++;
             return n;
         }
     }
-
-    private static bool IsCurrent => owner is not null && Engine.IsRunning && Engine.Current == owner;
 
     private static bool Live(Tween t) => !t.IsKilled && t.parent is null && !(t.IsComplete && t.AutoKill);
 
     internal static void Register(Tween tween)
     {
-        var engine = Engine.Current;
-        if (owner != engine)
-        {
-            // The previous game's tweens and runner went with its engine.
-            foreach (var t in running) t.registered = false;
-            foreach (var t in arriving) t.registered = false;
-            running.Clear();
-            arriving.Clear();
-            runner = null;
-            owner = engine;
-        }
-        if (runner is null || runner.IsDestroyed)
+        _ = Engine.Current;
+        var s = S;
+        if (s.Runner is null || s.Runner.IsDestroyed)
         {
             var o = new SceneObject("Tween Runner");
             SceneObject.DontDestroyOnLoad(o);
-            runner = o.AddComponent<TweenRunner>();
+            s.Runner = o.AddComponent<TweenRunner>();
         }
         if (tween.registered) return;
         tween.registered = true;
-        (advancing ? arriving : running).Add(tween);
+        (s.Advancing ? s.Arriving : s.Running).Add(tween);
     }
 
     /// <summary>Calls the action for every tween held now (sequences' own tweens excluded).</summary>
     internal static int ForEach(object? target, Action<Tween> action)
     {
-        if (!IsCurrent) return 0;
+        var s = S;
         int n = 0;
-        for (int i = 0; i < running.Count; i++) n += Visit(running[i], target, action);
-        for (int i = 0; i < arriving.Count; i++) n += Visit(arriving[i], target, action);
+        for (int i = 0; i < s.Running.Count; i++) n += Visit(s.Running[i], target, action);
+        for (int i = 0; i < s.Arriving.Count; i++) n += Visit(s.Arriving[i], target, action);
         return n;
     }
 
@@ -76,13 +80,15 @@ public sealed class TweenRunner : Behaviour
 
     protected override void Update()
     {
-        if (runner != this || !IsCurrent) return;
-        Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        var s = S;
+        if (s.Runner != this) return;
+        Step(s, Clock.DeltaTime, Clock.UnscaledDeltaTime);
     }
 
-    private static void Step(float scaled, float real)
+    private static void Step(State s, float scaled, float real)
     {
-        advancing = true;
+        var running = s.Running;
+        s.Advancing = true;
         try
         {
             for (int i = 0; i < running.Count; i++)
@@ -93,7 +99,7 @@ public sealed class TweenRunner : Behaviour
         }
         finally
         {
-            advancing = false;
+            s.Advancing = false;
         }
 
         // Drop what ended this frame and take in what was created during it.
@@ -105,12 +111,13 @@ public sealed class TweenRunner : Behaviour
             running[w++] = t;
         }
         running.RemoveRange(w, running.Count - w);
-        running.AddRange(arriving);
-        arriving.Clear();
+        running.AddRange(s.Arriving);
+        s.Arriving.Clear();
     }
 
     protected override void OnDestroy()
     {
-        if (runner == this) runner = null;
+        var s = S;
+        if (s.Runner == this) s.Runner = null;
     }
 }

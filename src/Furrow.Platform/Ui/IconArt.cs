@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Furrow.Platform.Ui;
@@ -244,7 +245,7 @@ public static class IconArt
         p.Circle(0.22f, 0.45f, 0.025f, p.Tinted(UiColor.Hex(0x1A2A3A)));
     }
 
-    private static readonly (float X, float Y)[] Rotors = [(0.2f, 0.26f), (0.8f, 0.26f), (0.2f, 0.74f), (0.8f, 0.74f)];
+    private static readonly ImmutableArray<(float X, float Y)> Rotors = [(0.2f, 0.26f), (0.8f, 0.26f), (0.2f, 0.74f), (0.8f, 0.74f)];
 
     private static void Drone(Pen p)
     {

@@ -100,7 +100,7 @@ public sealed class SteeringWheel : Widget
         Send();
     }
 
-    private static readonly float[] Spokes = [180f, 0f, 90f];
+    private static ReadOnlySpan<float> Spokes => [180f, 0f, 90f];
 
     protected internal override void Paint(UiDrawList list)
     {

@@ -1,206 +1,61 @@
 using System.Numerics;
-using Furrow.Platform.Timing;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Ui;
 
 /// <summary>
-/// Runs the live widget trees: lays them out on the canvas, ticks them, hands the pointer to the
-/// topmost widget under it and records their drawing. The host calls <see cref="Update"/> once a
-/// frame after input is read and before the engine's frame, and <see cref="Paint"/> after the 3D pass.
+/// Runs the running engine's live widget trees: lays them out on the canvas, ticks them, hands the
+/// pointer to the topmost widget under it and records their drawing. The host calls
+/// <see cref="Update"/> once a frame after input is read and before the engine's frame, and
+/// <see cref="Paint"/> after the 3D pass.
 /// </summary>
 public static class UiSystem
 {
-    private static readonly List<UiRoot> roots = new();
-    private static int sequence;
-    private static Widget? pressed;
-    private static Vector2 pressPosition, lastPosition;
-    private static bool pressOnUi;
+    private static UiState S => Engine.Services.Get<UiState>();
 
     /// <summary>Text measuring; the desktop backend puts its font here.</summary>
-    public static IFontMetrics Fonts { get; set; } = FallbackFontMetrics.Instance;
+    public static IFontMetrics Fonts { get => S.Fonts; set => S.Fonts = value; }
 
     /// <summary>How far (canvas units) a press may wander before a scroll view takes it as a drag.</summary>
-    public static float DragThreshold { get; set; } = 14f;
+    public static float DragThreshold { get => S.DragThreshold; set => S.DragThreshold = value; }
 
     /// <summary>Live roots, bottom first.</summary>
-    public static IReadOnlyList<UiRoot> Roots => roots;
+    public static IReadOnlyList<UiRoot> Roots => S.Roots;
 
     /// <summary>The pointer is over a widget that catches it, or a press that began on one is held: cameras should ignore it.</summary>
-    public static bool IsPointerOverUi { get; private set; }
+    public static bool IsPointerOverUi => S.IsPointerOverUi;
 
     /// <summary>The topmost widget under the pointer at the last update.</summary>
-    public static Widget? Hovered { get; private set; }
+    public static Widget? Hovered => S.Hovered;
 
     /// <summary>The widget holding the current press.</summary>
-    public static Widget? Pressed => pressed;
+    public static Widget? Pressed => S.Pressed;
 
-    public static Vector2 WindowSize => Input.Input.Device?.WindowSize is { X: > 0, Y: > 0 } s ? s : new Vector2(Canvas.Width, Canvas.Height);
+    public static Vector2 WindowSize => S.WindowSize;
 
     /// <summary>The canvas seen in the window: the 1920×1080 reference grown along the window's longer side.</summary>
-    public static UiRect CanvasRect => new(0f, 0f, Canvas.VisibleWidth(WindowSize), Canvas.VisibleHeight(WindowSize));
+    public static UiRect CanvasRect => S.CanvasRect;
 
-    internal static void Register(UiRoot root)
-    {
-        if (roots.Contains(root)) return;
-        root.Sequence = ++sequence;
-        roots.Add(root);
-        Resort();
-    }
+    internal static void Register(UiRoot root) => S.Register(root);
 
-    internal static void Unregister(UiRoot root)
-    {
-        roots.Remove(root);
-        if (pressed is not null && RootOf(pressed) == root.Root) CancelPress();
-    }
+    internal static void Unregister(UiRoot root) => S.Unregister(root);
 
-    internal static void Resort() =>
-        roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
-
-    /// <summary>Forgets every root and the press in progress (a fresh engine).</summary>
-    public static void Reset()
-    {
-        roots.Clear();
-        pressed = null;
-        pressOnUi = false;
-        IsPointerOverUi = false;
-        Hovered = null;
-    }
+    internal static void Resort() => S.Resort();
 
     /// <summary>Lays every live tree out for the current window.</summary>
-    public static void Layout()
-    {
-        var canvas = CanvasRect;
-        foreach (var r in roots) r.Root.Layout(canvas, 1f, 1f);
-    }
+    public static void Layout() => S.Layout();
 
     /// <summary>Once a frame: layout, widget ticks, then the pointer.</summary>
-    public static void Update()
-    {
-        float dt = Clock.UnscaledDeltaTime;
-        Layout();
-        for (int i = 0; i < roots.Count; i++) roots[i].Root.RunUpdate(dt);
-        Layout();
-        Dispatch();
-    }
-
-    private static void Dispatch()
-    {
-        var p = Input.Input.PointerCanvasPosition;
-        if (pressed is not null && !StillLive(pressed)) CancelPress();
-
-        var hit = Input.Input.Device is null ? null : HitTest(p);
-        Hovered = hit;
-
-        if (Input.Input.PointerPressed)
-        {
-            var handler = hit;
-            while (handler is not null && !handler.HandlesPointer) handler = handler.Parent;
-            pressed = handler;
-            pressOnUi = hit is not null;
-            pressPosition = lastPosition = p;
-            handler?.OnPointerDown(new PointerEvent(p, p, Vector2.Zero));
-        }
-        else if (Input.Input.IsPointerHeld && pressed is not null)
-        {
-            var delta = p - lastPosition;
-            if (!pressed.HandlesDrag && Vector2.Distance(p, pressPosition) > DragThreshold)
-            {
-                var dragger = pressed.Parent;
-                while (dragger is not null && !dragger.HandlesDrag) dragger = dragger.Parent;
-                if (dragger is not null)
-                {
-                    pressed.OnPointerCancel();
-                    pressed = dragger;
-                    dragger.OnPointerDown(new PointerEvent(pressPosition, pressPosition, Vector2.Zero));
-                    delta = p - pressPosition;
-                }
-            }
-            pressed.OnPointerDrag(new PointerEvent(p, pressPosition, delta));
-        }
-
-        if (Input.Input.PointerReleased)
-        {
-            var w = pressed;
-            pressed = null;
-            pressOnUi = false;
-            if (w is not null)
-            {
-                bool inside = hit is not null && IsSelfOrAncestor(w, hit);
-                w.OnPointerUp(new PointerEvent(p, pressPosition, p - lastPosition), inside);
-            }
-        }
-        lastPosition = p;
-
-        if (Input.Input.Scroll != 0f)
-            for (var s = hit; s is not null; s = s.Parent)
-                if (s.IsInteractableInHierarchy && s.OnScroll(Input.Input.Scroll)) break;
-
-        IsPointerOverUi = hit is not null || pressed is not null || (pressOnUi && Input.Input.IsPointerHeld);
-    }
-
-    private static void CancelPress()
-    {
-        var w = pressed;
-        pressed = null;
-        w?.OnPointerCancel();
-    }
-
-    private static bool StillLive(Widget w)
-    {
-        if (!w.IsVisibleInHierarchy) return false;
-        var top = RootOf(w);
-        foreach (var r in roots) if (r.Root == top) return true;
-        return false;
-    }
-
-    private static Widget RootOf(Widget w)
-    {
-        while (w.Parent is not null) w = w.Parent;
-        return w;
-    }
-
-    private static bool IsSelfOrAncestor(Widget ancestor, Widget w)
-    {
-        for (Widget? x = w; x is not null; x = x.Parent) if (x == ancestor) return true;
-        return false;
-    }
+    public static void Update() => S.Update();
 
     /// <summary>The topmost widget that catches the pointer at a canvas point.</summary>
-    public static Widget? HitTest(Vector2 canvasPoint)
-    {
-        for (int i = roots.Count - 1; i >= 0; i--)
-        {
-            var hit = roots[i].Root.HitTest(canvasPoint);
-            if (hit is not null) return hit;
-        }
-        return null;
-    }
+    public static Widget? HitTest(Vector2 canvasPoint) => S.HitTest(canvasPoint);
 
     /// <summary>Records the drawing of every live tree, bottom root first.</summary>
-    public static void Paint(UiDrawList list)
-    {
-        list.Clear();
-        Layout();
-        foreach (var r in roots) r.Root.RunPaint(list);
-    }
+    public static void Paint(UiDrawList list) => S.Paint(list);
 
     /// <summary>A widget by its full path ("MainMenu/Buttons/Play"), searching the top root first; shown widgets win over hidden namesakes.</summary>
-    public static Widget? Find(string path)
-    {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
-        Widget? fallback = null;
-        for (int i = roots.Count - 1; i >= 0; i--)
-        {
-            var root = roots[i].Root;
-            if (root.Name != parts[0]) continue;
-            var found = root.FindParts(parts, 1);
-            if (found is null) continue;
-            if (found.IsVisibleInHierarchy) return found;
-            fallback ??= found;
-        }
-        return fallback;
-    }
+    public static Widget? Find(string path) => S.Find(path);
 
-    public static T? Find<T>(string path) where T : Widget => Find(path) as T;
+    public static T? Find<T>(string path) where T : Widget => S.Find<T>(path);
 }

@@ -58,7 +58,6 @@ internal sealed class BootFixture : IDisposable
 
     public void Dispose()
     {
-        Clock.TimeScale = 1f;
         Host.Dispose();
         Network.Override = null;
         DataFolder.Override(null);

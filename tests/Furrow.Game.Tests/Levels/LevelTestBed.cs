@@ -177,9 +177,6 @@ internal sealed class LevelTestBed : IDisposable
 
     public void Dispose()
     {
-        Input.ClearVirtualAxis(Input.Horizontal);
-        Input.ClearVirtualAxis(Input.Vertical);
-        Clock.TimeScale = 1f;
         Host.Dispose();
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);

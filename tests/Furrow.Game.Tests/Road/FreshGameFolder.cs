@@ -42,7 +42,6 @@ internal sealed class FreshGameFolder : IDisposable
 
     public void Dispose()
     {
-        Clock.TimeScale = 1f;
         Network.Override = null;
         Application.UrlHandler = systemOpener;
         DataFolder.Override(null);

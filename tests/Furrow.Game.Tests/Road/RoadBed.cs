@@ -76,8 +76,6 @@ internal sealed class RoadBed : IDisposable
 
     public void Dispose()
     {
-        Input.ClearVirtualAxis(Input.Horizontal);
-        Input.ClearVirtualAxis(Input.Vertical);
         Host.Dispose();
         fresh.Dispose();
     }

@@ -69,7 +69,6 @@ internal sealed class ServicesTestBed : IDisposable
     {
         Clock.TimeScale = 1f;
         Host.Dispose();
-        Application.ResetWindowState();
         DataFolder.Override(null);
         Preferences.Reload();
         if (ownsFolder)

@@ -18,7 +18,7 @@ public sealed class ThirdPersonController : Behaviour
     public const int FarmerLayer = 8;
 
     private const float Skin = 0.03f;
-    private static readonly float[] SideOffsets = { -0.7f, 0f, 0.7f };
+    private static ReadOnlySpan<float> SideOffsets => [-0.7f, 0f, 0.7f];
 
     private RigidBody? body;
     private CapsuleCollider? capsule;

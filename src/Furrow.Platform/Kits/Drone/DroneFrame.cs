@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -14,7 +15,7 @@ public static class DroneFrame
     public static readonly Vector3 FrameSize = new(1.2f, 0.35f, 1.2f);
 
     /// <summary>Where the rotors sit, in the drone's own space.</summary>
-    public static readonly Vector3[] RotorSpots =
+    public static readonly ImmutableArray<Vector3> RotorSpots =
     [
         new(-0.75f, 0.2f, -0.75f), new(0.75f, 0.2f, -0.75f), new(0.75f, 0.2f, 0.75f), new(-0.75f, 0.2f, 0.75f),
     ];

@@ -1,3 +1,5 @@
+using Furrow.Platform.Scenes;
+
 namespace Furrow.Platform.Kits.Painting;
 
 /// <summary>
@@ -8,7 +10,9 @@ namespace Furrow.Platform.Kits.Painting;
 public sealed class CoverageFillCounter : CoverageCounter
 {
     /// <summary>Raised once by each fill counter when its field is done.</summary>
-    public static event Action? PaintRatioExceeded;
+    public static event Action? PaintRatioExceeded { add => S.PaintRatioExceeded += value; remove => S.PaintRatioExceeded -= value; }
+
+    private static PaintingState S => Engine.Services.Get<PaintingState>();
 
     public bool IsDone { get; private set; }
 
@@ -38,7 +42,7 @@ public sealed class CoverageFillCounter : CoverageCounter
     {
         if (IsDone || ProgressHundredths < 100) return;
         IsDone = true;
-        PaintRatioExceeded?.Invoke();
+        S.PaintRatioExceeded?.Invoke();
     }
 
     protected override void Update() => Check();

@@ -15,7 +15,7 @@ public sealed class PaintableTexture : Component
     /// <summary>A channel at or above this value counts as painted.</summary>
     public const byte PaintedFrom = 128;
 
-    internal static readonly List<PaintableTexture> Live = new();
+    internal static List<PaintableTexture> Live => Engine.Services.Get<PaintingState>().Live;
 
     private readonly long[] painted = new long[4];
     private Texture mask;

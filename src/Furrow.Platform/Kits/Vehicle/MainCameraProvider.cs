@@ -1,4 +1,5 @@
 using Furrow.Platform.Rendering;
+using Furrow.Platform.Scenes;
 
 namespace Furrow.Platform.Kits.Vehicle;
 
@@ -8,17 +9,18 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// </summary>
 public static class MainCameraProvider
 {
-    private static Camera? chosen;
+    private static VehicleKitState S => Engine.Services.Get<VehicleKitState>();
 
-    public static Camera? MainCamera => chosen is { IsDestroyed: false } ? chosen : Camera.Main;
+    public static Camera? MainCamera => S.ChosenCamera is { IsDestroyed: false } chosen ? chosen : Camera.Main;
 
-    public static event Action<Camera>? MainCameraChanged;
+    public static event Action<Camera>? MainCameraChanged { add => S.MainCameraChanged += value; remove => S.MainCameraChanged -= value; }
 
     /// <summary>Makes <paramref name="camera"/> the main camera; null goes back to the scene's own.</summary>
     public static void SetMainCamera(Camera? camera)
     {
-        if (chosen == camera) return;
-        chosen = camera;
-        if (MainCamera is { } now) MainCameraChanged?.Invoke(now);
+        var s = S;
+        if (s.ChosenCamera == camera) return;
+        s.ChosenCamera = camera;
+        if (MainCamera is { } now) s.MainCameraChanged?.Invoke(now);
     }
 }

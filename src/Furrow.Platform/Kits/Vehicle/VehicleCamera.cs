@@ -216,7 +216,7 @@ public sealed class VehicleCamera : Behaviour
         }
     }
 
-    private static readonly float[] ThinSweep = [0f, -0.9f, 0.9f, -1.8f, 1.8f, -2.7f, 2.7f];
+    private static ReadOnlySpan<float> ThinSweep => [0f, -0.9f, 0.9f, -1.8f, 1.8f, -2.7f, 2.7f];
 
     /// <summary>
     /// The arm's length, cut short in front of the thin things found this frame: neither the line to

@@ -1,20 +1,23 @@
+using Furrow.Platform.Scenes;
+
 namespace Furrow.Platform.Kits.Vehicle;
 
 /// <summary>The kit's settings for the whole run (not saved): which on-screen steering the driving panel shows.</summary>
 public static class VehicleKitSettings
 {
-    private static MobileControlMode mobileController = MobileControlMode.TouchScreen;
+    private static VehicleKitState S => Engine.Services.Get<VehicleKitState>();
 
     public static MobileControlMode MobileController
     {
-        get => mobileController;
+        get => S.MobileController;
         set
         {
-            if (mobileController == value) return;
-            mobileController = value;
-            MobileControllerChanged?.Invoke(value);
+            var s = S;
+            if (s.MobileController == value) return;
+            s.MobileController = value;
+            s.MobileControllerChanged?.Invoke(value);
         }
     }
 
-    public static event Action<MobileControlMode>? MobileControllerChanged;
+    public static event Action<MobileControlMode>? MobileControllerChanged { add => S.MobileControllerChanged += value; remove => S.MobileControllerChanged -= value; }
 }

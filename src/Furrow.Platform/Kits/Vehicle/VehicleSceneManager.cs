@@ -8,7 +8,11 @@ namespace Furrow.Platform.Kits.Vehicle;
 /// </summary>
 public sealed class VehicleSceneManager : Behaviour
 {
-    public static VehicleSceneManager? Instance { get; private set; }
+    public static VehicleSceneManager? Instance
+    {
+        get => Engine.Services.Get<VehicleKitState>().SceneManager;
+        private set => Engine.Services.Get<VehicleKitState>().SceneManager = value;
+    }
 
     public KitVehicle? activePlayerVehicle;
 
