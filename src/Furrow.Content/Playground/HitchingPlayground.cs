@@ -28,7 +28,7 @@ public static class HitchingPlayground
     {
         var ground = new SceneObject("Ground");
         ground.AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
-        Slope("Slope", SlopeCenter, SlopeSize, SlopeDegrees);
+        VehicleRigs.Slope("Slope", SlopeCenter, SlopeSize, SlopeDegrees);
 
         var tractor = VehicleRigs.Tractor(TractorStart);
         VehicleRigs.Trailer(TrailerStart);
@@ -39,16 +39,5 @@ public static class HitchingPlayground
         var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
         desk.activePlayerCamera = cam;
         desk.activePlayerVehicle = tractor;
-    }
-
-    /// <summary>A ramp rising away (toward -Z) at <paramref name="degrees"/>, its low edge at the ground.</summary>
-    public static SceneObject Slope(string name, Vector3 center, Vector3 size, float degrees)
-    {
-        float rad = degrees * MathF.PI / 180f;
-        var slope = new SceneObject(name);
-        slope.Transform.Position = center + new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f - size.Y * 0.5f / MathF.Cos(rad), 0f);
-        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
-        slope.AddComponent(new BoxCollider { Size = size });
-        return slope;
     }
 }

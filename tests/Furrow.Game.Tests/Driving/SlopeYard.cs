@@ -25,7 +25,7 @@ internal sealed class SlopeYard : IDisposable
         Host.Scenes.Register("Hillside", _ =>
         {
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(400f, 400f) });
-            HitchingPlayground.Slope("Hillside", new Vector3(0f, 0f, -Length / 2f), new Vector3(20f, 0.6f, Length), degrees);
+            VehicleRigs.Slope("Hillside", new Vector3(0f, 0f, -Length / 2f), new Vector3(20f, 0.6f, Length), degrees);
             // A point `along` metres up the slope's surface from its foot, `up` above it, square to the surface.
             Vector3 At(float along, float up) => along <= 0f
                 ? new Vector3(0f, up, -along)

@@ -90,7 +90,7 @@ public sealed class TractorYardTests
         SceneObject? parked = null;
         using var yard = new MachineYard(extra: _ =>
         {
-            HitchingPlayground.Slope("Slope", new Vector3(30f, 0f, 0f), size, degrees);
+            VehicleRigs.Slope("Slope", new Vector3(30f, 0f, 0f), size, degrees);
             parked = ImplementTemplates.Cultivator();
             parked.Transform.SetPositionAndRotation(spot + new Vector3(0f, 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad));
         });

@@ -37,7 +37,7 @@ internal sealed class VehicleYard : IDisposable
         return new VehicleYard(startEngine: false, build: _ =>
         {
             new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(200f, 200f) });
-            Slope("Slope", Vector3.Zero, size, degrees).GetComponent<BoxCollider>()!.Material = surface;
+            VehicleRigs.Slope("Slope", Vector3.Zero, size, degrees).GetComponent<BoxCollider>()!.Material = surface;
             place(spot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad));
         });
     }
@@ -49,7 +49,7 @@ internal sealed class VehicleYard : IDisposable
     public static void Build(Scene scene)
     {
         new SceneObject("Ground").AddComponent(new GroundCollider { Size = new Vector2(300f, 300f) });
-        Slope("Slope", new Vector3(-18f, 0f, -45f), new Vector3(14f, 0.6f, 30f), 10f);
+        VehicleRigs.Slope("Slope", new Vector3(-18f, 0f, -45f), new Vector3(14f, 0.6f, 30f), 10f);
         var tractor = VehicleRigs.Tractor(new Vector3(0f, VehicleRigs.TractorRestHeight, 0f));
         // A metre and a half between hitch and eye to back up.
         VehicleRigs.Trailer(new Vector3(0f, VehicleRigs.TrailerRestHeight, VehicleRigs.TractorHitch.Z - VehicleRigs.TrailerEye.Z + 1.5f));
@@ -58,17 +58,6 @@ internal sealed class VehicleYard : IDisposable
         var desk = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
         desk.activePlayerCamera = rig.AddComponent(new VehicleCamera { Distance = 11f, Pitch = 20f });
         desk.activePlayerVehicle = tractor;
-    }
-
-    /// <summary>A ramp rising away (toward -Z) at <paramref name="degrees"/>, its low edge at the ground.</summary>
-    private static SceneObject Slope(string name, Vector3 center, Vector3 size, float degrees)
-    {
-        float rad = degrees * MathF.PI / 180f;
-        var slope = new SceneObject(name);
-        slope.Transform.Position = center + new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f - size.Y * 0.5f / MathF.Cos(rad), 0f);
-        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
-        slope.AddComponent(new BoxCollider { Size = size });
-        return slope;
     }
 
     public HeadlessHost Host { get; }

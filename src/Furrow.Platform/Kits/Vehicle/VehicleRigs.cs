@@ -109,4 +109,15 @@ public static class VehicleRigs
         ForwardFriction = new WheelFrictionCurve(0.4f, 1.1f, 0.8f, 0.7f, 1f),
         SidewaysFriction = new WheelFrictionCurve(0.25f, 1.1f, 0.6f, 0.8f, 1f),
     };
+
+    /// <summary>A ramp rising away (toward -Z) at <paramref name="degrees"/>, its low edge at the ground.</summary>
+    public static SceneObject Slope(string name, Vector3 center, Vector3 size, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var slope = new SceneObject(name);
+        slope.Transform.Position = center + new Vector3(0f, MathF.Sin(rad) * size.Z * 0.5f - size.Y * 0.5f / MathF.Cos(rad), 0f);
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rad);
+        slope.AddComponent(new BoxCollider { Size = size });
+        return slope;
+    }
 }
