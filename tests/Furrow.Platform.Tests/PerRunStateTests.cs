@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Immutable;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Device;
 using Furrow.Platform.Input;
@@ -12,6 +8,7 @@ using Furrow.Platform.Navigation;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scenes;
 using Furrow.Platform.Timing;
+using Furrow.Tests.Shared;
 using Furrow.Platform.Ui;
 using PhysicsQueries = Furrow.Platform.Physics.Physics;
 
@@ -23,41 +20,41 @@ public class PerRunStateTests
     private static readonly string[] ProcessWide =
     [
         // The engine and the services the next one takes over.
-        "Scenes.Engine.current",
-        "Scenes.Engine.standby",
+        "Engine.current",
+        "Engine.standby",
         // Id counters: numbers stay unique across runs.
-        "Scenes.EngineServices.slotCount",
-        "Physics.Collider.nextId",
-        "Rendering.Mesh.nextId",
-        "Rendering.Texture.nextId",
+        "EngineServices.slotCount",
+        "Collider.nextId",
+        "Mesh.nextId",
+        "Texture.nextId",
         // The process's folder, preferences file, log and crash watcher.
-        "Device.DataFolder.overridePath",
-        "Device.Preferences.keepFileAsIs",
-        "Device.Preferences.loadedFrom",
-        "Device.Preferences.values",
-        "Logging.Log.Captures",
-        "Logging.Log.EchoToConsole",
-        "Logging.Log.file",
-        "Logging.Log.filePath",
-        "Logging.Log.heading",
-        "Logging.Log.held",
-        "Logging.CrashReport.LastFile",
-        "Logging.CrashReport.watching",
+        "DataFolder.overridePath",
+        "Preferences.keepFileAsIs",
+        "Preferences.loadedFrom",
+        "Preferences.values",
+        "Log.Captures",
+        "Log.EchoToConsole",
+        "Log.file",
+        "Log.filePath",
+        "Log.heading",
+        "Log.held",
+        "CrashReport.LastFile",
+        "CrashReport.watching",
         // The process's wiring to the system, set from the command line or by a test around its bed.
-        "Device.Network.Override",
-        "Scenes.Application.Time",
-        "Scenes.Application.UrlHandler",
+        "Network.Override",
+        "Application.Time",
+        "Application.UrlHandler",
         // The game's layer names, the same in every run.
-        "Scenes.Layers.names",
+        "Layers.names",
         // Built once on first use and never changed after.
-        "Animation.EventReceivers.methods",
-        "Audio.ClipSynth.Cache",
-        "Physics.PhysicsWorld.staysHeard",
-        "Rendering.Mesh.Shared",
-        "Rendering.ModelBuilder.Paints",
-        "Ui.Sprite.Icons",
+        "EventReceivers.methods",
+        "ClipSynth.Cache",
+        "PhysicsWorld.staysHeard",
+        "Mesh.Shared",
+        "ModelBuilder.Paints",
+        "Sprite.Icons",
         // Scratch list of one body rebuild, empty between calls.
-        "Physics.PhysicsBody.scratch",
+        "PhysicsBody.scratch",
     ];
 
     /// <summary>Something a run leaves behind, and how the next run would see it.</summary>
@@ -110,61 +107,10 @@ public class PerRunStateTests
     [Fact]
     public void Every_static_that_can_change_is_on_the_process_wide_list()
     {
-        var found = MutableStatics(typeof(Engine).Assembly);
-        var unlisted = found.Except(ProcessWide).ToList();
+        var (unlisted, gone) = ChangeableStatics.Against(ProcessWide, typeof(Engine).Assembly);
         Assert.True(unlisted.Count == 0,
             "Static state outside the engine's services (move it into a service's state, or name it as process-wide):\n  "
             + string.Join("\n  ", unlisted));
-        var gone = ProcessWide.Except(found).ToList();
         Assert.True(gone.Count == 0, "Listed as process-wide but no longer there:\n  " + string.Join("\n  ", gone));
-    }
-
-    private static List<string> MutableStatics(Assembly assembly)
-    {
-        var names = new List<string>();
-        foreach (var type in assembly.GetTypes())
-        {
-            if (IsCompilerMade(type)) continue;
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsLiteral) continue;
-                if (f.IsInitOnly && !IsMutableCollection(f.FieldType)) continue;
-                names.Add(Describe(type, f));
-            }
-        }
-        names.Sort(StringComparer.Ordinal);
-        return names;
-    }
-
-    private static bool IsCompilerMade(Type type)
-    {
-        for (var t = type; t is not null; t = t.DeclaringType)
-            if (t.IsDefined(typeof(CompilerGeneratedAttribute), false) || t.Name.StartsWith('<')) return true;
-        return false;
-    }
-
-    /// <summary>Arrays, lists, maps and sets, and the platform's own holders of them (a registry of renderers).</summary>
-    private static bool IsMutableCollection(Type type) => IsBareCollection(type)
-        || (type.Assembly == typeof(Engine).Assembly && !type.IsValueType
-            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => IsBareCollection(f.FieldType)));
-
-    private static bool IsBareCollection(Type type)
-    {
-        if (type.IsArray) return true;
-        if (type.Namespace == typeof(ImmutableArray).Namespace) return false;
-        return typeof(ICollection).IsAssignableFrom(type)
-            || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>))
-            || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>));
-    }
-
-    private static string Describe(Type type, FieldInfo f)
-    {
-        string owner = type.FullName!.Replace('+', '.');
-        const string root = "Furrow.Platform.";
-        if (owner.StartsWith(root, StringComparison.Ordinal)) owner = owner[root.Length..];
-        string name = f.Name;
-        // An auto-property's backing field goes by the property's name.
-        if (name.StartsWith('<') && name.IndexOf('>') is > 1 and var end) name = name[1..end];
-        return $"{owner}.{name}";
     }
 }

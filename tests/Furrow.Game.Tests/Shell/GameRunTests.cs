@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Furrow.Content.Levels;
 using Furrow.Game.Core;
 using Furrow.Game.Hud;
@@ -12,6 +10,7 @@ using Furrow.Game.Shell;
 using Furrow.Game.Tests.Core;
 using Furrow.Game.Tests.Levels;
 using Furrow.Game.Tests.Services;
+using Furrow.Tests.Shared;
 
 namespace Furrow.Game.Tests.Shell;
 
@@ -47,6 +46,21 @@ public class GameRunTests
         "PieceSprites.Cache",
 
         // Fixed tables: arrays filled where they are declared and only read.
+        "EnumMember`2.ValueTable",
+        "ProfileSchema.Farmer",
+        "ProfileSchema.Hair",
+        "ProfileSchema.Level",
+        "ProfileSchema.Map",
+        "ProfileSchema.Pant",
+        "ProfileSchema.PlayerData",
+        "ProfileSchema.Shirt",
+        "ProfileSchema.Shoes",
+        "FarmerWardrobe.Rosie",
+        "FarmerWardrobe.Walt",
+        "MachineLevels.BehindTheHouse",
+        "MachineLevels.ByTheRoadLane",
+        "MachineLevels.InTheShed",
+        "MachineLevels.InTheShedForTheSouthField",
         "HitchDemo.WheelSpots",
         "TutorialSystem.DismissKeys",
         "WheatSheaf.Angles",
@@ -135,51 +149,8 @@ public class GameRunTests
     [Fact]
     public void Every_changeable_static_of_the_game_and_its_content_is_on_the_allowed_list()
     {
-        var found = ChangeableStatics(typeof(GameRun).Assembly, typeof(WillowCreekWorld).Assembly).ToList();
-        var unlisted = found.Where(name => !Allowed.Contains(name)).ToList();
+        var (unlisted, gone) = ChangeableStatics.Against(Allowed, typeof(GameRun).Assembly, typeof(WillowCreekWorld).Assembly);
         Assert.True(unlisted.Count == 0, "Statics outside the run object:\n" + string.Join("\n", unlisted));
-        var gone = Allowed.Except(found).ToList();
         Assert.True(gone.Count == 0, "Allowed statics that no longer exist:\n" + string.Join("\n", gone));
-    }
-
-    private static IEnumerable<string> ChangeableStatics(params Assembly[] assemblies)
-    {
-        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
-        {
-            // The compiler's own caches (lambdas, fixed data) are not the game's state.
-            if (IsCompilerMade(type)) continue;
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsLiteral) continue;
-                if (field.IsInitOnly && !IsChangeable(field.FieldType)) continue;
-                yield return $"{TypeName(type)}.{FieldName(field)}";
-            }
-        }
-    }
-
-    // A kept random draw moves on with every use, like a list that grows.
-    private static bool IsChangeable(Type type) =>
-        type == typeof(Random)
-        || type.IsArray
-        || (typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(string)
-            && !type.Namespace!.StartsWith("System.Collections.Immutable", StringComparison.Ordinal)
-            && !(type.IsGenericType && type.GetGenericTypeDefinition().Name.StartsWith("IReadOnly", StringComparison.Ordinal))
-            && !(type.IsGenericType && type.GetGenericTypeDefinition().Name.StartsWith("Frozen", StringComparison.Ordinal)));
-
-    private static bool IsCompilerMade(Type type) =>
-        type.IsDefined(typeof(CompilerGeneratedAttribute), false)
-        || type.Name.StartsWith('<')
-        || (type.DeclaringType is { } outer && IsCompilerMade(outer));
-
-    private static string TypeName(Type type) =>
-        type.DeclaringType is null ? type.Name : $"{TypeName(type.DeclaringType)}+{type.Name}";
-
-    private static string FieldName(FieldInfo field)
-    {
-        // <Name>k__BackingField is the auto-property Name.
-        var name = field.Name;
-        if (name.StartsWith('<') && name.EndsWith(">k__BackingField", StringComparison.Ordinal))
-            return name[1..name.IndexOf('>')];
-        return name;
     }
 }
