@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Scenes;
@@ -14,12 +15,14 @@ public sealed class FramePump(Engine engine, IFrameBackend backend)
 {
     private int limit;
 
-    /// <summary>The one order of a frame's phases.</summary>
-    public static IReadOnlyList<FramePhase> Phases { get; } =
+    private static readonly ImmutableArray<FramePhase> Order =
     [
         FramePhase.Input, FramePhase.UiInput, FramePhase.Tick, FramePhase.Audio,
         FramePhase.Interpolation, FramePhase.Render, FramePhase.Present,
     ];
+
+    /// <summary>The one order of a frame's phases.</summary>
+    public static IReadOnlyList<FramePhase> Phases { get; } = Order;
 
     public Engine Engine { get; } = engine;
 
@@ -42,7 +45,8 @@ public sealed class FramePump(Engine engine, IFrameBackend backend)
 
     public void RunFrame(float seconds)
     {
-        foreach (var phase in Phases)
+        // The array itself, not the list view: walking an interface makes an enumerator every frame.
+        foreach (var phase in Order)
         {
             PhaseStarting?.Invoke(phase);
             RunPhase(phase, seconds);
