@@ -23,7 +23,7 @@ public class PerRunStateTests
         "Engine.current",
         "Engine.standby",
         // Id counters: numbers stay unique across runs.
-        "EngineServices.slotCount",
+        "StateSlots.kinds",
         "Collider.nextId",
         "Mesh.nextId",
         "Texture.nextId",

@@ -1,4 +1,4 @@
-
+using Furrow.Platform.Scenes;
 namespace Furrow.Game.Core;
 
 /// <summary>
@@ -14,9 +14,7 @@ namespace Furrow.Game.Core;
 /// </remarks>
 public sealed class GameRun
 {
-    private static int partKinds;
-    private readonly object gate = new();
-    private object?[] parts = new object?[64];
+    private readonly StateSlots parts = new();
 
     public static GameRun Current { get; private set; } = new();
 
@@ -35,17 +33,7 @@ public sealed class GameRun
     public RunSettings Settings { get; } = new();
 
     /// <summary>The run's values of one type, made with their defaults the first time they are asked for.</summary>
-    public T Part<T>() where T : class, new()
-    {
-        int kind = Kind<T>.Index;
-        var all = parts;
-        if (kind < all.Length && all[kind] is T part) return part;
-        lock (gate)
-        {
-            if (kind >= parts.Length) Array.Resize(ref parts, Math.Max(parts.Length * 2, kind + 1));
-            return (T)(parts[kind] ??= new T());
-        }
-    }
+    public T Part<T>() where T : class, new() => parts.Get<T>();
 
     /// <summary>The run's one <typeparamref name="T"/> (the manager of its kind, the shown panel), if there is one.</summary>
     public T? The<T>() where T : class => Part<One<T>>().Value;
@@ -55,11 +43,5 @@ public sealed class GameRun
     private sealed class One<T> where T : class
     {
         public T? Value;
-    }
-
-    // Each part type gets its slot once per process; the slots are the same in every run.
-    private static class Kind<T>
-    {
-        public static readonly int Index = Interlocked.Increment(ref partKinds) - 1;
     }
 }

@@ -9,43 +9,15 @@ namespace Furrow.Platform.Scenes;
 /// </summary>
 public sealed class EngineServices
 {
-    private static int slotCount;
-    private readonly Lock gate = new();
-    private object?[] slots = new object?[16];
+    private readonly StateSlots slots = new();
 
     /// <summary>This set's state of one service, made on first use.</summary>
-    public T Get<T>() where T : class, new()
-    {
-        int i = Slot<T>.Index;
-        var known = slots;
-        if (i < known.Length && known[i] is T found) return found;
-        return Make<T>(i);
-    }
-
-    // Once per service and engine; locked so two threads that touch a service first never make two.
-    private T Make<T>(int i) where T : class, new()
-    {
-        lock (gate)
-        {
-            if (i < slots.Length && slots[i] is T found) return found;
-            var grown = slots;
-            if (i >= grown.Length) Array.Resize(ref grown, Math.Max(grown.Length * 2, i + 1));
-            var made = new T();
-            grown[i] = made;
-            slots = grown;
-            return made;
-        }
-    }
+    public T Get<T>() where T : class, new() => slots.Get<T>();
 
     /// <summary>Closes what the services hold open (the sound device) when their engine ends.</summary>
     internal void Dispose()
     {
-        foreach (var s in slots) (s as IDisposable)?.Dispose();
-        lock (gate) slots = new object?[slots.Length];
-    }
-
-    private static class Slot<T>
-    {
-        internal static readonly int Index = Interlocked.Increment(ref slotCount) - 1;
+        foreach (var s in slots.Made) (s as IDisposable)?.Dispose();
+        slots.Clear();
     }
 }

@@ -23,9 +23,8 @@ public class GameRunTests
 {
     private static readonly HashSet<string> Allowed =
     [
-        // The run itself, and the slot counter of its parts (the same slots serve every run).
+        // The run itself.
         "GameRun.Current",
-        "GameRun.partKinds",
 
         // A spare parser per thread, reused by the save reader; it holds nothing between reads.
         "NrbfReader.spare",
